@@ -1,0 +1,131 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Input as events, not polled state: hosts queue every press and release in order, and each frame sees all
+/// events queued since the last one, so a press and release within one frame (a touchpad tap) both arrive.
+/// The per-frame flags (pressed this frame, released this frame) are derived from the events.
+/// </summary>
+public sealed class InputState
+{
+    private const int BUTTONS = 3;
+
+    private readonly object _gate = new();
+    private readonly List<InputEvent> _queued = new(32);
+    private readonly List<InputEvent> _frame = new(32);
+    private readonly bool[] _held = new bool[BUTTONS];
+    private readonly bool[] _down = new bool[BUTTONS];
+    private readonly bool[] _up = new bool[BUTTONS];
+    private readonly bool[] _keysHeld = new bool[(int)Key.Count];
+    private readonly bool[] _keysDown = new bool[(int)Key.Count];
+    private readonly bool[] _keysUp = new bool[(int)Key.Count];
+
+    /// <summary>The events of this frame, in the order they happened.</summary>
+    public IReadOnlyList<InputEvent> Events => _frame;
+
+    public Vector2 MousePosition { get; private set; }
+
+    /// <summary>The wheel movement summed over this frame (y positive away from the user).</summary>
+    public Vector2 MouseScrollDelta { get; private set; }
+
+    public bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>Queues an event for the next frame. Safe from any thread.</summary>
+    public void Enqueue(InputEvent e)
+    {
+        lock (_gate)
+        {
+            _queued.Add(e);
+        }
+    }
+
+    public bool GetMouseButton(int button) => button is >= 0 and < BUTTONS && _held[button];
+
+    public bool GetMouseButtonDown(int button) => button is >= 0 and < BUTTONS && _down[button];
+
+    public bool GetMouseButtonUp(int button) => button is >= 0 and < BUTTONS && _up[button];
+
+    public bool GetKey(Key key) => _keysHeld[(int)key];
+
+    public bool GetKeyDown(Key key) => _keysDown[(int)key];
+
+    public bool GetKeyUp(Key key) => _keysUp[(int)key];
+
+    public bool AnyKeyDown
+    {
+        get
+        {
+            foreach (bool k in _keysDown)
+            {
+                if (k)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    internal void BeginFrame()
+    {
+        _frame.Clear();
+        lock (_gate)
+        {
+            _frame.AddRange(_queued);
+            _queued.Clear();
+        }
+        Array.Clear(_down);
+        Array.Clear(_up);
+        Array.Clear(_keysDown);
+        Array.Clear(_keysUp);
+        Vector2 wheel = Vector2.Zero;
+        for (int i = 0; i < _frame.Count; i++)
+        {
+            InputEvent e = _frame[i];
+            switch (e.Kind)
+            {
+                case InputEventKind.PointerMove:
+                    if (e.PointerId == 0)
+                    {
+                        MousePosition = e.Position;
+                    }
+                    break;
+                case InputEventKind.PointerDown:
+                    if (e.PointerId == 0 && e.Button is >= 0 and < BUTTONS)
+                    {
+                        MousePosition = e.Position;
+                        _down[e.Button] = true;
+                        _held[e.Button] = true;
+                    }
+                    break;
+                case InputEventKind.PointerUp:
+                    if (e.PointerId == 0 && e.Button is >= 0 and < BUTTONS)
+                    {
+                        MousePosition = e.Position;
+                        _up[e.Button] = true;
+                        _held[e.Button] = false;
+                    }
+                    break;
+                case InputEventKind.Wheel:
+                    wheel += e.Wheel;
+                    break;
+                case InputEventKind.KeyDown:
+                    if (e.Key is > Key.None and < Key.Count)
+                    {
+                        _keysDown[(int)e.Key] |= !_keysHeld[(int)e.Key];
+                        _keysHeld[(int)e.Key] = true;
+                    }
+                    break;
+                case InputEventKind.KeyUp:
+                    if (e.Key is > Key.None and < Key.Count)
+                    {
+                        _keysUp[(int)e.Key] = true;
+                        _keysHeld[(int)e.Key] = false;
+                    }
+                    break;
+            }
+        }
+        MouseScrollDelta = wheel;
+    }
+}

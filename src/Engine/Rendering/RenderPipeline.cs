@@ -1,0 +1,174 @@
+namespace Engine;
+
+/// <summary>
+/// Builds the frame's draw list: each enabled camera in ascending depth draws the renderers on its layers,
+/// sorted; then the overlays (UI canvases) draw in ascending sort order.
+/// </summary>
+public sealed class RenderPipeline
+{
+    private readonly Runtime _runtime;
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Renderer> _renderers = new(256);
+    private readonly List<IOverlayRenderer> _overlays = new();
+    private readonly List<Renderer> _visible = new(256);
+    private readonly RendererComparer _comparer = new();
+    private readonly Comparison<Camera> _cameraOrder = static (a, b) => a.Depth.CompareTo(b.Depth);
+    private readonly Comparison<IOverlayRenderer> _overlayOrder = static (a, b) => a.SortOrder.CompareTo(b.SortOrder);
+    private int _nextRegistration;
+
+    internal RenderPipeline(Runtime runtime)
+    {
+        _runtime = runtime;
+    }
+
+    public DrawList DrawList { get; } = new();
+
+    /// <summary>The colour behind everything when no camera clears the screen.</summary>
+    public Color ClearColor { get; set; } = new(0.12f, 0.12f, 0.14f, 1f);
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (Camera c in _cameras)
+            {
+                if (c.CompareTag("MainCamera"))
+                {
+                    return c;
+                }
+            }
+            return _cameras.Count > 0 ? _cameras[0] : null;
+        }
+    }
+
+    internal void AddCamera(Camera c)
+    {
+        if (!_cameras.Contains(c))
+        {
+            _cameras.Add(c);
+        }
+    }
+
+    internal void RemoveCamera(Camera c) => _cameras.Remove(c);
+
+    internal void AddRenderer(Renderer r)
+    {
+        r.registrationIndex = _nextRegistration++;
+        _renderers.Add(r);
+    }
+
+    internal void RemoveRenderer(Renderer r) => _renderers.Remove(r);
+
+    public void AddOverlay(IOverlayRenderer overlay)
+    {
+        if (!_overlays.Contains(overlay))
+        {
+            _overlays.Add(overlay);
+        }
+    }
+
+    public void RemoveOverlay(IOverlayRenderer overlay) => _overlays.Remove(overlay);
+
+    /// <summary>Fills <see cref="DrawList"/> for this frame and returns the clear colour.</summary>
+    public Color Build()
+    {
+        DrawList list = DrawList;
+        list.Clear();
+        Color clear = ClearColor;
+        _cameras.Sort(_cameraOrder);
+        bool first = true;
+        foreach (Camera camera in _cameras)
+        {
+            if (first && camera.ClearScreen)
+            {
+                clear = camera.BackgroundColor;
+            }
+            first = false;
+            DrawCamera(camera, list);
+        }
+        _overlays.Sort(_overlayOrder);
+        for (int i = 0; i < _overlays.Count; i++)
+        {
+            _overlays[i].DrawOverlay(list);
+        }
+        return clear;
+    }
+
+    internal void Render(IRenderBackend backend)
+    {
+        Color clear = Build();
+        backend.Present(DrawList, clear);
+    }
+
+    private void DrawCamera(Camera camera, DrawList list)
+    {
+        _visible.Clear();
+        Rect view = camera.WorldView;
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            Renderer r = _renderers[i];
+            if ((camera.CullingMask & (1 << r.GameObject.Layer)) == 0)
+            {
+                continue;
+            }
+            if (r.TryGetWorldBounds(out Rect b) && !b.Overlaps(view))
+            {
+                continue;
+            }
+            _visible.Add(r);
+        }
+        _comparer.Camera = camera;
+        _visible.Sort(_comparer);
+        for (int i = 0; i < _visible.Count; i++)
+        {
+            try
+            {
+                _visible[i].Draw(list, camera);
+            }
+            catch (Exception e)
+            {
+                Log.Exception($"Draw of {_visible[i].GetType().Name} on '{_visible[i].Name}' failed: {e.Message}", e);
+            }
+        }
+    }
+
+    private sealed class RendererComparer : IComparer<Renderer>
+    {
+        public Camera? Camera { get; set; }
+
+        public int Compare(Renderer? a, Renderer? b)
+        {
+            if (ReferenceEquals(a, b))
+            {
+                return 0;
+            }
+            int c = a!.SortingLayer.CompareTo(b!.SortingLayer);
+            if (c != 0)
+            {
+                return c;
+            }
+            c = a.SortingOrder.CompareTo(b.SortingOrder);
+            if (c != 0)
+            {
+                return c;
+            }
+            float da, db;
+            if (Camera!.SortMode == SortMode.CustomAxis)
+            {
+                da = System.Numerics.Vector3.Dot(a.SortPosition, Camera.SortAxis);
+                db = System.Numerics.Vector3.Dot(b.SortPosition, Camera.SortAxis);
+            }
+            else
+            {
+                da = a.SortPosition.Z;
+                db = b.SortPosition.Z;
+            }
+            c = db.CompareTo(da);
+            return c != 0 ? c : a.registrationIndex.CompareTo(b.registrationIndex);
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Draws a sprite at the object's transform, tinted, optionally flipped.</summary>
+public class SpriteRenderer : Renderer
+{
+    public Sprite? Sprite { get; set; }
+
+    public Color Color { get; set; } = Color.White;
+
+    public bool FlipX { get; set; }
+
+    public bool FlipY { get; set; }
+
+    /// <summary>When set, the sprite is stretched to this world size instead of its own.</summary>
+    public Vector2? Size { get; set; }
+
+    public Vector2 DrawSize => Size ?? Sprite?.WorldSize ?? Vector2.Zero;
+
+    public override void Draw(DrawList list, Camera camera)
+    {
+        Sprite? sprite = Sprite;
+        if (sprite == null || Color.a <= 0f)
+        {
+            return;
+        }
+        Vector2 size = DrawSize;
+        Vector2 pivot = sprite.Pivot;
+        float x0 = -pivot.X * size.X, y0 = -pivot.Y * size.Y;
+        float x1 = x0 + size.X, y1 = y0 + size.Y;
+        Matrix4x4 m = Transform.LocalToWorldMatrix;
+        Vector2 p0 = ToScreen(camera, m, x0, y0), p1 = ToScreen(camera, m, x1, y0);
+        Vector2 p2 = ToScreen(camera, m, x1, y1), p3 = ToScreen(camera, m, x0, y1);
+        Vector2 uvMin = sprite.UvMin, uvMax = sprite.UvMax;
+        if (FlipX)
+        {
+            (uvMin.X, uvMax.X) = (uvMax.X, uvMin.X);
+        }
+        if (FlipY)
+        {
+            (uvMin.Y, uvMax.Y) = (uvMax.Y, uvMin.Y);
+        }
+        list.AddQuad(sprite.Texture, p0, p1, p2, p3, uvMin, uvMax, Color);
+    }
+
+    public override bool TryGetWorldBounds(out Rect bounds)
+    {
+        if (Sprite == null)
+        {
+            bounds = default;
+            return false;
+        }
+        Vector2 size = DrawSize * Transform.LossyScale.Xy();
+        Vector3 p = Transform.Position;
+        float r = MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Y));
+        bounds = new Rect(p.X - r, p.Y - r, r * 2, r * 2);
+        return true;
+    }
+
+    private static Vector2 ToScreen(Camera camera, Matrix4x4 m, float x, float y)
+    {
+        Vector3 world = Vector3.Transform(new Vector3(x, y, 0), m);
+        Vector3 s = camera.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>Which fields of a type the JSON serialiser writes, in order: base class first, then declaration order.</summary>
+internal sealed class JsonTypeInfo
+{
+    private static readonly ConcurrentDictionary<Type, JsonTypeInfo> _cache = new();
+
+    private JsonTypeInfo(Type type)
+    {
+        Type = type;
+        var chain = new List<Type>();
+        for (Type? t = type; t != null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
+        {
+            chain.Add(t);
+        }
+        chain.Reverse();
+        var fields = new List<FieldInfo>();
+        foreach (Type t in chain)
+        {
+            FieldInfo[] declared = t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+            Array.Sort(declared, (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+            foreach (FieldInfo f in declared)
+            {
+                bool wanted = f.IsPublic ? !f.IsDefined(typeof(NonSerializedAttribute), false) && !f.IsInitOnly : f.IsDefined(typeof(SerializeFieldAttribute), false);
+                if (wanted && !f.IsLiteral && IsSerializableType(f.FieldType))
+                {
+                    fields.Add(f);
+                }
+            }
+        }
+        Fields = [.. fields];
+        Names = Array.ConvertAll(Fields, f => f.Name);
+    }
+
+    public Type Type { get; }
+
+    public FieldInfo[] Fields { get; }
+
+    public string[] Names { get; }
+
+    public static JsonTypeInfo Of(Type type) => _cache.GetOrAdd(type, t => new JsonTypeInfo(t));
+
+    /// <summary>Values, lists and plain records are written; dictionaries, delegates, engine objects and
+    /// abstract types are not.</summary>
+    public static bool IsSerializableType(Type t)
+    {
+        if (t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal) || IsVectorLike(t))
+        {
+            return true;
+        }
+        if (t.IsArray)
+        {
+            return t.GetArrayRank() == 1 && IsSerializableType(t.GetElementType()!);
+        }
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            return IsSerializableType(t.GetGenericArguments()[0]);
+        }
+        if (t.IsGenericType || t.IsAbstract || t.IsInterface || t.IsPointer || typeof(Delegate).IsAssignableFrom(t)
+            || typeof(EngineObject).IsAssignableFrom(t) || typeof(System.Collections.IEnumerable).IsAssignableFrom(t)
+            || t == typeof(DateTime) || t == typeof(TimeSpan) || t == typeof(object) || t == typeof(Type))
+        {
+            return false;
+        }
+        return t.IsValueType || t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null;
+    }
+
+    public static bool IsVectorLike(Type t) =>
+        t == typeof(Vector2) || t == typeof(Vector3) || t == typeof(Vector4) || t == typeof(Quaternion) || t == typeof(Color);
+}
