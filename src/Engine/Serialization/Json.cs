@@ -391,7 +391,7 @@ public static class Json
             {
                 return Mismatch(onError, path, "a number", e, out value);
             }
-            value = type == typeof(float) ? (float)d : d;
+            value = type == typeof(float) ? (object)(float)d : d;
             return true;
         }
         if (e.ValueKind != JsonValueKind.Number)
