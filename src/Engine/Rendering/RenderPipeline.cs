@@ -16,9 +16,13 @@ public sealed class RenderPipeline
     private readonly Comparison<IOverlayRenderer> _overlayOrder = static (a, b) => a.SortOrder.CompareTo(b.SortOrder);
     private int _nextRegistration;
 
+    // Sorting through an IComparer makes a delegate on every sort; one made here keeps the frame free of garbage.
+    private readonly Comparison<Renderer> _rendererOrder;
+
     internal RenderPipeline(Runtime runtime)
     {
         _runtime = runtime;
+        _rendererOrder = _comparer.Compare;
     }
 
     public DrawList DrawList { get; } = new();
@@ -122,7 +126,7 @@ public sealed class RenderPipeline
             _visible.Add(r);
         }
         _comparer.Camera = camera;
-        _visible.Sort(_comparer);
+        _visible.Sort(_rendererOrder);
         for (int i = 0; i < _visible.Count; i++)
         {
             try
