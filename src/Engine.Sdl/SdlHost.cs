@@ -34,10 +34,6 @@ public sealed unsafe class SdlHost : IDisposable
                 $"No video device could be opened ({SDL3.SDL_GetError()}). The game needs a desktop session or a virtual display such as xvfb-run.");
         }
         SDL_WindowFlags flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
-        if (options.Hidden)
-        {
-            flags |= SDL_WindowFlags.SDL_WINDOW_HIDDEN;
-        }
         _window = SDL3.SDL_CreateWindow(options.Title, Math.Max(1, options.Width), Math.Max(1, options.Height), flags);
         if (_window == null)
         {
@@ -136,11 +132,14 @@ public sealed unsafe class SdlHost : IDisposable
     public int Run(int maxFrames = 0)
     {
         int ran = 0;
+        double start = Clock.RealTimeSeconds;
         while ((maxFrames <= 0 || ran < maxFrames) && Step())
         {
             ran++;
             _pacer.Wait(Runtime.Time.TargetFrameRate);
         }
+        double seconds = Clock.RealTimeSeconds - start;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"ran {ran} frames in {seconds:F2} s ({(seconds > 0 ? ran / seconds : 0):F1} per second)"));
         return ran;
     }
 

@@ -17,7 +17,4 @@ public sealed class SdlHostOptions
 
     /// <summary>The content folder; null keeps the runtime's default (content beside the program).</summary>
     public string? ContentPath { get; init; }
-
-    /// <summary>Keep the window hidden (tests that only need the drawing).</summary>
-    public bool Hidden { get; init; }
 }

@@ -8,6 +8,7 @@ public static class Program
 {
     public const string LOG_FILE_NAME = "game.log";
 
+    /// <summary>Exit status: 0 done, 1 the screenshot could not be saved, 2 bad options, 3 no window possible.</summary>
     public static int Main(string[] args)
     {
         DesktopOptions options;

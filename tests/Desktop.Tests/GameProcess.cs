@@ -7,7 +7,8 @@ public static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    public static Result Run(TimeSpan timeout, params string[] args)
+    /// <summary>Runs the game with these arguments; with <paramref name="withoutDisplay"/> it sees no display.</summary>
+    public static Result Run(string[] args, TimeSpan timeout, bool withoutDisplay = false)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Game.Desktop.dll");
         Assert.True(File.Exists(dll), $"the game was not built next to the tests: {dll}");
@@ -17,6 +18,11 @@ public static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (withoutDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
         start.ArgumentList.Add(dll);
         foreach (string a in args)
         {

@@ -16,8 +16,9 @@ public sealed class GameWindowTests
     {
         using var temp = new TempFolder();
         string shot = temp.File("last.png");
-        GameProcess.Result run = GameProcess.Run(TimeSpan.FromSeconds(90),
-            "--data-dir", temp.File("data"), "--width", $"{WIDTH}", "--height", $"{HEIGHT}", "--frames", "10", "--screenshot", shot);
+        GameProcess.Result run = GameProcess.Run(
+            ["--data-dir", temp.File("data"), "--width", $"{WIDTH}", "--height", $"{HEIGHT}", "--frames", "10", "--screenshot", shot],
+            TimeSpan.FromSeconds(90));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         PngImage image = PngImage.Load(shot);
@@ -39,11 +40,23 @@ public sealed class GameWindowTests
     [Fact]
     public void BadOptionEndsWithUsageAndNoWindow()
     {
-        GameProcess.Result run = GameProcess.Run(TimeSpan.FromSeconds(60), "--frames", "none");
+        GameProcess.Result run = GameProcess.Run(["--frames", "none"], TimeSpan.FromSeconds(60));
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("--frames", run.Errors);
         Assert.Contains("Options:", run.Errors);
+    }
+
+    [Fact]
+    public void WithoutAVideoDeviceTheGameSaysSoAndEnds()
+    {
+        using var temp = new TempFolder();
+
+        GameProcess.Result run = GameProcess.Run(["--data-dir", temp.Path, "--frames", "5"], TimeSpan.FromSeconds(60), withoutDisplay: true);
+
+        Assert.Equal(3, run.ExitCode);
+        Assert.Contains("No video device", run.Errors);
+        Assert.Contains("No video device", File.ReadAllText(temp.File(Program.LOG_FILE_NAME)));
     }
 
     private static void AssertColour(Color expected, (byte R, byte G, byte B, byte A) actual, string where)
