@@ -26,8 +26,6 @@ public sealed unsafe class SdlHost : IDisposable
     public SdlHost(SdlHostOptions options)
     {
         _sinceOpen = Stopwatch.StartNew();
-        // Let a desktop compositor keep running while the game is open.
-        SDL3.SDL_SetHint(SDL3.SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
         if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
         {
             throw new SdlUnavailableException(
@@ -55,7 +53,7 @@ public sealed unsafe class SdlHost : IDisposable
             SDL3.SDL_Quit();
             throw new SdlUnavailableException($"No renderer works on this display ({error}).");
         }
-        // Pacing is ours (to the target frame rate); waiting for the display as well would halve the rate.
+        // Pacing is ours, to the target frame rate the game sets; waiting for the display on top would fight it.
         SDL3.SDL_SetRenderVSync(_renderer, 0);
         _backend = new SdlRenderBackend(_renderer);
         VideoDriver = SDL3.SDL_GetCurrentVideoDriver() ?? "unknown";
@@ -65,17 +63,28 @@ public sealed unsafe class SdlHost : IDisposable
         _pacer = new FramePacer(Clock);
         (int pixelWidth, int pixelHeight) = SyncSize();
         Log.Info($"window {options.Width}x{options.Height} ({pixelWidth}x{pixelHeight} pixels), video '{VideoDriver}', renderer '{RendererName}'");
-        Runtime = new Runtime(new RuntimeOptions
+        try
         {
-            Clock = Clock,
-            Seed = options.Seed,
-            DataPath = options.DataPath,
-            ContentPath = options.ContentPath ?? Path.Combine(AppContext.BaseDirectory, "content"),
-            ScreenWidth = pixelWidth,
-            ScreenHeight = pixelHeight,
-            Dpi = 96f * Math.Max(0.25f, SDL3.SDL_GetWindowDisplayScale(_window)),
-            RefreshRate = ReadRefreshRate(),
-        });
+            Runtime = new Runtime(new RuntimeOptions
+            {
+                Clock = Clock,
+                Seed = options.Seed,
+                DataPath = options.DataPath,
+                ContentPath = options.ContentPath ?? Path.Combine(AppContext.BaseDirectory, "content"),
+                ScreenWidth = pixelWidth,
+                ScreenHeight = pixelHeight,
+                Dpi = 96f * Math.Max(0.25f, SDL3.SDL_GetWindowDisplayScale(_window)),
+                RefreshRate = ReadRefreshRate(),
+            });
+        }
+        catch
+        {
+            _backend.Dispose();
+            SDL3.SDL_DestroyRenderer(_renderer);
+            SDL3.SDL_DestroyWindow(_window);
+            SDL3.SDL_Quit();
+            throw;
+        }
         Runtime.RenderBackend = _backend;
         // The audio backend opens SDL's audio subsystem on its own (SDL_InitSubSystem) and attaches to the
         // runtime here, so a machine without a sound device still gets a window.

@@ -7,7 +7,8 @@ namespace Engine.Sdl;
 /// Turns SDL's input events into engine input events, one for one and in order, so a press and a release that
 /// arrive together (a touchpad's tap-to-click) both reach the game. Window coordinates (top left, y down, in
 /// screen units) become drawable pixels with the origin at the bottom left and y up. The mouse is pointer 0;
-/// touch-screen fingers take pointers 1 and up for as long as they touch.
+/// touch-screen fingers take pointers 1 and up for as long as they touch. SDL also moves and presses the mouse
+/// for the first finger, so a game that reads only the mouse works on a touch screen too.
 /// </summary>
 public sealed class SdlInputTranslator
 {
