@@ -114,6 +114,29 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
+    public void AKeptObjectSwitchedOnWhileASceneBuildsIsWoken()
+    {
+        var keeper = new GameObject("Keeper");
+        EngineObject.DontDestroyOnLoad(keeper);
+        var panel = new GameObject("Panel", keeper.Transform);
+        panel.SetActive(false);
+        panel.AddComponent<Probe>();
+        Scenes.Register("Shop", _ =>
+        {
+            panel.SetActive(true);
+            var badge = new GameObject("Badge", keeper.Transform);
+            badge.SetActive(false);
+            badge.AddComponent<Probe>();
+            badge.SetActive(true);
+        });
+        Scenes.LoadSceneAsync("Shop");
+        _host.Step();
+
+        Assert.Equal(1, panel.GetComponent<Probe>()!.starts);
+        Assert.Equal(1, _host.Find("Badge").GetComponent<Probe>()!.starts);
+    }
+
+    [Fact]
     public void ObjectsMadeByTheScenesAwakeBelongToTheScene()
     {
         Scenes.Register("Spawner", _ => new GameObject("Spawner").AddComponent<SpawnsOnAwake>());
