@@ -208,6 +208,8 @@ internal sealed class Lifecycle
     {
         if (!b.enabledCalled)
         {
+            // Routines started in Awake, before the first OnEnable, still stop with their owner.
+            b.StopAllRoutines();
             return;
         }
         b.enabledCalled = false;
