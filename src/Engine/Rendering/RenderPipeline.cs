@@ -133,7 +133,8 @@ public sealed class RenderPipeline
         for (int i = 0; i < _renderers.Count; i++)
         {
             Renderer r = _renderers[i];
-            if ((camera.CullingMask & (1 << r.GameObject.Layer)) == 0)
+            // A renderer destroyed this frame reads as gone at once, though it leaves the list at the frame's end.
+            if (r.IsDestroyed || (camera.CullingMask & (1 << r.GameObject.Layer)) == 0)
             {
                 continue;
             }
