@@ -102,20 +102,28 @@ public sealed class RenderPipeline
         list.Clear();
         Color clear = ClearColor;
         _cameras.Sort(_cameraOrder);
-        bool first = true;
-        foreach (Camera camera in _cameras)
+        // Index loops: a draw that switches a camera or canvas off must not break the frame.
+        for (int i = 0; i < _cameras.Count; i++)
         {
-            if (first && camera.ClearScreen)
+            Camera camera = _cameras[i];
+            if (i == 0 && camera.ClearScreen)
             {
                 clear = camera.BackgroundColor;
             }
-            first = false;
             DrawCamera(camera, list);
         }
         _overlays.Sort(_overlayOrder);
         for (int i = 0; i < _overlays.Count; i++)
         {
-            _overlays[i].Overlay.DrawOverlay(list);
+            IOverlayRenderer overlay = _overlays[i].Overlay;
+            try
+            {
+                overlay.DrawOverlay(list);
+            }
+            catch (Exception e)
+            {
+                Log.Exception($"Drawing the overlay {overlay.GetType().Name} failed: {e.Message}", e);
+            }
         }
         return clear;
     }

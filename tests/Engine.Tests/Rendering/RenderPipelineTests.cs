@@ -74,6 +74,21 @@ public sealed class RenderPipelineTests : IDisposable
     }
 
     [Fact]
+    public void AFailingOverlayIsLoggedAndTheOthersStillDraw()
+    {
+        var log = new LogCapture(_host.Runtime);
+        var broken = new Overlay(0, fail: true);
+        var fine = new Overlay(1, fail: false);
+        _host.Runtime.Rendering.AddOverlay(fine);
+        _host.Runtime.Rendering.AddOverlay(broken);
+        _host.Runtime.RenderBackend = new Recorder();
+        _host.Step();
+
+        Assert.Equal(1, fine.draws);
+        Assert.True(log.Has(LogType.Exception, "Overlay"));
+    }
+
+    [Fact]
     public void TheCameraMapsWorldToScreenAndBack()
     {
         _camera.Transform.Position = new Vector3(2, 3, -10);
@@ -85,5 +100,36 @@ public sealed class RenderPipelineTests : IDisposable
         Assert.Equal(2 - (5 * 540f / 960f), world.X, 4);
         Assert.Equal(-2, world.Y, 4);
         Assert.Equal(new Vector3(0.5f, 0.5f, 10), _camera.WorldToViewportPoint(new Vector3(2, 3, 0)));
+    }
+
+    public sealed class Overlay : IOverlayRenderer
+    {
+        private readonly bool _fail;
+
+        public Overlay(int order, bool fail)
+        {
+            SortOrder = order;
+            _fail = fail;
+        }
+
+        public int draws;
+
+        public int SortOrder { get; }
+
+        public void DrawOverlay(DrawList list)
+        {
+            if (_fail)
+            {
+                throw new InvalidOperationException("canvas broke");
+            }
+            draws++;
+        }
+    }
+
+    public sealed class Recorder : IRenderBackend
+    {
+        public void Present(DrawList list, Color clearColor)
+        {
+        }
     }
 }
