@@ -137,6 +137,25 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
+    public void ABuilderFindsTheObjectsItHasMade()
+    {
+        GameObject? found = null;
+        Probe? probe = null;
+        Scenes.Register("Shop", _ =>
+        {
+            var counter = new GameObject("Counter");
+            counter.SetActive(false);
+            counter.AddComponent<Probe>();
+            found = _host.Runtime.FindGameObject("Counter", includeInactive: true);
+            probe = _host.Runtime.FindObjectOfType<Probe>(includeInactive: true);
+        });
+        Scenes.LoadSceneAsync("Shop");
+        _host.Step();
+        Assert.NotNull(found);
+        Assert.Same(found, probe!.GameObject);
+    }
+
+    [Fact]
     public void ObjectsMadeByTheScenesAwakeBelongToTheScene()
     {
         Scenes.Register("Spawner", _ => new GameObject("Spawner").AddComponent<SpawnsOnAwake>());
