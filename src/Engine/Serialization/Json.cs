@@ -378,7 +378,8 @@ public static class Json
             {
                 return Mismatch(onError, path, "a number", e, out value);
             }
-            value = type == typeof(float) ? (float)d : d;
+            // Boxed as the field's own type: a float field cannot take a boxed double.
+            value = type == typeof(float) ? (object)(float)d : d;
             return true;
         }
         if (e.ValueKind != JsonValueKind.Number)

@@ -129,7 +129,16 @@ public class MasterData
         residentGroup = Load<ResidentGroupMasterData>();
         residentGroup.Root = this;
         residentGroup.Initialize();
+
+        IntegrityProblems = MasterDataIntegrity.Check(this);
+        foreach (string problem in IntegrityProblems)
+        {
+            Log.Error("MasterData: " + problem);
+        }
     }
+
+    /// <summary>The inconsistencies between the tables found at load, each already logged; empty for sound content.</summary>
+    public IReadOnlyList<string> IntegrityProblems { get; }
 
     /// <summary>Loads every table from the JSON assets of a content folder (the tests and the benchmark use it).</summary>
     public static MasterData FromFolder(string contentFolder) =>
