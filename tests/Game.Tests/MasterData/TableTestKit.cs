@@ -13,6 +13,8 @@ internal sealed class TableTestKit : IDisposable
         _host.Runtime.Logger.MessageReceived += e => Lines.Add((e.Type, e.Message));
     }
 
+    public Runtime Runtime => _host.Runtime;
+
     public List<(LogType Type, string Message)> Lines { get; } = new();
 
     public IEnumerable<string> Errors => Lines.Where(l => l.Type >= LogType.Error).Select(l => l.Message);
