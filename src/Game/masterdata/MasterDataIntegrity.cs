@@ -242,7 +242,7 @@ public static class MasterDataIntegrity
         }
         for (int day = 1; day <= 7; day++)
         {
-            if (m.dailyReward.GetDailyRewards(day, 1).Count == 0)
+            if (!m.dailyReward.GetAll().Any(d => d.day == day && d.rewardType != DailyRewardMasterData.RewardType.Bonus))
             {
                 add($"DailyRewardMasterData: day {day} has no reward");
             }

@@ -48,5 +48,9 @@ internal sealed class TableTestKit : IDisposable
         });
     }
 
+    /// <summary>A root over the given tables; every other table is empty.</summary>
+    public static global::MasterData Root(params object[] tables) =>
+        new((name, type) => tables.FirstOrDefault(t => t.GetType() == type) ?? Activator.CreateInstance(type));
+
     public void Dispose() => _host.Dispose();
 }
