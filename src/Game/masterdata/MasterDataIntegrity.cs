@@ -201,6 +201,10 @@ public static class MasterDataIntegrity
             foreach (ResourceData item in bundle.resouces)
             {
                 CheckItem(m, $"ResourceGroupMasterData {bundle.id}", item, add);
+                if (item.resourceType is not (ResourceType.FreeGem or ResourceType.PaidGem))
+                {
+                    add($"ResourceGroupMasterData {bundle.id}: holds {item.resourceType}, but a bundle is shown as one gem amount");
+                }
             }
             if (ReachesItself(m, bundle.id, bundle.id, new HashSet<int>()))
             {

@@ -1,0 +1,37 @@
+using System.Diagnostics;
+using Engine;
+
+namespace Bench.MasterData;
+
+/// <summary>Start-up cost of the static tables: reading every asset, indexing it and checking the cross-table
+/// references, as the root does once at start-up; and the authoring-time import of every grid.</summary>
+public sealed class MasterDataLoadBenchmark : IBenchmark
+{
+    public string Group => "masterdata";
+
+    public IEnumerable<BenchRow> Run()
+    {
+        string content = Path.Combine(AppContext.BaseDirectory, "content");
+        Log.Global.MinimumLevel = LogType.Warning;
+
+        var cold = Stopwatch.StartNew();
+        global::MasterData first = global::MasterData.FromFolder(content);
+        cold.Stop();
+        int rows = first.furniture.GetAll().Sum(f => f.levels.Length) + first.weaponLevel.GetAll().Count + first.rankPassReward.GetAll().Count;
+        yield return new BenchRow("load all tables, first (cold)", cold.Elapsed.TotalMilliseconds, "ms", $"{first.IntegrityProblems.Count} integrity problems");
+        yield return new BenchRow("load all tables, warm", Measure.MicrosecondsPer(() => global::MasterData.FromFolder(content), 20, 3) / 1000.0, "ms", $"{rows} level and reward rows");
+
+        var host = new HeadlessHost(new HeadlessOptions { ContentPath = content });
+        try
+        {
+            Log.Global.MinimumLevel = LogType.Warning;
+            yield return new BenchRow("load all tables through the resources", Measure.MicrosecondsPer(() => _ = new global::MasterData(), 20, 3) / 1000.0, "ms", "as at start-up");
+        }
+        finally
+        {
+            host.Dispose();
+        }
+        yield return new BenchRow("integrity check", Measure.MicrosecondsPer(() => MasterDataIntegrity.Check(first), 50, 5) / 1000.0, "ms");
+        yield return new BenchRow("import every grid", Measure.MicrosecondsPer(() => TableImporter.ImportAll(Path.Combine(content, "tables")), 20, 3) / 1000.0, "ms", "authoring time");
+    }
+}
