@@ -17,7 +17,21 @@ public abstract partial class MasterDataAsset<T> : IMasterDataAsset
     /// <summary>The first row, in file order, that matches, or null.</summary>
     public T? Find(Predicate<T> match) => list.Find(match);
 
-    public virtual IReadOnlyList<T> GetAll() => list.AsReadOnly();
+    private System.Collections.ObjectModel.ReadOnlyCollection<T>? _readOnly;
+
+    /// <summary>The rows in file order, read-only.</summary>
+    public virtual IReadOnlyList<T> GetAll()
+    {
+        // One wrapper per list, so reading the rows allocates nothing after the first call.
+        if (_readOnly == null || !ReferenceEquals(_readOnlyList, list))
+        {
+            _readOnly = list.AsReadOnly();
+            _readOnlyList = list;
+        }
+        return _readOnly;
+    }
+
+    private List<T>? _readOnlyList;
 
     /// <summary>The default route: each data row becomes a JSON object keyed by the header and is read by the
     /// JSON reader into the row class's fields of the same names.</summary>
