@@ -14,6 +14,12 @@ public sealed class MasterDataLoadBenchmark : IBenchmark
         string content = Path.Combine(AppContext.BaseDirectory, "content");
         Log.Global.MinimumLevel = LogType.Warning;
 
+        // The JSON reader's own first use (shared with every other asset) is measured apart from the tables.
+        var jsonWarmUp = Stopwatch.StartNew();
+        Json.FromJson<GameSettings>("{\"weaponSlotCount\":5}");
+        jsonWarmUp.Stop();
+        yield return new BenchRow("JSON reader first use", jsonWarmUp.Elapsed.TotalMilliseconds, "ms", "paid once by whoever reads JSON first");
+
         var cold = Stopwatch.StartNew();
         global::MasterData first = global::MasterData.FromFolder(content);
         cold.Stop();

@@ -156,6 +156,11 @@ public class MasterData
         object? loaded = _load != null ? _load(name, typeof(T)) : Runtime.Current.Resources.Load<T>(name);
         if (loaded is T asset)
         {
+            if (_load == null)
+            {
+                // Code that loads a table by its name afterwards gets this indexed one, not a fresh unindexed copy.
+                Runtime.Current.Resources.Register(name, asset);
+            }
             return asset;
         }
         throw new InvalidOperationException($"MasterData: the table asset '{name}' is missing or unreadable");

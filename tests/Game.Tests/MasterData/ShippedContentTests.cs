@@ -31,6 +31,9 @@ public sealed class ShippedContentTests
         Assert.Empty(kit.Errors.Concat(kit.Warnings));
         Assert.NotEmpty(master.weapon.GetAll());
         Assert.Equal(5, master.gameSettings.weaponSlotCount);
+        // A scene that loads a table by its name gets the root's indexed table.
+        Assert.Same(master.furnitureGroup, Resources.Load<FurnitureGroupMasterData>(nameof(FurnitureGroupMasterData)));
+        Assert.Equal(FurnitureGroupMasterData.FurnitureType.Bed, Resources.Load<FurnitureGroupMasterData>(nameof(FurnitureGroupMasterData))!.Get(6)!.type);
     }
 
     [Fact]
