@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Vantu.HybridCasual;
 
 namespace Vantu.HybridCasual.MasterData;
 
@@ -8,8 +9,6 @@ namespace Vantu.HybridCasual.MasterData;
 /// Numbers and dates are read with the invariant culture, so a table reads the same on every machine.</summary>
 public sealed partial class CSVArrayData : IEnumerable<CSVArrayData.Row>
 {
-    public const string DATE_FORMAT = "yyyy-MM-dd HH:mm";
-
     public readonly string[][] values;
     public readonly Dictionary<string, int> keyIndexes = new(StringComparer.Ordinal);
 
@@ -121,9 +120,11 @@ public sealed partial class CSVArrayData : IEnumerable<CSVArrayData.Row>
     }
 
     /// <summary>Exactly "yyyy-MM-dd HH:mm", invariant, as UTC.</summary>
-    public static bool TryParseDate(string? text, out DateTime utc) =>
-        DateTime.TryParseExact(text, DATE_FORMAT, CultureInfo.InvariantCulture,
-            DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out utc);
+    public static bool TryParseDate(string? text, out DateTime utc)
+    {
+        utc = default;
+        return text != null && DateTimeUtility.TryParse(text, out utc);
+    }
 
     public IEnumerator<Row> GetEnumerator()
     {

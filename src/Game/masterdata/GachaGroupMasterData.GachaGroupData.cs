@@ -32,20 +32,18 @@ public partial class GachaGroupMasterData
             Root?.gachaLevel.GetSortedLevelsByGachaGroupId(id);
 
         /// <summary>One line "Get {rarity} in {n} times" per pool whose guarantee is running, in pool order.
-        /// The gacha rules give the draws left (none when no guarantee runs) and the rarity's coloured name.</summary>
-        public string GetGuaranteeDescription(
-            Func<GachaPoolMasterData.GachaPoolData, int?> drawsLeftUntilGuarantee,
-            Func<RarityType, string> rarityWithColorTag)
+        /// The gacha rules give the draws left until a pool's guarantee (none when no guarantee runs); they read the
+        /// profile, so the caller hands them in and the table stays free of it.</summary>
+        public string GetGuaranteeDescription(Func<GachaPoolMasterData.GachaPoolData, int?> drawsLeftUntilGuarantee)
         {
             ArgumentNullException.ThrowIfNull(drawsLeftUntilGuarantee);
-            ArgumentNullException.ThrowIfNull(rarityWithColorTag);
             var sb = new StringBuilder();
             foreach (GachaPoolMasterData.GachaPoolData pool in EnumeratePools())
             {
                 int? left = drawsLeftUntilGuarantee(pool);
                 if (left.HasValue)
                 {
-                    sb.Append(CultureInfo.InvariantCulture, $"Get {rarityWithColorTag(pool.rarity)} in {left.Value} times\n");
+                    sb.Append(CultureInfo.InvariantCulture, $"Get {NotationUtility.ToRarityNotationWithColorTag(pool.rarity)} in {left.Value} times\n");
                 }
             }
             return sb.ToString();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Vantu.HybridCasual;
 using Vantu.HybridCasual.MasterData;
 
 #pragma warning disable IDE1006 // the serialised private fields are named after their JSON keys
@@ -59,7 +60,7 @@ public partial class MailData : ITermData
         if (!TryReadDate(mail.startAt, out mail._startAt) || !TryReadDate(mail.endAt, out mail._endAt))
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, "MailData {0}: refused, a date is not \"{1}\": '{2}', '{3}'",
-                mail.id, CSVArrayData.DATE_FORMAT, mail.startAt, mail.endAt));
+                mail.id, DateTimeUtility.format, mail.startAt, mail.endAt));
             return null;
         }
         mail.resources ??= [];

@@ -1,12 +1,10 @@
-using Engine;
+using Vantu.HybridCasual;
 
 /// <summary>Open-period tests: the start is inclusive, the end exclusive, an unset end unbounded.</summary>
 public static class TermExtension
 {
-    /// <summary>The game's current time. The network time sets it once it runs; until then it is the device clock.</summary>
-    public static Func<DateTime> CurrentTime { get; set; } = () => Runtime.Current.Clock.UtcNow;
-
-    public static bool IsOpen(this ITermData term) => IsOpen(term, CurrentTime());
+    /// <summary>Open at the game's current (network) time.</summary>
+    public static bool IsOpen(this ITermData term) => IsOpen(term, NetworkTime.Now);
 
     public static bool IsOpen(this ITermData term, DateTime target)
     {

@@ -141,9 +141,10 @@ public sealed class LookupTests
     public void The_guarantee_text_has_a_line_per_running_guarantee()
     {
         GachaGroupMasterData.GachaGroupData group = GachaRoot().gachaGroup.Get(1)!;
-        Assert.Equal(string.Empty, group.GetGuaranteeDescription(_ => null, r => r.ToString()));
-        string text = group.GetGuaranteeDescription(p => p.guarantee > 0 ? p.guarantee - 1 : null, r => $"<color=red>{r}</color>");
-        Assert.Equal("Get <color=red>Epic</color> in 49 times\nGet <color=red>Rare</color> in 9 times\n", text);
+        Assert.Equal(string.Empty, group.GetGuaranteeDescription(_ => null));
+        string text = group.GetGuaranteeDescription(p => p.guarantee > 0 ? p.guarantee - 1 : null);
+        Assert.Equal($"Get {NotationUtility.ToRarityNotationWithColorTag(RarityType.Epic)} in 49 times\n"
+            + $"Get {NotationUtility.ToRarityNotationWithColorTag(RarityType.Rare)} in 9 times\n", text);
     }
 
     private static DailyRewardMasterData Daily(params string[] rows)
