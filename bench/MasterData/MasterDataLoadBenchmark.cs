@@ -27,16 +27,18 @@ public sealed class MasterDataLoadBenchmark : IBenchmark
         yield return new BenchRow("load all tables, first (cold)", cold.Elapsed.TotalMilliseconds, "ms", $"{first.IntegrityProblems.Count} integrity problems");
         yield return new BenchRow("load all tables, warm", Measure.MicrosecondsPer(() => global::MasterData.FromFolder(content), 20, 3) / 1000.0, "ms", $"{rows} level and reward rows");
 
-        var host = new HeadlessHost(new HeadlessOptions { ContentPath = content });
-        try
+        // Each run gets a fresh runtime: the root registers its tables, so a second load in one runtime is free.
+        const int runs = 10;
+        double total = 0;
+        for (int i = 0; i < runs; i++)
         {
-            Log.Global.MinimumLevel = LogType.Warning;
-            yield return new BenchRow("load all tables through the resources", Measure.MicrosecondsPer(() => _ = new global::MasterData(), 20, 3) / 1000.0, "ms", "as at start-up");
+            using var host = new HeadlessHost(new HeadlessOptions { ContentPath = content });
+            var watch = Stopwatch.StartNew();
+            _ = new global::MasterData();
+            watch.Stop();
+            total += watch.Elapsed.TotalMilliseconds;
         }
-        finally
-        {
-            host.Dispose();
-        }
+        yield return new BenchRow("load all tables through the resources, warm", total / runs, "ms", "as at start-up, fresh runtime each run");
         yield return new BenchRow("integrity check", Measure.MicrosecondsPer(() => MasterDataIntegrity.Check(first), 50, 5) / 1000.0, "ms");
         yield return new BenchRow("import every grid", Measure.MicrosecondsPer(() => TableImporter.ImportAll(Path.Combine(content, "tables")), 20, 3) / 1000.0, "ms", "authoring time");
     }
