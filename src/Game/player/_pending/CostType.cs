@@ -1,0 +1,9 @@
+public enum CostType
+{
+    Free = 0,
+    Rewarded = 1,
+    Coin = 2,
+    Gem = 3,
+    GachaTicket = 4,
+    PlayerRank = 5,
+}

@@ -1,0 +1,6 @@
+namespace Vantu.HybridCasual;
+
+public static class DateTimeUtility
+{
+    public static DateTime FromTicks(long ticks) => new(ticks, DateTimeKind.Utc);
+}

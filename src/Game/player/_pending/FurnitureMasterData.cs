@@ -1,0 +1,29 @@
+using Vantu.HybridCasual.MasterData;
+
+public class FurnitureMasterData : MasterDataAsset<FurnitureMasterData.FurnitureData>
+{
+    public class FurnitureData
+    {
+        public int id;
+        public int furnitureGroupId;
+        public FurnitureLevelMasterData.FurnitureLevelData[] levels = [];
+
+        public FurnitureLevelMasterData.FurnitureLevelData? GetLevel(int level) =>
+            level >= 1 && level <= levels.Length ? levels[level - 1] : null;
+    }
+
+    public FurnitureLevelMasterData Levels { get; } = new();
+
+    protected override FurnitureData ReadRow(Func<string, string> cell)
+    {
+        int id = I(cell("ID"));
+        return new FurnitureData
+        {
+            id = id,
+            furnitureGroupId = I(cell("FurnitureGroupID")),
+            levels = Levels.GetAll().Where(l => l.furnitureId == id).OrderBy(l => l.level).ToArray(),
+        };
+    }
+
+    public FurnitureData? Get(int id) => list.Find(f => f.id == id);
+}

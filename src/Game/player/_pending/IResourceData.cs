@@ -1,0 +1,8 @@
+public interface IResourceData
+{
+    ResourceType ResourceType { get; }
+
+    int ResourceId { get; }
+
+    int ResourceAmount { get; }
+}

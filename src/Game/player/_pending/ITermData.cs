@@ -1,0 +1,6 @@
+public interface ITermData
+{
+    DateTime StartAt { get; }
+
+    DateTime EndAt { get; }
+}

@@ -1,0 +1,4 @@
+public static class NotationUtility
+{
+    public static string ToRemainingTimeNotation(TimeSpan ts) => ts.ToString();
+}

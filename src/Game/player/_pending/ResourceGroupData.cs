@@ -1,0 +1,5 @@
+public class ResourceGroupData
+{
+    public int id;
+    public List<ResourceData> resouces = new();
+}
