@@ -31,8 +31,12 @@ public class NotificationCenter : IUpdatable
 
     public event Action<int, int, IResourceData[]>? ReceivePlayerRankUpped;
 
-    // Nothing raises it; kept for the screens that subscribe.
-    public event Action? ReceivePlayerRankExpChanged;
+    // Nothing raises it; screens may still add and remove handlers.
+    public event Action? ReceivePlayerRankExpChanged
+    {
+        add { }
+        remove { }
+    }
 
     public event Action? ReceiveCoinChanged;
 
