@@ -19,7 +19,11 @@ internal static class UseLimitCounter
             case TermResetType.Midnight:
                 return ProfileTicks.ToDate(lastTicks).Date == now.Date ? today : 0;
             case TermResetType.Minutes:
-                int r = count == 0 ? total : count == -1 ? 0 : total % count;
+                if (count == -1)
+                {
+                    return 0;
+                }
+                int r = count == 0 ? total : total % count;
                 if (r != 0)
                 {
                     return r;
