@@ -54,6 +54,7 @@ public partial class UserData
         return false;
     }
 
+    // The mail's eternalPassRecord, looked up in this profile.
     private UserEternalPassRecordData? FindEternalPassRecord(MailData mail) =>
         mail.eternalPassId is int passId ? eternalPassRecords.Find(r => r.passId == passId) : null;
 

@@ -86,7 +86,7 @@ public partial class UserData
                 continue;
             }
             UserGachaRecordData? record = GetGachaRecordData(gacha.id);
-            // The gacha rules' GetRemainingFreeDrawableCount and IsReachedDrawableLimit, on this profile's records.
+            // GachaLogic's GetRemainingFreeDrawableCount and IsReachedDrawableLimit, on this profile's records.
             int freeLeft = Math.Max(0, gacha.freeCount - (record?.GetFreeDrawnCount() ?? 0));
             bool limitReached = gacha.limitCount > 0 && gacha.limitCount - (record?.GetDrawnCount() ?? 0) < 1;
             if (!onlyRewardedMention && freeLeft >= 1)

@@ -82,13 +82,13 @@ public partial class UserData
     }
 #pragma warning restore IDE1006
 
-    /// <summary>Analytics events of the records ("mission_rw_receive", ...): wired to the system service's SendEvent.</summary>
+    /// <summary>Analytics events of the records ("mission_rw_receive", ...): wired to SystemService's SendEvent.</summary>
     public Action<string, float>? SendEvent { get; set; }
 
-    /// <summary>Attribution milestone of a newly cleared level (the attribution sender's SendLevelClear).</summary>
+    /// <summary>Attribution milestone of a newly cleared level (AdjustEventSender's SendLevelClear).</summary>
     public Action<int>? SendLevelClear { get; set; }
 
-    /// <summary>Attribution milestone of a gacha group's cumulative draw count (the attribution sender's SendDrawGacha).</summary>
+    /// <summary>Attribution milestone of a gacha group's cumulative draw count (AdjustEventSender's SendDrawGacha).</summary>
     public Action<int, int>? SendDrawGacha { get; set; }
 
     /// <summary>Whether the tutorial controller has a step in progress (its IsProgressing).</summary>

@@ -39,6 +39,7 @@ public class UserGachaGroupRecordData
     public void ApplyGuaranteeData(IEnumerable<int> drawnGachaPoolProductIds)
     {
         MasterData tables = Owner.Tables;
+        // The group's pools (its row's EnumeratePools), from this profile's tables.
         if (guarantees.Count == 0)
         {
             foreach (GachaPoolMasterData.GachaPoolData pool in tables.gachaPool.EnumerateByGachaGroupId(gachaGroupId))

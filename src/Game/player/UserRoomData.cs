@@ -171,6 +171,7 @@ public class UserRoomData
         {
             return null;
         }
+        // The owned level row's nextLevel, or level 1 when nothing of it is owned.
         UserFurnitureData? owned = GetOwnedFurniture(furnitureId);
         if (owned != null && furniture.GetLevel(owned.ownedLevel) is { } ownedLevel)
         {

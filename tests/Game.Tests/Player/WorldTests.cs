@@ -159,6 +159,15 @@ public sealed class WorldTests : IDisposable
     }
 
     [Fact]
+    public void MoraleAmountIsAWholeNumberCeilingOfPercentTimesMaximum()
+    {
+        UserRoomData room = _profile.worldData.FindOrCreateUserRoom(101);
+        Assert.True(room.SignedContract(3));
+        room.OnOwnedFurniture(Level(3, 1));
+        Assert.Equal(27, room.signedUserResidentGroup!.currentMorale);
+    }
+
+    [Fact]
     public void MoraleCoveringSeveralMaximaRaisesSeveralRanks()
     {
         UserRoomData room = SignedRoom(101, 1);
