@@ -13,7 +13,7 @@ public sealed class ProfileSaveLoadBenchmark : IBenchmark
     {
         using var host = new HeadlessHost();
         host.Runtime.MakeCurrent();
-        var tables = new MasterData();
+        var tables = new MasterData((name, type) => Activator.CreateInstance(type));
         DateTime now = new(2026, 6, 1, 9, 0, 0, DateTimeKind.Utc);
         UserData profile = UserData.Load(tables, () => now);
         Fill(profile, now);

@@ -45,7 +45,9 @@ internal static class LateGame
         profile.dailyRewardRecord.daysOfReceived = 3;
         profile.dailyRewardRecord.lastReceivedAtTicks = f.Now.Ticks;
         profile.dailyRewardRecord.receivedBonusDays.Add(3);
-        profile.OpenMailAndSave(new MailData { id = 7, resources = [new MailData.ResourceData { ResourceType = ResourceType.Coin, ResourceAmount = 50 }] });
+        var coins = new MailData.ResourceData();
+        coins.Initialize(ResourceType.Coin, 0, 50);
+        profile.OpenMailAndSave(new MailData { id = 7, resources = [coins] });
         var pass = profile.eternalPassRecords.Find(r => r.passId == TestTables.ETERNAL_PASS)!;
         profile.OpenMailAndSave(MailData.CreateForEternalPass(pass.passId, pass.GetDailyRewardMultiple(f.Now), f.Now, pass.EnumerateRewards(f.Now).ToList()));
     }

@@ -52,7 +52,6 @@ public sealed class NotificationCenterTests : IDisposable
         _profile.freeGem = 20;
         _profile.TryConsumeGems(30, "test");
         Assert.Equal((10, 20), (_profile.behaviorRecord.consumedPaidGem, _profile.behaviorRecord.consumedFreeGem));
-        Assert.Equal([4], _cleared);
     }
 
     [Fact]

@@ -21,6 +21,13 @@ public sealed class ProgressTests : IDisposable
     private MailData TodaysMail() =>
         MailData.CreateForEternalPass(Pass.passId, Pass.GetDailyRewardMultiple(_f.Now), _f.Now, Pass.EnumerateRewards(_f.Now).ToList());
 
+    private static MailData.ResourceData MailItem(ResourceType type, int amount)
+    {
+        var item = new MailData.ResourceData();
+        item.Initialize(type, 0, amount);
+        return item;
+    }
+
     private static string Rewards(IEnumerable<ResourceData> rewards) => string.Join(" ", rewards.Select(r => $"{r.resourceType}:{r.resourceAmount}"));
 
     [Fact]
@@ -57,12 +64,7 @@ public sealed class ProgressTests : IDisposable
         var mail = new MailData
         {
             id = 5,
-            resources =
-            [
-                new MailData.ResourceData { ResourceType = ResourceType.None, ResourceAmount = 9 },
-                new MailData.ResourceData { ResourceType = ResourceType.Coin, ResourceAmount = 10 },
-                new MailData.ResourceData { ResourceType = ResourceType.Coin, ResourceAmount = 5 },
-            ],
+            resources = [MailItem(ResourceType.None, 9), MailItem(ResourceType.Coin, 10), MailItem(ResourceType.Coin, 5)],
         };
         Assert.True(_profile.HasUnreadMails([mail]));
 
@@ -110,7 +112,8 @@ public sealed class ProgressTests : IDisposable
         _profile.paidGem = 10;
         _profile.freeGem = 20;
         _profile.TryConsumeGems(30, "test");
-        Assert.Equal(30, record.GetCompletedProgress(_f.Tables.dailyMission.GetDailyMissionsByGroup(1)[3]));
+        var spend = new DailyMissionMasterData.DailyMissionData { id = 99, missionGroupId = 1, missionType = MissionType.ConsumedGemsCount, targetCount = 30 };
+        Assert.Equal(30, record.GetCompletedProgress(spend));
     }
 
     [Fact]

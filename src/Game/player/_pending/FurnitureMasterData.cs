@@ -12,7 +12,13 @@ public class FurnitureMasterData : MasterDataAsset<FurnitureMasterData.Furniture
             level >= 1 && level <= levels.Length ? levels[level - 1] : null;
     }
 
-    public FurnitureLevelMasterData Levels { get; } = new();
+    private FurnitureLevelMasterData? _levels;
+
+    public void Import(string[][] values, FurnitureLevelMasterData? levels)
+    {
+        _levels = levels;
+        Import(values);
+    }
 
     protected override FurnitureData ReadRow(Func<string, string> cell)
     {
@@ -21,7 +27,7 @@ public class FurnitureMasterData : MasterDataAsset<FurnitureMasterData.Furniture
         {
             id = id,
             furnitureGroupId = I(cell("FurnitureGroupID")),
-            levels = Levels.GetAll().Where(l => l.furnitureId == id).OrderBy(l => l.level).ToArray(),
+            levels = (_levels?.GetAll() ?? []).Where(l => l.furnitureId == id).OrderBy(l => l.level).ToArray(),
         };
     }
 

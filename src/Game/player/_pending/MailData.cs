@@ -13,11 +13,18 @@ public class MailData : ITermData
 
     public class ResourceData : IResourceData
     {
-        public ResourceType ResourceType { get; set; }
+        public ResourceType ResourceType { get; private set; }
 
-        public int ResourceId { get; set; }
+        public int ResourceId { get; private set; }
 
-        public int ResourceAmount { get; set; }
+        public int ResourceAmount { get; private set; }
+
+        public void Initialize(ResourceType type, int id, int amount)
+        {
+            ResourceType = type;
+            ResourceId = id;
+            ResourceAmount = amount;
+        }
     }
 
     public static MailData CreateForEternalPass(int passId, int dailyRewardMultiple, DateTime createdAt, IEnumerable<IResourceData> rewards) => new()
@@ -25,6 +32,11 @@ public class MailData : ITermData
         id = int.MinValue,
         eternalPassId = passId,
         StartAt = createdAt,
-        resources = rewards.Select(r => new ResourceData { ResourceType = r.ResourceType, ResourceId = r.ResourceId, ResourceAmount = r.ResourceAmount }).ToArray(),
+        resources = rewards.Select(r =>
+        {
+            var item = new ResourceData();
+            item.Initialize(r.ResourceType, r.ResourceId, r.ResourceAmount);
+            return item;
+        }).ToArray(),
     };
 }

@@ -24,7 +24,11 @@ public abstract class MasterDataAsset<T>
             }
             list.Add(ReadRow(Cell));
         }
-        Initialize();
+        AfterImport();
+    }
+
+    protected virtual void AfterImport()
+    {
     }
 
     protected abstract T ReadRow(Func<string, string> cell);

@@ -10,7 +10,7 @@ public class PlayerRankMasterData : MasterDataAsset<PlayerRankMasterData.PlayerR
 
     protected override PlayerRankData ReadRow(Func<string, string> cell) => new() { rank = I(cell("Rank")), totalExp = I(cell("DeltaExp")) };
 
-    public override void Initialize()
+    protected override void AfterImport()
     {
         list.Sort((a, b) => a.rank.CompareTo(b.rank));
         int total = 0;
