@@ -18,7 +18,7 @@ internal sealed class ProfileFixture : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public MasterData Tables { get; }
+    public global::MasterData Tables { get; }
 
     public DateTime Now { get; set; } = START;
 

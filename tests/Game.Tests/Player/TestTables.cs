@@ -11,7 +11,7 @@ internal static class TestTables
     public const int ETERNAL_PASS = 200;
     public const int RANK_PASS = 100;
 
-    public static MasterData Create()
+    public static global::MasterData Create()
     {
         var levels = Imported<FurnitureLevelMasterData>(
             "ID\tFurnitureID\tLevel\tCostType\tCostValue\tRent\tPlayRankExp\tResidentMorale\tStamina",
@@ -114,7 +114,7 @@ internal static class TestTables
                 "1\t2\tFree coins\tWide\t0\tFree\t0\t0\tCoin\t0\t100\t0\tNone\t0\t1\tMidnight\t1\t",
                 "2\t2\tAd gems\tWide\t0\tRewarded\t0\t0\tFreeGem\t0\t5\t2\tMidnight\t1\t0\tNone\t0\t"),
         ];
-        return new MasterData((name, type) => tables.FirstOrDefault(t => t.GetType() == type) ?? Activator.CreateInstance(type));
+        return new global::MasterData((name, type) => tables.FirstOrDefault(t => t.GetType() == type) ?? Activator.CreateInstance(type));
     }
 
     public static T Imported<T>(params string[] lines)
