@@ -20,14 +20,14 @@ public sealed class ProfileSaveLoadBenchmark : IBenchmark
         profile.Save();
         long bytes = new FileInfo(LocalSaveDataUtility.FilePath("plimotud")).Length;
 
-        double save = Measure.MicrosecondsPer(profile.Save, 200, 20);
-        double saveBytes = Measure.BytesPer(profile.Save, 50, 5);
+        double save = Measure.MicrosecondsPer(() => profile.Save(), 200, 20);
+        double saveBytes = Measure.BytesPer(() => profile.Save(), 50, 5);
         double load = Measure.MicrosecondsPer(() => UserData.Load(tables, () => now), 200, 20);
         double frame = Measure.MicrosecondsPer(() => profile.UpdateDeltaTime(1f / 60), 20000, 1000);
         double frameBytes = Measure.BytesPer(() => profile.UpdateDeltaTime(1f / 60), 20000, 1000);
 
         yield return new BenchRow("file size", bytes / 1024.0, "KiB", "40 rooms, 300 furniture, 60 weapons, 120 use records");
-        yield return new BenchRow("save", save / 1000.0, "ms", "backup copy, JSON, scramble, atomic write");
+        yield return new BenchRow("save", save / 1000.0, "ms", "JSON, scramble, backup, atomic write");
         yield return new BenchRow("save allocation", saveBytes / 1024.0, "KiB");
         yield return new BenchRow("load", load / 1000.0, "ms", "read, parse, repair, index");
         yield return new BenchRow("frame update (no rent due)", frame, "us");

@@ -19,14 +19,11 @@ public partial class UserData
     public const int CONSUMED_STAMINA_PER_STAGE = 5;
     public const int CONSUMED_GEM_PER_STAMINA = 100;
 
-    private const string BACKUP_FILE_NAME = "plimotud.bak";
-    private const string DAMAGED_FILE_NAME = "plimotud.damaged";
-
     private static readonly int _currentDataVersion = 1;
     private static readonly string _fileName = "plimotud";
 
     // Scrambles the file so it is not plain text; it is no protection (the key ships with the game).
-    private static readonly byte[] _key = Encoding.UTF8.GetBytes("R7kQm2ZtVx9LpB4n");
+    private static readonly byte[] _key = Encoding.UTF8.GetBytes(LocalSaveDataSettings.ProfileKey);
 
     public int dataVersion;
     public List<UserGachaRecordData> gachaRecords = new();
@@ -103,35 +100,23 @@ public partial class UserData
     internal int SaveCount { get; private set; }
 
     /// <summary>Reads the profile, or makes a new one, then repairs and indexes it. A file that cannot be read is
-    /// kept aside (never overwritten) and the backup of the previous save is loaded instead; a new profile is made
-    /// only when neither loads. Does not save.</summary>
+    /// kept aside by the save-file utility (never overwritten) and the backup of the previous save is loaded
+    /// instead; a new profile is made only when neither loads, with a log line. Does not save.</summary>
     public static UserData Load(MasterData masterData, Func<DateTime>? now = null)
     {
-        UserData? data = null;
-        bool fileExists = LocalSaveDataUtility.Exists(_fileName);
-        if (fileExists && !TryRead(_fileName, out data))
+        bool fileExisted = LocalSaveDataUtility.Exists(_fileName) || LocalSaveDataUtility.Exists(_fileName + LocalSaveDataUtility.BACKUP_SUFFIX);
+        UserData data;
+        if (!LocalSaveDataUtility.TryLoad(_fileName, _key, out UserData loaded) || loaded == null)
         {
-            string? aside = KeepAside();
-            Log.Error($"UserData: the profile could not be read; kept aside as {aside ?? "(could not move it)"}");
-        }
-        if (data == null && LocalSaveDataUtility.Exists(BACKUP_FILE_NAME))
-        {
-            if (TryRead(BACKUP_FILE_NAME, out data))
+            if (fileExisted)
             {
-                Log.Warning("UserData: the profile was restored from the backup of the previous save");
-            }
-            else
-            {
-                Log.Error("UserData: the backup of the profile could not be read either");
-            }
-        }
-        if (data == null)
-        {
-            if (fileExists)
-            {
-                Log.Error("UserData: starting a new profile; the unreadable one stays in the data folder");
+                Log.Error("UserData: neither the profile nor its backup could be read; starting a new profile (the unreadable files stay in the data folder)");
             }
             data = new UserData { dataVersion = _currentDataVersion };
+        }
+        else
+        {
+            data = loaded;
         }
         data._masterData = masterData;
         if (now != null)
@@ -142,67 +127,19 @@ public partial class UserData
         return data;
     }
 
-    private static bool TryRead(string fileName, out UserData? data)
+    /// <summary>Writes the whole profile (the previous file stays as the backup). Returns whether the file now
+    /// holds the profile; a failure is logged by the save-file utility.</summary>
+    public bool Save()
     {
-        if (LocalSaveDataUtility.TryLoad(fileName, _key, out UserData loaded) && loaded != null)
-        {
-            data = loaded;
-            return true;
-        }
-        data = null;
-        return false;
-    }
-
-    private static string? KeepAside()
-    {
-        try
-        {
-            string source = LocalSaveDataUtility.FilePath(_fileName);
-            string name = DAMAGED_FILE_NAME;
-            for (int i = 2; LocalSaveDataUtility.Exists(name); i++)
-            {
-                name = DAMAGED_FILE_NAME + i;
-            }
-            File.Move(source, LocalSaveDataUtility.FilePath(name));
-            return name;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Exception(e);
-            return null;
-        }
-    }
-
-    /// <summary>Writes the whole profile. The previous file is kept as the backup first.</summary>
-    public void Save()
-    {
-        try
-        {
-            if (LocalSaveDataUtility.Exists(_fileName))
-            {
-                File.Copy(LocalSaveDataUtility.FilePath(_fileName), LocalSaveDataUtility.FilePath(BACKUP_FILE_NAME), overwrite: true);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"UserData: could not keep the backup: {e.Message}");
-        }
-        LocalSaveDataUtility.Save(this, _fileName, _key);
         SaveCount++;
+        return LocalSaveDataUtility.Save(this, _fileName, _key);
     }
 
     /// <summary>For the application root's quit hook: changes no screen saved (building, skipping) reach the file.</summary>
     public void SaveOnQuit() => Save();
 
     /// <summary>Deletes the profile file and its backup; the profile in memory is unchanged.</summary>
-    public static void ClearAll()
-    {
-        LocalSaveDataUtility.Delete(_fileName);
-        if (LocalSaveDataUtility.Exists(BACKUP_FILE_NAME))
-        {
-            LocalSaveDataUtility.Delete(BACKUP_FILE_NAME);
-        }
-    }
+    public static void ClearAll() => LocalSaveDataUtility.Delete(_fileName);
 
     public void MigrateDataVersion()
     {

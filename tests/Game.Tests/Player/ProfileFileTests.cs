@@ -96,7 +96,7 @@ public sealed class ProfileFileTests : IDisposable
         string aside = Path.Combine(_f.DataPath, "plimotud.damaged");
         Assert.True(File.Exists(aside), damage);
         Assert.Equal(spoil(good), File.ReadAllBytes(aside));
-        Assert.True(_f.Logged("kept aside"));
+        Assert.True(_f.Logged("kept as plimotud.damaged"));
 
         loaded.Save();
         Assert.True(File.Exists(aside));
@@ -116,10 +116,11 @@ public sealed class ProfileFileTests : IDisposable
         Assert.True(_f.Logged("starting a new profile"));
         Assert.Equal("not a profile", File.ReadAllText(Path.Combine(_f.DataPath, "plimotud.damaged")));
         Assert.Equal(1, profile.SaveCount);
+        Assert.Equal("nor this", File.ReadAllText(_f.ProfilePath + ".bak"));
 
         File.WriteAllText(_f.ProfilePath, "damaged again");
         _f.Load();
-        Assert.Equal("damaged again", File.ReadAllText(Path.Combine(_f.DataPath, "plimotud.damaged2")));
+        Assert.Equal("damaged again", File.ReadAllText(Path.Combine(_f.DataPath, "plimotud.damaged1")));
     }
 
     [Fact]
@@ -140,7 +141,7 @@ public sealed class ProfileFileTests : IDisposable
              "ownedWeapons":[{"weaponId":1},{"weaponId":3},{"weaponId":3}],"equippedWeaponIds":[3,3,9,1],
              "worldData":{"userRooms":null},"staminaData":{"stamina":-4,"staminaUpdatedAtTicks":-100}}
             """;
-        LocalSaveDataUtility.Save(Json.FromJson<UserData>(text), "plimotud", ProfileKey());
+        Assert.True(LocalSaveDataUtility.Save(Json.FromJson<UserData>(text), "plimotud", ProfileKey()));
 
         UserData profile = _f.Load();
 

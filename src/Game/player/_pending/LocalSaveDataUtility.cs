@@ -5,7 +5,10 @@ namespace Vantu.HybridCasual;
 
 public static class LocalSaveDataUtility
 {
-    public static string FilePath(string fileName) => Runtime.Current.DataFolder.Path + "/" + fileName;
+    public const string BACKUP_SUFFIX = ".bak";
+    public const string DAMAGED_SUFFIX = ".damaged";
+
+    public static string FilePath(string fileName) => Runtime.Current.DataFolder.File(fileName);
 
     public static byte[] XOR(byte[] data, byte[] key)
     {
@@ -17,21 +20,24 @@ public static class LocalSaveDataUtility
         return result;
     }
 
-    public static void Save(object data, string fileName, byte[] key)
+    public static bool Save(object data, string fileName, byte[] key)
     {
         try
         {
+            string path = FilePath(fileName);
             byte[] salt = BitConverter.GetBytes(Rng.Range(int.MinValue, int.MaxValue));
-            byte[] mixed = XOR(key, salt);
-            byte[] payload = XOR(Encoding.UTF8.GetBytes(Json.ToJson(data)), mixed);
-            var bytes = new byte[payload.Length + 4];
-            salt.CopyTo(bytes, 0);
-            payload.CopyTo(bytes, 4);
-            AtomicFile.TryWriteAllBytes(FilePath(fileName), bytes);
+            byte[] payload = XOR(Encoding.UTF8.GetBytes(Json.ToJson(data)), XOR(key, salt));
+            byte[] bytes = [.. salt, .. payload];
+            if (File.Exists(path) && !TryRead(path, key, out object? _, typeof(object)))
+            {
+                MoveAside(path, fileName);
+            }
+            return AtomicFile.TryWriteAllBytes(path, bytes, path + BACKUP_SUFFIX);
         }
         catch (Exception e)
         {
             Log.Exception(e);
+            return false;
         }
     }
 
@@ -40,31 +46,61 @@ public static class LocalSaveDataUtility
     {
         data = default!;
         string path = FilePath(fileName);
-        if (!File.Exists(path))
+        if (File.Exists(path))
         {
-            return false;
-        }
-        try
-        {
-            byte[] bytes = File.ReadAllBytes(path);
-            byte[] salt = bytes[..4];
-            byte[] plain = XOR(bytes[4..], XOR(key, salt));
-            string text = Encoding.UTF8.GetString(plain);
-            if (text.Length == 0)
+            if (TryRead(path, key, out object? read, typeof(T)))
             {
+                data = (T)read!;
                 return true;
             }
-            data = Json.FromJson<T>(text);
+            MoveAside(path, fileName);
+        }
+        if (File.Exists(path + BACKUP_SUFFIX) && TryRead(path + BACKUP_SUFFIX, key, out object? backup, typeof(T)))
+        {
+            Log.Warning($"Save file {fileName}: loaded the backup");
+            data = (T)backup!;
             return true;
         }
-        catch (Exception e)
+        return false;
+    }
+
+    private static bool TryRead(string path, byte[] key, out object? data, Type type)
+    {
+        data = null;
+        byte[] bytes = File.ReadAllBytes(path);
+        if (bytes.Length <= 4)
         {
-            Log.Exception(e);
             return false;
         }
+        string text = Encoding.UTF8.GetString(XOR(bytes[4..], XOR(key, bytes[..4])));
+        string? error = null;
+        try
+        {
+            data = type == typeof(object) ? Json.FromJson<Dictionary<string, object>>(text) : Json.FromJson(text, type, e => error ??= e);
+        }
+        catch (JsonFormatException)
+        {
+            return false;
+        }
+        return error == null;
+    }
+
+    private static void MoveAside(string path, string fileName)
+    {
+        string aside = path + DAMAGED_SUFFIX;
+        for (int i = 1; File.Exists(aside); i++)
+        {
+            aside = path + DAMAGED_SUFFIX + i;
+        }
+        File.Move(path, aside);
+        Log.Error($"Save file {fileName} is damaged; kept as {Path.GetFileName(aside)}");
     }
 
     public static bool Exists(string fileName) => File.Exists(FilePath(fileName));
 
-    public static void Delete(string fileName) => File.Delete(FilePath(fileName));
+    public static void Delete(string fileName)
+    {
+        File.Delete(FilePath(fileName));
+        File.Delete(FilePath(fileName) + BACKUP_SUFFIX);
+    }
 }
