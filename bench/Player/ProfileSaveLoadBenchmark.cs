@@ -13,13 +13,14 @@ public sealed class ProfileSaveLoadBenchmark : IBenchmark
     {
         using var host = new HeadlessHost();
         host.Runtime.MakeCurrent();
-        var tables = new MasterData((name, type) => Activator.CreateInstance(type));
+        var tables = new global::MasterData((name, type) => Activator.CreateInstance(type));
         DateTime now = new(2026, 6, 1, 9, 0, 0, DateTimeKind.Utc);
         UserData profile = UserData.Load(tables, () => now);
         Fill(profile, now);
         profile.Save();
         long bytes = new FileInfo(LocalSaveDataUtility.FilePath("plimotud")).Length;
 
+        double serialise = Measure.MicrosecondsPer(() => Json.ToJson(profile), 200, 20);
         double save = Measure.MicrosecondsPer(() => profile.Save(), 200, 20);
         double saveBytes = Measure.BytesPer(() => profile.Save(), 50, 5);
         double load = Measure.MicrosecondsPer(() => UserData.Load(tables, () => now), 200, 20);
@@ -28,6 +29,7 @@ public sealed class ProfileSaveLoadBenchmark : IBenchmark
 
         yield return new BenchRow("file size", bytes / 1024.0, "KiB", "40 rooms, 300 furniture, 60 weapons, 120 use records");
         yield return new BenchRow("save", save / 1000.0, "ms", "JSON, scramble, backup, atomic write");
+        yield return new BenchRow("of which JSON text", serialise / 1000.0, "ms");
         yield return new BenchRow("save allocation", saveBytes / 1024.0, "KiB");
         yield return new BenchRow("load", load / 1000.0, "ms", "read, parse, repair, index");
         yield return new BenchRow("frame update (no rent due)", frame, "us");
