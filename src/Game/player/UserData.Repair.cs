@@ -41,10 +41,10 @@ public partial class UserData
             _gachaGuaranteeDict[record.gachaGroupId] = record;
         }
         // These are found by the first record of an id.
-        UserWorldData.RemoveLaterDuplicates(shopItemRecords, r => r.shopItemId);
-        UserWorldData.RemoveLaterDuplicates(missionGroupRecords, r => r.missionGroupId);
-        UserWorldData.RemoveLaterDuplicates(rankPassRecords, r => r.rankPassId);
-        UserWorldData.RemoveLaterDuplicates(eternalPassRecords, r => r.passId);
+        ProfileLists.RemoveLaterDuplicates(shopItemRecords, r => r.shopItemId);
+        ProfileLists.RemoveLaterDuplicates(missionGroupRecords, r => r.missionGroupId);
+        ProfileLists.RemoveLaterDuplicates(rankPassRecords, r => r.rankPassId);
+        ProfileLists.RemoveLaterDuplicates(eternalPassRecords, r => r.passId);
 
         staminaData ??= UserStaminaData.Create();
         worldData ??= UserWorldData.Create();
@@ -59,7 +59,7 @@ public partial class UserData
             }
         }
         ownedWeapons.RemoveAll(w => w == null);
-        UserWorldData.RemoveLaterDuplicates(ownedWeapons, w => w.weaponId);
+        ProfileLists.RemoveLaterDuplicates(ownedWeapons, w => w.weaponId);
         if (equippedWeaponIds == null)
         {
             equippedWeaponIds = new List<int>();

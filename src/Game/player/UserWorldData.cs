@@ -21,9 +21,8 @@ public class UserWorldData : IUpdatable
         drawnResidentGroupIds ??= new();
         userRooms.RemoveAll(r => r == null);
         userResidentGroups.RemoveAll(g => g == null);
-        // Lookups take the first record of a number or id; later duplicates would be written back unused.
-        RemoveLaterDuplicates(userRooms, r => r.roomNumber);
-        RemoveLaterDuplicates(userResidentGroups, g => g.residentGroupId);
+        ProfileLists.RemoveLaterDuplicates(userRooms, r => r.roomNumber);
+        ProfileLists.RemoveLaterDuplicates(userResidentGroups, g => g.residentGroupId);
         foreach (UserResidentGroupData group in userResidentGroups)
         {
             group.Attach(owner);
@@ -43,12 +42,6 @@ public class UserWorldData : IUpdatable
                 room.rentCollectedAtTicks = 0;
             }
         }
-    }
-
-    internal static void RemoveLaterDuplicates<T>(List<T> list, Func<T, int> key)
-    {
-        var seen = new HashSet<int>();
-        list.RemoveAll(item => !seen.Add(key(item)));
     }
 
     public bool TryFindUserRoom(int roomNumber, out UserRoomData roomData)
