@@ -1,6 +1,0 @@
-namespace Vantu.HybridCasual;
-
-public static class NetworkTime
-{
-    public static DateTime Now => Engine.Runtime.Current.Clock.UtcNow;
-}

@@ -1,4 +1,0 @@
-public static class NotationUtility
-{
-    public static string ToRemainingTimeNotation(TimeSpan ts) => ts.ToString();
-}
