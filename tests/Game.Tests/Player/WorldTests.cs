@@ -124,6 +124,23 @@ public sealed class WorldTests : IDisposable
     }
 
     [Fact]
+    public void OlderFileWithAGroupInTwoRoomsKeepsOnlyTheFirstContract()
+    {
+        SignedRoom(101, 1);
+        UserRoomData second = _profile.worldData.FindOrCreateUserRoom(102);
+        second.singedResidentGroupId = 1;
+        second.rentCollectedAtTicks = _f.Now.Ticks;
+        _profile.Save();
+
+        UserData loaded = _f.Load();
+
+        Assert.True(loaded.worldData.TryFindUserRoom(102, out UserRoomData room));
+        Assert.Equal((-1, 0L), (room.singedResidentGroupId, room.rentCollectedAtTicks));
+        Assert.True(loaded.worldData.TryFindUserRoom(101, out UserRoomData first));
+        Assert.Equal(1, first.singedResidentGroupId);
+    }
+
+    [Fact]
     public void TerminateKeepsRankAndMoraleAndSigningAgainRestartsTheContract()
     {
         UserRoomData room = SignedRoom(101, 1);
