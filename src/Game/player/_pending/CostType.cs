@@ -1,9 +1,0 @@
-public enum CostType
-{
-    Free = 0,
-    Rewarded = 1,
-    Coin = 2,
-    Gem = 3,
-    GachaTicket = 4,
-    PlayerRank = 5,
-}

@@ -1,8 +1,0 @@
-public interface IResourceData
-{
-    ResourceType ResourceType { get; }
-
-    int ResourceId { get; }
-
-    int ResourceAmount { get; }
-}

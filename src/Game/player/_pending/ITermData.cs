@@ -1,6 +1,0 @@
-public interface ITermData
-{
-    DateTime StartAt { get; }
-
-    DateTime EndAt { get; }
-}

@@ -1,5 +1,0 @@
-public class ResourceGroupData
-{
-    public int id;
-    public List<ResourceData> resouces = new();
-}
