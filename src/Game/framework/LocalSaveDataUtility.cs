@@ -221,9 +221,16 @@ public static class LocalSaveDataUtility
         {
             throw new ArgumentException("the key is empty", nameof(key));
         }
-        for (int i = 0; i < data.Length; i++)
+        // Key-sized blocks avoid a division per byte.
+        for (int start = 0; start < data.Length; start += key.Length)
         {
-            result[i] = (byte)(data[i] ^ key[i % key.Length]);
+            int n = Math.Min(key.Length, data.Length - start);
+            ReadOnlySpan<byte> block = data.Slice(start, n);
+            Span<byte> target = result.Slice(start, n);
+            for (int j = 0; j < n; j++)
+            {
+                target[j] = (byte)(block[j] ^ key[j]);
+            }
         }
     }
 }
