@@ -27,7 +27,8 @@ public sealed class ModifiedExponentialFunction : IFunction
     /// Fits a and b so that the function, taken as a density over [0, xMax], has the given average and variance.
     /// Each round corrects b by the spread error (a larger b narrows the curve) and then a by the average error (the
     /// average scales as a^(−1/b)), both damped by the gain <paramref name="k"/>; the factors are positive, so a and
-    /// b stay positive.
+    /// b stay positive. Each round changes b by at most a factor of 2; a target the family cannot reach ends the
+    /// rounds early with the last function.
     /// </summary>
     public static ModifiedExponentialFunction? Approximate(double average, double variance, int iteration, double k, double xMax, int sampleCount)
     {
@@ -47,8 +48,15 @@ public sealed class ModifiedExponentialFunction : IFunction
                 break;
             }
             double spread = (sd1 / avg1) / (sd / average);
-            b *= Math.Pow(spread, k);
-            a *= Math.Pow(avg1 / average, k * b);
+            double nextB = b * Math.Clamp(Math.Pow(spread, k), 0.5, 2);
+            double nextA = a * Math.Pow(avg1 / average, k * nextB);
+            if (!(double.IsFinite(nextA) && nextA > 0 && double.IsFinite(nextB) && nextB > 0))
+            {
+                // The target is out of reach (the curve's spread never falls below 1/sqrt(3) of its average).
+                break;
+            }
+            a = nextA;
+            b = nextB;
         }
         return result;
     }
