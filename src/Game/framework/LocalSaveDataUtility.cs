@@ -106,6 +106,8 @@ public static class LocalSaveDataUtility
                 return true;
             }
             Log.Exception($"Save file {fileName}: the backup is not loaded either: {backupReason}", new InvalidDataException(backupReason));
+            // Kept aside too, so that later saves, which rotate into the backup, do not overwrite it.
+            MoveAside(backup, fileName + BACKUP_SUFFIX, backupReason);
             return false;
         }
         catch (Exception e)
