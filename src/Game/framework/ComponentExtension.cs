@@ -11,7 +11,8 @@ public static class ComponentExtension
 {
     public static void SetActive(this Component component, bool active) => component.GameObject.SetActive(active);
 
-    /// <summary>The child at a slash-separated path; logs and returns null when there is none.</summary>
+    /// <summary>The child at a slash-separated path; logs and returns null when there is none. On a transform itself
+    /// the transform's own Find (which does not log) is the one called.</summary>
     public static Transform? Find(this Component component, string path)
     {
         Transform? found = component.Transform.Find(path);
@@ -101,7 +102,6 @@ public static class ComponentExtension
         }
         return found;
     }
-
 
     public static Vector3 GetPosition(this Component component) => component.Transform.Position;
 
@@ -441,5 +441,4 @@ public static class ComponentExtension
         Vector3 p = EulerAngles.FromRotation(component.Transform.LocalRotation);
         component.Transform.LocalRotation = EulerAngles.ToRotation(new Vector3(p.X, p.Y, z));
     }
-
 }
