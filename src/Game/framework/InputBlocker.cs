@@ -19,9 +19,6 @@ public sealed partial class InputBlocker : Behaviour
     /// <summary>The event systems whose input this blocker holds and must release again.</summary>
     internal readonly HashSet<EventSystem> disabledEventSystems = new();
 
-    /// <summary>Whether input is blocked by this blocker.</summary>
-    public bool IsBlocking => blockCounter > 0;
-
     public Token Block(bool withLoading = false)
     {
         blockCounter++;
