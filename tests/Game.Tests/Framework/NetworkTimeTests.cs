@@ -43,7 +43,7 @@ public sealed class NetworkTimeTests : IDisposable
             {
                 return;
             }
-            Thread.Sleep(1);
+            Thread.Sleep(2);
             _host.Step();
         }
         Assert.Fail($"{what} did not happen within {maxFrames} frames");
@@ -53,7 +53,7 @@ public sealed class NetworkTimeTests : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
-            Thread.Sleep(1);
+            Thread.Sleep(2);
             _host.Step();
         }
     }
