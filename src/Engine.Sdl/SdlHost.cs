@@ -29,7 +29,7 @@ public sealed unsafe class SdlHost : IDisposable
         if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
         {
             throw new SdlUnavailableException(
-                $"No video device could be opened ({SDL3.SDL_GetError()}). The game needs a desktop session or a virtual display such as xvfb-run.");
+                $"No video device could be opened ({SDL3.SDL_GetError()}). The game needs a display: a desktop, or a virtual one such as xvfb-run.");
         }
         SDL_WindowFlags flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         _window = SDL3.SDL_CreateWindow(options.Title, Math.Max(1, options.Width), Math.Max(1, options.Height), flags);

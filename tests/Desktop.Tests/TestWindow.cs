@@ -20,10 +20,18 @@ public sealed class TestWindow : IDisposable
     {
         Title = $"desktop-test-{Guid.NewGuid():N}";
         Host = new SdlHost(new SdlHostOptions { Title = Title, Width = WIDTH, Height = HEIGHT, DataPath = _folder.File("data") });
-        Host.Runtime.Scenes.Register("Recorder", _ => Recorder = new GameObject("Recorder").AddComponent<InputRecorder>());
-        Host.Runtime.Scenes.LoadSceneAsync("Recorder");
-        Step(5);
-        Assert.NotNull(Recorder);
+        try
+        {
+            Host.Runtime.Scenes.Register("Recorder", _ => Recorder = new GameObject("Recorder").AddComponent<InputRecorder>());
+            Host.Runtime.Scenes.LoadSceneAsync("Recorder");
+            Step(5);
+            Assert.NotNull(Recorder);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
     public string Title { get; }
