@@ -52,7 +52,8 @@ public sealed class TestWindow : IDisposable
         }
     }
 
-    /// <summary>Steps until the condition holds, failing after <paramref name="maxFrames"/> frames.</summary>
+    /// <summary>Steps until the condition holds, failing after <paramref name="maxFrames"/> frames. The display
+    /// server works beside the test, so frames are a few milliseconds apart to give it time on a busy machine.</summary>
     public void StepUntil(Func<bool> condition, int maxFrames, string description)
     {
         for (int i = 0; i < maxFrames; i++)
@@ -62,6 +63,7 @@ public sealed class TestWindow : IDisposable
                 return;
             }
             Assert.True(Host.Step(), "the window closed");
+            Thread.Sleep(5);
         }
         Assert.True(condition(), $"'{description}' did not happen within {maxFrames} frames");
     }

@@ -21,7 +21,7 @@ public sealed class WindowInputTests
         using var window = new TestWindow();
 
         window.Xdotool("mousemove", "--window", "{window}", "100", "200", "click", x11Button);
-        window.StepUntil(() => window.Recorder.Count(InputEventKind.PointerUp) > 0, 120, "the release reaches the game");
+        window.StepUntil(() => window.Recorder.Count(InputEventKind.PointerUp) > 0, 600, "the release reaches the game");
         window.Step(3);
 
         var presses = window.Recorder.Seen.Where(s => s.Event.Kind is InputEventKind.PointerDown or InputEventKind.PointerUp).ToList();
@@ -44,7 +44,7 @@ public sealed class WindowInputTests
         using var window = new TestWindow();
 
         window.Xdotool("mousemove", "--window", "{window}", "50", "60", "click", x11Button);
-        window.StepUntil(() => window.Recorder.Count(InputEventKind.Wheel) > 0, 120, "the wheel reaches the game");
+        window.StepUntil(() => window.Recorder.Count(InputEventKind.Wheel) > 0, 600, "the wheel reaches the game");
 
         InputEvent wheel = window.Recorder.Seen.First(s => s.Event.Kind == InputEventKind.Wheel).Event;
         Assert.Equal(expected, wheel.Wheel.Y);
@@ -57,7 +57,7 @@ public sealed class WindowInputTests
         using var window = new TestWindow();
 
         window.Xdotool("mousemove", "--window", "{window}", "20", "20", "key", "Escape", "key", "w");
-        window.StepUntil(() => window.Recorder.Count(InputEventKind.KeyUp) >= 2, 120, "both keys are released");
+        window.StepUntil(() => window.Recorder.Count(InputEventKind.KeyUp) >= 2, 600, "both keys are released");
 
         var keys = window.Recorder.Seen.Where(s => s.Event.Kind is InputEventKind.KeyDown or InputEventKind.KeyUp)
             .Select(s => (s.Event.Kind, s.Event.Key)).ToList();
@@ -73,7 +73,7 @@ public sealed class WindowInputTests
         Assert.Equal((TestWindow.WIDTH, TestWindow.HEIGHT), (window.Runtime.Screen.Width, window.Runtime.Screen.Height));
 
         window.Xdotool("windowsize", "{window}", "400", "500");
-        window.StepUntil(() => window.Runtime.Screen.Width == 400, 120, "the screen takes the new width");
+        window.StepUntil(() => window.Runtime.Screen.Width == 400, 600, "the screen takes the new width");
 
         Assert.Equal(500, window.Runtime.Screen.Height);
         window.Step(1);
