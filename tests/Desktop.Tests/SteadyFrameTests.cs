@@ -32,8 +32,7 @@ public sealed class SteadyFrameTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    // Remove the skip once the draw list's renderer sort keeps one comparison delegate instead of a new one per call.
-    [DesktopFact(Skip = "RenderPipeline.Build allocates a sort delegate per camera each frame (List.Sort with an IComparer)")]
+    [DesktopFact]
     public void AWholeSteadyFrameAllocatesNothing()
     {
         using var folder = new TempFolder();
