@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
+using Game.Desktop;
 
 namespace Desktop.Tests;
 
@@ -34,6 +36,24 @@ public sealed class WindowInputTests
         // Window (100, 200) from the top left is pixel (100, height - 200) from the bottom left.
         Vector2 at = presses[0].Event.Position;
         Assert.True(Vector2.Distance(at, new Vector2(100, TestWindow.HEIGHT - 200)) <= 1.5f, $"pressed at {at}");
+    }
+
+    [DesktopFact("xdotool")]
+    public void ATapOnAButtonClicksItOnceThroughTheUi()
+    {
+        using var window = new TestWindow();
+        window.Runtime.Scenes.LoadSceneAsync(ProofScene.Setup(window.Runtime));
+        window.Step(3);
+        GameObject button = window.Runtime.FindGameObject(ProofScene.BUTTON_NAME, includeInactive: false)!;
+        ProofTapCounter counter = button.GetComponent<ProofTapCounter>()!;
+        Vector3 center = button.RectTransform!.WorldCenter;
+
+        window.Xdotool("mousemove", "--window", "{window}", $"{(int)center.X}", $"{TestWindow.HEIGHT - (int)center.Y}", "click", "1");
+        window.StepUntil(() => counter.Taps > 0, 600, "the button is clicked");
+        window.Step(5);
+
+        Assert.Equal(1, counter.Taps);
+        Assert.Equal("Taps: 1", counter.Label!.Text);
     }
 
     [DesktopTheory("xdotool")]
