@@ -33,6 +33,7 @@ public static class Program
         Log.Global.WriteToConsole = true;
         Log.Global.MessageReceived += logFile.Write;
         Log.Info($"data folder: {dataDir}");
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Global.Write(LogType.Exception, "the game stopped on an error", e.ExceptionObject as Exception);
 
         SdlHost host;
         try
