@@ -48,9 +48,20 @@ public sealed class Routine
     }
 
     /// <summary>True when the routine may step in this frame.</summary>
+    /// <summary>True when the routine may step in this frame. A routine whose owner was destroyed this frame
+    /// stops here (the owner reads as destroyed at once); a wait condition that throws ends the routine.</summary>
     internal bool IsReady(Runtime rt)
     {
-        if (IsDone || rt.Time.FrameCount < ResumeFrame)
+        if (IsDone)
+        {
+            return false;
+        }
+        if (Owner != null && Owner.IsDestroyed)
+        {
+            Stop();
+            return false;
+        }
+        if (rt.Time.FrameCount < ResumeFrame)
         {
             return false;
         }
@@ -59,13 +70,24 @@ public sealed class Routine
             case null:
                 return true;
             case WaitInstruction w:
-                return !w.KeepWaiting(rt);
+                try
+                {
+                    return !w.KeepWaiting(rt);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception($"Routine of {OwnerText()} failed in {w.GetType().Name}: {e.Message}", e);
+                    Stop();
+                    return false;
+                }
             case Routine r:
                 return r.IsDone;
             default:
                 return true;
         }
     }
+
+    private string OwnerText() => Owner == null ? "?" : $"{Owner.GetType().Name} on '{(Owner.IsAttached ? Owner.Name : "?")}'";
 
     /// <summary>Runs steps until the routine yields something to wait on, or ends.</summary>
     internal void Step(Runtime rt)
@@ -81,7 +103,7 @@ public sealed class Routine
             }
             catch (Exception e)
             {
-                Log.Exception($"Routine of {Owner?.GetType().Name ?? "?"} on '{(Owner != null && Owner.IsAttached ? Owner.Name : "?")}' failed: {e.Message}", e);
+                Log.Exception($"Routine of {OwnerText()} failed: {e.Message}", e);
                 Stop();
                 return;
             }
@@ -108,7 +130,16 @@ public sealed class Routine
             }
             if (yielded is WaitInstruction w)
             {
-                w.Begin(rt);
+                try
+                {
+                    w.Begin(rt);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception($"Routine of {OwnerText()} failed in {w.GetType().Name}: {e.Message}", e);
+                    Stop();
+                    return;
+                }
             }
             Waiting = yielded;
             ResumeFrame = rt.Time.FrameCount + 1;
