@@ -88,8 +88,8 @@ public class RewardButtonBase : Behaviour
             Reset();
             yield break;
         }
-        _showing = true;
         DateTime start = NetworkTime.Now;
+        _showing = true;
         var result = new AdShowResult();
         yield return service.CoShowRewarded(PLACEMENT, result);
         _showing = false;

@@ -248,6 +248,7 @@ public class AdServiceTests
     public void Local_network_loads_counts_down_and_pays_on_the_close_button()
     {
         using var host = new HeadlessHost();
+        Vantu.HybridCasual.NetworkTime.UseDeviceTimeBeforeInitialized();
         SdkSet sdks = SdkSet.Install(host.Runtime, SdkSet.CreateLocal(host.Runtime, new LocalAdSettings { LoadDelaySeconds = 0.5f, CountdownSeconds = 2f }));
         var network = (LocalAdNetwork)sdks.Ads;
         var go = new GameObject("SystemService");

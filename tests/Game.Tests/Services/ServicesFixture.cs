@@ -17,6 +17,7 @@ internal sealed class ServicesFixture : IDisposable
     {
         Host = new HeadlessHost(new HeadlessOptions { DataPath = dataPath, Seed = seed });
         Host.Runtime.Logger.MessageReceived += e => Logs.Add(e);
+        Vantu.HybridCasual.NetworkTime.UseDeviceTimeBeforeInitialized();
         SdkSet.Install(Host.Runtime, new SdkSet
         {
             Ads = Ads,
