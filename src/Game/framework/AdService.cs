@@ -94,7 +94,11 @@ public class AdService : Behaviour
         _systemService = systemService;
         _analytics = analytics;
         _adKeys = adKeys;
-        _rewardedLoadTimer = IDLE;
+        // A load asked for before the start (the start routine may begin a frame late) stays queued.
+        if (!IsQueued(_rewardedLoadTimer))
+        {
+            _rewardedLoadTimer = IDLE;
+        }
         _loadStateCheckTimer = checkLoadStateInterval;
         SetEmergencyVisible(false);
         if (string.IsNullOrEmpty(adKeys.MaxSdkKey))

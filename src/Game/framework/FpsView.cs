@@ -14,7 +14,7 @@ public class FpsView : Behaviour
     private float _frameTime = 1f / 60f;
     private float _frameTimePowered = MathF.Pow(1f / 60f, 8f);
 
-    public bool Visible => text != null && text.Enabled && text.GameObject.ActiveInHierarchy;
+    public bool Visible => text != null && text.Enabled;
 
     public float FrameTime => _frameTime;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.UI;
 using Vantu.HybridCasual;
 using Vantu.HyperCasual;
 
@@ -17,6 +18,9 @@ public class RewardButtonBase : Behaviour
     public SystemService? systemService;
 
     [SerializeField]
+    private TextLabel? _buttonText;
+
+    [SerializeField]
     private GameObject? _disableRoot;
 
     private Action<DateTime>? _onReceivedReward;
@@ -24,8 +28,12 @@ public class RewardButtonBase : Behaviour
 
     private bool _showing;
 
-    /// <summary>The label's text (replaced by a non-empty text given to Init).</summary>
-    public string ButtonText { get; protected set; } = string.Empty;
+    /// <summary>The label (may be absent); a non-empty text given to Init replaces its text.</summary>
+    public TextLabel? ButtonText
+    {
+        get => _buttonText;
+        set => _buttonText = value;
+    }
 
     public GameObject? DisableRoot
     {
@@ -43,9 +51,9 @@ public class RewardButtonBase : Behaviour
 
     public void Init(Action<DateTime>? onReceivedReward, string? buttonText = null)
     {
-        if (!string.IsNullOrEmpty(buttonText))
+        if (!string.IsNullOrEmpty(buttonText) && _buttonText != null)
         {
-            ButtonText = buttonText;
+            _buttonText.Text = buttonText;
         }
         _onReceivedReward = onReceivedReward;
         Reset();

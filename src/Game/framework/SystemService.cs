@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using Engine;
+using Engine.UI;
 using Sdk;
 
 namespace Vantu.HyperCasual;
@@ -36,8 +37,8 @@ public partial class SystemService : Behaviour, IVibrator
     public AdService? adService;
     public CpiTestKit? cpiTestKit;
 
-    /// <summary>The overlay canvas object, active only while something on it is visible.</summary>
-    public GameObject? canvas;
+    /// <summary>The overlay canvas, enabled only while something on it is visible.</summary>
+    public Canvas? canvas;
     public GameObject? levelButtonsRoot;
 
     private SaveData _saveData = new();
@@ -56,6 +57,7 @@ public partial class SystemService : Behaviour, IVibrator
     private float _shadowDistanceOverride;
     private bool _started;
     private bool _startVersionPending;
+    private bool _coStartPending;
     private bool _overlayVisible;
     private IAnalyticsSdk? _crashReporter;
     private Runtime? _runtime;
@@ -170,7 +172,15 @@ public partial class SystemService : Behaviour, IVibrator
 
         soundManager?.ManualStart();
         _started = true;
-        StartRoutine(CoStart());
+        if (IsActiveAndEnabled)
+        {
+            StartRoutine(CoStart());
+        }
+        else
+        {
+            // Started while its scene is still being built: the routine starts with the first frame.
+            _coStartPending = true;
+        }
     }
 
     /// <summary>The display's refresh rate as a whole frame rate, halves to even (59.94 gives 60).</summary>
@@ -280,7 +290,7 @@ public partial class SystemService : Behaviour, IVibrator
             else
             {
                 // No authored menu: a plain one on its own object under the overlay.
-                var go = new GameObject("DebugMenu", canvasTransform ?? Transform);
+                GameObject go = GameObject.CreateUI("DebugMenu", canvasTransform ?? Transform);
                 _debugMenu = go.AddComponent<DebugMenuBase>();
             }
             _debugMenu.ManualStart(this);
@@ -466,6 +476,11 @@ public partial class SystemService : Behaviour, IVibrator
         {
             return;
         }
+        if (_coStartPending)
+        {
+            _coStartPending = false;
+            StartRoutine(CoStart());
+        }
         float dt = Math.Min(Time.UnscaledDeltaTime, Time.MaximumDeltaTime);
         if (adService == null || !adService.Playing)
         {
@@ -488,10 +503,10 @@ public partial class SystemService : Behaviour, IVibrator
         visible |= _debugMenu != null && _debugMenu.Visible;
         visible |= levelButtonsRoot != null && levelButtonsRoot.ActiveSelf;
         visible |= _fpsView != null && _fpsView.Visible;
-        if (visible != _overlayVisible || (canvas != null && canvas.ActiveSelf != visible))
+        _overlayVisible = visible;
+        if (canvas != null && !canvas.IsDestroyed && canvas.Enabled != visible)
         {
-            _overlayVisible = visible;
-            canvas?.SetActive(visible);
+            canvas.Enabled = visible;
         }
 
         if (_adjust != null && _adjust.AttributionList.TryDequeue(out AdjustWrapper.AttributionInfo? info))

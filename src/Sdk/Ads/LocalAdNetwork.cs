@@ -116,6 +116,8 @@ public sealed class LocalAdNetwork : IAdMediation, IOverlayRenderer
         }
         Log.Info($"LocalAdNetwork: showing {format} for '{placement}'");
         _showing = new Showing(info);
+        // The ad covers the window: nothing under it may be pressed until it is gone.
+        Engine.UI.EventSystem.Current.BlockInput();
         _pressOnClose = false;
         _pressOnAd = false;
         AdRevenuePaid?.Invoke(info);
@@ -142,7 +144,7 @@ public sealed class LocalAdNetwork : IAdMediation, IOverlayRenderer
         {
             return;
         }
-        _showing = null;
+        EndShowing();
         if (Settings.Behaviour == LocalAdBehaviour.Hang)
         {
             // The ad's window goes away but the SDK never reports it: the game must recover by itself.
@@ -168,6 +170,10 @@ public sealed class LocalAdNetwork : IAdMediation, IOverlayRenderer
     /// <summary>Stops listening to the frame loop (the runtime is ending).</summary>
     public void Detach()
     {
+        if (_showing != null)
+        {
+            EndShowing();
+        }
         _runtime.RemoveHook(FramePhase.EarlyUpdate, _tick);
         _runtime.Rendering.RemoveOverlay(this);
     }
@@ -200,6 +206,12 @@ public sealed class LocalAdNetwork : IAdMediation, IOverlayRenderer
             AddBar(list, b, 1f);
             AddBar(list, b, -1f);
         }
+    }
+
+    private void EndShowing()
+    {
+        _showing = null;
+        Engine.UI.EventSystem.Current.ReleaseInput();
     }
 
     private static void AddBar(DrawList list, Rect b, float direction)
