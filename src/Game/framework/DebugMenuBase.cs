@@ -25,6 +25,7 @@ public class DebugMenuBase : Behaviour
     public Button? mediationDebuggerButton;
     public Button? closeButton;
     public GameObject? debugButtonRoot;
+    public Button? debugButtonPrefab;
 
     private readonly List<KeyValuePair<string, Action>> _debugButtons = new();
     private SystemService? _systemService;
@@ -69,12 +70,27 @@ public class DebugMenuBase : Behaviour
     public void AddDebugButton(string text, Action action)
     {
         _debugButtons.Add(new(text, action));
-        if (debugButtonRoot != null)
+        if (debugButtonRoot == null)
+        {
+            return;
+        }
+        Button b;
+        if (debugButtonPrefab != null)
+        {
+            b = EngineObject.Instantiate(debugButtonPrefab, debugButtonRoot.Transform);
+            b.OnClick.AddListener(action);
+            TextLabel? label = b.GameObject.GetComponentInChildren<TextLabel>();
+            if (label != null)
+            {
+                label.Text = text;
+            }
+        }
+        else
         {
             float y = -70 - ((_debugButtons.Count - 1) * 130);
-            Button b = FrameworkUi.Button(debugButtonRoot.Transform, text, text, new Vector2(0.5f, 1f), new Vector2(760, 110), new Vector2(0, y), Palette.Lilac, action);
-            b.GameObject.Name = text;
+            b = FrameworkUi.Button(debugButtonRoot.Transform, text, text, new Vector2(0.5f, 1f), new Vector2(760, 110), new Vector2(0, y), Palette.Lilac, action);
         }
+        b.GameObject.Name = text;
     }
 
     /// <summary>Presses the extra button with this label; false when there is none.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 
 namespace Vantu.HyperCasual;
 
@@ -7,6 +8,9 @@ namespace Vantu.HyperCasual;
 public class FpsView : Behaviour
 {
     public DebugText? text;
+
+    /// <summary>A label that shows the same text where the bitmap font has no glyph texture.</summary>
+    public TextLabel? label;
     public float spikePower = 8f;
     public float interpolation = 0.05f;
 
@@ -28,6 +32,7 @@ public class FpsView : Behaviour
             text = GameObject.GetComponent<DebugText>() ?? GameObject.AddComponent<DebugText>();
         }
         text.Enabled = true;
+        label?.GameObject.SetActive(true);
     }
 
     public void Hide()
@@ -36,6 +41,7 @@ public class FpsView : Behaviour
         {
             text.Enabled = false;
         }
+        label?.GameObject.SetActive(false);
     }
 
     protected override void Update()
@@ -56,6 +62,10 @@ public class FpsView : Behaviour
                 (float)Screen.Height,
                 _systemService?.ScreenDpi ?? 0,
                 _systemService?.InterstitialTimer ?? 0);
+            if (label != null)
+            {
+                label.Text = text.Text;
+            }
         }
     }
 }

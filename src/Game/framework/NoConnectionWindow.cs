@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Engine;
+using Engine.Art;
+using Engine.UI;
 
 namespace Vantu;
 
@@ -15,8 +18,10 @@ public class NoConnectionWindow : Behaviour
     public const string TEXT_CHINESE = "读取数据失败\n请检查您的网络连接状态";
     public const string TEXT_OTHER = "Can't load data\nCheck your connection";
 
-    public GameObject? blackScreen;
-    public GameObject? frameTransform;
+    public Image? blackScreen;
+    public Image? icon;
+    public Transform? frameTransform;
+    public TextLabel? text;
     public float checkInterval = 1f;
 
     private float _animGoal;
@@ -49,7 +54,11 @@ public class NoConnectionWindow : Behaviour
                 return made;
             }
         }
-        return new GameObject("NoConnectionWindow", parent).AddComponent<NoConnectionWindow>();
+        GameObject go = GameObject.CreateUI("NoConnectionWindow", parent);
+        go.RectTransform!.Stretch();
+        NoConnectionWindow window = go.AddComponent<NoConnectionWindow>();
+        window.BuildView();
+        return window;
     }
 
     public void ManualStart(float torrelanceSeconds)
@@ -100,10 +109,17 @@ public class NoConnectionWindow : Behaviour
     public void Show()
     {
         _shown = true;
-        blackScreen?.SetActive(true);
-        frameTransform?.SetActive(true);
+        if (blackScreen != null)
+        {
+            blackScreen.Enabled = true;
+        }
+        frameTransform?.GameObject.SetActive(true);
         _animGoal = 1;
         Text = TextFor(Application.SystemLanguage);
+        if (text != null)
+        {
+            text.Text = Text;
+        }
     }
 
     public void Hide() => _animGoal = 0;
@@ -165,11 +181,47 @@ public class NoConnectionWindow : Behaviour
         FrameScale = _animCurrent * 0.75f;
         float red = (MathF.Sin(MathF.PI * (float)Time.RealtimeSinceStartup) + 1f) * 0.2f;
         IconColor = new Color(red, 0, 0, 1);
+        if (blackScreen != null)
+        {
+            blackScreen.Color = BlackScreenColor;
+        }
+        if (icon != null)
+        {
+            icon.Color = IconColor;
+        }
+        if (frameTransform != null)
+        {
+            frameTransform.LocalScale = new Vector3(FrameScale, FrameScale, 1f);
+        }
         if (_animGoal == 0 && _animCurrent < 0.001953125f)
         {
             _shown = false;
-            blackScreen?.SetActive(false);
-            frameTransform?.SetActive(false);
+            if (blackScreen != null)
+            {
+                blackScreen.Enabled = false;
+            }
+            frameTransform?.GameObject.SetActive(false);
         }
+    }
+
+    private void BuildView()
+    {
+        GameObject shade = GameObject.CreateUI("BlackScreen", Transform);
+        shade.RectTransform!.Stretch(-2000, -2000, -2000, -2000);
+        blackScreen = shade.AddComponent<Image>();
+        blackScreen.Sprite = UIArt.Current.White;
+        Image frame = FrameworkUi.Panel(Transform, "Frame", Palette.Paper, new Vector2(0.5f, 0.5f), new Vector2(900, 520), Vector2.Zero);
+        frameTransform = frame.Transform;
+        Image mark = FrameworkUi.Panel(frame.Transform, "Icon", Palette.Coral, new Vector2(0.5f, 1f), new Vector2(140, 140), new Vector2(0, -120));
+        mark.Sprite = UIArt.Current.Circle;
+        icon = mark;
+        GameObject label = GameObject.CreateUI("Text", frame.Transform);
+        label.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(820, 260), new Vector2(0, 30));
+        text = label.AddComponent<TextLabel>();
+        text.FontSize = 44;
+        text.Color = Palette.Ink;
+        text.Alignment = Engine.Text.TextAnchor.MiddleCenter;
+        blackScreen.Enabled = false;
+        frame.GameObject.SetActive(false);
     }
 }

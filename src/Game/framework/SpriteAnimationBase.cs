@@ -95,6 +95,8 @@ public abstract class SpriteAnimationBase : Behaviour
 
     protected abstract bool HasTarget { get; }
 
+    protected Sprite? SpriteAt(int index) => index >= 0 && index < _sprites.Length ? _sprites[index] : null;
+
     protected abstract void Show(Sprite? sprite);
 
     protected abstract void SetVisible(bool visible);

@@ -40,6 +40,8 @@ public partial class SystemService : Behaviour, IVibrator
     /// <summary>The overlay canvas, enabled only while something on it is visible.</summary>
     public Canvas? canvas;
     public GameObject? levelButtonsRoot;
+    public Button? prevLevelButton;
+    public Button? nextLevelButton;
 
     private SaveData _saveData = new();
     private Analytics? _analytics;
@@ -168,6 +170,8 @@ public partial class SystemService : Behaviour, IVibrator
         _runtime.Quitting -= _quitHandler;
         _runtime.Quitting += _quitHandler;
 
+        prevLevelButton?.OnClick.AddListener(PressPrevLevelButton);
+        nextLevelButton?.OnClick.AddListener(PressNextLevelButton);
         levelButtonsRoot?.SetActive(false);
 
         soundManager?.ManualStart();
@@ -309,7 +313,7 @@ public partial class SystemService : Behaviour, IVibrator
                 {
                     _fpsView = EngineObject.Instantiate(prefab, canvasTransform ?? Transform).GetComponent<FpsView>();
                 }
-                _fpsView ??= new GameObject("FpsView", canvasTransform ?? Transform).AddComponent<FpsView>();
+                _fpsView ??= MakeFpsView();
             }
             _fpsView.Show(this);
         }
@@ -317,6 +321,21 @@ public partial class SystemService : Behaviour, IVibrator
         {
             _fpsView?.Hide();
         }
+    }
+
+    private FpsView MakeFpsView()
+    {
+        GameObject go = GameObject.CreateUI("FpsView", canvasTransform ?? Transform);
+        FpsView view = go.AddComponent<FpsView>();
+        view.text = go.AddComponent<DebugText>();
+        view.text.rect = new Rect(0, Screen.Height - 190, 330, 190);
+        GameObject labelObject = GameObject.CreateUI("Label", canvasTransform ?? Transform);
+        labelObject.RectTransform!.Place(new System.Numerics.Vector2(0f, 1f), new System.Numerics.Vector2(0f, 1f), new System.Numerics.Vector2(600, 340), new System.Numerics.Vector2(12, -12));
+        view.label = labelObject.AddComponent<TextLabel>();
+        view.label.FontSize = 34;
+        view.label.Color = Color.White;
+        view.label.Alignment = Engine.Text.TextAnchor.UpperLeft;
+        return view;
     }
 
     public void SetEnableLevelMoveDebug(bool enabled) => levelButtonsRoot?.SetActive(enabled);

@@ -42,8 +42,8 @@ public static class SystemServiceBuilder
 
         GameObject levels = GameObject.CreateUI("LevelButtons", canvas.Transform);
         levels.RectTransform!.Stretch();
-        FrameworkUi.Button(levels.Transform, "PrevLevelButton", "Prev Lv", new Vector2(0f, 0.5f), new Vector2(220, 110), new Vector2(130, 0), Palette.Sky, service.PressPrevLevelButton);
-        FrameworkUi.Button(levels.Transform, "NextLevelButton", "Next Lv", new Vector2(1f, 0.5f), new Vector2(220, 110), new Vector2(-130, 0), Palette.Sky, service.PressNextLevelButton);
+        service.prevLevelButton = FrameworkUi.Button(levels.Transform, "PrevLevelButton", "Prev Lv", new Vector2(0f, 0.5f), new Vector2(220, 110), new Vector2(130, 0), Palette.Sky, static () => { });
+        service.nextLevelButton = FrameworkUi.Button(levels.Transform, "NextLevelButton", "Next Lv", new Vector2(1f, 0.5f), new Vector2(220, 110), new Vector2(-130, 0), Palette.Sky, static () => { });
         service.levelButtonsRoot = levels;
         canvas.Enabled = false;
         return service;
