@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Vantu;
 
 namespace Game.Tests.Services;
@@ -128,5 +129,41 @@ public class OverlayTests
         f.Host.StepSeconds(2);
         Assert.False(window.Visible);
         Assert.False(f.Service.OverlayVisible);
+    }
+
+    [Fact]
+    public void The_built_overlay_shows_its_emergency_button_for_a_hanging_ad_and_a_click_ends_the_ad()
+    {
+        using var host = new HeadlessHost();
+        host.ScreenPointResolvers.Add(go => go.RectTransform is RectTransform rt ? new Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
+        Vantu.HybridCasual.NetworkTime.UseDeviceTimeBeforeInitialized();
+        var ads = new FakeAdMediation();
+        Sdk.SdkSet.Install(host.Runtime, new Sdk.SdkSet { Ads = ads, Analytics = new FakeAnalyticsSdk(), Attribution = new FakeAttributionSdk(), StoreReview = new FakeStoreReview(), Vibration = new FakeVibration() });
+        Vantu.HyperCasual.SystemService service = SystemServiceBuilder.Build();
+        host.Step();
+        service.ManualStart(null, null);
+        host.RunUntil(() => service.Started, 300, "started");
+        service.LoadRewarded();
+        host.Step(2);
+        ads.Loaded(ServicesFixture.REWARDED_UNIT);
+        host.RunUntil(() => service.RewardedReady, 120, "ready");
+        var result = new Vantu.HyperCasual.AdShowResult();
+        Routine show = service.StartRoutine(service.CoShowRewarded("t", result));
+        Assert.False(service.canvas!.Enabled);
+        host.StepSeconds(5.5);
+        Assert.True(service.canvas.Enabled);
+        host.Click("EmergencyNextButton");
+        host.RunUntil(() => show.IsDone, 120, "show ended");
+        Assert.True(result.Shown);
+        Assert.False(result.RewardReceived);
+        Assert.False(host.TryFind("EmergencyNextButton") != null);
+        host.Step();
+        Assert.False(service.canvas.Enabled);
+        service.SetEnableLevelMoveDebug(true);
+        int prev = 0;
+        service.OnPrevLevelButton = () => prev++;
+        host.Step();
+        host.Click("PrevLevelButton");
+        Assert.Equal(1, prev);
     }
 }
