@@ -32,12 +32,16 @@ public sealed class SdkSet
         return set;
     }
 
-    public static SdkSet CreateLocal(Runtime runtime, LocalAdSettings adSettings) => new()
+    public static SdkSet CreateLocal(Runtime runtime, LocalAdSettings adSettings)
     {
-        Ads = new LocalAdNetwork(runtime, adSettings),
-        Analytics = new LocalAnalytics(runtime),
-        Attribution = new LocalAttribution(runtime),
-        StoreReview = new LocalStoreReview(),
-        Vibration = new LocalVibration(),
-    };
+        LocalLinks.Install(runtime);
+        return new SdkSet
+        {
+            Ads = new LocalAdNetwork(runtime, adSettings),
+            Analytics = new LocalAnalytics(runtime),
+            Attribution = new LocalAttribution(runtime),
+            StoreReview = new LocalStoreReview(),
+            Vibration = new LocalVibration(),
+        };
+    }
 }

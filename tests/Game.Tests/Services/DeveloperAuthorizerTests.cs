@@ -88,4 +88,21 @@ public class DeveloperAuthorizerTests
         rig.Answer(rig.Authorizer.GenerateSignature(rig.Begin() + "!"));
         Assert.DoesNotContain(rig.Logs, l => l.Contains("signingKey", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Local_links_log_the_scheme_and_length_but_not_the_token()
+    {
+        using var host = new HeadlessHost();
+        var logs = new List<string>();
+        host.Runtime.Logger.MessageReceived += e => logs.Add(e.Message);
+        Sdk.SdkSet.Install(host.Runtime, Sdk.SdkSet.CreateLocal(host.Runtime, new Sdk.LocalAdSettings()));
+        host.Step();
+        var authorizer = new DeveloperAuthorizer();
+        authorizer.Authorize(null);
+        string token = logs.Find(l => l.StartsWith("OpenURL: ", StringComparison.Ordinal))!;
+        Assert.Equal("OpenURL: " + authorizer.authorizerAppUrlScheme + ":... (" + (authorizer.authorizerAppUrlScheme.Length + 3 + authorizer.urlScheme.Length + 1 + 16) + " chars)", token);
+        Sdk.LocalLinks.DeliverDeepLink(host.Runtime, authorizer.urlScheme + "://wrong");
+        Assert.Contains("Invalid Signature", logs);
+        Assert.DoesNotContain(logs, l => l.Contains("wrong", StringComparison.Ordinal));
+    }
 }
