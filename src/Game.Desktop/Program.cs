@@ -68,5 +68,5 @@ public static class Program
     }
 
     /// <summary>Registers the game's scenes and resources and names the first scene.</summary>
-    private static string SetUpGame(Runtime runtime) => ProofScene.Setup(runtime);
+    private static string SetUpGame(Runtime runtime) => GameSetup.Install(runtime);
 }
