@@ -3,7 +3,7 @@ using Engine;
 using Engine.Text;
 using Engine.UI;
 
-namespace Game.Desktop;
+namespace Desktop.Tests;
 
 /// <summary>
 /// A small scene that proves the stack until the game's own first screen takes over: a camera, four coloured

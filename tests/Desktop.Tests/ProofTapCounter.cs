@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Game.Desktop;
+namespace Desktop.Tests;
 
 /// <summary>Counts the taps on the proof scene's button and shows the count on its label.</summary>
 public sealed class ProofTapCounter : Behaviour
