@@ -18,32 +18,76 @@ internal sealed class Lifecycle
     private readonly List<Behaviour> _startQueue = new(64);
     private readonly List<EngineObject> _destroyQueue = new(16);
     private readonly List<EngineObject> _destroyBatch = new(16);
+    private readonly List<GameObject> _deferredRoots = new(16);
+    private readonly List<Behaviour> _deferredAdds = new(64);
     private int _deferDepth;
+    private bool _waking;
     private int _holes;
 
     public int UpdateCount => _update.Count;
 
-    /// <summary>While deferred, added components are not woken; <see cref="EndDefer"/> wakes the given roots.</summary>
+    /// <summary>While deferred, added components are not woken (deactivations still run at once);
+    /// <see cref="EndDefer"/> wakes the given roots when the outermost defer ends.</summary>
     public void BeginDefer() => _deferDepth++;
 
+    /// <summary>Ends a defer. When the outermost one ends, the roots of every nested defer are woken in tree order,
+    /// then any behaviour added meanwhile outside those roots (an object moved to the persistent scene or put
+    /// under an object of another scene while the scene was built).</summary>
     public void EndDefer(IReadOnlyList<GameObject> roots)
     {
         _deferDepth--;
-        if (_deferDepth > 0)
+        if (_deferDepth > 0 || _waking)
         {
+            if (_deferDepth > 0)
+            {
+                _deferredRoots.AddRange(roots);
+                return;
+            }
+            // A clone made by an Awake of the outer wake: wake it now, as an Instantiate outside a defer would.
+            for (int i = 0; i < roots.Count; i++)
+            {
+                ActivateSubtree(roots[i]);
+            }
             return;
         }
-        for (int i = 0; i < roots.Count; i++)
+        _deferredRoots.AddRange(roots);
+        _waking = true;
+        try
         {
-            ActivateSubtree(roots[i]);
+            for (int i = 0; i < _deferredRoots.Count; i++)
+            {
+                ActivateSubtree(_deferredRoots[i]);
+            }
+            for (int i = 0; i < _deferredAdds.Count; i++)
+            {
+                Behaviour b = _deferredAdds[i];
+                if (!b.IsDestroyed && b.IsAttached && b.GameObject.ActiveInHierarchy && !b.GameObject.IsTemplate)
+                {
+                    Activate(b);
+                }
+            }
+        }
+        finally
+        {
+            _waking = false;
+            _deferredRoots.Clear();
+            _deferredAdds.Clear();
         }
     }
 
     public void OnComponentAdded(Component c)
     {
-        if (c is Behaviour b && _deferDepth == 0 && c.GameObject.ActiveInHierarchy && !c.GameObject.IsTemplate)
+        if (c is not Behaviour b || !c.GameObject.ActiveInHierarchy || c.GameObject.IsTemplate)
+        {
+            return;
+        }
+        if (_deferDepth == 0)
         {
             Activate(b);
+        }
+        else
+        {
+            _deferredAdds.Add(b);
         }
     }
 
@@ -73,7 +117,9 @@ internal sealed class Lifecycle
     {
         bool was = go.ActiveInHierarchy;
         go.ActiveInHierarchy = active;
-        if (active != was && _deferDepth == 0)
+        // Waking waits for the end of a defer; going inactive never does, or a behaviour of an object switched
+        // off while a scene is built would go on updating.
+        if (active != was && (_deferDepth == 0 || !active))
         {
             List<Component> comps = go.ComponentList;
             for (int i = 0; i < comps.Count; i++)
@@ -415,15 +461,18 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>Disables the whole subtree (parents first), then destroys it (parents first), so no OnDestroy
+    /// sees a part of the subtree still enabled.</summary>
     private void Teardown(GameObject go)
     {
-        TeardownSubtree(go);
+        DisableSubtree(go);
+        DestroySubtree(go);
         go.Transform.DetachFromParentForDestroy();
         go.Scene?.RemoveRoot(go);
         go.Scene = null;
     }
 
-    private void TeardownSubtree(GameObject go)
+    private void DisableSubtree(GameObject go)
     {
         List<Component> comps = go.ComponentList;
         for (int i = 0; i < comps.Count; i++)
@@ -433,6 +482,17 @@ internal sealed class Lifecycle
                 Deactivate(b);
             }
         }
+        go.ActiveInHierarchy = false;
+        IReadOnlyList<Transform> children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            DisableSubtree(children[i].GameObject);
+        }
+    }
+
+    private void DestroySubtree(GameObject go)
+    {
+        List<Component> comps = go.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Behaviour b && b.awoken)
@@ -451,9 +511,8 @@ internal sealed class Lifecycle
         IReadOnlyList<Transform> children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            TeardownSubtree(children[i].GameObject);
+            DestroySubtree(children[i].GameObject);
         }
-        go.ActiveInHierarchy = false;
     }
 
     private void TeardownComponent(Component c)

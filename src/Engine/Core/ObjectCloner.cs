@@ -11,7 +11,12 @@ namespace Engine;
 /// </summary>
 internal static class ObjectCloner
 {
+    private const int MAX_DEPTH = 16;
+
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> _fields = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> _recordFields = new();
+    private static readonly MethodInfo _memberwiseClone =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     public static (GameObject Clone, CloneMap Map) Clone(GameObject source, Transform? parent, bool worldPositionStays)
     {
@@ -39,17 +44,26 @@ internal static class ObjectCloner
                     Log.Exception($"OnCloned of {copy.GetType().Name} failed: {e.Message}", e);
                 }
             }
+            // A copy made while a prefab is built, or put under a template, is part of that template.
+            bool template = rt.BuildingTemplate || (parent?.GameObject.IsTemplate ?? false);
             if (parent != null)
             {
                 root.Transform.SetParentInternal(parent, worldPositionStays, notify: false);
             }
-            else
+            else if (!template)
             {
                 root.Scene = rt.Scenes.TargetSceneForNewObjects;
                 SetScene(root, root.Scene);
                 root.Scene?.AddRoot(root);
             }
-            SetActiveFlags(root, parent == null || parent.GameObject.ActiveInHierarchy);
+            if (template)
+            {
+                MarkTemplate(root);
+            }
+            else
+            {
+                SetActiveFlags(root, parent == null || parent.GameObject.ActiveInHierarchy);
+            }
         }
         finally
         {
@@ -107,6 +121,17 @@ internal static class ObjectCloner
         }
     }
 
+    private static void MarkTemplate(GameObject go)
+    {
+        go.IsTemplate = true;
+        go.Scene = null;
+        go.ActiveInHierarchy = false;
+        foreach (Transform c in go.Transform.Children)
+        {
+            MarkTemplate(c.GameObject);
+        }
+    }
+
     private static void SetActiveFlags(GameObject go, bool parentActive)
     {
         go.ActiveInHierarchy = parentActive && go.ActiveSelf;
@@ -121,35 +146,98 @@ internal static class ObjectCloner
         foreach (FieldInfo f in FieldsOf(copy.GetType()))
         {
             object? value = f.GetValue(copy);
-            switch (value)
+            if (value != null)
             {
-                case null:
-                    break;
-                case EngineObject obj:
-                    f.SetValue(copy, map.Map(obj));
-                    break;
-                case Array array:
-                    var arrayCopy = (Array)array.Clone();
-                    for (int i = 0; i < arrayCopy.Length; i++)
-                    {
-                        if (arrayCopy.GetValue(i) is EngineObject e)
-                        {
-                            arrayCopy.SetValue(map.Map(e), i);
-                        }
-                    }
-                    f.SetValue(copy, arrayCopy);
-                    break;
-                case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                    var listCopy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    foreach (object? item in list)
-                    {
-                        listCopy.Add(item is EngineObject e ? map.Map(e) : item);
-                    }
-                    f.SetValue(copy, listCopy);
-                    break;
+                object? remapped = Remap(value, map, IsSerialized(f), 0);
+                if (!ReferenceEquals(remapped, value) || value.GetType().IsValueType)
+                {
+                    f.SetValue(copy, remapped);
+                }
             }
         }
     }
+
+    /// <summary>A value with its references into the subtree pointed at the copies. Lists and arrays are copied
+    /// so the copy never shares them with the original; in serialized fields (public or [SerializeField]) records
+    /// marked [Serializable] and structs are copied too, field by field, as an editor's copy would; other objects
+    /// (sprites, services, delegates, records in private fields such as a profile entry) are shared.</summary>
+    private static object? Remap(object value, CloneMap map, bool deep, int depth)
+    {
+        if (depth > MAX_DEPTH)
+        {
+            return value;
+        }
+        switch (value)
+        {
+            case EngineObject obj:
+                return map.Map(obj);
+            case string:
+            case Delegate:
+                return value;
+            case Array array:
+                var arrayCopy = (Array)array.Clone();
+                if (!array.GetType().GetElementType()!.IsPrimitive)
+                {
+                    for (int i = 0; i < arrayCopy.Length; i++)
+                    {
+                        object? item = arrayCopy.GetValue(i);
+                        if (item != null)
+                        {
+                            arrayCopy.SetValue(Remap(item, map, deep, depth + 1), i);
+                        }
+                    }
+                }
+                return arrayCopy;
+        }
+        Type type = value.GetType();
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var list = (IList)value;
+            var listCopy = (IList)Activator.CreateInstance(type, list.Count)!;
+            foreach (object? item in list)
+            {
+                listCopy.Add(item == null ? null : Remap(item, map, deep, depth + 1));
+            }
+            return listCopy;
+        }
+        if (!deep || type.IsPrimitive || type.IsEnum || !IsRecord(type))
+        {
+            return value;
+        }
+        object copy = type.IsValueType ? value : _memberwiseClone.Invoke(value, null)!;
+        foreach (FieldInfo f in RecordFieldsOf(type))
+        {
+            object? fieldValue = f.GetValue(copy);
+            if (fieldValue != null)
+            {
+                f.SetValue(copy, Remap(fieldValue, map, IsSerialized(f), depth + 1));
+            }
+        }
+        return copy;
+    }
+
+    private static bool IsSerialized(FieldInfo f) => f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute), false);
+
+    /// <summary>Structs of our own and classes marked [Serializable] (not the framework's own types).</summary>
+    private static bool IsRecord(Type t) =>
+        t.Namespace?.StartsWith("System", StringComparison.Ordinal) != true
+        && (t.IsValueType || (t.IsDefined(typeof(SerializableAttribute), false) && !t.IsAbstract));
+
+    private static FieldInfo[] RecordFieldsOf(Type type) => _recordFields.GetOrAdd(type, static t =>
+    {
+        var result = new List<FieldInfo>();
+        for (Type? c = t; c != null && c != typeof(object) && c != typeof(ValueType); c = c.BaseType)
+        {
+            foreach (FieldInfo f in c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.FieldType != typeof(string))
+                {
+                    result.Add(f);
+                }
+            }
+        }
+        return result.ToArray();
+    });
 
     private static FieldInfo[] FieldsOf(Type type) => _fields.GetOrAdd(type, static t =>
     {

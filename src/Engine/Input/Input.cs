@@ -25,6 +25,10 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
 
+    public static int TouchCount => S.TouchCount;
+
+    public static Touch GetTouch(int index) => S.GetTouch(index);
+
     public static bool MultiTouchEnabled
     {
         get => S.MultiTouchEnabled;

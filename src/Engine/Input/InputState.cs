@@ -5,11 +5,12 @@ namespace Engine;
 /// <summary>
 /// Input as events, not polled state: hosts queue every press and release in order, and each frame sees all
 /// events queued since the last one, so a press and release within one frame (a touchpad tap) both arrive.
-/// The per-frame flags (pressed this frame, released this frame) are derived from the events.
+/// The per-frame flags (pressed this frame, released this frame) and the touches are derived from the events.
 /// </summary>
 public sealed class InputState
 {
     private const int BUTTONS = 3;
+    private const int MAX_TOUCHES = 10;
 
     private readonly object _gate = new();
     private readonly List<InputEvent> _queued = new(32);
@@ -20,6 +21,9 @@ public sealed class InputState
     private readonly bool[] _keysHeld = new bool[(int)Key.Count];
     private readonly bool[] _keysDown = new bool[(int)Key.Count];
     private readonly bool[] _keysUp = new bool[(int)Key.Count];
+    private readonly List<TouchSlot> _slots = new(MAX_TOUCHES);
+    private readonly Touch[] _touches = new Touch[MAX_TOUCHES];
+    private int _touchCount;
 
     /// <summary>The events of this frame, in the order they happened.</summary>
     public IReadOnlyList<InputEvent> Events => _frame;
@@ -29,7 +33,21 @@ public sealed class InputState
     /// <summary>The wheel movement summed over this frame (y positive away from the user).</summary>
     public Vector2 MouseScrollDelta { get; private set; }
 
+    /// <summary>When off, only the first touch is delivered.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>Touches this frame, in the order they began: the mouse's left button (touch 0) and the fingers
+    /// of a touch screen.</summary>
+    public int TouchCount => MultiTouchEnabled ? _touchCount : Math.Min(1, _touchCount);
+
+    public Touch GetTouch(int index)
+    {
+        if ((uint)index >= (uint)TouchCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), $"touch {index} of {TouchCount}");
+        }
+        return _touches[index];
+    }
 
     /// <summary>Queues an event for the next frame. Safe from any thread.</summary>
     public void Enqueue(InputEvent e)
@@ -46,11 +64,11 @@ public sealed class InputState
 
     public bool GetMouseButtonUp(int button) => button is >= 0 and < BUTTONS && _up[button];
 
-    public bool GetKey(Key key) => _keysHeld[(int)key];
+    public bool GetKey(Key key) => (uint)key < (uint)Key.Count && _keysHeld[(int)key];
 
-    public bool GetKeyDown(Key key) => _keysDown[(int)key];
+    public bool GetKeyDown(Key key) => (uint)key < (uint)Key.Count && _keysDown[(int)key];
 
-    public bool GetKeyUp(Key key) => _keysUp[(int)key];
+    public bool GetKeyUp(Key key) => (uint)key < (uint)Key.Count && _keysUp[(int)key];
 
     public bool AnyKeyDown
     {
@@ -127,5 +145,102 @@ public sealed class InputState
             }
         }
         MouseScrollDelta = wheel;
+        UpdateTouches();
+    }
+
+    private void UpdateTouches()
+    {
+        // Touches that ended last frame are gone; those pressed and released last frame end now.
+        for (int i = _slots.Count - 1; i >= 0; i--)
+        {
+            TouchSlot t = _slots[i];
+            if (t.ended)
+            {
+                _slots.RemoveAt(i);
+                continue;
+            }
+            t.began = false;
+            t.lastPosition = t.position;
+            if (t.endNextFrame)
+            {
+                t.endNextFrame = false;
+                t.ended = true;
+            }
+            _slots[i] = t;
+        }
+        for (int i = 0; i < _frame.Count; i++)
+        {
+            InputEvent e = _frame[i];
+            bool touch = e.PointerId > 0 || e.Button == 0;
+            if (!touch)
+            {
+                continue;
+            }
+            int slot = FindSlot(e.PointerId);
+            switch (e.Kind)
+            {
+                case InputEventKind.PointerDown:
+                    if (slot < 0)
+                    {
+                        if (_slots.Count == MAX_TOUCHES)
+                        {
+                            break;
+                        }
+                        _slots.Add(new TouchSlot { id = e.PointerId, position = e.Position, lastPosition = e.Position, began = true });
+                    }
+                    else
+                    {
+                        TouchSlot t = _slots[slot];
+                        t.position = e.Position;
+                        t.endNextFrame = false;
+                        _slots[slot] = t;
+                    }
+                    break;
+                case InputEventKind.PointerMove when slot >= 0:
+                {
+                    TouchSlot t = _slots[slot];
+                    t.position = e.Position;
+                    _slots[slot] = t;
+                    break;
+                }
+                case InputEventKind.PointerUp when slot >= 0:
+                {
+                    TouchSlot t = _slots[slot];
+                    t.position = e.Position;
+                    if (t.began)
+                    {
+                        t.endNextFrame = true;
+                    }
+                    else
+                    {
+                        t.ended = true;
+                    }
+                    _slots[slot] = t;
+                    break;
+                }
+            }
+        }
+        _touchCount = _slots.Count;
+        for (int i = 0; i < _slots.Count; i++)
+        {
+            TouchSlot t = _slots[i];
+            TouchPhase phase = t.began ? TouchPhase.Began
+                : t.ended ? TouchPhase.Ended
+                : t.position != t.lastPosition ? TouchPhase.Moved
+                : TouchPhase.Stationary;
+            _touches[i] = new Touch(t.id, t.position, t.began ? Vector2.Zero : t.position - t.lastPosition, phase);
+        }
+    }
+
+    private int FindSlot(int id)
+    {
+        for (int i = 0; i < _slots.Count; i++)
+        {
+            if (_slots[i].id == id && !_slots[i].ended)
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 }

@@ -9,16 +9,26 @@ public sealed class RenderPipeline
     private readonly Runtime _runtime;
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _renderers = new(256);
-    private readonly List<IOverlayRenderer> _overlays = new();
+    private readonly List<(IOverlayRenderer Overlay, int Sequence)> _overlays = new();
     private readonly List<Renderer> _visible = new(256);
     private readonly RendererComparer _comparer = new();
     private readonly Comparison<Camera> _cameraOrder = static (a, b) => a.Depth.CompareTo(b.Depth);
-    private readonly Comparison<IOverlayRenderer> _overlayOrder = static (a, b) => a.SortOrder.CompareTo(b.SortOrder);
+    // Equal sort orders draw in the order the overlays were added, so a screen loaded later draws above.
+    private readonly Comparison<(IOverlayRenderer Overlay, int Sequence)> _overlayOrder = static (a, b) =>
+    {
+        int c = a.Overlay.SortOrder.CompareTo(b.Overlay.SortOrder);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
     private int _nextRegistration;
+    private int _nextOverlay;
+
+    // Sorting through an IComparer makes a delegate on every sort; one made here keeps the frame free of garbage.
+    private readonly Comparison<Renderer> _rendererOrder;
 
     internal RenderPipeline(Runtime runtime)
     {
         _runtime = runtime;
+        _rendererOrder = _comparer.Compare;
     }
 
     public DrawList DrawList { get; } = new();
@@ -65,13 +75,25 @@ public sealed class RenderPipeline
 
     public void AddOverlay(IOverlayRenderer overlay)
     {
-        if (!_overlays.Contains(overlay))
+        if (_overlays.FindIndex(o => o.Overlay == overlay) < 0)
         {
-            _overlays.Add(overlay);
+            _overlays.Add((overlay, _nextOverlay++));
         }
     }
 
-    public void RemoveOverlay(IOverlayRenderer overlay) => _overlays.Remove(overlay);
+    public void RemoveOverlay(IOverlayRenderer overlay) => _overlays.RemoveAll(o => o.Overlay == overlay);
+
+    /// <summary>The overlays in draw order (as of the last build).</summary>
+    public IEnumerable<IOverlayRenderer> Overlays
+    {
+        get
+        {
+            foreach ((IOverlayRenderer overlay, int _) in _overlays)
+            {
+                yield return overlay;
+            }
+        }
+    }
 
     /// <summary>Fills <see cref="DrawList"/> for this frame and returns the clear colour.</summary>
     public Color Build()
@@ -93,7 +115,7 @@ public sealed class RenderPipeline
         _overlays.Sort(_overlayOrder);
         for (int i = 0; i < _overlays.Count; i++)
         {
-            _overlays[i].DrawOverlay(list);
+            _overlays[i].Overlay.DrawOverlay(list);
         }
         return clear;
     }
@@ -122,7 +144,7 @@ public sealed class RenderPipeline
             _visible.Add(r);
         }
         _comparer.Camera = camera;
-        _visible.Sort(_comparer);
+        _visible.Sort(_rendererOrder);
         for (int i = 0; i < _visible.Count; i++)
         {
             try

@@ -156,10 +156,17 @@ public sealed class SceneManager
         }
         finally
         {
-            _building = outer;
             scene.IsLoaded = true;
             _loaded.Add(scene);
-            _runtime.Lifecycle.EndDefer(scene.Roots.ToArray());
+            // Objects that the scene's Awake and OnEnable make belong to the scene too.
+            try
+            {
+                _runtime.Lifecycle.EndDefer(scene.Roots.ToArray());
+            }
+            finally
+            {
+                _building = outer;
+            }
         }
         if (!ok)
         {

@@ -363,12 +363,25 @@ public static class Json
             }
             return Mismatch(onError, path, "true or false", e, out value);
         }
+        if (type == typeof(float) && e.ValueKind == JsonValueKind.Number)
+        {
+            // Parsed straight to float: going through double first can round twice.
+            if (!e.TryGetSingle(out float single))
+            {
+                return Mismatch(onError, path, "a float", e, out value);
+            }
+            value = single;
+            return true;
+        }
         if (type == typeof(float) || type == typeof(double))
         {
             double d;
             if (e.ValueKind == JsonValueKind.Number)
             {
-                d = e.GetDouble();
+                if (!e.TryGetDouble(out d))
+                {
+                    return Mismatch(onError, path, "a number", e, out value);
+                }
             }
             else if (e.ValueKind == JsonValueKind.String && double.TryParse(e.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out double s))
             {
@@ -378,7 +391,7 @@ public static class Json
             {
                 return Mismatch(onError, path, "a number", e, out value);
             }
-            value = type == typeof(float) ? (float)d : d;
+            value = type == typeof(float) ? (object)(float)d : d;
             return true;
         }
         if (e.ValueKind != JsonValueKind.Number)

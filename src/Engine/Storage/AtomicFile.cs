@@ -19,6 +19,8 @@ public static class AtomicFile
             {
                 Directory.CreateDirectory(dir);
             }
+            // A temporary file left by an interrupted write is stale: start afresh.
+            TryDelete(temp);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);

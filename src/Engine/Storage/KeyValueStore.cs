@@ -50,7 +50,8 @@ public sealed class KeyValueStore
         _values.Clear();
     }
 
-    /// <summary>Writes the store if anything changed. Returns false when the write failed.</summary>
+    /// <summary>Writes the store if anything changed, keeping the previous file as a backup. Returns false when
+    /// the write failed (the changes stay in memory and the next save tries again).</summary>
     public bool Save()
     {
         if (!_dirty)
@@ -58,10 +59,13 @@ public sealed class KeyValueStore
             return true;
         }
         string json = JsonSerializer.Serialize(_values, new JsonSerializerOptions { WriteIndented = true });
-        bool ok = AtomicFile.TryWriteAllText(_path, json);
+        bool ok = AtomicFile.TryWriteAllText(_path, json, BackupPath);
         _dirty &= !ok;
         return ok;
     }
+
+    /// <summary>Where the previous file is kept on every save; read when the file itself is unreadable.</summary>
+    public string BackupPath => _path + ".bak";
 
     private void Load()
     {
@@ -69,29 +73,63 @@ public sealed class KeyValueStore
         {
             return;
         }
+        if (TryRead(_path, out string? error))
+        {
+            return;
+        }
+        string aside = FreeName(_path + ".damaged");
         try
         {
-            var loaded = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(_path));
-            if (loaded != null)
-            {
-                foreach (KeyValuePair<string, string> pair in loaded)
-                {
-                    _values[pair.Key] = pair.Value ?? string.Empty;
-                }
-            }
+            File.Copy(_path, aside, overwrite: false);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
         {
-            string aside = _path + ".damaged";
-            Log.Error($"KeyValueStore: {Path.GetFileName(_path)} is unreadable ({e.Message}); kept as {Path.GetFileName(aside)}, starting empty");
-            try
-            {
-                File.Copy(_path, aside, overwrite: true);
-            }
-            catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"KeyValueStore: could not keep the damaged file aside: {copyError.Message}");
-            }
+            Log.Error($"KeyValueStore: could not keep the damaged file aside: {copyError.Message}");
         }
+        _values.Clear();
+        if (File.Exists(BackupPath) && TryRead(BackupPath, out _))
+        {
+            Log.Error($"KeyValueStore: {Path.GetFileName(_path)} is unreadable ({error}); kept as {Path.GetFileName(aside)}, loaded the backup");
+            // The next save writes the recovered values back.
+            _dirty = true;
+            return;
+        }
+        _values.Clear();
+        Log.Error($"KeyValueStore: {Path.GetFileName(_path)} is unreadable ({error}); kept as {Path.GetFileName(aside)}, starting empty");
+    }
+
+    private bool TryRead(string path, out string? error)
+    {
+        try
+        {
+            var loaded = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path));
+            if (loaded == null)
+            {
+                error = "no object";
+                return false;
+            }
+            foreach (KeyValuePair<string, string> pair in loaded)
+            {
+                _values[pair.Key] = pair.Value ?? string.Empty;
+            }
+            error = null;
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>The path itself, or the path with the first free number, so no kept-aside file is overwritten.</summary>
+    private static string FreeName(string path)
+    {
+        string candidate = path;
+        for (int i = 1; File.Exists(candidate) && i < 1000; i++)
+        {
+            candidate = path + i.ToString(CultureInfo.InvariantCulture);
+        }
+        return candidate;
     }
 }

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Engine.UI;
+
+namespace Engine.Art;
+
+/// <summary>
+/// The shared painted UI: rounded panels and buttons (nine-sliced), a round badge, a soft shadow, and the inline
+/// text sprites ("coin", "gem", "clock", "movie", "Arrow", "blue_star", "blue_star_p", "yellow_star", "stamina",
+/// "piece", "arrow_right") in the "text_sprites" atlas that texts look names up in. Painted once per runtime.
+/// </summary>
+public sealed class UIArt
+{
+    public const string UI_ATLAS = "ui";
+    public const int ICON_SIZE = 64;
+    private const int PANEL = 64;
+    private const float PANEL_RADIUS = 22f;
+
+    private UIArt(Runtime runtime)
+    {
+        bool paint = ArtSettings.Paints(runtime);
+        var ui = new SpriteSheet(UI_ATLAS);
+        var border = new Vector4(PANEL_RADIUS + 4, PANEL_RADIUS + 4, PANEL_RADIUS + 4, PANEL_RADIUS + 4);
+        ui.Add("panel", RoundedPanel(paint, Color.White, 0f), border);
+        ui.Add("panel_outline", RoundedPanel(paint, Color.White, 4f), border);
+        ui.Add("button", ButtonShape(paint), new Vector4(PANEL_RADIUS + 4, PANEL_RADIUS + 10, PANEL_RADIUS + 4, PANEL_RADIUS + 4));
+        ui.Add("circle", PaintCircle(paint), default);
+        ui.Add("shadow", PaintShadow(paint), border);
+        ui.Add("white", Square(paint), new Vector4(2, 2, 2, 2));
+        Atlas = ui.Register(runtime);
+        var text = new SpriteSheet(TextLabel.DEFAULT_SPRITE_ATLAS);
+        int s = ICON_SIZE;
+        text.Add("coin", Icons.Coin(s, paint));
+        text.Add("gem", Icons.Gem(s, paint));
+        text.Add("clock", Icons.Clock(s, paint));
+        text.Add("movie", Icons.Movie(s, paint));
+        text.Add("Arrow", Icons.ArrowUp(s, paint));
+        text.Add("blue_star", Icons.Star(s, paint, Palette.Sky, Palette.BlueDark));
+        text.Add("blue_star_p", Icons.Star(s, paint, Palette.Sky, Palette.BlueDark, plus: true));
+        text.Add("yellow_star", Icons.Star(s, paint, Palette.Lemon, Palette.GoldDark));
+        text.Add("stamina", Icons.Stamina(s, paint));
+        text.Add("piece", Icons.Piece(s, paint));
+        text.Add("arrow_right", Icons.ArrowRight(s, paint));
+        TextSprites = text.Register(runtime);
+    }
+
+    /// <summary>Paints (once) and returns the runtime's shared UI art.</summary>
+    public static UIArt For(Runtime runtime) => runtime.GetService(static rt => new UIArt(rt));
+
+    public static UIArt Current => For(Runtime.Current);
+
+    public SpriteAtlas Atlas { get; }
+
+    public SpriteAtlas TextSprites { get; }
+
+    /// <summary>A white rounded rect (tint it with the image colour), nine-sliced.</summary>
+    public Sprite Panel => Atlas.GetSprite("panel")!;
+
+    public Sprite PanelOutline => Atlas.GetSprite("panel_outline")!;
+
+    /// <summary>A white pill with a darker lip at the bottom, nine-sliced.</summary>
+    public Sprite Button => Atlas.GetSprite("button")!;
+
+    public Sprite Circle => Atlas.GetSprite("circle")!;
+
+    public Sprite Shadow => Atlas.GetSprite("shadow")!;
+
+    public Sprite White => Atlas.GetSprite("white")!;
+
+    private static Painter RoundedPanel(bool paint, Color fill, float outline)
+    {
+        var p = new Painter(PANEL, PANEL, paint);
+        if (outline > 0)
+        {
+            p.FillRoundedRect(0, 0, PANEL, PANEL, PANEL_RADIUS, Palette.Outline);
+            p.FillRoundedRect(outline, outline, PANEL - (2 * outline), PANEL - (2 * outline), PANEL_RADIUS - outline, fill);
+        }
+        else
+        {
+            p.FillRoundedRect(0, 0, PANEL, PANEL, PANEL_RADIUS, fill);
+        }
+        return p;
+    }
+
+    private static Painter ButtonShape(bool paint)
+    {
+        var p = new Painter(PANEL, PANEL + 6, paint);
+        p.FillRoundedRect(0, 6, PANEL, PANEL, PANEL_RADIUS, new Color(0.72f, 0.72f, 0.78f, 1f));
+        p.FillRoundedRect(0, 0, PANEL, PANEL, PANEL_RADIUS, Color.White);
+        p.FillRoundedRect(6, 5, PANEL - 12, 14, 7, Color.White.WithAlpha(0.55f));
+        return p;
+    }
+
+    private static Painter PaintCircle(bool paint)
+    {
+        var p = new Painter(PANEL, PANEL, paint);
+        p.FillCircle(PANEL / 2f, PANEL / 2f, (PANEL / 2f) - 1, Color.White);
+        return p;
+    }
+
+    private static Painter PaintShadow(bool paint)
+    {
+        var p = new Painter(PANEL, PANEL, paint);
+        for (int i = 0; i < 8; i++)
+        {
+            p.FillRoundedRect(i, i, PANEL - (2 * i), PANEL - (2 * i), PANEL_RADIUS, new Color(0, 0, 0, 0.04f));
+        }
+        return p;
+    }
+
+    private static Painter Square(bool paint)
+    {
+        var p = new Painter(8, 8, paint);
+        p.Fill(Color.White);
+        return p;
+    }
+}

@@ -1,0 +1,116 @@
+namespace Engine.Text;
+
+/// <summary>
+/// A font family with a regular and a bold face. The default is DejaVu Sans, looked up in the usual font folders;
+/// <see cref="RegularPath"/> and <see cref="BoldPath"/> (or the GAME_FONT and GAME_FONT_BOLD environment
+/// variables) choose another before first use. Without any font file an error is logged and a fixed-width
+/// stand-in is used.
+/// </summary>
+public sealed class Font
+{
+    private static readonly object _gate = new();
+    private static Font? _default;
+
+    private static readonly string[] _folders =
+    [
+        "/usr/share/fonts/truetype/dejavu",
+        "/usr/share/fonts/dejavu",
+        "/usr/share/fonts/TTF",
+        "/usr/share/fonts/truetype",
+        "/usr/local/share/fonts",
+        "/Library/Fonts",
+        "C:\\Windows\\Fonts",
+    ];
+
+    public Font(string name, FontFace regular, FontFace? bold = null)
+    {
+        Name = name;
+        Regular = regular;
+        Bold = bold ?? regular;
+    }
+
+    public string Name { get; }
+
+    public FontFace Regular { get; }
+
+    public FontFace Bold { get; }
+
+    /// <summary>A font file to use instead of DejaVu Sans (set before the first text is made).</summary>
+    public static string? RegularPath { get; set; }
+
+    public static string? BoldPath { get; set; }
+
+    public FontFace Face(bool bold) => bold ? Bold : Regular;
+
+    public static Font Default
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _default ??= LoadDefault();
+            }
+        }
+    }
+
+    private static Font LoadDefault()
+    {
+        string? regular = RegularPath ?? Environment.GetEnvironmentVariable("GAME_FONT") ?? Locate("DejaVuSans.ttf");
+        string? bold = BoldPath ?? Environment.GetEnvironmentVariable("GAME_FONT_BOLD") ?? Locate("DejaVuSans-Bold.ttf");
+        FontFace? r = TryLoad(regular);
+        if (r == null)
+        {
+            Log.Error("No TrueType font found (install fonts-dejavu-core or set GAME_FONT); text uses a fixed-width stand-in");
+            return new Font("fixed", FontFace.CreateFallback());
+        }
+        return new Font(r.Name, r, TryLoad(bold));
+    }
+
+    private static FontFace? TryLoad(string? path)
+    {
+        if (string.IsNullOrEmpty(path) || !File.Exists(path))
+        {
+            return null;
+        }
+        try
+        {
+            return FontFace.Load(path);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Log.Error($"Font '{Path.GetFileName(path)}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    private static string? Locate(string file)
+    {
+        foreach (string folder in _folders)
+        {
+            string direct = Path.Combine(folder, file);
+            if (File.Exists(direct))
+            {
+                return direct;
+            }
+        }
+        foreach (string folder in _folders)
+        {
+            if (!Directory.Exists(folder))
+            {
+                continue;
+            }
+            try
+            {
+                foreach (string found in Directory.EnumerateFiles(folder, file, SearchOption.AllDirectories))
+                {
+                    return found;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // An unreadable folder is skipped.
+            }
+        }
+        return null;
+    }
+}

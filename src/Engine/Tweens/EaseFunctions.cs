@@ -1,0 +1,95 @@
+namespace Engine.Tweens;
+
+/// <summary>Maps linear progress (0..1) to eased progress. Every ease gives 0 at 0 and 1 at 1; back and elastic
+/// overshoot in between.</summary>
+public static class EaseFunctions
+{
+    public const float DEFAULT_OVERSHOOT = 1.70158f;
+
+    public static float Evaluate(Ease ease, float t, float overshoot = DEFAULT_OVERSHOOT)
+    {
+        if (t <= 0f)
+        {
+            return 0f;
+        }
+        if (t >= 1f)
+        {
+            return 1f;
+        }
+        const float PI = MathF.PI;
+        switch (ease)
+        {
+            case Ease.InSine: return 1f - MathF.Cos(t * PI / 2f);
+            case Ease.OutSine: return MathF.Sin(t * PI / 2f);
+            case Ease.InOutSine: return -(MathF.Cos(PI * t) - 1f) / 2f;
+            case Ease.InQuad: return t * t;
+            case Ease.OutQuad: return 1f - ((1f - t) * (1f - t));
+            case Ease.InOutQuad: return t < 0.5f ? 2f * t * t : 1f - (MathF.Pow((-2f * t) + 2f, 2f) / 2f);
+            case Ease.InCubic: return t * t * t;
+            case Ease.OutCubic: return 1f - MathF.Pow(1f - t, 3f);
+            case Ease.InOutCubic: return t < 0.5f ? 4f * t * t * t : 1f - (MathF.Pow((-2f * t) + 2f, 3f) / 2f);
+            case Ease.InQuart: return t * t * t * t;
+            case Ease.OutQuart: return 1f - MathF.Pow(1f - t, 4f);
+            case Ease.InOutQuart: return t < 0.5f ? 8f * t * t * t * t : 1f - (MathF.Pow((-2f * t) + 2f, 4f) / 2f);
+            case Ease.InQuint: return t * t * t * t * t;
+            case Ease.OutQuint: return 1f - MathF.Pow(1f - t, 5f);
+            case Ease.InOutQuint: return t < 0.5f ? 16f * t * t * t * t * t : 1f - (MathF.Pow((-2f * t) + 2f, 5f) / 2f);
+            case Ease.InExpo: return MathF.Pow(2f, (10f * t) - 10f);
+            case Ease.OutExpo: return 1f - MathF.Pow(2f, -10f * t);
+            case Ease.InOutExpo: return t < 0.5f ? MathF.Pow(2f, (20f * t) - 10f) / 2f : (2f - MathF.Pow(2f, (-20f * t) + 10f)) / 2f;
+            case Ease.InCirc: return 1f - MathF.Sqrt(1f - (t * t));
+            case Ease.OutCirc: return MathF.Sqrt(1f - ((t - 1f) * (t - 1f)));
+            case Ease.InOutCirc:
+                return t < 0.5f ? (1f - MathF.Sqrt(1f - MathF.Pow(2f * t, 2f))) / 2f : (MathF.Sqrt(1f - MathF.Pow((-2f * t) + 2f, 2f)) + 1f) / 2f;
+            case Ease.InBack: return ((overshoot + 1f) * t * t * t) - (overshoot * t * t);
+            case Ease.OutBack:
+            {
+                float u = t - 1f;
+                return 1f + ((overshoot + 1f) * u * u * u) + (overshoot * u * u);
+            }
+            case Ease.InOutBack:
+            {
+                float c = overshoot * 1.525f;
+                return t < 0.5f
+                    ? MathF.Pow(2f * t, 2f) * (((c + 1f) * 2f * t) - c) / 2f
+                    : ((MathF.Pow((2f * t) - 2f, 2f) * (((c + 1f) * ((t * 2f) - 2f)) + c)) + 2f) / 2f;
+            }
+            case Ease.InElastic:
+                return -MathF.Pow(2f, (10f * t) - 10f) * MathF.Sin(((t * 10f) - 10.75f) * (2f * PI / 3f));
+            case Ease.OutElastic:
+                return (MathF.Pow(2f, -10f * t) * MathF.Sin(((t * 10f) - 0.75f) * (2f * PI / 3f))) + 1f;
+            case Ease.InOutElastic:
+            {
+                const float C5 = 2f * MathF.PI / 4.5f;
+                return t < 0.5f
+                    ? -(MathF.Pow(2f, (20f * t) - 10f) * MathF.Sin(((20f * t) - 11.125f) * C5)) / 2f
+                    : (MathF.Pow(2f, (-20f * t) + 10f) * MathF.Sin(((20f * t) - 11.125f) * C5) / 2f) + 1f;
+            }
+            case Ease.InBounce: return 1f - OutBounce(1f - t);
+            case Ease.OutBounce: return OutBounce(t);
+            case Ease.InOutBounce: return t < 0.5f ? (1f - OutBounce(1f - (2f * t))) / 2f : (1f + OutBounce((2f * t) - 1f)) / 2f;
+            default: return t;
+        }
+    }
+
+    private static float OutBounce(float t)
+    {
+        const float N = 7.5625f, D = 2.75f;
+        if (t < 1f / D)
+        {
+            return N * t * t;
+        }
+        if (t < 2f / D)
+        {
+            t -= 1.5f / D;
+            return (N * t * t) + 0.75f;
+        }
+        if (t < 2.5f / D)
+        {
+            t -= 2.25f / D;
+            return (N * t * t) + 0.9375f;
+        }
+        t -= 2.625f / D;
+        return (N * t * t) + 0.984375f;
+    }
+}

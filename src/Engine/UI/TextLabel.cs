@@ -1,0 +1,282 @@
+using System.Numerics;
+using Engine.Text;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Text in a rect: font, size (canvas units per em), colour, alignment, wrapping, overflow, line spacing, rich
+/// text with inline sprites. The layout is cached and redone only when the text, its style or the rect's width
+/// change, so a steady frame allocates nothing.
+/// </summary>
+public sealed class TextLabel : Graphic, ILayoutElement
+{
+    /// <summary>The atlas inline sprites are looked up in when a text has none of its own.</summary>
+    public const string DEFAULT_SPRITE_ATLAS = "text_sprites";
+
+    private readonly TextLayout _layout = new();
+    private string _text = string.Empty;
+    private Font? _font;
+    private float _fontSize = 36f;
+    private bool _bold;
+    private bool _rich = true;
+    private SpriteAtlas? _sprites;
+    private bool _itemsDirty = true;
+    private float _arrangedWidth = float.NaN;
+    private bool _arrangedWrap;
+    private float _arrangedSpacing;
+    private Color _parsedColor;
+    private bool _wrap = true;
+    private float _lineSpacing = 1f;
+
+    public TextLabel()
+    {
+        RaycastTarget = false;
+        Color = new Color(0.2f, 0.2f, 0.25f, 1f);
+    }
+
+    public string Text
+    {
+        get => _text;
+        set => SetItems(ref _text, value ?? string.Empty);
+    }
+
+    public Font Font
+    {
+        get => _font ??= Font.Default;
+        set
+        {
+            if (_font != value)
+            {
+                _font = value;
+                _itemsDirty = true;
+            }
+        }
+    }
+
+    public float FontSize
+    {
+        get => _fontSize;
+        set
+        {
+            if (_fontSize != value)
+            {
+                _fontSize = value;
+                _itemsDirty = true;
+            }
+        }
+    }
+
+    public bool Bold
+    {
+        get => _bold;
+        set
+        {
+            if (_bold != value)
+            {
+                _bold = value;
+                _itemsDirty = true;
+            }
+        }
+    }
+
+    public bool RichText
+    {
+        get => _rich;
+        set
+        {
+            if (_rich != value)
+            {
+                _rich = value;
+                _itemsDirty = true;
+            }
+        }
+    }
+
+    /// <summary>The atlas for &lt;sprite name=...&gt;; the registered "text_sprites" atlas when unset.</summary>
+    public SpriteAtlas? SpriteAsset
+    {
+        get => _sprites;
+        set
+        {
+            if (_sprites != value)
+            {
+                _sprites = value;
+                _itemsDirty = true;
+            }
+        }
+    }
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    /// <summary>Whether lines break at the rect's width.</summary>
+    public bool Wrap
+    {
+        get => _wrap;
+        set => _wrap = value;
+    }
+
+    public TextOverflow Overflow { get; set; } = TextOverflow.Overflow;
+
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set => _lineSpacing = value;
+    }
+
+    /// <summary>The layout as drawn (items, lines), up to date with the rect.</summary>
+    public TextLayout Layout
+    {
+        get
+        {
+            EnsureArranged();
+            return _layout;
+        }
+    }
+
+    /// <summary>The width of the widest line when nothing wraps.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            EnsureItems();
+            return _layout.Measure(float.PositiveInfinity, false, _lineSpacing).Width;
+        }
+    }
+
+    /// <summary>The height at the rect's current width.</summary>
+    public float PreferredHeight => GetPreferredHeight(Rect.Width);
+
+    /// <summary>The height of the text wrapped at <paramref name="width"/>.</summary>
+    public float GetPreferredHeight(float width)
+    {
+        EnsureItems();
+        return _layout.Measure(width, _wrap, _lineSpacing).Height;
+    }
+
+    float ILayoutElement.PreferredWidth(float otherAxisSize) => PreferredWidth;
+
+    float ILayoutElement.PreferredHeight(float width) => GetPreferredHeight(width);
+
+    private void SetItems(ref string field, string value)
+    {
+        if (!string.Equals(field, value, StringComparison.Ordinal))
+        {
+            field = value;
+            _itemsDirty = true;
+        }
+    }
+
+    private void EnsureItems()
+    {
+        if (Color != _parsedColor)
+        {
+            _itemsDirty = true;
+        }
+        if (!_itemsDirty)
+        {
+            return;
+        }
+        SpriteAtlas? sprites = _sprites ?? GameObject.Runtime.Resources.Load<SpriteAtlas>(DEFAULT_SPRITE_ATLAS);
+        _parsedColor = Color;
+        _layout.SetText(_text, Font, _fontSize, _bold, Color.White, _rich, sprites);
+        _itemsDirty = false;
+        _arrangedWidth = float.NaN;
+    }
+
+    private void EnsureArranged()
+    {
+        EnsureItems();
+        float width = Rect.Width;
+        if (width == _arrangedWidth && _wrap == _arrangedWrap && _lineSpacing == _arrangedSpacing)
+        {
+            return;
+        }
+        _layout.Arrange(width, _wrap, _lineSpacing);
+        _arrangedWidth = width;
+        _arrangedWrap = _wrap;
+        _arrangedSpacing = _lineSpacing;
+    }
+
+    protected override void Draw(DrawList list, in Matrix4x4 m, Color color)
+    {
+        EnsureArranged();
+        List<TextItem> items = _layout.Items;
+        if (items.Count == 0)
+        {
+            return;
+        }
+        Rect r = Rect.Rect;
+        int column = (int)Alignment % 3;
+        int row = (int)Alignment / 3;
+        float total = _layout.Height;
+        float top = row switch
+        {
+            0 => r.YMax,
+            1 => r.Center.Y + (total * 0.5f),
+            _ => r.YMin + total,
+        };
+        float pixelsPerUnit = MathF.Sqrt(MathF.Abs((m.M11 * m.M22) - (m.M12 * m.M21)));
+        GlyphCache cache = GlyphCache.For(GameObject.Runtime);
+        Color tint = DrawTint;
+        int lastLine = -1;
+        float lineX = 0f;
+        bool lineVisible = true;
+        for (int i = 0; i < items.Count; i++)
+        {
+            TextItem it = items[i];
+            if (it.line < 0)
+            {
+                continue;
+            }
+            if (it.line != lastLine)
+            {
+                lastLine = it.line;
+                float lw = _layout.LineWidth(it.line);
+                lineX = column switch
+                {
+                    0 => r.XMin,
+                    1 => r.XMin + ((r.width - lw) * 0.5f),
+                    _ => r.XMax - lw,
+                };
+                lineVisible = Overflow != TextOverflow.Truncate || _layout.LineTop(it.line) + _layout.LineHeight(it.line) <= r.height + 0.01f;
+            }
+            if (!lineVisible)
+            {
+                continue;
+            }
+            Color c = it.ownColor ? new Color(it.color.r * tint.r, it.color.g * tint.g, it.color.b * tint.b, it.color.a * tint.a * Color.a) : color;
+            float px = lineX + it.x;
+            float baseline = top - it.baseline;
+            if (it.IsSprite)
+            {
+                FontFace face = Font.Face(it.bold);
+                float h = it.size * TextLayout.SPRITE_HEIGHT;
+                float w = it.advance - (it.size * 0.08f);
+                var box = new Rect(px + (it.size * 0.04f), baseline + (it.size * face.Descent), w, h);
+                if (it.sprite != null)
+                {
+                    Color sc = new(tint.r, tint.g, tint.b, tint.a * Color.a);
+                    AddQuad(list, it.sprite.Texture, m, box, it.sprite.UvMin, it.sprite.UvMax, sc);
+                }
+                else
+                {
+                    AddQuad(list, null, m, box, Vector2.Zero, Vector2.One, new Color(0.85f, 0.2f, 0.75f, c.a));
+                }
+                continue;
+            }
+            if (it.codepoint == ' ' || it.codepoint == '\n')
+            {
+                continue;
+            }
+            int size = GlyphCache.SizeFor(it.size * pixelsPerUnit);
+            Glyph g = cache.Get(Font.Face(it.bold), size, it.codepoint);
+            if (g.Texture == null)
+            {
+                continue;
+            }
+            float f = it.size / size;
+            var quad = Engine.Rect.MinMax(px + (g.X0 * f), baseline + (g.Y0 * f), px + (g.X1 * f), baseline + (g.Y1 * f));
+            AddQuad(list, g.Texture, m, quad, g.UvMin, g.UvMax, c);
+        }
+    }
+}

@@ -1,0 +1,66 @@
+namespace Engine.UI;
+
+/// <summary>The UI of one runtime: its canvases, the event system and the frame steps that drive them (input in
+/// the early update, canvas sizes and layout before drawing).</summary>
+internal sealed class UISystem
+{
+    private readonly Runtime _runtime;
+    private readonly List<Canvas> _canvases = new();
+    private readonly Comparison<Canvas> _byOrder = static (a, b) => a.SortOrder.CompareTo(b.SortOrder);
+
+    private UISystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        EventSystem = new EventSystem(runtime, this);
+        Engine.Art.UIArt.For(runtime);
+        runtime.AddHook(FramePhase.EarlyUpdate, EventSystem.Process);
+        runtime.AddHook(FramePhase.Render, UpdateCanvases, order: -100);
+    }
+
+    public static UISystem For(Runtime runtime) => runtime.GetService(static rt => new UISystem(rt));
+
+    public static UISystem Current => For(Runtime.Current);
+
+    public EventSystem EventSystem { get; }
+
+    /// <summary>Canvases that draw on their own (roots and those with their own sort order), by sort order.</summary>
+    public List<Canvas> Canvases => _canvases;
+
+    public void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+            _runtime.Rendering.AddOverlay(canvas);
+        }
+    }
+
+    public void Unregister(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _runtime.Rendering.RemoveOverlay(canvas);
+    }
+
+    /// <summary>Fits every root canvas to the screen and runs the layout of every canvas.</summary>
+    public void UpdateCanvases()
+    {
+        _canvases.Sort(_byOrder);
+        ScreenInfo screen = _runtime.Screen;
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            Canvas c = _canvases[i];
+            if (c.IsActiveAndEnabled && c.IsRootCanvas)
+            {
+                c.FitToScreen(screen);
+            }
+        }
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            Canvas c = _canvases[i];
+            if (c.IsActiveAndEnabled && c.RectTransform != null)
+            {
+                LayoutRebuilder.Rebuild(c.RectTransform);
+            }
+        }
+    }
+}

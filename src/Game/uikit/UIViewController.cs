@@ -1,0 +1,363 @@
+using System.Collections;
+using Engine;
+
+namespace UIKit;
+
+/// <summary>
+/// The screen navigator: opens and closes screens by loading and unloading their scenes additively, keeps a stack
+/// of levels (a main view and its sub-views) for going back, and hands each new screen its argument. Transitions
+/// queue tasks that run strictly in order, in batches of one mode.
+/// </summary>
+public partial class UIViewController : Behaviour
+{
+    private readonly Stack<List<(Type ViewType, ViewParameter Parameter)>> _viewStack = new();
+    private readonly Queue<Task> _waitingTasks = new();
+    private readonly List<Task> _doingTasks = new();
+    private readonly List<Task> _doneTasks = new();
+    private SceneManager? _scenes;
+
+    public int LevelCount => _viewStack.Count;
+
+    public bool IsBusy => _doingTasks.Count > 0 || _waitingTasks.Count > 0;
+
+    protected override void OnEnable()
+    {
+        _scenes = Runtime.Current.Scenes;
+        _scenes.SceneLoaded += OnSceneLoaded;
+        _scenes.SceneUnloaded += OnSceneUnloaded;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_scenes != null)
+        {
+            _scenes.SceneLoaded -= OnSceneLoaded;
+            _scenes.SceneUnloaded -= OnSceneUnloaded;
+        }
+    }
+
+    protected override void Update() => RunTasks();
+
+    public void ChangeView(Type t, object? obj = null, bool cacheObject = false, Action<UIView?>? onCompleted = null) =>
+        StartRoutine(ChangeViewInternal(t, obj, cacheObject, onCompleted, clearPreviousViews: false));
+
+    public void ChangeView<T>(object? obj = null, bool cacheObject = false, Action<UIView?>? onCompleted = null)
+        where T : UIView => ChangeView(typeof(T), obj, cacheObject, onCompleted);
+
+    public void AddSubView(Type t, object? obj = null, bool cacheObject = false, Action<UIView?>? onCompleted = null) =>
+        StartRoutine(AddSubViewInternal(t, obj, cacheObject, onCompleted));
+
+    public void AddSubView<T>(object? obj = null, bool cacheObject = false, Action<UIView?>? onCompleted = null)
+        where T : UIView => AddSubView(typeof(T), obj, cacheObject, onCompleted);
+
+    public void ExchangeSubView(Type fromT, Type toT, object? param = null, bool cacheObject = false, Action<UIView?>? onCompleted = null) =>
+        StartRoutine(ExchangeSubViewInternal(fromT, toT, param, cacheObject, onCompleted));
+
+    public void RemoveSubView(Type t, Action? onCompleted = null) => StartRoutine(RemoveSubViewInternal(t, onCompleted));
+
+    public void RemoveSubView<T>(Action? onCompleted = null)
+        where T : UIView => RemoveSubView(typeof(T), onCompleted);
+
+    public void BackView(Action? onCompleted = null, bool forgetSubViews = true, int stepBackIndex = 0) =>
+        StartRoutine(BackViewInternal(onCompleted, forgetSubViews, stepBackIndex));
+
+    /// <summary>Pushes a level holding only <typeparamref name="T"/> without loading anything.</summary>
+    public void SetRootView<T>(object? obj = null, bool cacheObject = false)
+        where T : UIView => _viewStack.Push([(typeof(T), new ViewParameter(obj, cacheObject))]);
+
+    public Type? GetCurrentViewType() => _viewStack.Count > 0 && _viewStack.Peek().Count > 0 ? _viewStack.Peek()[0].ViewType : null;
+
+    public IEnumerable<Type> EnumerateCurrentSubViewTypes()
+    {
+        if (_viewStack.Count == 0)
+        {
+            yield break;
+        }
+        List<(Type ViewType, ViewParameter Parameter)> level = _viewStack.Peek();
+        for (int i = 1; i < level.Count; i++)
+        {
+            yield return level[i].ViewType;
+        }
+    }
+
+    public void ExchangeCachedObject(Type t, object? obj, bool cacheObject)
+    {
+        if (_viewStack.Count == 0)
+        {
+            return;
+        }
+        List<(Type ViewType, ViewParameter Parameter)> level = _viewStack.Peek();
+        for (int i = 0; i < level.Count; i++)
+        {
+            if (level[i].ViewType == t)
+            {
+                level[i] = (t, new ViewParameter(obj, cacheObject));
+            }
+        }
+    }
+
+    private IEnumerator ChangeViewInternal(Type t, object? obj, bool cacheObject, Action<UIView?>? onCompleted, bool clearPreviousViews)
+    {
+        if (_viewStack.Count == 0)
+        {
+            Log.Error($"ChangeView({t.Name}): the view stack is empty");
+            yield break;
+        }
+        var level = new List<(Type ViewType, ViewParameter Parameter)> { (t, new ViewParameter(obj, cacheObject)) };
+        List<(Type ViewType, ViewParameter Parameter)> previous = clearPreviousViews ? _viewStack.Pop() : _viewStack.Peek();
+        _viewStack.Push(level);
+        var tasks = new List<Task> { Enqueue(TransitionMode.Change, t) };
+        foreach ((Type viewType, ViewParameter _) in previous)
+        {
+            tasks.Add(Enqueue(TransitionMode.Remove, viewType));
+        }
+        yield return WaitDone(tasks);
+        Finish(tasks[0].loadedView, obj, onCompleted);
+    }
+
+    private IEnumerator AddSubViewInternal(Type t, object? obj, bool cacheObject, Action<UIView?>? onCompleted)
+    {
+        if (_viewStack.Count == 0)
+        {
+            Log.Error($"AddSubView({t.Name}): the view stack is empty");
+            yield break;
+        }
+        _viewStack.Peek().Add((t, new ViewParameter(obj, cacheObject)));
+        Task task = Enqueue(TransitionMode.Add, t);
+        yield return WaitDone([task]);
+        Finish(task.loadedView, obj, onCompleted);
+    }
+
+    private IEnumerator ExchangeSubViewInternal(Type fromT, Type toT, object? param, bool cacheObject, Action<UIView?>? onCompleted)
+    {
+        if (_viewStack.Count == 0)
+        {
+            Log.Error($"ExchangeSubView({fromT.Name}, {toT.Name}): the view stack is empty");
+            yield break;
+        }
+        List<(Type ViewType, ViewParameter Parameter)> level = _viewStack.Peek();
+        int index = level.FindLastIndex(e => e.ViewType == fromT);
+        if (index < 0)
+        {
+            Log.Error("Can not find fromT.");
+            yield break;
+        }
+        level[index] = (toT, new ViewParameter(param, cacheObject));
+        Task add = Enqueue(TransitionMode.Add, toT);
+        Task remove = Enqueue(TransitionMode.Remove, fromT);
+        yield return WaitDone([add, remove]);
+        Finish(add.loadedView, param, onCompleted);
+    }
+
+    private IEnumerator RemoveSubViewInternal(Type t, Action? onCompleted)
+    {
+        if (_viewStack.Count == 0)
+        {
+            Log.Error($"RemoveSubView({t.Name}): the view stack is empty");
+            yield break;
+        }
+        List<(Type ViewType, ViewParameter Parameter)> level = _viewStack.Peek();
+        int index = -1;
+        for (int i = level.Count - 1; i >= 1; i--)
+        {
+            if (level[i].ViewType == t)
+            {
+                index = i;
+                break;
+            }
+        }
+        if (index < 0)
+        {
+            onCompleted?.Invoke();
+            yield break;
+        }
+        level.RemoveAt(index);
+        Task task = Enqueue(TransitionMode.Remove, t);
+        yield return WaitDone([task]);
+        onCompleted?.Invoke();
+    }
+
+    private IEnumerator BackViewInternal(Action? onCompleted, bool forgetSubViews, int stepBackIndex)
+    {
+        if (stepBackIndex < 0)
+        {
+            Log.Error("StepBackIndex must be more than 0.");
+            yield break;
+        }
+        if (_viewStack.Count < stepBackIndex + 2)
+        {
+            Log.Error("Can not back view.");
+            yield break;
+        }
+        List<(Type ViewType, ViewParameter Parameter)> current = _viewStack.Pop();
+        List<(Type ViewType, ViewParameter Parameter)> target = _viewStack.Pop();
+        for (int i = 0; i < stepBackIndex; i++)
+        {
+            target = _viewStack.Pop();
+        }
+        _viewStack.Push(current);
+        (Type mainType, ViewParameter mainParameter) = target[0];
+        yield return ChangeViewInternal(mainType, mainParameter.cachedObject, mainParameter.cacheObject, null, clearPreviousViews: true);
+        if (!forgetSubViews)
+        {
+            for (int i = 1; i < target.Count; i++)
+            {
+                (Type subType, ViewParameter subParameter) = target[i];
+                yield return AddSubViewInternal(subType, subParameter.cachedObject, subParameter.cacheObject, null);
+            }
+        }
+        onCompleted?.Invoke();
+    }
+
+    private static void Finish(UIView? view, object? obj, Action<UIView?>? onCompleted)
+    {
+        if (view == null || view.IsDestroyed)
+        {
+            Log.Error("UIViewController: the opened scene holds no view; StartWith skipped");
+        }
+        else
+        {
+            try
+            {
+                view.StartWith(obj);
+            }
+            catch (Exception e)
+            {
+                Log.Exception($"StartWith of {view.GetType().Name} failed: {e.Message}", e);
+            }
+        }
+        onCompleted?.Invoke(view);
+    }
+
+    private Task Enqueue(TransitionMode mode, Type viewType)
+    {
+        var task = new Task(mode, viewType);
+        _waitingTasks.Enqueue(task);
+        return task;
+    }
+
+    private WaitUntil WaitDone(List<Task> tasks) => new(() =>
+    {
+        foreach (Task t in tasks)
+        {
+            if (!_doneTasks.Contains(t))
+            {
+                return false;
+            }
+        }
+        foreach (Task t in tasks)
+        {
+            _doneTasks.Remove(t);
+        }
+        return true;
+    });
+
+    /// <summary>The per-frame step: collects finished tasks and, when none is in progress, starts the next batch.</summary>
+    private void RunTasks()
+    {
+        for (int i = _doingTasks.Count - 1; i >= 0; i--)
+        {
+            if (_doingTasks[i].isDone)
+            {
+                _doneTasks.Add(_doingTasks[i]);
+                _doingTasks.RemoveAt(i);
+            }
+        }
+        if (_doingTasks.Count > 0 || _waitingTasks.Count == 0)
+        {
+            return;
+        }
+        TransitionMode mode = _waitingTasks.Peek().mode;
+        while (_waitingTasks.Count > 0 && _waitingTasks.Peek().mode == mode)
+        {
+            Task task = _waitingTasks.Dequeue();
+            _doingTasks.Insert(0, task);
+            StartTask(task);
+        }
+    }
+
+    private void StartTask(Task task)
+    {
+        SceneManager scenes = Runtime.Current.Scenes;
+        switch (task.mode)
+        {
+            case TransitionMode.Change:
+            case TransitionMode.Add:
+                scenes.LoadSceneAsync(task.viewType.Name).Completed += op => OnOperationFailed(op, task);
+                break;
+            case TransitionMode.Remove:
+                Scene? scene = FindLoadedScene(scenes, task.viewType.Name);
+                if (scene == null)
+                {
+                    // Nothing to unload: the task is done, so the queue behind it never waits for ever.
+                    Log.Warning($"UIViewController: no loaded scene '{task.viewType.Name}' to unload");
+                    task.SetResult(null);
+                    break;
+                }
+                scenes.UnloadSceneAsync(scene).Completed += op => OnOperationFailed(op, task);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(task), task.mode, "unknown transition mode");
+        }
+    }
+
+    private static Scene? FindLoadedScene(SceneManager scenes, string name)
+    {
+        foreach (Scene s in scenes.LoadedScenes)
+        {
+            if (s.Name == name)
+            {
+                return s;
+            }
+        }
+        return null;
+    }
+
+    private static void OnOperationFailed(SceneOperation op, Task task)
+    {
+        if (!op.Succeeded && !task.isDone)
+        {
+            Log.Error($"UIViewController: scene '{op.Scene.Name}' could not be {(op.IsLoad ? "loaded" : "unloaded")}");
+            task.SetResult(null);
+        }
+    }
+
+    private Task? FindDoingTask(string sceneName)
+    {
+        for (int i = _doingTasks.Count - 1; i >= 0; i--)
+        {
+            if (!_doingTasks[i].isDone && _doingTasks[i].viewType.Name == sceneName)
+            {
+                return _doingTasks[i];
+            }
+        }
+        return null;
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        Task? task = FindDoingTask(scene.Name);
+        if (task == null)
+        {
+            return;
+        }
+        foreach (GameObject root in scene.GetRootGameObjects())
+        {
+            UIView? view = root.GetComponent<UIView>();
+            if (view != null)
+            {
+                task.SetResult(view);
+                return;
+            }
+        }
+        // A scene without a view would stall every later transition; finish the task without one.
+        Log.Error($"UIViewController: scene '{scene.Name}' has no root object with a view");
+        task.SetResult(null);
+    }
+
+    private void OnSceneUnloaded(Scene scene)
+    {
+        Task? task = FindDoingTask(scene.Name);
+        task?.SetResult(null);
+    }
+}

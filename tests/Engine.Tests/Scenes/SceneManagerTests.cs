@@ -1,0 +1,199 @@
+namespace Engine.Tests.Scenes;
+
+public sealed class SceneManagerTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly List<string> _events = new();
+
+    public SceneManagerTests()
+    {
+        SceneManager scenes = _host.Runtime.Scenes;
+        scenes.SceneLoaded += s => _events.Add($"loaded {s.Name}#{s.Handle}");
+        scenes.SceneUnloaded += s => _events.Add($"unloaded {s.Name}#{s.Handle}");
+        scenes.Register("Room", _ =>
+        {
+            var root = new GameObject("RoomRoot");
+            root.AddComponent<Probe>();
+            new GameObject("Lamp", root.Transform).AddComponent<Probe>();
+        });
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private SceneManager Scenes => _host.Runtime.Scenes;
+
+    [Fact]
+    public void LoadAndUnloadCompleteOnALaterFrameWithTheirEvents()
+    {
+        SceneOperation load = Scenes.LoadSceneAsync("Room");
+        Assert.False(load.IsDone);
+        Assert.Empty(_events);
+        Assert.Null(_host.TryFind("RoomRoot"));
+
+        _host.Step();
+        Assert.True(load.IsDone);
+        Assert.True(load.Succeeded);
+        Scene room = load.Scene;
+        Assert.True(room.IsLoaded);
+        Assert.Equal(["RoomRoot"], Array.ConvertAll(room.GetRootGameObjects(), g => g.Name));
+        Assert.Equal([$"loaded Room#{room.Handle}"], _events);
+
+        SceneOperation unload = Scenes.UnloadSceneAsync(room);
+        Assert.False(unload.IsDone);
+        Assert.NotNull(_host.TryFind("Lamp"));
+
+        _host.Step();
+        Assert.True(unload.Succeeded);
+        Assert.False(room.IsLoaded);
+        Assert.DoesNotContain(room, Scenes.LoadedScenes);
+        Assert.Null(_host.TryFind("Lamp", includeInactive: true));
+        Assert.Contains("Lamp.OnDestroy", Probe.Calls(_host.Runtime));
+        Assert.Equal($"unloaded Room#{room.Handle}", _events[^1]);
+    }
+
+    [Fact]
+    public void ARequestMadeDuringAFrameCompletesOnTheNextOne()
+    {
+        var requester = new GameObject("Requester").AddComponent<LoadsOnFirstUpdate>();
+        _host.Step();
+        Assert.NotNull(requester.operation);
+        Assert.False(requester.operation!.IsDone);
+        Assert.Empty(_events);
+
+        _host.Step();
+        Assert.True(requester.operation.IsDone);
+        Assert.Single(_events);
+    }
+
+    [Fact]
+    public void TwoCopiesOfOneSceneHaveTheirOwnHandlesAndObjects()
+    {
+        Scene first = Scenes.LoadSceneAsync("Room").Scene;
+        Scene second = Scenes.LoadSceneAsync("Room").Scene;
+        _host.Step();
+
+        Assert.NotEqual(first.Handle, second.Handle);
+        Assert.True(first.IsLoaded && second.IsLoaded);
+        GameObject firstRoot = first.GetRootGameObjects()[0];
+        GameObject secondRoot = second.GetRootGameObjects()[0];
+        Assert.NotSame(firstRoot, secondRoot);
+
+        Scenes.UnloadSceneAsync(first);
+        _host.Step();
+        Assert.True(firstRoot.IsDestroyed);
+        Assert.False(secondRoot.IsDestroyed);
+        Assert.True(second.IsLoaded);
+        Assert.Equal([$"loaded Room#{first.Handle}", $"loaded Room#{second.Handle}", $"unloaded Room#{first.Handle}"], _events);
+    }
+
+    [Fact]
+    public void AnObjectKeptAcrossUnloadsIsWokenAndSurvives()
+    {
+        Scenes.Register("Launch", _ =>
+        {
+            var keeper = new GameObject("Keeper");
+            keeper.AddComponent<Probe>();
+            new GameObject("KeeperChild", keeper.Transform).AddComponent<Probe>();
+            EngineObject.DontDestroyOnLoad(keeper);
+            new GameObject("Splash").AddComponent<Probe>();
+        });
+        Scene launch = Scenes.LoadSceneAsync("Launch").Scene;
+        _host.Step();
+        GameObject keeper = _host.Find("Keeper");
+        Probe probe = keeper.GetComponent<Probe>()!;
+        Assert.Same(Scenes.Persistent, keeper.Scene);
+        Assert.Equal(1, probe.starts);
+
+        Scenes.UnloadSceneAsync(launch);
+        _host.Step(2);
+        Assert.False(keeper.IsDestroyed);
+        Assert.Null(_host.TryFind("Splash", includeInactive: true));
+        Assert.Same(keeper, _host.Find("KeeperChild").Transform.Parent!.GameObject);
+        Assert.Equal(3, probe.updates);
+        Assert.DoesNotContain("Keeper.OnDisable", Probe.Calls(_host.Runtime));
+    }
+
+    [Fact]
+    public void ObjectsMadeByTheScenesAwakeBelongToTheScene()
+    {
+        Scenes.Register("Spawner", _ => new GameObject("Spawner").AddComponent<SpawnsOnAwake>());
+        Scene scene = Scenes.LoadSceneAsync("Spawner").Scene;
+        _host.Step();
+        GameObject spawned = _host.Find("Spawned");
+        Assert.Same(scene, spawned.Scene);
+
+        Scenes.UnloadSceneAsync(scene);
+        _host.Step();
+        Assert.True(spawned.IsDestroyed);
+    }
+
+    [Fact]
+    public void LoadingAnUnknownSceneFailsWithALogLine()
+    {
+        var log = new LogCapture(_host.Runtime);
+        SceneOperation op = Scenes.LoadSceneAsync("Nowhere");
+        _host.Step();
+        Assert.True(op.IsDone);
+        Assert.False(op.Succeeded);
+        Assert.True(log.Has(LogType.Error, "Nowhere"));
+        Assert.Empty(_events);
+    }
+
+    [Fact]
+    public void ASceneWhoseBuilderThrowsIsUnloadedAgainAndReportsFailure()
+    {
+        var log = new LogCapture(_host.Runtime);
+        Scenes.Register("Broken", _ =>
+        {
+            new GameObject("Half").AddComponent<Probe>();
+            throw new InvalidOperationException("bad scene");
+        });
+        SceneOperation op = Scenes.LoadSceneAsync("Broken");
+        _host.Step();
+        Assert.False(op.Succeeded);
+        Assert.False(op.Scene.IsLoaded);
+        Assert.Null(_host.TryFind("Half", includeInactive: true));
+        Assert.True(log.Has(LogType.Exception, "bad scene"));
+    }
+
+    [Fact]
+    public void UnloadingASceneTwiceFailsTheSecondTime()
+    {
+        Scene room = Scenes.LoadSceneAsync("Room").Scene;
+        _host.Step();
+        SceneOperation first = Scenes.UnloadSceneAsync(room);
+        SceneOperation second = Scenes.UnloadSceneAsync(room);
+        _host.Step();
+        Assert.True(first.Succeeded);
+        Assert.True(second.IsDone);
+        Assert.False(second.Succeeded);
+    }
+
+    [Fact]
+    public void ACompletionHandlerAddedLateRunsAtOnceAndAThrowingOneIsLogged()
+    {
+        var log = new LogCapture(_host.Runtime);
+        SceneOperation op = Scenes.LoadSceneAsync("Room");
+        var seen = new List<string>();
+        op.Completed += _ => throw new InvalidOperationException("handler broke");
+        op.Completed += o => seen.Add($"early {o.Succeeded}");
+        _host.Step();
+        op.Completed += o => seen.Add($"late {o.Succeeded}");
+
+        Assert.Equal(["early True", "late True"], seen);
+        Assert.True(log.Has(LogType.Exception, "handler broke"));
+        Assert.True(op.Scene.IsLoaded);
+    }
+
+    public sealed class LoadsOnFirstUpdate : Behaviour
+    {
+        public SceneOperation? operation;
+
+        protected internal override void Update() => operation ??= Runtime.Current.Scenes.LoadSceneAsync("Room");
+    }
+
+    public sealed class SpawnsOnAwake : Behaviour
+    {
+        protected internal override void Awake() => _ = new GameObject("Spawned");
+    }
+}

@@ -1,0 +1,196 @@
+using Engine;
+using UIKit;
+
+namespace Game.Tests.UIKit;
+
+public sealed class UIViewControllerTests
+{
+    private static NavigatorFixture WithRootA()
+    {
+        var f = new NavigatorFixture();
+        f.Navigator.SetRootView<ViewA>();
+        f.Host.Runtime.Scenes.LoadSceneAsync(nameof(ViewA));
+        f.Host.Step(2);
+        f.Events.Clear();
+        return f;
+    }
+
+    [Fact]
+    public void Change_loads_the_new_screen_first_then_unloads_the_old_level_in_one_batch_then_starts_it()
+    {
+        using NavigatorFixture f = WithRootA();
+        f.Navigator.AddSubView<ViewB>();
+        f.Navigator.AddSubView<ViewC>();
+        f.Settle();
+        f.Events.Clear();
+        UIView? completed = null;
+
+        f.Navigator.ChangeView<ViewD>("arg", onCompleted: v => { completed = v; f.Events.Add("completed"); });
+        f.Settle();
+
+        Assert.Equal(
+            ["loaded ViewD", "unloaded ViewA", "unloaded ViewB", "unloaded ViewC", "start ViewD arg", "completed"],
+            f.Events);
+        Assert.IsType<ViewD>(completed);
+        Assert.Equal(typeof(ViewD), f.Navigator.GetCurrentViewType());
+        Assert.Equal(2, f.Navigator.LevelCount);
+    }
+
+    [Fact]
+    public void A_sub_view_added_during_a_change_loads_only_after_the_change_has_unloaded_the_old_screens()
+    {
+        using NavigatorFixture f = WithRootA();
+        f.Navigator.ChangeView<ViewB>();
+        f.Navigator.AddSubView<ViewC>();
+        f.Settle();
+
+        int unloadA = f.Events.IndexOf("unloaded ViewA");
+        int loadC = f.Events.IndexOf("loaded ViewC");
+        Assert.True(unloadA >= 0 && loadC > unloadA, string.Join(", ", f.Events));
+        Assert.Equal([typeof(ViewC)], f.Navigator.EnumerateCurrentSubViewTypes());
+    }
+
+    [Fact]
+    public void Back_with_one_level_logs_and_changes_nothing()
+    {
+        using NavigatorFixture f = WithRootA();
+        var errors = new List<string>();
+        f.Host.Runtime.Logger.MessageReceived += e => { if (e.Type == LogType.Error) { errors.Add(e.Message); } };
+
+        f.Navigator.BackView();
+        f.Host.Step(3);
+
+        Assert.Contains("Can not back view.", errors);
+        Assert.Equal(typeof(ViewA), f.Navigator.GetCurrentViewType());
+        Assert.Empty(f.Events);
+    }
+
+    [Fact]
+    public void Back_reloads_the_previous_main_view_without_its_argument_and_unloads_the_current_level()
+    {
+        using NavigatorFixture f = WithRootA();
+        f.Navigator.ChangeView<ViewB>("b-arg");
+        f.Navigator.AddSubView<ViewC>();
+        f.Settle();
+        f.Events.Clear();
+
+        f.Navigator.BackView();
+        f.Settle();
+
+        Assert.Equal(["loaded ViewA", "unloaded ViewB", "unloaded ViewC", "start ViewA none"], f.Events);
+        Assert.Equal(1, f.Navigator.LevelCount);
+        Assert.Empty(f.Navigator.EnumerateCurrentSubViewTypes());
+    }
+
+    [Fact]
+    public void Back_without_forgetting_re_adds_the_sub_views_in_their_order_and_keeps_kept_arguments()
+    {
+        using NavigatorFixture f = WithRootA();
+        f.Navigator.AddSubView<ViewB>("kept", cacheObject: true);
+        f.Navigator.AddSubView<ViewC>("dropped");
+        f.Settle();
+        f.Navigator.ChangeView<ViewD>();
+        f.Settle();
+        f.Events.Clear();
+
+        f.Navigator.BackView(forgetSubViews: false);
+        f.Settle();
+
+        Assert.Equal(
+            ["loaded ViewA", "unloaded ViewD", "start ViewA none", "loaded ViewB", "start ViewB kept", "loaded ViewC", "start ViewC none"],
+            f.Events);
+        Assert.Equal([typeof(ViewB), typeof(ViewC)], f.Navigator.EnumerateCurrentSubViewTypes());
+    }
+
+    [Fact]
+    public void Removing_the_main_views_class_does_nothing_and_completes_at_once()
+    {
+        using NavigatorFixture f = WithRootA();
+        bool completed = false;
+
+        f.Navigator.RemoveSubView<ViewA>(() => completed = true);
+
+        Assert.True(completed);
+        f.Host.Step(3);
+        Assert.Empty(f.Events);
+        Assert.Equal(typeof(ViewA), f.Navigator.GetCurrentViewType());
+    }
+
+    [Fact]
+    public void Exchange_keeps_the_sub_views_place_so_back_re_adds_it_there()
+    {
+        using NavigatorFixture f = WithRootA();
+        f.Navigator.AddSubView<ViewB>();
+        f.Navigator.AddSubView<ViewC>();
+        f.Settle();
+
+        f.Navigator.ExchangeSubView(typeof(ViewB), typeof(ViewD), "d");
+        f.Settle();
+
+        Assert.Equal([typeof(ViewD), typeof(ViewC)], f.Navigator.EnumerateCurrentSubViewTypes());
+        Assert.Contains("start ViewD d", f.Events);
+        Assert.Null(f.Host.TryFind(nameof(ViewB)));
+    }
+
+    [Fact]
+    public void Exchange_of_an_unknown_sub_view_logs_and_does_not_complete()
+    {
+        using NavigatorFixture f = WithRootA();
+        var errors = new List<string>();
+        f.Host.Runtime.Logger.MessageReceived += e => { if (e.Type == LogType.Error) { errors.Add(e.Message); } };
+        bool completed = false;
+
+        f.Navigator.ExchangeSubView(typeof(ViewB), typeof(ViewD), onCompleted: _ => completed = true);
+        f.Host.Step(5);
+
+        Assert.Contains("Can not find fromT.", errors);
+        Assert.False(completed);
+        Assert.Empty(f.Events);
+    }
+
+    [Fact]
+    public void Two_copies_of_one_screen_are_told_apart_and_removal_unloads_one()
+    {
+        using NavigatorFixture f = WithRootA();
+        f.Navigator.AddSubView<ViewB>("first");
+        f.Navigator.AddSubView<ViewB>("second");
+        f.Settle();
+        Assert.Equal(2, f.Host.Runtime.Scenes.LoadedScenes.Count(s => s.Name == nameof(ViewB)));
+
+        f.Navigator.RemoveSubView<ViewB>();
+        f.Settle();
+
+        Assert.Single(f.Host.Runtime.Scenes.LoadedScenes, s => s.Name == nameof(ViewB));
+        Assert.Equal([typeof(ViewB)], f.Navigator.EnumerateCurrentSubViewTypes());
+    }
+
+    [Fact]
+    public void A_screen_whose_scene_is_missing_does_not_stall_later_transitions()
+    {
+        using NavigatorFixture f = WithRootA();
+        f.Navigator.AddSubView(typeof(UnregisteredView));
+        f.Navigator.AddSubView<ViewB>("after");
+        f.Settle();
+
+        Assert.Contains("start ViewB after", f.Events);
+    }
+
+    [Fact]
+    public void Opening_on_an_empty_stack_logs_and_queues_nothing()
+    {
+        using var f = new NavigatorFixture();
+        var errors = new List<string>();
+        f.Host.Runtime.Logger.MessageReceived += e => { if (e.Type == LogType.Error) { errors.Add(e.Message); } };
+
+        f.Navigator.ChangeView<ViewB>();
+        f.Host.Step(3);
+
+        Assert.NotEmpty(errors);
+        Assert.False(f.Navigator.IsBusy);
+        Assert.Null(f.Navigator.GetCurrentViewType());
+    }
+
+    private sealed class UnregisteredView : UIView
+    {
+    }
+}
