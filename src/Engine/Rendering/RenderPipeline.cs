@@ -181,13 +181,13 @@ public sealed class RenderPipeline
             float da, db;
             if (Camera!.SortMode == SortMode.CustomAxis)
             {
-                da = System.Numerics.Vector3.Dot(a.SortPosition, Camera.SortAxis);
-                db = System.Numerics.Vector3.Dot(b.SortPosition, Camera.SortAxis);
+                da = System.Numerics.Vector3.Dot(a.SortPositionFor(Camera), Camera.SortAxis);
+                db = System.Numerics.Vector3.Dot(b.SortPositionFor(Camera), Camera.SortAxis);
             }
             else
             {
-                da = a.SortPosition.Z;
-                db = b.SortPosition.Z;
+                da = a.SortPositionFor(Camera).Z;
+                db = b.SortPositionFor(Camera).Z;
             }
             c = db.CompareTo(da);
             return c != 0 ? c : a.registrationIndex.CompareTo(b.registrationIndex);
