@@ -9,6 +9,7 @@ namespace Engine;
 public abstract class Renderer : Behaviour
 {
     internal int registrationIndex;
+    internal float sortDistance;
 
     public int SortingLayer { get; set; }
 
