@@ -77,15 +77,14 @@ public sealed class PhysicsWorld2D
 
     internal AetherCategory CollisionMaskFor(int layer) => (AetherCategory)(_layerMasks[layer & 31] & int.MaxValue);
 
-    /// <summary>Advances the simulation by one step of <paramref name="step"/> seconds: fixed updates, the
-    /// simulation, then the enter, stay and exit callbacks.</summary>
+    /// <summary>Advances the simulation by one step of <paramref name="step"/> seconds, then sends the enter,
+    /// stay and exit callbacks. Fixed updates are not run: a forecast steps the bodies alone.</summary>
     public void Simulate(float step)
     {
         if (step <= 0f)
         {
             return;
         }
-        _runtime.RunFixedUpdates();
         for (int i = 0; i < _colliders.Count; i++)
         {
             _colliders[i].SyncStaticBody();
@@ -168,6 +167,7 @@ public sealed class PhysicsWorld2D
         while (_accumulator >= step - 1e-6f && steps < MAX_STEPS_PER_FRAME)
         {
             _accumulator -= step;
+            _runtime.RunFixedUpdates();
             Simulate(step);
             steps++;
         }

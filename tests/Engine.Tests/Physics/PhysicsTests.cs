@@ -22,6 +22,13 @@ public sealed class PhysicsTests : IDisposable
         private static int Physics2DSteps() => PhysicsWorld2D.Of(Runtime.Current).StepCount;
     }
 
+    private sealed class FixedCounter : Behaviour
+    {
+        public int Count { get; private set; }
+
+        protected internal override void FixedUpdate() => Count++;
+    }
+
     private static GameObject Body(string name, Vector2 at, RigidbodyType2D type, float gravityScale = 0f)
     {
         var go = new GameObject(name);
@@ -105,7 +112,9 @@ public sealed class PhysicsTests : IDisposable
     public void ScriptModeMovesBodiesOnlyWhenAsked()
     {
         GameObject ball = Body("Ball", new Vector2(0, 10), RigidbodyType2D.Dynamic, gravityScale: 1f);
+        FixedCounter counter = ball.AddComponent<FixedCounter>();
         _host.Step(30);
+        Assert.InRange(counter.Count, 23, 26);
         float fallen = ball.Transform.Position.Y;
         Assert.True(fallen < 9.5f, $"automatic steps should let the ball fall, it is at {fallen}");
 
@@ -113,9 +122,11 @@ public sealed class PhysicsTests : IDisposable
         _host.Step(30);
         Assert.Equal(fallen, ball.Transform.Position.Y);
 
+        int fixedBefore = counter.Count;
         Physics2D.Simulate(0.02f);
         Physics2D.Simulate(0.02f);
         Assert.True(ball.Transform.Position.Y < fallen);
+        Assert.Equal(fixedBefore, counter.Count);
         float afterScript = ball.Transform.Position.Y;
 
         Physics2D.SimulationMode = SimulationMode2D.FixedUpdate;
