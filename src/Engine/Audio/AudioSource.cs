@@ -68,6 +68,7 @@ public sealed class AudioSource : Behaviour
         }
         if (!IsActiveAndEnabled)
         {
+            Log.Warning($"AudioSource on '{Name}': cannot play while disabled");
             return;
         }
         _time = 0f;

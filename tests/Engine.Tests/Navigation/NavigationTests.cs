@@ -172,6 +172,22 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
+    public void SendingTheAgentToTheSameGoalEveryFrameKeepsItWalking()
+    {
+        NavMeshAgent agent = Agent(new Vector2(1, 1));
+        var goal = new Vector3(9, 1, 0);
+        int frames = 0;
+        while (frames++ < 900 && !(agent.HasPath && agent.RemainingDistance < 1e-3f))
+        {
+            agent.SetDestination(goal);
+            _host.Step();
+        }
+        Assert.True(frames < 900, "the agent never arrived");
+        agent.SetDestination(new Vector3(1, 1, 0));
+        Assert.True(agent.PathPending);
+    }
+
+    [Fact]
     public void WarpSnapsAndDropsThePath()
     {
         NavMeshAgent agent = Agent(new Vector2(1, 1));
