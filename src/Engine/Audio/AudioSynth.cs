@@ -18,6 +18,9 @@ public static class AudioSynth
         return s;
     }
 
+    /// <summary>Every sound this synthesizer makes, for registering as resources by name.</summary>
+    public static AudioClip[] All() => [Tap(), Coin(), Pop(), Fanfare(), CalmLoop()];
+
     public static AudioClip Tap() => new("tap", Tone(0.06f, 1400f, 0.35f, 0.001f, 60f, 0.1f), 1, FREQUENCY);
 
     public static AudioClip Coin()

@@ -103,6 +103,11 @@ public sealed class NavMeshAgent : Behaviour
             Log.Warning($"SetDestination on '{Name}': the agent is not active");
             return false;
         }
+        if (NavMeshSystem.Of(GameObject.Runtime).Mesh == null)
+        {
+            Log.Warning($"SetDestination on '{Name}': there is no navigation mesh");
+            return false;
+        }
         // Asking again for the goal of the path in hand keeps that path: code that sends an agent on every frame
         // must not hold it in "pending" for ever.
         if (_hasPath && !PathPending && Vector2.DistanceSquared(_destination.Xy(), target.Xy()) < 1e-8f)

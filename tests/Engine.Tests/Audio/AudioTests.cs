@@ -166,6 +166,22 @@ public sealed class AudioTests : IDisposable
         Assert.DoesNotContain(clip.Samples, float.IsNaN);
     }
 
+    [Fact]
+    public void WavFilesRoundTripAndDamagedOnesGiveNull()
+    {
+        AudioClip coin = AudioSynth.Coin();
+        AudioClip? back = WavFile.Read("coin", WavFile.Write(coin));
+        Assert.NotNull(back);
+        Assert.Equal((coin.Channels, coin.Frequency, coin.FrameCount), (back!.Channels, back.Frequency, back.FrameCount));
+        for (int i = 0; i < coin.Samples.Length; i += 97)
+        {
+            Assert.Equal(coin.Samples[i], back.Samples[i], tolerance: 1e-4);
+        }
+        byte[] damaged = WavFile.Write(coin)[..30];
+        Assert.Null(WavFile.Read("broken", damaged));
+        Assert.Null(WavFile.Read("text", "not a sound"u8));
+    }
+
     public static TheoryData<string, float, float> SynthClips() => new()
     {
         { "tap", 0.03f, 0.2f },
