@@ -134,6 +134,50 @@ public sealed class PhysicsTests : IDisposable
         Assert.True(ball.Transform.Position.Y < afterScript);
     }
 
+    private sealed class CollisionLog : Behaviour, ICollisionHandler2D
+    {
+        public List<string> Calls { get; } = new();
+
+        public void OnCollisionEnter2D(Collision2D collision) => Calls.Add("enter:" + collision.Collider.Name);
+
+        public void OnCollisionExit2D(Collision2D collision) => Calls.Add("exit:" + collision.Collider.Name);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void FallingBodyLandsOnTheFloorUnlessTheirLayersIgnoreEachOther(bool ignore, bool lands)
+    {
+        Physics2D.SimulationMode = SimulationMode2D.Script;
+        if (ignore)
+        {
+            Physics2D.IgnoreLayerCollision(3, 4);
+        }
+        var floor = new GameObject("Floor") { Layer = 4 };
+        floor.AddComponent<BoxCollider2D>().Size = new Vector2(10, 1);
+        var ball = new GameObject("Ball") { Layer = 3 };
+        ball.Transform.Position = new Vector3(0, 2, 0);
+        ball.AddComponent<Rigidbody2D>();
+        ball.AddComponent<CircleCollider2D>().Radius = 0.5f;
+        CollisionLog log = ball.AddComponent<CollisionLog>();
+
+        for (int i = 0; i < 100; i++)
+        {
+            Physics2D.Simulate(0.02f);
+        }
+
+        Assert.Equal(lands, ball.Transform.Position.Y > 0.9f);
+        Assert.Equal(lands ? ["enter:Floor"] : [], log.Calls);
+        if (lands)
+        {
+            ball.Transform.Position = new Vector3(0, 5, 0);
+            ball.GetComponent<Rigidbody2D>()!.GravityScale = 0f;
+            ball.GetComponent<Rigidbody2D>()!.Velocity = Vector2.Zero;
+            Physics2D.Simulate(0.02f);
+            Assert.Equal(["enter:Floor", "exit:Floor"], log.Calls);
+        }
+    }
+
     [Fact]
     public void ImpulseAndVelocityMoveADynamicBody()
     {
