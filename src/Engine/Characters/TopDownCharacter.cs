@@ -5,8 +5,8 @@ namespace Engine;
 /// <summary>
 /// A top-down character. A player character moves from the arrow keys and WASD, or from a drag joystick on the
 /// screen, at <see cref="Speed"/> units a second, kept inside <see cref="Bounds"/> when set; an AI character moves
-/// by <see cref="SetMovement"/>. With a kinematic rigid body it moves through the physics step, so its triggers
-/// report. It keeps a <see cref="MovementState"/> (Idle and Walking; game states are left alone), drives its
+/// by <see cref="SetMovement"/>. A kinematic rigid body on it follows at each physics step, so its triggers
+/// report; a dynamic one is given the velocity, so walls stop it. It keeps a <see cref="MovementState"/> (Idle and Walking; game states are left alone), drives its
 /// <see cref="CharacterOrientation2D"/>, and switches between look objects.
 /// </summary>
 public sealed class TopDownCharacter : Behaviour
@@ -98,12 +98,14 @@ public sealed class TopDownCharacter : Behaviour
         }
         Velocity = dt > 0 ? (next - p.Xy()) / dt : Vector2.Zero;
         Rigidbody2D? rb = GetComponent<Rigidbody2D>();
-        if (rb != null && rb.IsActiveAndEnabled && rb.BodyType != RigidbodyType2D.Dynamic)
+        if (rb != null && rb.IsActiveAndEnabled && rb.BodyType == RigidbodyType2D.Dynamic)
         {
-            rb.MovePosition(next);
+            // A dynamic body is moved by the simulation, so walls stop it.
+            rb.Velocity = Velocity;
         }
         else
         {
+            // A kinematic body follows the transform at the next physics step; its triggers report there.
             Transform.Position = new Vector3(next, p.Z);
         }
         if (MovementState == MovementState.Idle || MovementState == MovementState.Walking)

@@ -24,6 +24,9 @@ public sealed class CameraDrag : Behaviour
 
     public bool IsDragging => _dragging;
 
+    /// <summary>Asked at each press: true when the pointer is over the UI, so the press does not start a drag.</summary>
+    public Func<bool>? PointerOverUi { get; set; }
+
     protected internal override void Update()
     {
         Camera? camera = GetComponent<Camera>();
@@ -37,7 +40,7 @@ public sealed class CameraDrag : Behaviour
         {
             camera.OrthographicSize = Math.Clamp(camera.OrthographicSize - (wheel * ZoomStep), MinSize, MaxSize);
         }
-        if (Input.GetMouseButtonDown(0))
+        if (Input.GetMouseButtonDown(0) && (PointerOverUi == null || !PointerOverUi()))
         {
             _dragging = true;
             _grab = camera.ScreenToWorldPoint(new Vector3(pointer, 0)).Xy();

@@ -84,6 +84,31 @@ public sealed class TopDownCharacterTests : IDisposable
         Assert.Equal(1f, c.Transform.Position.X, 3);
     }
 
+    private sealed class PlantLog : Behaviour, ITriggerHandler2D
+    {
+        public int Entered { get; private set; }
+
+        public void OnTriggerEnter2D(Collider2D other) => Entered++;
+    }
+
+    [Fact]
+    public void AKinematicPlayerWalkingIntoATriggerReportsIt()
+    {
+        (TopDownCharacter c, _) = Player();
+        c.GameObject.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        c.GameObject.AddComponent<CircleCollider2D>().Radius = 0.3f;
+        var plant = new GameObject("Plant");
+        plant.Transform.Position = new Vector3(3, 0, 0);
+        plant.AddComponent<CircleCollider2D>().IsTrigger = true;
+        PlantLog log = plant.AddComponent<PlantLog>();
+
+        _host.KeyDown(Key.D);
+        _host.Step(20);
+
+        Assert.Equal(4f, c.Transform.Position.X, 3);
+        Assert.Equal(1, log.Entered);
+    }
+
     [Fact]
     public void GameStatesAreKeptAndLooksSwitch()
     {
