@@ -21,7 +21,6 @@ public sealed class NavMeshAgent : Behaviour
     private bool _onLink;
     private OffMeshLinkData _link;
     private int _writtenVersion = -1;
-    private bool _placed;
 
     public float Speed { get; set; } = 3.5f;
 
@@ -195,7 +194,8 @@ public sealed class NavMeshAgent : Behaviour
                 _position = hit.Position;
             }
         }
-        _placed = false;
+        // Stand on the mesh at once; later moves of the transform by the game are taken up at the next tick.
+        WriteTransform(p.Z);
     }
 
     protected internal override void OnDisable()
@@ -239,11 +239,6 @@ public sealed class NavMeshAgent : Behaviour
             return;
         }
         SyncFromTransform();
-        if (!_placed)
-        {
-            _placed = true;
-            WriteTransform(Transform.Position.Z);
-        }
         if (!HasPath || IsStopped || dt <= 0f)
         {
             _velocity = Vector2.Zero;

@@ -217,6 +217,24 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
+    public void ReenabledAgentStandsOnTheMeshWhereTheGameLeftIt()
+    {
+        NavMeshAgent agent = Agent(new Vector2(1, 1));
+        _host.Step();
+        agent.Enabled = false;
+        agent.Transform.Position = new Vector3(5, 9.5f, 0);
+        agent.Enabled = true;
+        Assert.Equal(new Vector3(5, 9.5f, 0), agent.Transform.Position);
+        agent.Enabled = false;
+        agent.Transform.Position = new Vector3(5, 10.4f, 0);
+        agent.Enabled = true;
+        Assert.Equal(new Vector3(5, 10, 0), agent.Transform.Position);
+        agent.SetDestination(new Vector3(9, 9, 0));
+        _host.Step();
+        Assert.Equal(new Vector3(5, 10, 0), agent.Path.Corners[0].ToVector3());
+    }
+
+    [Fact]
     public void WarpSnapsAndDropsThePath()
     {
         NavMeshAgent agent = Agent(new Vector2(1, 1));
