@@ -86,6 +86,22 @@ public static class CrowdScene
         {
             Block("Obstacle", o, Color.FromHex(0x8C6A4F), white, 0);
         }
+        WorldTextDrawing.Of(runtime).Drawer ??= new FontGlyphDrawer();
+        float roomWidth = WIDTH / rooms;
+        for (int f = 0; f < floors; f++)
+        {
+            for (int r = 0; r < rooms; r++)
+            {
+                var plate = new GameObject("Doorplate");
+                plate.Transform.Position = new Vector3((r + 0.5f) * roomWidth, STREET_HEIGHT + (f * FLOOR_HEIGHT) + 4.2f, 0);
+                WorldText label = plate.AddComponent<WorldText>();
+                label.Text = $"{f + 1}{r + 1:D2}";
+                label.Size = 0.8f;
+                label.Color = Color.FromHex(0x5A4632);
+                label.SortingLayerName = "Building";
+                label.SortingOrder = 1;
+            }
+        }
 
         var rng = new RandomSource(seed);
         Vector2[] goalArray = [.. goals];

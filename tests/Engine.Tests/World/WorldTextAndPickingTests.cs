@@ -54,6 +54,24 @@ public sealed class WorldTextAndPickingTests : IDisposable
     }
 
     [Fact]
+    public void FontDrawerScalesOneLayoutAndDrawsInlineSprites()
+    {
+        var atlas = new SpriteAtlas("common");
+        var coinTexture = new Texture("coin", 8, 8);
+        atlas.Add(Sprite.FromTexture(coinTexture));
+        var drawer = new FontGlyphDrawer(sprites: atlas);
+        Vector2 small = drawer.Measure("+25", 10f);
+        Vector2 big = drawer.Measure("+25", 40f);
+        Assert.True(small.X > 0);
+        Assert.Equal(small.X * 4f, big.X, 2);
+        Assert.Equal(small.Y * 4f, big.Y, 2);
+
+        var list = new DrawList();
+        drawer.Draw(list, "<sprite name=coin>+25", new Vector2(100, 100), 20f, Color.White);
+        Assert.Contains(list.Commands, c => c.texture == coinTexture);
+    }
+
+    [Fact]
     public void WorldObjectsAreClickedWhereTheyShowAndHitByPoint()
     {
         MakeCamera();
