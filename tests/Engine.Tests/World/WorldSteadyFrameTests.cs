@@ -83,6 +83,16 @@ public sealed class WorldSteadyFrameTests
         var plant = new GameObject("Plant");
         plant.AddComponent<CircleCollider2D>().IsTrigger = true;
         PlantCounter plants = plant.AddComponent<PlantCounter>();
+        var floor = new GameObject("Floor");
+        floor.Transform.Position = new Vector3(30, 0, 0);
+        floor.AddComponent<BoxCollider2D>().Size = new Vector2(20, 1);
+        for (int i = 0; i < 5; i++)
+        {
+            var crate = new GameObject("Crate");
+            crate.Transform.Position = new Vector3(25 + (i * 1.5f), 2 + i, 0);
+            crate.AddComponent<Rigidbody2D>();
+            crate.AddComponent<BoxCollider2D>();
+        }
         var sparks = new GameObject("Sparks").AddComponent<ParticleSystem>();
         sparks.Looping = true;
         sparks.RateOverTime = 40;
