@@ -1,11 +1,71 @@
+using Engine;
+using Engine.Sdl;
+
 namespace Game.Desktop;
 
-/// <summary>The desktop executable.</summary>
+/// <summary>The desktop executable: reads the options, opens the window and runs the game.</summary>
 public static class Program
 {
+    public const string LOG_FILE_NAME = "game.log";
+
+    /// <summary>Exit status: 0 done, 1 the screenshot could not be saved, 2 bad options, 3 no window possible.</summary>
     public static int Main(string[] args)
     {
-        Console.WriteLine("The desktop host is not wired yet.");
-        return args.Length >= 0 ? 0 : 1;
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.Write(DesktopOptions.USAGE);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.Write(DesktopOptions.USAGE);
+            return 0;
+        }
+        string dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.DefaultPath(GameInfo.APPLICATION_NAME));
+        Directory.CreateDirectory(dataDir);
+        using var logFile = new LogFile(Path.Combine(dataDir, LOG_FILE_NAME));
+        Log.Global.WriteToConsole = true;
+        Log.Global.MessageReceived += logFile.Write;
+        Log.Info($"data folder: {dataDir}");
+
+        SdlHost host;
+        try
+        {
+            host = new SdlHost(new SdlHostOptions
+            {
+                Title = "Apartment Village",
+                Width = options.Width,
+                Height = options.Height,
+                Seed = options.Seed,
+                DataPath = dataDir,
+            });
+        }
+        catch (SdlUnavailableException e)
+        {
+            Log.Error(e.Message);
+            return 3;
+        }
+        using (host)
+        {
+            Runtime runtime = host.Runtime;
+            runtime.Logger.WriteToConsole = true;
+            runtime.Logger.MessageReceived += logFile.Write;
+            runtime.Scenes.LoadSceneAsync(SetUpGame(runtime));
+            host.Run(options.Frames);
+            if (options.ScreenshotPath != null && !host.SaveScreenshot(options.ScreenshotPath))
+            {
+                return 1;
+            }
+        }
+        return 0;
     }
+
+    /// <summary>Registers the game's scenes and resources and names the first scene.</summary>
+    private static string SetUpGame(Runtime runtime) => ProofScene.Setup(runtime);
 }

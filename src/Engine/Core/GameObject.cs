@@ -193,9 +193,11 @@ public sealed class GameObject : EngineObject
         {
             return own;
         }
-        foreach (Transform child in Transform.Children)
+        // Index loops: a foreach over the read-only list would allocate an enumerator on every search.
+        IReadOnlyList<Transform> children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            T? found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            T? found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null)
             {
                 return found;
@@ -212,9 +214,10 @@ public sealed class GameObject : EngineObject
             return;
         }
         GetComponents(results);
-        foreach (Transform child in Transform.Children)
+        IReadOnlyList<Transform> children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            child.GameObject.GetComponentsInChildren(results, includeInactive);
+            children[i].GameObject.GetComponentsInChildren(results, includeInactive);
         }
     }
 

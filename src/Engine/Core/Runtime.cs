@@ -236,9 +236,10 @@ public sealed class Runtime
         {
             return go;
         }
-        foreach (Transform c in go.Transform.Children)
+        IReadOnlyList<Transform> children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            GameObject? found = FindIn(c.GameObject, name, includeInactive);
+            GameObject? found = FindIn(children[i].GameObject, name, includeInactive);
             if (found != null)
             {
                 return found;

@@ -64,11 +64,11 @@ public sealed class InputState
 
     public bool GetMouseButtonUp(int button) => button is >= 0 and < BUTTONS && _up[button];
 
-    public bool GetKey(Key key) => _keysHeld[(int)key];
+    public bool GetKey(Key key) => (uint)key < (uint)Key.Count && _keysHeld[(int)key];
 
-    public bool GetKeyDown(Key key) => _keysDown[(int)key];
+    public bool GetKeyDown(Key key) => (uint)key < (uint)Key.Count && _keysDown[(int)key];
 
-    public bool GetKeyUp(Key key) => _keysUp[(int)key];
+    public bool GetKeyUp(Key key) => (uint)key < (uint)Key.Count && _keysUp[(int)key];
 
     public bool AnyKeyDown
     {

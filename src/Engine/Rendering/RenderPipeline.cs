@@ -22,9 +22,13 @@ public sealed class RenderPipeline
     private int _nextRegistration;
     private int _nextOverlay;
 
+    // Sorting through an IComparer makes a delegate on every sort; one made here keeps the frame free of garbage.
+    private readonly Comparison<Renderer> _rendererOrder;
+
     internal RenderPipeline(Runtime runtime)
     {
         _runtime = runtime;
+        _rendererOrder = _comparer.Compare;
     }
 
     public DrawList DrawList { get; } = new();
@@ -140,7 +144,7 @@ public sealed class RenderPipeline
             _visible.Add(r);
         }
         _comparer.Camera = camera;
-        _visible.Sort(_comparer);
+        _visible.Sort(_rendererOrder);
         for (int i = 0; i < _visible.Count; i++)
         {
             try

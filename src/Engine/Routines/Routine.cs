@@ -4,12 +4,15 @@ namespace Engine;
 
 /// <summary>
 /// A running iterator routine owned by a behaviour. Yield <c>null</c> to wait a frame, a <see cref="WaitInstruction"/>,
-/// another <see cref="Routine"/> to wait for it to finish, or an <see cref="IEnumerator"/> to run it as a nested
-/// routine (its first step runs at once). An exception ends this routine only and is logged.
+/// another <see cref="Routine"/> to wait for it to finish (the waiting routine goes on in the same frame as the
+/// other one ends), a <see cref="SceneOperation"/> to wait for the load or unload, or an <see cref="IEnumerator"/> to
+/// run it as a nested routine (its first step runs at once). Anything else waits one frame. An exception ends this
+/// routine only and is logged.
 /// </summary>
 public sealed class Routine
 {
     private readonly Stack<IEnumerator> _stack = new(2);
+    private List<Routine>? _waiters;
 
     internal Routine(Behaviour? owner, IEnumerator body)
     {
@@ -47,7 +50,6 @@ public sealed class Routine
         Owner?.routines?.Remove(this);
     }
 
-    /// <summary>True when the routine may step in this frame.</summary>
     /// <summary>True when the routine may step in this frame. A routine whose owner was destroyed this frame
     /// stops here (the owner reads as destroyed at once); a wait condition that throws ends the routine.</summary>
     internal bool IsReady(Runtime rt)
@@ -82,9 +84,30 @@ public sealed class Routine
                 }
             case Routine r:
                 return r.IsDone;
+            case SceneOperation op:
+                return op.IsDone;
             default:
                 return true;
         }
+    }
+
+    /// <summary>Steps the routines that wait on this one, at once, as they would have gone on had it been a nested
+    /// enumerator. A routine that yielded in this very frame still waits for the next one.</summary>
+    private void ResumeWaiters(Runtime rt)
+    {
+        if (_waiters == null)
+        {
+            return;
+        }
+        for (int i = 0; i < _waiters.Count; i++)
+        {
+            Routine w = _waiters[i];
+            if (w.Waiting == this && w.IsReady(rt))
+            {
+                w.Step(rt);
+            }
+        }
+        _waiters.Clear();
     }
 
     private string OwnerText() => Owner == null ? "?" : $"{Owner.GetType().Name} on '{(Owner.IsAttached ? Owner.Name : "?")}'";
@@ -118,6 +141,7 @@ public sealed class Routine
                 {
                     IsDone = true;
                     Owner?.routines?.Remove(this);
+                    ResumeWaiters(rt);
                     return;
                 }
                 continue;
@@ -140,6 +164,10 @@ public sealed class Routine
                     Stop();
                     return;
                 }
+            }
+            if (yielded is Routine other && !other.IsDone)
+            {
+                (other._waiters ??= new List<Routine>(1)).Add(this);
             }
             Waiting = yielded;
             ResumeFrame = rt.Time.FrameCount + 1;

@@ -88,7 +88,7 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void WaitingForAnotherRoutineResumesOnceItHasFinished()
+    public void WaitingForAnotherRoutineGoesOnInTheFrameItFinishes()
     {
         Routine? inner = null;
         IEnumerator Child()
@@ -108,8 +108,41 @@ public sealed class RoutineTests : IDisposable
         _host.RunUntil(() => outer.IsDone, 10, "the parent routine ends");
 
         Assert.Equal($"child done {start + 2}", _trace[0]);
-        Assert.StartsWith($"parent resumed {start + 3}", _trace[1], StringComparison.Ordinal);
+        Assert.StartsWith($"parent resumed {start + 2}", _trace[1], StringComparison.Ordinal);
         Assert.EndsWith("child done True", _trace[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void WaitingForAStoppedRoutineGoesOnTheNextFrame()
+    {
+        Routine child = _owner.StartRoutine(Forever());
+        Routine parent = _owner.StartRoutine(Waits(() => child));
+        _host.Step(2);
+        Assert.True(parent.IsRunning);
+        child.Stop();
+        _host.Step();
+        Assert.True(parent.IsDone);
+    }
+
+    [Fact]
+    public void WaitingForASceneLoadGoesOnInTheFrameItCompletes()
+    {
+        _host.Runtime.Scenes.Register("Empty", _ => { });
+        SceneOperation op = _host.Runtime.Scenes.LoadSceneAsync("Empty");
+        int start = Frame;
+        Routine r = _owner.StartRoutine(Waits(() => op));
+        _host.Step();
+        Assert.True(r.IsDone);
+        Assert.Equal($"end {start + 1}", _trace[^1]);
+    }
+
+    [Fact]
+    public void AnUnknownYieldedValueWaitsOneFrame()
+    {
+        int start = Frame;
+        _owner.StartRoutine(Waits(() => 2.5f));
+        _host.Step();
+        Assert.Equal($"end {start + 1}", _trace[^1]);
     }
 
     [Fact]

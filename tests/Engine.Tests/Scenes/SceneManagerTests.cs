@@ -169,6 +169,22 @@ public sealed class SceneManagerTests : IDisposable
         Assert.False(second.Succeeded);
     }
 
+    [Fact]
+    public void ACompletionHandlerAddedLateRunsAtOnceAndAThrowingOneIsLogged()
+    {
+        var log = new LogCapture(_host.Runtime);
+        SceneOperation op = Scenes.LoadSceneAsync("Room");
+        var seen = new List<string>();
+        op.Completed += _ => throw new InvalidOperationException("handler broke");
+        op.Completed += o => seen.Add($"early {o.Succeeded}");
+        _host.Step();
+        op.Completed += o => seen.Add($"late {o.Succeeded}");
+
+        Assert.Equal(["early True", "late True"], seen);
+        Assert.True(log.Has(LogType.Exception, "handler broke"));
+        Assert.True(op.Scene.IsLoaded);
+    }
+
     public sealed class LoadsOnFirstUpdate : Behaviour
     {
         public SceneOperation? operation;

@@ -1,0 +1,255 @@
+using System.Diagnostics;
+using System.Globalization;
+using SDL;
+
+namespace Engine.Sdl;
+
+/// <summary>
+/// The desktop host: opens the window, makes the runtime and runs the same frame as the headless host (input,
+/// updates, routines, late updates, draw, deferred destroys) on the real clock, paced to the target frame rate.
+/// Every SDL input event becomes an engine input event in order. Closing the window shuts the game down, which
+/// raises the runtime's Quitting event so the game can save. F12 saves a screenshot into the data folder.
+/// </summary>
+public sealed unsafe class SdlHost : IDisposable
+{
+    private readonly SDL_Window* _window;
+    private readonly SDL_Renderer* _renderer;
+    private readonly SdlRenderBackend _backend;
+    private readonly SdlInputTranslator _input = new();
+    private readonly FramePacer _pacer;
+    private readonly Stopwatch _sinceOpen;
+    private bool _closeRequested;
+    private bool _screenshotRequested;
+    private bool _shutDown;
+    private bool _disposed;
+
+    public SdlHost(SdlHostOptions options)
+    {
+        _sinceOpen = Stopwatch.StartNew();
+        if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+        {
+            throw new SdlUnavailableException(
+                $"No video device could be opened ({SDL3.SDL_GetError()}). The game needs a desktop session or a virtual display such as xvfb-run.");
+        }
+        SDL_WindowFlags flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        _window = SDL3.SDL_CreateWindow(options.Title, Math.Max(1, options.Width), Math.Max(1, options.Height), flags);
+        if (_window == null)
+        {
+            string? error = SDL3.SDL_GetError();
+            SDL3.SDL_Quit();
+            throw new SdlUnavailableException($"The window could not be opened ({error}).");
+        }
+        _renderer = SDL3.SDL_CreateRenderer(_window, (byte*)null);
+        if (_renderer == null)
+        {
+            // Without a working OpenGL driver SDL still draws in software.
+            Log.Warning($"no accelerated renderer ({SDL3.SDL_GetError()}); drawing in software");
+            _renderer = SDL3.SDL_CreateRenderer(_window, "software");
+        }
+        if (_renderer == null)
+        {
+            string? error = SDL3.SDL_GetError();
+            SDL3.SDL_DestroyWindow(_window);
+            SDL3.SDL_Quit();
+            throw new SdlUnavailableException($"No renderer works on this display ({error}).");
+        }
+        // Pacing is ours, to the target frame rate the game sets; waiting for the display on top would fight it.
+        SDL3.SDL_SetRenderVSync(_renderer, 0);
+        _backend = new SdlRenderBackend(_renderer);
+        VideoDriver = SDL3.SDL_GetCurrentVideoDriver() ?? "unknown";
+        RendererName = SDL3.SDL_GetRendererName(_renderer) ?? "unknown";
+
+        Clock = new SystemClock();
+        _pacer = new FramePacer(Clock);
+        (int pixelWidth, int pixelHeight) = SyncSize();
+        Log.Info($"window {options.Width}x{options.Height} ({pixelWidth}x{pixelHeight} pixels), video '{VideoDriver}', renderer '{RendererName}'");
+        try
+        {
+            Runtime = new Runtime(new RuntimeOptions
+            {
+                Clock = Clock,
+                Seed = options.Seed,
+                DataPath = options.DataPath,
+                ContentPath = options.ContentPath ?? Path.Combine(AppContext.BaseDirectory, "content"),
+                ScreenWidth = pixelWidth,
+                ScreenHeight = pixelHeight,
+                Dpi = 96f * Math.Max(0.25f, SDL3.SDL_GetWindowDisplayScale(_window)),
+                RefreshRate = ReadRefreshRate(),
+            });
+        }
+        catch
+        {
+            _backend.Dispose();
+            SDL3.SDL_DestroyRenderer(_renderer);
+            SDL3.SDL_DestroyWindow(_window);
+            SDL3.SDL_Quit();
+            throw;
+        }
+        Runtime.RenderBackend = _backend;
+        // The audio backend opens SDL's audio subsystem on its own (SDL_InitSubSystem) and attaches to the
+        // runtime here, so a machine without a sound device still gets a window.
+    }
+
+    public Runtime Runtime { get; }
+
+    public SystemClock Clock { get; }
+
+    /// <summary>The render backend, for screenshots and tests.</summary>
+    public SdlRenderBackend Backend => _backend;
+
+    public string VideoDriver { get; }
+
+    public string RendererName { get; }
+
+    /// <summary>Frames run by this host.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Seconds from opening the window to the end of the first frame; NaN before it.</summary>
+    public double FirstFrameSeconds { get; private set; } = double.NaN;
+
+    /// <summary>True once the window was closed or the game asked to quit.</summary>
+    public bool IsClosing => _closeRequested || Runtime.QuitRequested;
+
+    /// <summary>Handles pending window events and runs one frame. Returns false once the host should stop.</summary>
+    public bool Step()
+    {
+        Runtime.MakeCurrent();
+        PumpEvents();
+        if (IsClosing)
+        {
+            return false;
+        }
+        SyncSize();
+        Runtime.RunFrame();
+        FrameCount++;
+        if (FrameCount == 1)
+        {
+            FirstFrameSeconds = _sinceOpen.Elapsed.TotalSeconds;
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"first frame {FirstFrameSeconds * 1000:F0} ms after opening the window, {SinceProcessStart() * 1000:F0} ms after start"));
+        }
+        if (_screenshotRequested)
+        {
+            _screenshotRequested = false;
+            string name = string.Create(CultureInfo.InvariantCulture, $"screenshot-{Runtime.Clock.UtcNow:yyyyMMdd-HHmmss}-{FrameCount}.png");
+            SaveScreenshot(Runtime.DataFolder.File(name));
+        }
+        return !IsClosing;
+    }
+
+    /// <summary>Runs frames until the window closes, the game quits, or <paramref name="maxFrames"/> frames ran
+    /// (zero or less: no limit), paced to the target frame rate. Returns the frames run.</summary>
+    public int Run(int maxFrames = 0)
+    {
+        int ran = 0;
+        double start = Clock.RealTimeSeconds;
+        while ((maxFrames <= 0 || ran < maxFrames) && Step())
+        {
+            ran++;
+            _pacer.Wait(Runtime.Time.TargetFrameRate);
+        }
+        double seconds = Clock.RealTimeSeconds - start;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"ran {ran} frames in {seconds:F2} s ({(seconds > 0 ? ran / seconds : 0):F1} per second)"));
+        return ran;
+    }
+
+    /// <summary>Draws the last frame again and saves it as a PNG. Returns false (and logs) when it fails.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        try
+        {
+            _backend.Draw(Runtime.Rendering.DrawList, _backend.LastClearColor);
+            byte[] pixels = _backend.ReadPixels(out int width, out int height);
+            PngFile.Write(path, pixels, width, height);
+            Log.Info($"screenshot saved: {path} ({width}x{height})");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            Log.Error($"screenshot to '{path}' failed: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Tells the game it ends (raising Quitting so it can save). Runs once; Dispose calls it too.</summary>
+    public void Shutdown()
+    {
+        if (_shutDown)
+        {
+            return;
+        }
+        _shutDown = true;
+        Runtime.Shutdown();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        Shutdown();
+        _disposed = true;
+        _backend.Dispose();
+        SDL3.SDL_DestroyRenderer(_renderer);
+        SDL3.SDL_DestroyWindow(_window);
+        SDL3.SDL_Quit();
+    }
+
+    private void PumpEvents()
+    {
+        SDL_Event e;
+        while (SDL3.SDL_PollEvent(&e))
+        {
+            switch ((SDL_EventType)e.type)
+            {
+                case SDL_EventType.SDL_EVENT_QUIT:
+                case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                    _closeRequested = true;
+                    break;
+                case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
+                case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+                    SyncSize();
+                    break;
+                case SDL_EventType.SDL_EVENT_LOW_MEMORY:
+                    Runtime.RaiseLowMemory();
+                    break;
+                default:
+                    if (e.type == (uint)SDL_EventType.SDL_EVENT_KEY_DOWN && e.key.scancode == SDL_Scancode.SDL_SCANCODE_F12 && !e.key.repeat)
+                    {
+                        _screenshotRequested = true;
+                    }
+                    _input.Translate(e, Runtime.Input);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Reads the window's size and drawable pixels, tells the input translator and the runtime's screen.</summary>
+    private (int PixelWidth, int PixelHeight) SyncSize()
+    {
+        int w, h, pw, ph;
+        SDL3.SDL_GetWindowSize(_window, &w, &h);
+        SDL3.SDL_GetWindowSizeInPixels(_window, &pw, &ph);
+        _input.SetSize(w, h, pw, ph);
+        Runtime?.Screen.Resize(pw, ph);
+        return (pw, ph);
+    }
+
+    private float ReadRefreshRate()
+    {
+        SDL_DisplayMode* mode = SDL3.SDL_GetCurrentDisplayMode(SDL3.SDL_GetDisplayForWindow(_window));
+        return mode != null && mode->refresh_rate > 0 ? mode->refresh_rate : 60f;
+    }
+
+    private static double SinceProcessStart()
+    {
+        try
+        {
+            return (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return double.NaN;
+        }
+    }
+}

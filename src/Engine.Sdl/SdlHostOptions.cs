@@ -1,0 +1,20 @@
+namespace Engine.Sdl;
+
+/// <summary>What the desktop host needs to open the window and make the runtime.</summary>
+public sealed class SdlHostOptions
+{
+    public string Title { get; init; } = "Game";
+
+    /// <summary>The window's size in screen units; on a high-density display the drawable has more pixels.</summary>
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>The persistent data folder.</summary>
+    public required string DataPath { get; init; }
+
+    /// <summary>The content folder; null keeps the runtime's default (content beside the program).</summary>
+    public string? ContentPath { get; init; }
+}

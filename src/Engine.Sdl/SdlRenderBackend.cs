@@ -1,0 +1,244 @@
+using SDL;
+
+namespace Engine.Sdl;
+
+/// <summary>
+/// Draws the frame's draw list with SDL's renderer: one geometry call per draw command (textured and coloured
+/// triangles), clip rectangles per command, textures uploaded from their pixels and uploaded again when their
+/// version changes. Buffers are reused, so a steady frame allocates nothing.
+/// </summary>
+public sealed unsafe class SdlRenderBackend : IRenderBackend, IDisposable
+{
+    private const int SWEEP_EVERY_FRAMES = 300;
+    private const int FORGET_AFTER_FRAMES = 600;
+
+    private readonly SDL_Renderer* _renderer;
+    private readonly Dictionary<Texture, SdlTextureEntry> _textures = new(ReferenceEqualityComparer.Instance);
+    private float[] _xy = new float[8192];
+    private int[] _indices = new int[6144];
+    private long _frame;
+    private bool _disposed;
+
+    internal SdlRenderBackend(SDL_Renderer* renderer)
+    {
+        _renderer = renderer;
+        SDL3.SDL_SetRenderDrawBlendMode(_renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+    }
+
+    /// <summary>The clear colour of the last frame, so a screenshot can draw it again.</summary>
+    public Color LastClearColor { get; private set; } = Color.Black;
+
+    public int UploadedTextureCount => _textures.Count;
+
+    public void Present(DrawList list, Color clearColor)
+    {
+        Draw(list, clearColor);
+        SDL3.SDL_RenderPresent(_renderer);
+        _frame++;
+        if (_frame % SWEEP_EVERY_FRAMES == 0)
+        {
+            ForgetUnusedTextures();
+        }
+    }
+
+    /// <summary>Draws the list into the back buffer without showing it.</summary>
+    public void Draw(DrawList list, Color clearColor)
+    {
+        LastClearColor = clearColor;
+        int outWidth, outHeight;
+        SDL3.SDL_GetCurrentRenderOutputSize(_renderer, &outWidth, &outHeight);
+        SDL3.SDL_SetRenderClipRect(_renderer, null);
+        SDL3.SDL_SetRenderDrawColorFloat(_renderer, clearColor.r, clearColor.g, clearColor.b, clearColor.a);
+        SDL3.SDL_RenderClear(_renderer);
+        int vertexCount = list.VertexCount;
+        if (vertexCount == 0)
+        {
+            return;
+        }
+        // The engine draws with y up from the bottom; SDL with y down from the top.
+        if (_xy.Length < vertexCount * 2)
+        {
+            _xy = new float[Math.Max(_xy.Length * 2, vertexCount * 2)];
+        }
+        ReadOnlySpan<Vertex> vertices = list.Vertices;
+        for (int i = 0; i < vertexCount; i++)
+        {
+            _xy[i * 2] = vertices[i].position.X;
+            _xy[(i * 2) + 1] = outHeight - vertices[i].position.Y;
+        }
+        IReadOnlyList<DrawCommand> commands = list.Commands;
+        int[] sourceIndices = list.IndexBuffer;
+        bool clipped = false;
+        Rect currentClip = default;
+        fixed (float* xy = _xy)
+        fixed (Vertex* v = list.VertexBuffer)
+        fixed (int* scratch = EnsureIndices(list.IndexCount))
+        {
+            for (int c = 0; c < commands.Count; c++)
+            {
+                DrawCommand command = commands[c];
+                if (command.indexCount <= 0)
+                {
+                    continue;
+                }
+                if (command.hasClip != clipped || (command.hasClip && command.clip != currentClip))
+                {
+                    SetClip(command.hasClip, command.clip, outHeight);
+                    clipped = command.hasClip;
+                    currentClip = command.clip;
+                }
+                // Hand SDL only the vertices this command uses, so its per-vertex work stays per command.
+                int first = int.MaxValue, last = -1;
+                int end = command.indexStart + command.indexCount;
+                for (int i = command.indexStart; i < end; i++)
+                {
+                    int index = sourceIndices[i];
+                    first = Math.Min(first, index);
+                    last = Math.Max(last, index);
+                }
+                for (int i = command.indexStart; i < end; i++)
+                {
+                    scratch[i - command.indexStart] = sourceIndices[i] - first;
+                }
+                Vertex* firstVertex = v + first;
+                SDL3.SDL_RenderGeometryRaw(
+                    _renderer,
+                    Resolve(command.texture),
+                    xy + (first * 2),
+                    sizeof(float) * 2,
+                    (SDL_FColor*)&firstVertex->color,
+                    sizeof(Vertex),
+                    (float*)&firstVertex->uv,
+                    sizeof(Vertex),
+                    last - first + 1,
+                    (IntPtr)scratch,
+                    command.indexCount,
+                    sizeof(int));
+            }
+        }
+        if (clipped)
+        {
+            SDL3.SDL_SetRenderClipRect(_renderer, null);
+        }
+    }
+
+    /// <summary>Reads the back buffer as RGBA bytes, rows from the top, alpha opaque.</summary>
+    public byte[] ReadPixels(out int width, out int height)
+    {
+        SDL_Surface* read = SDL3.SDL_RenderReadPixels(_renderer, null);
+        if (read == null)
+        {
+            throw new InvalidOperationException($"reading the frame back failed: {SDL3.SDL_GetError()}");
+        }
+        SDL_Surface* rgba = SDL3.SDL_ConvertSurface(read, SDL3.SDL_PIXELFORMAT_RGBA32);
+        SDL3.SDL_DestroySurface(read);
+        if (rgba == null)
+        {
+            throw new InvalidOperationException($"converting the frame failed: {SDL3.SDL_GetError()}");
+        }
+        try
+        {
+            width = rgba->w;
+            height = rgba->h;
+            byte[] pixels = new byte[width * height * 4];
+            int row = width * 4;
+            for (int y = 0; y < height; y++)
+            {
+                new ReadOnlySpan<byte>((byte*)rgba->pixels + (y * rgba->pitch), row).CopyTo(pixels.AsSpan(y * row, row));
+            }
+            for (int i = 3; i < pixels.Length; i += 4)
+            {
+                pixels[i] = 255;
+            }
+            return pixels;
+        }
+        finally
+        {
+            SDL3.SDL_DestroySurface(rgba);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        foreach (SdlTextureEntry entry in _textures.Values)
+        {
+            SDL3.SDL_DestroyTexture(entry.Handle);
+        }
+        _textures.Clear();
+    }
+
+    private int[] EnsureIndices(int count)
+    {
+        if (_indices.Length < count)
+        {
+            _indices = new int[Math.Max(_indices.Length * 2, count)];
+        }
+        return _indices;
+    }
+
+    private void SetClip(bool hasClip, Rect clip, int outHeight)
+    {
+        if (!hasClip)
+        {
+            SDL3.SDL_SetRenderClipRect(_renderer, null);
+            return;
+        }
+        int x0 = (int)MathF.Floor(clip.XMin), x1 = (int)MathF.Ceiling(clip.XMax);
+        int top = (int)MathF.Floor(outHeight - clip.YMax), bottom = (int)MathF.Ceiling(outHeight - clip.YMin);
+        var rect = new SDL_Rect { x = x0, y = top, w = Math.Max(0, x1 - x0), h = Math.Max(0, bottom - top) };
+        SDL3.SDL_SetRenderClipRect(_renderer, &rect);
+    }
+
+    private SDL_Texture* Resolve(Texture? texture)
+    {
+        // SDL draws untextured geometry in its vertex colours, which is what white is for.
+        if (texture == null || ReferenceEquals(texture, Texture.White) || texture.Pixels == null)
+        {
+            return null;
+        }
+        if (!_textures.TryGetValue(texture, out SdlTextureEntry? entry))
+        {
+            SDL_Texture* handle = SDL3.SDL_CreateTexture(_renderer, SDL3.SDL_PIXELFORMAT_RGBA32, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, texture.Width, texture.Height);
+            if (handle == null)
+            {
+                Log.Error($"texture '{texture.Name}' ({texture.Width}x{texture.Height}) could not be made: {SDL3.SDL_GetError()}");
+                return null;
+            }
+            SDL3.SDL_SetTextureBlendMode(handle, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+            entry = new SdlTextureEntry(handle) { PointFilter = !texture.PointFilter };
+            _textures.Add(texture, entry);
+        }
+        if (entry.Version != texture.Version)
+        {
+            fixed (byte* pixels = texture.Pixels)
+            {
+                SDL3.SDL_UpdateTexture(entry.Handle, null, (IntPtr)pixels, texture.Width * 4);
+            }
+            entry.Version = texture.Version;
+        }
+        if (entry.PointFilter != texture.PointFilter)
+        {
+            SDL3.SDL_SetTextureScaleMode(entry.Handle, texture.PointFilter ? SDL_ScaleMode.SDL_SCALEMODE_NEAREST : SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+            entry.PointFilter = texture.PointFilter;
+        }
+        entry.LastUsedFrame = _frame;
+        return entry.Handle;
+    }
+
+    private void ForgetUnusedTextures()
+    {
+        foreach (KeyValuePair<Texture, SdlTextureEntry> pair in _textures)
+        {
+            if (_frame - pair.Value.LastUsedFrame > FORGET_AFTER_FRAMES)
+            {
+                SDL3.SDL_DestroyTexture(pair.Value.Handle);
+                _textures.Remove(pair.Key);
+            }
+        }
+    }
+}

@@ -1,0 +1,120 @@
+using System.Globalization;
+
+namespace Game.Desktop;
+
+/// <summary>
+/// The command line of the desktop game. Each option is one entry in <see cref="Apply"/>; both "--name value"
+/// and "--name=value" are accepted.
+/// </summary>
+public sealed class DesktopOptions
+{
+    /// <summary>The seed when none is given, so two runs replay alike.</summary>
+    public const int DEFAULT_SEED = 1;
+
+    public const string USAGE =
+        "Options:\n" +
+        "  --data-dir PATH     folder for saves, settings and logs (default: the XDG data home)\n" +
+        "  --seed N            seed of the shared random generator (default: 1)\n" +
+        "  --width N           window width (default: 540)\n" +
+        "  --height N          window height (default: 960)\n" +
+        "  --frames N          quit after N frames\n" +
+        "  --screenshot PATH   save the last frame as a PNG when the game ends\n" +
+        "  --time-server HOST  network time server\n" +
+        "  --help              show this text\n";
+
+    public string? DataDir { get; private set; }
+
+    public int Seed { get; private set; } = DEFAULT_SEED;
+
+    public int Width { get; private set; } = 540;
+
+    public int Height { get; private set; } = 960;
+
+    /// <summary>Frames to run before quitting; zero runs until the window closes.</summary>
+    public int Frames { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public string? TimeServer { get; private set; }
+
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Reads the arguments; throws <see cref="FormatException"/> naming the bad option.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+            {
+                throw new FormatException($"unexpected argument '{arg}'");
+            }
+            string name = arg;
+            string? value = null;
+            int equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (equals > 0)
+            {
+                name = arg[..equals];
+                value = arg[(equals + 1)..];
+            }
+            if (name == "--help")
+            {
+                options.ShowHelp = true;
+                continue;
+            }
+            if (value == null)
+            {
+                if (i + 1 >= args.Count)
+                {
+                    throw new FormatException($"{name} needs a value");
+                }
+                value = args[++i];
+            }
+            options.Apply(name, value);
+        }
+        return options;
+    }
+
+    private void Apply(string name, string value)
+    {
+        switch (name)
+        {
+            case "--data-dir":
+                DataDir = NotEmpty(name, value);
+                break;
+            case "--seed":
+                Seed = Number(name, value, int.MinValue);
+                break;
+            case "--width":
+                Width = Number(name, value, 64);
+                break;
+            case "--height":
+                Height = Number(name, value, 64);
+                break;
+            case "--frames":
+                Frames = Number(name, value, 1);
+                break;
+            case "--screenshot":
+                ScreenshotPath = NotEmpty(name, value);
+                break;
+            case "--time-server":
+                TimeServer = NotEmpty(name, value);
+                break;
+            default:
+                throw new FormatException($"unknown option '{name}'");
+        }
+    }
+
+    private static string NotEmpty(string name, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new FormatException($"{name} needs a value") : value;
+
+    private static int Number(string name, string value, int minimum)
+    {
+        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < minimum)
+        {
+            throw new FormatException($"{name} needs a whole number of at least {minimum.ToString(CultureInfo.InvariantCulture)}, not '{value}'");
+        }
+        return n;
+    }
+}

@@ -1,0 +1,130 @@
+using System.Buffers.Binary;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Vantu.HybridCasual;
+
+/// <summary>
+/// One query to the time server. The send and receive completions run on pool threads and write only this
+/// record; each attempt has its own, so a late completion of an abandoned attempt never touches the current one.
+/// The outcome (the instant and <see cref="success"/>, or <see cref="exception"/>) is published before
+/// <see cref="waitingResponse"/> is cleared.
+/// </summary>
+internal sealed class SntpAttempt
+{
+    public const int PACKET_LENGTH = 48;
+
+    /// <summary>How far past the device clock an answer may lie (a device clock that lost its setting reads years
+    /// behind, so the bound is generous).</summary>
+    private const int PLAUSIBLE_YEARS_AHEAD = 20;
+
+    private static readonly DateTime _era0 = new(1900, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>Replies before this are refused: no real server answers with a time from before the game existed.</summary>
+    private static readonly DateTime _earliestPlausible = new(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    public readonly UdpClient udp;
+
+    /// <summary>The device's UTC time when the attempt started; bounds the plausible answers.</summary>
+    public readonly DateTime deviceUtc;
+
+    public volatile bool success;
+    public volatile bool waitingResponse;
+    public volatile Exception? exception;
+
+    private volatile IPEndPoint? _server;
+    private long _receivedTicks;
+
+    public SntpAttempt(UdpClient udp, DateTime deviceUtc)
+    {
+        this.udp = udp;
+        this.deviceUtc = deviceUtc;
+    }
+
+    /// <summary>The instant the server gave (valid when <see cref="success"/>).</summary>
+    public DateTime ReceivedInstant => new(Interlocked.Read(ref _receivedTicks), DateTimeKind.Utc);
+
+    /// <summary>The 48-byte client request: version 1, mode 3 (client), all else zero.</summary>
+    public static byte[] BuildRequest()
+    {
+        var request = new byte[PACKET_LENGTH];
+        request[0] = 0x0B;
+        return request;
+    }
+
+    public async Task SendAsync(byte[] request, string host, int port)
+    {
+        try
+        {
+            IPAddress[] addresses = await Dns.GetHostAddressesAsync(host).ConfigureAwait(false);
+            IPAddress address = Array.Find(addresses, a => a.AddressFamily == AddressFamily.InterNetwork)
+                ?? throw new SocketException((int)SocketError.HostNotFound);
+            var server = new IPEndPoint(address, port);
+            _server = server;
+            await udp.SendAsync(request, server).ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            exception = e;
+        }
+    }
+
+    public async Task ReceiveAsync()
+    {
+        try
+        {
+            UdpReceiveResult result = await udp.ReceiveAsync().ConfigureAwait(false);
+            if (!result.RemoteEndPoint.Equals(_server))
+            {
+                throw new InvalidDataException($"time reply refused: it came from {result.RemoteEndPoint}, not the server");
+            }
+            DateTime instant = ReadAnswer(result.Buffer, deviceUtc);
+            Interlocked.Exchange(ref _receivedTicks, instant.Ticks);
+            success = true;
+        }
+        catch (Exception e)
+        {
+            exception = e;
+        }
+        finally
+        {
+            waitingResponse = false;
+        }
+    }
+
+    /// <summary>The transmit time of a server answer; throws when the datagram is not a usable answer.</summary>
+    public static DateTime ReadAnswer(byte[] reply, DateTime deviceUtc)
+    {
+        if (reply.Length < PACKET_LENGTH)
+        {
+            throw new InvalidDataException($"time reply refused: {reply.Length} bytes, shorter than {PACKET_LENGTH}");
+        }
+        int mode = reply[0] & 0x07;
+        if (mode != 4)
+        {
+            throw new InvalidDataException($"time reply refused: mode {mode}, not a server answer");
+        }
+        if ((reply[0] >> 6) == 3)
+        {
+            throw new InvalidDataException("time reply refused: the server's clock is not synchronized");
+        }
+        if (reply[1] == 0)
+        {
+            throw new InvalidDataException("time reply refused: the server sent a refusal (stratum 0)");
+        }
+        uint seconds = BinaryPrimitives.ReadUInt32BigEndian(reply.AsSpan(40, 4));
+        if (seconds == 0)
+        {
+            throw new InvalidDataException("time reply refused: no transmit time");
+        }
+        // Seconds are unsigned and wrap in 2036: with the top bit clear they count from the next era.
+        double eraSeconds = (seconds & 0x8000_0000u) != 0 ? seconds : seconds + 4294967296.0;
+        DateTime instant = _era0.AddSeconds(eraSeconds);
+        DateTime latestPlausible = (deviceUtc > _earliestPlausible ? deviceUtc : _earliestPlausible).AddYears(PLAUSIBLE_YEARS_AHEAD);
+        if (instant < _earliestPlausible || instant > latestPlausible)
+        {
+            throw new InvalidDataException($"time reply refused: {instant:yyyy-MM-dd HH:mm:ss} is not a plausible time");
+        }
+        return instant;
+    }
+}

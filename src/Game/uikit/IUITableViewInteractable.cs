@@ -1,0 +1,8 @@
+using Engine;
+
+namespace UIKit;
+
+public interface IUITableViewInteractable
+{
+    Camera? TableViewCameraForInteractive(UITableView tableView);
+}

@@ -1,0 +1,8 @@
+namespace UIKit;
+
+public enum UITableViewCellLifeCycle
+{
+    RecycleWhenDisappeared = 0,
+    RecycleWhenReloaded = 1,
+    DestroyWhenDisappeared = 2,
+}

@@ -1,0 +1,40 @@
+using Game.Desktop;
+
+namespace Desktop.Tests;
+
+public sealed class DesktopOptionsTests
+{
+    [Fact]
+    public void NoArgumentsGiveTheDefaults()
+    {
+        DesktopOptions o = DesktopOptions.Parse([]);
+
+        Assert.Equal((null, DesktopOptions.DEFAULT_SEED, 540, 960, 0, null), (o.DataDir, o.Seed, o.Width, o.Height, o.Frames, o.ScreenshotPath));
+    }
+
+    [Fact]
+    public void EveryOptionIsReadInBothForms()
+    {
+        DesktopOptions o = DesktopOptions.Parse(
+            ["--data-dir", "saves", "--seed=-7", "--width", "400", "--height=700", "--frames", "30", "--screenshot=shot.png", "--time-server", "time.example"]);
+
+        Assert.Equal(("saves", -7, 400, 700, 30, "shot.png", "time.example"), (o.DataDir, o.Seed, o.Width, o.Height, o.Frames, o.ScreenshotPath, o.TimeServer));
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--width", "10")]
+    [InlineData("--height", "1e3")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--data-dir", " ")]
+    [InlineData("--colour", "red")]
+    [InlineData("--frames")]
+    [InlineData("frames")]
+    public void BadArgumentsAreRefusedByName(params string[] args)
+    {
+        var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));
+
+        Assert.Contains(args[0], e.Message);
+    }
+}

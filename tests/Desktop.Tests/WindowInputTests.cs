@@ -1,0 +1,84 @@
+using System.Numerics;
+using Engine;
+
+namespace Desktop.Tests;
+
+/// <summary>Real X11 input, sent by xdotool to a real window, reaches the game as engine events in order.</summary>
+[Collection(DesktopCollection.NAME)]
+public sealed class WindowInputTests
+{
+    public static TheoryData<string, int> Buttons => new()
+    {
+        { "1", 0 },
+        { "3", 1 },
+        { "2", 2 },
+    };
+
+    [DesktopTheory("xdotool")]
+    [MemberData(nameof(Buttons))]
+    public void ClickWhosePressAndReleaseArriveTogetherCountsOnce(string x11Button, int engineButton)
+    {
+        using var window = new TestWindow();
+
+        window.Xdotool("mousemove", "--window", "{window}", "100", "200", "click", x11Button);
+        window.StepUntil(() => window.Recorder.Count(InputEventKind.PointerUp) > 0, 120, "the release reaches the game");
+        window.Step(3);
+
+        var presses = window.Recorder.Seen.Where(s => s.Event.Kind is InputEventKind.PointerDown or InputEventKind.PointerUp).ToList();
+        Assert.Collection(
+            presses,
+            down => Assert.Equal((InputEventKind.PointerDown, engineButton, 0), (down.Event.Kind, down.Event.Button, down.Event.PointerId)),
+            up => Assert.Equal((InputEventKind.PointerUp, engineButton, 0), (up.Event.Kind, up.Event.Button, up.Event.PointerId)));
+        // Both came in one frame: the case a once-a-frame poll of the button would miss.
+        Assert.Equal(presses[0].Frame, presses[1].Frame);
+        // Window (100, 200) from the top left is pixel (100, height - 200) from the bottom left.
+        Vector2 at = presses[0].Event.Position;
+        Assert.True(Vector2.Distance(at, new Vector2(100, TestWindow.HEIGHT - 200)) <= 1.5f, $"pressed at {at}");
+    }
+
+    [DesktopTheory("xdotool")]
+    [InlineData("4", 1f)]
+    [InlineData("5", -1f)]
+    public void WheelStepsArriveAsWheelEvents(string x11Button, float expected)
+    {
+        using var window = new TestWindow();
+
+        window.Xdotool("mousemove", "--window", "{window}", "50", "60", "click", x11Button);
+        window.StepUntil(() => window.Recorder.Count(InputEventKind.Wheel) > 0, 120, "the wheel reaches the game");
+
+        InputEvent wheel = window.Recorder.Seen.First(s => s.Event.Kind == InputEventKind.Wheel).Event;
+        Assert.Equal(expected, wheel.Wheel.Y);
+        Assert.Equal(0, window.Recorder.Count(InputEventKind.PointerDown));
+    }
+
+    [DesktopFact("xdotool")]
+    public void KeysArriveAsPressThenRelease()
+    {
+        using var window = new TestWindow();
+
+        window.Xdotool("mousemove", "--window", "{window}", "20", "20", "key", "Escape", "key", "w");
+        window.StepUntil(() => window.Recorder.Count(InputEventKind.KeyUp) >= 2, 120, "both keys are released");
+
+        var keys = window.Recorder.Seen.Where(s => s.Event.Kind is InputEventKind.KeyDown or InputEventKind.KeyUp)
+            .Select(s => (s.Event.Kind, s.Event.Key)).ToList();
+        Assert.Equal(
+            [(InputEventKind.KeyDown, Key.Escape), (InputEventKind.KeyUp, Key.Escape), (InputEventKind.KeyDown, Key.W), (InputEventKind.KeyUp, Key.W)],
+            keys);
+    }
+
+    [DesktopFact("xdotool")]
+    public void ResizingTheWindowResizesTheScreen()
+    {
+        using var window = new TestWindow();
+        Assert.Equal((TestWindow.WIDTH, TestWindow.HEIGHT), (window.Runtime.Screen.Width, window.Runtime.Screen.Height));
+
+        window.Xdotool("windowsize", "{window}", "400", "500");
+        window.StepUntil(() => window.Runtime.Screen.Width == 400, 120, "the screen takes the new width");
+
+        Assert.Equal(500, window.Runtime.Screen.Height);
+        window.Step(1);
+        window.Host.Backend.Draw(window.Runtime.Rendering.DrawList, Color.Black);
+        window.Host.Backend.ReadPixels(out int width, out int height);
+        Assert.Equal((400, 500), (width, height));
+    }
+}

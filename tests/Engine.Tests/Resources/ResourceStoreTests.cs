@@ -1,0 +1,72 @@
+namespace Engine.Tests.Resources;
+
+public sealed class ResourceStoreTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "engine-content-" + Guid.NewGuid().ToString("N"));
+    private readonly string _content;
+    private readonly HeadlessHost _host;
+
+    public ResourceStoreTests()
+    {
+        _content = Path.Combine(_folder, "content");
+        Directory.CreateDirectory(Path.Combine(_content, "tables"));
+        File.WriteAllText(Path.Combine(_content, "greeting.txt"), "hello");
+        File.WriteAllText(Path.Combine(_content, "tables", "WeaponTable.json"), """{"version":3,"names":["axe","bow"]}""");
+        File.WriteAllText(Path.Combine(_content, "tables", "Broken.json"), """{"version":""");
+        File.WriteAllText(Path.Combine(_folder, "outside-secret.txt"), "secret");
+        _host = new HeadlessHost(new HeadlessOptions { ContentPath = _content });
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private ResourceStore Store => _host.Runtime.Resources;
+
+    [Fact]
+    public void TextAndTypedAssetsLoadByName()
+    {
+        Assert.Equal("hello", Store.Load<TextAsset>("greeting")!.Text);
+        Table table = Store.Load<Table>("tables/WeaponTable")!;
+        Assert.Equal(3, table.version);
+        Assert.Equal(["axe", "bow"], table.names);
+        Assert.Null(Store.Load<Table>("tables/Missing"));
+    }
+
+    [Fact]
+    public void ADamagedTypedAssetIsLoggedAndLoadsAsNothing()
+    {
+        var log = new LogCapture(_host.Runtime);
+        Assert.Null(Store.Load<Table>("tables/Broken"));
+        Assert.True(log.Has(LogType.Error, "tables/Broken"));
+    }
+
+    [Theory]
+    [InlineData("../outside-secret")]
+    [InlineData("tables/../../outside-secret")]
+    [InlineData("/etc/hostname")]
+    [InlineData("tables\\WeaponTable")]
+    [InlineData("")]
+    public void NamesNeverLeaveTheContentFolder(string name) => Assert.Null(Store.Load<TextAsset>(name));
+
+    [Fact]
+    public void RegisteredObjectsLoadByNameAndType()
+    {
+        var atlas = new SpriteAtlas("icons");
+        atlas.Add(new Sprite("Coin", new Texture("icons", 4, 4), new Rect(0, 0, 4, 4), new System.Numerics.Vector2(0.5f, 0.5f)));
+        Store.Register("icons", atlas);
+
+        Assert.Same(atlas, Engine.Resources.Load<SpriteAtlas>("icons"));
+        Assert.Null(Store.Load<TextAsset>("icons"));
+        Assert.Same(atlas.GetSprite("Coin"), atlas.GetSpriteIgnoreCase("coin"));
+        Assert.Null(atlas.GetSprite("coin"));
+    }
+
+    public sealed class Table
+    {
+        public int version;
+        public List<string> names = new();
+    }
+}

@@ -1,0 +1,84 @@
+using System.Buffers.Binary;
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Game.Tests.Framework;
+
+/// <summary>A time server on loopback that answers each request with the next scripted reply (null: stay silent).</summary>
+public sealed class SntpResponder : IDisposable
+{
+    private readonly UdpClient _udp = new(new IPEndPoint(IPAddress.Loopback, 0));
+    private readonly UdpClient _stranger = new(new IPEndPoint(IPAddress.Loopback, 0));
+    private readonly ConcurrentQueue<(byte[]? Reply, bool FromStranger)> _replies = new();
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Task _loop;
+    private int _requests;
+
+    public SntpResponder()
+    {
+        _loop = Task.Run(ServeAsync);
+    }
+
+    public int Port => ((IPEndPoint)_udp.Client.LocalEndPoint!).Port;
+
+    public int Requests => Volatile.Read(ref _requests);
+
+    /// <summary>What the last request looked like.</summary>
+    public byte[]? LastRequest { get; private set; }
+
+    /// <summary>Queues the answer to the next request; <paramref name="fromStranger"/> sends it from another port.</summary>
+    public void Enqueue(byte[]? reply, bool fromStranger = false) => _replies.Enqueue((reply, fromStranger));
+
+    /// <summary>A valid server answer carrying these transmit seconds.</summary>
+    public static byte[] Answer(uint seconds, int length = 48, byte first = 0x1C, byte stratum = 2)
+    {
+        var reply = new byte[length];
+        reply[0] = first;
+        reply[1] = stratum;
+        if (length >= 44)
+        {
+            BinaryPrimitives.WriteUInt32BigEndian(reply.AsSpan(40, 4), seconds);
+        }
+        return reply;
+    }
+
+    public static uint SecondsOf(DateTime utc) => (uint)(utc - new DateTime(1900, 1, 1, 0, 0, 0, DateTimeKind.Utc)).TotalSeconds;
+
+    private async Task ServeAsync()
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            UdpReceiveResult request;
+            try
+            {
+                request = await _udp.ReceiveAsync(_stop.Token);
+            }
+            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException)
+            {
+                return;
+            }
+            LastRequest = request.Buffer;
+            Interlocked.Increment(ref _requests);
+            if (_replies.TryDequeue(out (byte[]? Reply, bool FromStranger) next) && next.Reply != null)
+            {
+                await (next.FromStranger ? _stranger : _udp).SendAsync(next.Reply, request.RemoteEndPoint);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _udp.Dispose();
+        _stranger.Dispose();
+        try
+        {
+            _loop.Wait(TimeSpan.FromSeconds(2));
+        }
+        catch (AggregateException)
+        {
+            // Stopped.
+        }
+    }
+}
