@@ -100,9 +100,10 @@ public sealed class UIArt
     private static Painter PaintShadow(bool paint)
     {
         var p = new Painter(PANEL, PANEL, paint);
-        for (int i = 0; i < 8; i++)
+        // Stacked rings fade the shadow out towards its edge.
+        for (int i = 0; i < 12; i++)
         {
-            p.FillRoundedRect(i, i, PANEL - (2 * i), PANEL - (2 * i), PANEL_RADIUS, new Color(0, 0, 0, 0.04f));
+            p.FillRoundedRect(i, i, PANEL - (2 * i), PANEL - (2 * i), PANEL_RADIUS, new Color(0.15f, 0.1f, 0.2f, 0.018f));
         }
         return p;
     }

@@ -77,10 +77,10 @@ public sealed class UIGallery
         gallery.RichText = Label(root, "Rich", "Rich text: <color=#E0607E>colour</color>, <size=54>size</size>, <b>bold</b>\n"
             + "<sprite name=coin> 1,250  <sprite name=gem> 30  <sprite name=stamina> 5/5  <sprite name=clock> 02:15\n"
             + "<sprite name=movie><sprite name=Arrow><sprite name=blue_star><sprite name=blue_star_p><sprite name=yellow_star>"
-            + "<sprite name=piece><sprite name=arrow_right> and <sprite name=no_such_sprite> unknown", new Vector2(0, -470), 40, width: 980);
+            + "<sprite name=piece><sprite name=arrow_right> and <sprite name=no_such_sprite> unknown", new Vector2(0, -520), 40, width: 980);
         gallery.RichText.Rect.SizeDelta = new Vector2(980, 200);
 
-        gallery.List = MakeList(root, new Vector2(0, -700));
+        gallery.List = MakeList(root, new Vector2(0, -650));
         gallery.Panel = MakePanel(root);
         return gallery;
     }
@@ -138,7 +138,7 @@ public sealed class UIGallery
         fill.RaycastTarget = false;
         Image handle = GameObject.CreateUI("Handle", rt).AddComponent<Image>();
         handle.Rect.Place(Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(64, 0), Vector2.Zero);
-        handle.Rect.SizeDelta = new Vector2(64, 28);
+        handle.Rect.SizeDelta = new Vector2(56, 20);
         handle.Sprite = UIArt.Current.Circle;
         handle.Color = Palette.White;
         handle.RaycastTarget = false;
