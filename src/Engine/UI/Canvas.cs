@@ -18,8 +18,21 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
         set => _sortOrder = value;
     }
 
+    private bool _overrideSorting;
+
     /// <summary>A nested canvas with this set draws on its own at its sort order.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting
+    {
+        get => _overrideSorting;
+        set
+        {
+            _overrideSorting = value;
+            if (IsAttached && IsActiveAndEnabled && DrawsItself)
+            {
+                UISystem.For(GameObject.Runtime).Register(this);
+            }
+        }
+    }
 
     /// <summary>Canvas units to screen pixels (the scaler's factor on a root canvas).</summary>
     public float ScaleFactor { get; private set; } = 1f;

@@ -163,4 +163,22 @@ public sealed class EventSystemTests : IDisposable
         _ui.Host.Step();
         Assert.False(b.IsHighlighted);
     }
+
+    [Fact]
+    public void HigherCanvasesAndOverridingNestedCanvasesAreHitFirst()
+    {
+        Canvas popup = Canvas.Create("Popup", sortOrder: 10);
+        UIFixture.Button("OnPopup", popup.RectTransform!, new Vector2(200, 100), Vector2.Zero, _clicks);
+        UIFixture.Button("OnScreen", _ui.Root, new Vector2(200, 100), Vector2.Zero, _clicks);
+        _ui.Host.Click(new Vector2(540, 960));
+        Assert.Equal(["OnPopup"], _clicks);
+
+        RectTransform holder = UIFixture.Centered("Holder", _ui.Root, new Vector2(300, 300));
+        Canvas nested = holder.GameObject.AddComponent<Canvas>();
+        nested.SortOrder = 20;
+        nested.OverrideSorting = true;
+        UIFixture.Button("OnNested", holder, new Vector2(200, 100), Vector2.Zero, _clicks);
+        _ui.Host.Click(new Vector2(540, 960));
+        Assert.Equal(["OnPopup", "OnNested"], _clicks);
+    }
 }

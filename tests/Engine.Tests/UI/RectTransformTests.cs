@@ -106,6 +106,20 @@ public sealed class RectTransformTests
     }
 
     [Fact]
+    public void ScreenPointsMapIntoARectsLocalSpace()
+    {
+        using var ui = new UIFixture(540, 960);
+        RectTransform rt = UIFixture.Rect("R", ui.Root, new(0, 0), new(0, 0), new(0, 0), new(200, 100), new(100, 100));
+
+        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(rt, new Vector2(100, 75), null, out Vector2 local));
+
+        // Screen (100, 75) is canvas (200, 150): 100 right of and 50 above the pivot at (100, 100).
+        Assert.Equal(new Vector2(100, 50), local);
+        Assert.True(RectTransformUtility.RectangleContainsScreenPoint(rt, new Vector2(100, 75)));
+        Assert.False(RectTransformUtility.RectangleContainsScreenPoint(rt, new Vector2(40, 75)));
+    }
+
+    [Fact]
     public void SiblingOrderIsDrawOrder()
     {
         using var ui = new UIFixture();
