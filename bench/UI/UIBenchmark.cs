@@ -20,6 +20,12 @@ public sealed class UIBenchmark : IBenchmark
             host.Step(5);
             host.Runtime.Rendering.Build();
             int quads = host.Runtime.Rendering.DrawList.IndexCount / 6;
+            // Let the just-in-time compiler settle before the first figure.
+            for (int i = 0; i < 3000; i++)
+            {
+                Canvas.ForceUpdateCanvases();
+                host.Runtime.Rendering.Build();
+            }
             rows.Add(new BenchRow("200 elements: layout + draw list", Measure.MicrosecondsPer(() =>
             {
                 Canvas.ForceUpdateCanvases();
@@ -51,8 +57,9 @@ public sealed class UIBenchmark : IBenchmark
                 host.Runtime.Rendering.Build();
             }, 200), "bytes/frame"));
         }
-        using (new HeadlessHost())
+        using (var host = new HeadlessHost())
         {
+            SpriteAtlas sprites = Engine.Art.UIArt.For(host.Runtime).TextSprites;
             string words = "The quick brown fox jumps over the lazy dog, <color=red>again</color> <sprite name=coin> and again. ";
             var sb = new System.Text.StringBuilder();
             while (sb.Length < 1000)
@@ -64,7 +71,7 @@ public sealed class UIBenchmark : IBenchmark
             Font font = Font.Default;
             rows.Add(new BenchRow("text layout (parse + wrap)", Measure.MicrosecondsPer(() =>
             {
-                layout.SetText(text, font, 36f, false, Color.White, true, null);
+                layout.SetText(text, font, 36f, false, Color.White, true, sprites);
                 layout.Arrange(600f, true, 1f);
             }, 2000), "us/1000 chars"));
             rows.Add(new BenchRow("text re-wrap only", Measure.MicrosecondsPer(() => layout.Arrange(600f, true, 1f), 5000), "us/1000 chars"));

@@ -10,6 +10,8 @@ namespace Engine.Text;
 /// </summary>
 public static class RichText
 {
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> _warned = new(StringComparer.OrdinalIgnoreCase);
+
     public static void Parse(string text, bool rich, Color color, float size, bool bold, SpriteAtlas? sprites, List<TextItem> items)
     {
         items.Clear();
@@ -112,7 +114,7 @@ public static class RichText
                 return false;
             }
             Sprite? sprite = sprites?.GetSpriteIgnoreCase(name);
-            if (sprite == null)
+            if (sprite == null && _warned.TryAdd(name, true))
             {
                 Log.Warning($"Text: no inline sprite named '{name}'");
             }
