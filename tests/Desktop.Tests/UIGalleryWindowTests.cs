@@ -31,5 +31,20 @@ public sealed class UIGalleryWindowTests
         Assert.InRange(corner.r, 245, 255);
         Assert.InRange(corner.b, 220, 240);
         Assert.True(new FileInfo(path).Length > 10_000);
+
+        // Wheel down over the list: it scrolls under its clip.
+        System.Numerics.Vector2 list = gallery.List.RectTransform!.WorldRect.Center;
+        for (int i = 0; i < 8; i++)
+        {
+            host.Runtime.Input.Enqueue(InputEvent.Move(list));
+            host.Runtime.Input.Enqueue(InputEvent.Scroll(list, new System.Numerics.Vector2(0, -1)));
+            Assert.True(host.Step());
+        }
+        for (int i = 0; i < 30; i++)
+        {
+            Assert.True(host.Step());
+        }
+        Assert.True(gallery.List.VerticalNormalizedPosition < 1f);
+        Assert.True(host.SaveScreenshot(Path.ChangeExtension(path, null) + "-scrolled.png"));
     }
 }
