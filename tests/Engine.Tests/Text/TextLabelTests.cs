@@ -136,4 +136,27 @@ public sealed class TextLabelTests : IDisposable
         Assert.InRange(minX - r.x, (spareX * fx) - 12f, (spareX * fx) + 12f);
         Assert.InRange(minY - r.y, (spareY * fy) - 16f, (spareY * fy) + 16f);
     }
+
+    [Fact]
+    public void ADamagedFontFileGivesTheFixedWidthStandInWithAnError()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"broken-{Guid.NewGuid():N}.ttf");
+        File.WriteAllBytes(path, [1, 2, 3, 4, 5, 6, 7, 8]);
+        try
+        {
+            Font font = Font.FromFiles(path, null);
+            TextLabel label = Label("abcd", size: 50f);
+            label.Font = font;
+
+            Assert.False(font.Regular.IsReal);
+            Assert.True(_ui.Log.Has(LogType.Error, "broken-"));
+            Assert.Equal(4 * 0.6f * 50f, label.PreferredWidth, 3);
+            _ui.Host.Runtime.Rendering.Build();
+            Assert.Equal(4 * 6, _ui.Host.Runtime.Rendering.DrawList.IndexCount);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }
