@@ -42,21 +42,31 @@ public sealed class CoreBenchmark : IBenchmark
 
     private static IEnumerable<BenchRow> FrameCost(int count)
     {
-        using var host = new HeadlessHost();
-        BuildTickers(host, count);
-        host.Step(10);
         double empty;
         using (var bare = new HeadlessHost())
         {
-            bare.Step(10);
-            empty = Measure.MicrosecondsPer(() => bare.Step(), 5000, 2000);
+            empty = MedianFrame(bare, 5000, 3000);
         }
-        host.Runtime.MakeCurrent();
-        // Warm enough for the tiered JIT to settle on the optimised frame loop.
-        double perFrame = Measure.MicrosecondsPer(() => host.Step(), count >= 10_000 ? 1000 : 5000, count >= 10_000 ? 500 : 3000);
+        using var host = new HeadlessHost();
+        BuildTickers(host, count);
+        double perFrame = MedianFrame(host, count >= 10_000 ? 500 : 5000, count >= 10_000 ? 1000 : 5000);
         string label = count.ToString("N0", CultureInfo.InvariantCulture);
-        yield return new BenchRow($"frame, {label} updating components", perFrame, "µs", $"empty frame {empty.ToString("0.###", CultureInfo.InvariantCulture)} µs");
+        yield return new BenchRow($"frame, {label} updating components", perFrame, "µs", $"median of 7 runs; empty frame {empty.ToString("0.###", CultureInfo.InvariantCulture)} µs");
         yield return new BenchRow($"per component, {label} components", (perFrame - empty) * 1000.0 / count, "ns");
+    }
+
+    /// <summary>Microseconds per frame: the median of seven runs after a warm-up long enough for the tiered JIT
+    /// to settle on the optimised frame loop (the machine may be busy with other work).</summary>
+    private static double MedianFrame(HeadlessHost host, int frames, int warmup)
+    {
+        host.Runtime.MakeCurrent();
+        var runs = new double[7];
+        for (int i = 0; i < runs.Length; i++)
+        {
+            runs[i] = Measure.MicrosecondsPer(() => host.Step(), frames, i == 0 ? warmup : 50);
+        }
+        Array.Sort(runs);
+        return runs[runs.Length / 2];
     }
 
     private static BenchRow SteadyFrameBytes(string name, Action<HeadlessHost, int> build, int count)

@@ -75,13 +75,14 @@ public abstract class Behaviour : Component
     {
     }
 
-    /// <summary>Starts a routine: its first step runs at once. Logs and returns a finished routine when the
-    /// behaviour is not active and enabled.</summary>
+    /// <summary>Starts a routine: its first step runs at once. The behaviour must be enabled and its object active
+    /// in the hierarchy, which holds in Awake too, before the first OnEnable (so one behaviour's Awake can start a
+    /// routine on another that a scene load has not woken yet); otherwise logs and returns a finished routine.</summary>
     public Routine StartRoutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
         Runtime rt = GameObject.Runtime;
-        if (!enabledCalled || IsDestroyed)
+        if (IsDestroyed || !Enabled || !GameObject.ActiveInHierarchy || GameObject.IsTemplate)
         {
             Log.Warning($"StartRoutine: {GetType().Name} on '{Name}' is not active; routine not started");
             return Routine.Finished;

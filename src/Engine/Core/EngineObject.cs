@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
@@ -50,15 +52,26 @@ public abstract class EngineObject
         where T : EngineObject
     {
         ArgumentNullException.ThrowIfNull(original);
-        GameObject source = original switch
-        {
-            GameObject g => g,
-            Component c => c.GameObject,
-            _ => throw new ArgumentException($"cannot instantiate {original.GetType().Name}"),
-        };
-        (GameObject clone, CloneMap map) = ObjectCloner.Clone(source, parent, worldPositionStays);
+        (GameObject clone, CloneMap map) = ObjectCloner.Clone(SourceOf(original), parent, worldPositionStays);
         return original is GameObject ? (T)(EngineObject)clone : (T)map.Map(original)!;
     }
+
+    /// <summary>As <see cref="Instantiate{T}(T, Transform?, bool)"/>, with the copy placed at a world position and
+    /// rotation before it wakes.</summary>
+    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null)
+        where T : EngineObject
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        (GameObject clone, CloneMap map) = ObjectCloner.Clone(SourceOf(original), parent, false, position, rotation);
+        return original is GameObject ? (T)(EngineObject)clone : (T)map.Map(original)!;
+    }
+
+    private static GameObject SourceOf(EngineObject original) => original switch
+    {
+        GameObject g => g,
+        Component c => c.GameObject,
+        _ => throw new ArgumentException($"cannot instantiate {original.GetType().Name}"),
+    };
 
     /// <summary>True when <paramref name="obj"/> is set and not destroyed.</summary>
     public static bool IsAlive(EngineObject? obj) => obj != null && !obj.IsDestroyed;

@@ -5,7 +5,8 @@ public sealed class FrameTime
 {
     private double _lastReal = double.NaN;
 
-    /// <summary>Scaled frame time in seconds, capped by <see cref="MaximumDeltaTime"/> before scaling.</summary>
+    /// <summary>Scaled frame time in seconds, capped by <see cref="MaximumDeltaTime"/> before scaling. The first frame
+    /// has none: time starts to run between the first frame and the second.</summary>
     public float DeltaTime { get; private set; }
 
     /// <summary>Unscaled frame time in seconds, capped by <see cref="MaximumDeltaTime"/>.</summary>

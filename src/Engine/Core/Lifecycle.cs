@@ -77,17 +77,18 @@ internal sealed class Lifecycle
 
     public void OnComponentAdded(Component c)
     {
-        if (c is not Behaviour b || !c.GameObject.ActiveInHierarchy || c.GameObject.IsTemplate)
+        if (c is not Behaviour b || c.GameObject.IsTemplate)
         {
             return;
         }
-        if (_deferDepth == 0)
+        if (_deferDepth > 0)
+        {
+            // Woken at the end of the defer if its object is active by then.
+            _deferredAdds.Add(b);
+        }
+        else if (c.GameObject.ActiveInHierarchy)
         {
             Activate(b);
-        }
-        else
-        {
-            _deferredAdds.Add(b);
         }
     }
 
@@ -119,6 +120,11 @@ internal sealed class Lifecycle
         go.ActiveInHierarchy = active;
         // Waking waits for the end of a defer; going inactive never does, or a behaviour of an object switched
         // off while a scene is built would go on updating.
+        if (active && !was && _deferDepth > 0 && !go.IsTemplate)
+        {
+            // An object outside the roots being built (a kept one, say) switched on meanwhile: wake it at the end.
+            _deferredRoots.Add(go);
+        }
         if (active != was && (_deferDepth == 0 || !active))
         {
             List<Component> comps = go.ComponentList;
@@ -202,6 +208,8 @@ internal sealed class Lifecycle
     {
         if (!b.enabledCalled)
         {
+            // Routines started in Awake, before the first OnEnable, still stop with their owner.
+            b.StopAllRoutines();
             return;
         }
         b.enabledCalled = false;

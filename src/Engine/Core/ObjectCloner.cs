@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Numerics;
 using System.Reflection;
 
 namespace Engine;
@@ -18,7 +19,7 @@ internal static class ObjectCloner
     private static readonly MethodInfo _memberwiseClone =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
-    public static (GameObject Clone, CloneMap Map) Clone(GameObject source, Transform? parent, bool worldPositionStays)
+    public static (GameObject Clone, CloneMap Map) Clone(GameObject source, Transform? parent, bool worldPositionStays, Vector3? position = null, Quaternion? rotation = null)
     {
         Runtime rt = Runtime.Current;
         var map = new CloneMap();
@@ -55,6 +56,15 @@ internal static class ObjectCloner
                 root.Scene = rt.Scenes.TargetSceneForNewObjects;
                 SetScene(root, root.Scene);
                 root.Scene?.AddRoot(root);
+            }
+            // Placed before it wakes, so its Awake already sees where it is.
+            if (position.HasValue)
+            {
+                root.Transform.Position = position.Value;
+            }
+            if (rotation.HasValue)
+            {
+                root.Transform.Rotation = rotation.Value;
             }
             if (template)
             {

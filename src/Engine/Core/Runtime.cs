@@ -197,7 +197,8 @@ public sealed class Runtime
         }
     }
 
-    /// <summary>Every root of every loaded scene, the persistent scene first.</summary>
+    /// <summary>Every root of every loaded scene, the persistent scene first, then the scene being built (so a
+    /// scene's builder finds the objects it has made).</summary>
     public IEnumerable<GameObject> AllRoots()
     {
         foreach (GameObject go in Scenes.Persistent.Roots)
@@ -207,6 +208,13 @@ public sealed class Runtime
         foreach (Scene s in Scenes.LoadedScenes)
         {
             foreach (GameObject go in s.Roots)
+            {
+                yield return go;
+            }
+        }
+        if (Scenes.Building is Scene building)
+        {
+            foreach (GameObject go in building.Roots)
             {
                 yield return go;
             }

@@ -72,6 +72,20 @@ public class Transform : Component
         set => LocalRotation = Mathx.RotationZ(value);
     }
 
+    /// <summary>The local rotation as Euler angles in degrees (applied z, then x, then y), each in [0, 360).</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => Mathx.ToEuler(_localRotation);
+        set => LocalRotation = Mathx.FromEuler(value);
+    }
+
+    /// <summary>The world rotation as Euler angles in degrees (applied z, then x, then y), each in [0, 360).</summary>
+    public Vector3 EulerAngles
+    {
+        get => Mathx.ToEuler(Rotation);
+        set => Rotation = Mathx.FromEuler(value);
+    }
+
     public Vector3 Position
     {
         get => LocalToWorldMatrix.Translation;

@@ -102,20 +102,28 @@ public sealed class RenderPipeline
         list.Clear();
         Color clear = ClearColor;
         _cameras.Sort(_cameraOrder);
-        bool first = true;
-        foreach (Camera camera in _cameras)
+        // Index loops: a draw that switches a camera or canvas off must not break the frame.
+        for (int i = 0; i < _cameras.Count; i++)
         {
-            if (first && camera.ClearScreen)
+            Camera camera = _cameras[i];
+            if (i == 0 && camera.ClearScreen)
             {
                 clear = camera.BackgroundColor;
             }
-            first = false;
             DrawCamera(camera, list);
         }
         _overlays.Sort(_overlayOrder);
         for (int i = 0; i < _overlays.Count; i++)
         {
-            _overlays[i].Overlay.DrawOverlay(list);
+            IOverlayRenderer overlay = _overlays[i].Overlay;
+            try
+            {
+                overlay.DrawOverlay(list);
+            }
+            catch (Exception e)
+            {
+                Log.Exception($"Drawing the overlay {overlay.GetType().Name} failed: {e.Message}", e);
+            }
         }
         return clear;
     }
@@ -133,7 +141,8 @@ public sealed class RenderPipeline
         for (int i = 0; i < _renderers.Count; i++)
         {
             Renderer r = _renderers[i];
-            if ((camera.CullingMask & (1 << r.GameObject.Layer)) == 0)
+            // A renderer destroyed this frame reads as gone at once, though it leaves the list at the frame's end.
+            if (r.IsDestroyed || (camera.CullingMask & (1 << r.GameObject.Layer)) == 0)
             {
                 continue;
             }

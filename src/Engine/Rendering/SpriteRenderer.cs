@@ -53,7 +53,8 @@ public class SpriteRenderer : Renderer
         }
         Vector2 size = DrawSize * Transform.LossyScale.Xy();
         Vector3 p = Transform.Position;
-        float r = MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Y));
+        // No point of the sprite is farther from its pivot than the diagonal, whatever the pivot and rotation.
+        float r = size.Length();
         bounds = new Rect(p.X - r, p.Y - r, r * 2, r * 2);
         return true;
     }

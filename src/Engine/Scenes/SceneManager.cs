@@ -43,6 +43,9 @@ public sealed class SceneManager
 
     internal Scene TargetSceneForNewObjects => _building ?? ActiveScene;
 
+    /// <summary>The scene whose builder is running (not yet among the loaded scenes), or null.</summary>
+    internal Scene? Building => _building != null && !_building.IsLoaded ? _building : null;
+
     public int PendingCount => _pending.Count;
 
     public void Register(string name, Action<Scene> builder)

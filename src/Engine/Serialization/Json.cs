@@ -245,7 +245,15 @@ public static class Json
             object? current = f.GetValue(target);
             if (TryRead(element, f.FieldType, current, onError, depth + 1, path + "." + info.Names[i], out object? value))
             {
-                f.SetValue(target, value);
+                try
+                {
+                    f.SetValue(target, value);
+                }
+                catch (ArgumentException e)
+                {
+                    // A value the reader made of the wrong type must cost that field only, never the whole read.
+                    onError($"{path}.{info.Names[i]}: {e.Message}");
+                }
             }
         }
     }

@@ -44,8 +44,8 @@ internal sealed class JsonTypeInfo
 
     public static JsonTypeInfo Of(Type type) => _cache.GetOrAdd(type, t => new JsonTypeInfo(t));
 
-    /// <summary>Values, lists and plain records are written; dictionaries, delegates, engine objects and
-    /// abstract types are not.</summary>
+    /// <summary>Values, lists and plain records (generic ones too) are written; dictionaries and other
+    /// collections, nullable values, delegates, engine objects and abstract types are not.</summary>
     public static bool IsSerializableType(Type t)
     {
         if (t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal) || IsVectorLike(t))
@@ -60,7 +60,9 @@ internal sealed class JsonTypeInfo
         {
             return IsSerializableType(t.GetGenericArguments()[0]);
         }
-        if (t.IsGenericType || t.IsAbstract || t.IsInterface || t.IsPointer || typeof(Delegate).IsAssignableFrom(t)
+        // Closed generic records (a Pair<int, string>) are records like any other; nullable values are not written.
+        if (t.ContainsGenericParameters || Nullable.GetUnderlyingType(t) != null
+            || t.IsAbstract || t.IsInterface || t.IsPointer || typeof(Delegate).IsAssignableFrom(t)
             || typeof(EngineObject).IsAssignableFrom(t) || typeof(System.Collections.IEnumerable).IsAssignableFrom(t)
             || t == typeof(DateTime) || t == typeof(TimeSpan) || t == typeof(object) || t == typeof(Type))
         {

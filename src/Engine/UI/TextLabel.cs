@@ -13,7 +13,7 @@ public sealed class TextLabel : Graphic, ILayoutElement
     /// <summary>The atlas inline sprites are looked up in when a text has none of its own.</summary>
     public const string DEFAULT_SPRITE_ATLAS = "text_sprites";
 
-    private readonly TextLayout _layout = new();
+    private TextLayout _layout = new();
     private string _text = string.Empty;
     private Font? _font;
     private float _fontSize = 36f;
@@ -278,5 +278,14 @@ public sealed class TextLabel : Graphic, ILayoutElement
             var quad = Engine.Rect.MinMax(px + (g.X0 * f), baseline + (g.Y0 * f), px + (g.X1 * f), baseline + (g.Y1 * f));
             AddQuad(list, g.Texture, m, quad, g.UvMin, g.UvMax, c);
         }
+    }
+
+    protected internal override void OnCloned(Component original, CloneMap map)
+    {
+        base.OnCloned(original, map);
+        // The shallow copy shares the original's layout: a copy lays its own text out.
+        _layout = new TextLayout();
+        _itemsDirty = true;
+        _arrangedWidth = float.NaN;
     }
 }

@@ -80,6 +80,39 @@ public static class Mathx
     /// <summary>A rotation about the z axis, in degrees.</summary>
     public static Quaternion RotationZ(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * DEG_2_RAD);
 
+    /// <summary>A rotation from Euler angles in degrees, applied z first, then x, then y.</summary>
+    public static Quaternion FromEuler(Vector3 degrees) =>
+        Quaternion.CreateFromYawPitchRoll(degrees.Y * DEG_2_RAD, degrees.X * DEG_2_RAD, degrees.Z * DEG_2_RAD);
+
+    /// <summary>The Euler angles in degrees (z, then x, then y), each in [0, 360), of a rotation.</summary>
+    public static Vector3 ToEuler(Quaternion q)
+    {
+        q = Quaternion.Normalize(q);
+        float sinX = Math.Clamp(2f * ((q.W * q.X) - (q.Y * q.Z)), -1f, 1f);
+        float x, y, z;
+        if (MathF.Abs(sinX) > 0.99999f)
+        {
+            // Looking straight up or down: y and z turn about the same axis, so put it all in y.
+            x = MathF.CopySign(MathF.PI / 2f, sinX);
+            y = MathF.Atan2(2f * ((q.W * q.Y) - (q.X * q.Z)), 1f - (2f * ((q.Y * q.Y) + (q.Z * q.Z))));
+            z = 0f;
+        }
+        else
+        {
+            x = MathF.Asin(sinX);
+            y = MathF.Atan2(2f * ((q.W * q.Y) + (q.X * q.Z)), 1f - (2f * ((q.X * q.X) + (q.Y * q.Y))));
+            z = MathF.Atan2(2f * ((q.W * q.Z) + (q.X * q.Y)), 1f - (2f * ((q.X * q.X) + (q.Z * q.Z))));
+        }
+        return new Vector3(Degrees360(x * RAD_2_DEG), Degrees360(y * RAD_2_DEG), Degrees360(z * RAD_2_DEG));
+    }
+
+    private static float Degrees360(float degrees)
+    {
+        float d = degrees % 360f;
+        d = d < 0 ? d + 360f : d;
+        return d >= 360f ? 0f : d;
+    }
+
     /// <summary>The z rotation of a quaternion in degrees, in [0, 360).</summary>
     public static float ZDegrees(Quaternion q)
     {

@@ -125,8 +125,16 @@ public partial class UITableView : Behaviour
 
     public bool IsReachingBottommostOrLeftmost => _isReachingBottommostOrLeftmost;
 
-    protected override void Awake()
+    protected override void Awake() => EnsureSetUp();
+
+    /// <summary>Finds the scroll rect and makes the cell pool; also runs when the table is used before it woke
+    /// (a scene being built reloads its lists before the scene's objects wake).</summary>
+    private void EnsureSetUp()
     {
+        if (_cellsPool != null)
+        {
+            return;
+        }
         _scrollRect ??= GetComponent<ScrollRect>();
         if (_scrollRect != null)
         {
@@ -563,6 +571,7 @@ public partial class UITableView : Behaviour
 
     private void RequireScrollRect()
     {
+        EnsureSetUp();
         if (_scrollRect == null || _content == null || _viewport == null)
         {
             throw new InvalidOperationException($"UITableView on '{Name}' needs a scroll rect with a content and a viewport");

@@ -89,6 +89,23 @@ public sealed class CloneTests : IDisposable
     }
 
     [Fact]
+    public void ACopyPlacedAtAPositionSeesItInItsAwake()
+    {
+        var template = new GameObject("Marker");
+        template.SetActive(false);
+        template.AddComponent<RecordsPosition>();
+        template.SetActive(true);
+        var parent = new GameObject("Field");
+        parent.Transform.Position = new System.Numerics.Vector3(10, 0, 0);
+
+        RecordsPosition copy = EngineObject.Instantiate(template.GetComponent<RecordsPosition>()!, new System.Numerics.Vector3(3, 4, 0), System.Numerics.Quaternion.Identity, parent.Transform);
+
+        Assert.Equal(new System.Numerics.Vector3(3, 4, 0), copy.awakeAt);
+        Assert.Equal(new System.Numerics.Vector3(-7, 4, 0), copy.Transform.LocalPosition);
+        Assert.Same(parent.Transform, copy.Transform.Parent);
+    }
+
+    [Fact]
     public void AClonedObjectIsWokenAndThePrefabTemplateIsNot()
     {
         Runtime rt = _host.Runtime;
@@ -193,6 +210,13 @@ public sealed class CloneTests : IDisposable
     {
         public Transform? at;
         public int weight;
+    }
+
+    public sealed class RecordsPosition : Behaviour
+    {
+        public System.Numerics.Vector3 awakeAt;
+
+        protected internal override void Awake() => awakeAt = Transform.Position;
     }
 
     public sealed class Gardener : Behaviour

@@ -67,7 +67,7 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["Parent.Awake", "Parent.OnEnable", "Shown.Awake", "Shown.OnEnable"], Events());
         Assert.True(shown.ActiveInHierarchy);
         Assert.False(hidden.ActiveInHierarchy);
-        Assert.True(hidden.ActiveSelf is false);
+        Assert.False(hidden.ActiveSelf);
 
         hidden.SetActive(true);
         Assert.Equal(["Hidden.Awake", "Hidden.OnEnable"], Events().GetRange(4, 2));

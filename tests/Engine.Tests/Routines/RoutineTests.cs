@@ -249,6 +249,25 @@ public sealed class RoutineTests : IDisposable
         Assert.True(log.Has(LogType.Warning, "not active"));
     }
 
+    [Fact]
+    public void AnAwakeDuringASceneLoadCanStartARoutineOnABehaviourNotYetWoken()
+    {
+        Runtime rt = _host.Runtime;
+        rt.Scenes.Register("Root", _ =>
+        {
+            var go = new GameObject("Root");
+            go.AddComponent<Starter>();
+            go.AddComponent<Owner>();
+        });
+        rt.Scenes.LoadSceneAsync("Root");
+        _host.Step();
+        Starter starter = rt.FindObjectOfType<Starter>()!;
+        Assert.True(starter.routine!.IsRunning);
+
+        starter.GameObject.SetActive(false);
+        Assert.True(starter.routine.IsDone);
+    }
+
     [Theory]
     [InlineData("body")]
     [InlineData("nested")]
@@ -315,6 +334,21 @@ public sealed class RoutineTests : IDisposable
         public int updates;
 
         protected internal override void Update() => updates++;
+    }
+
+    public sealed class Starter : Behaviour
+    {
+        public Routine? routine;
+
+        protected internal override void Awake() => routine = GetComponent<Owner>()!.StartRoutine(Idle());
+
+        private static IEnumerator Idle()
+        {
+            while (true)
+            {
+                yield return null;
+            }
+        }
     }
 
     public sealed class Killer : Behaviour

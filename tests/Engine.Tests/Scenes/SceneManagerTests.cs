@@ -114,6 +114,48 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
+    public void AKeptObjectSwitchedOnWhileASceneBuildsIsWoken()
+    {
+        var keeper = new GameObject("Keeper");
+        EngineObject.DontDestroyOnLoad(keeper);
+        var panel = new GameObject("Panel", keeper.Transform);
+        panel.SetActive(false);
+        panel.AddComponent<Probe>();
+        Scenes.Register("Shop", _ =>
+        {
+            panel.SetActive(true);
+            var badge = new GameObject("Badge", keeper.Transform);
+            badge.SetActive(false);
+            badge.AddComponent<Probe>();
+            badge.SetActive(true);
+        });
+        Scenes.LoadSceneAsync("Shop");
+        _host.Step();
+
+        Assert.Equal(1, panel.GetComponent<Probe>()!.starts);
+        Assert.Equal(1, _host.Find("Badge").GetComponent<Probe>()!.starts);
+    }
+
+    [Fact]
+    public void ABuilderFindsTheObjectsItHasMade()
+    {
+        GameObject? found = null;
+        Probe? probe = null;
+        Scenes.Register("Shop", _ =>
+        {
+            var counter = new GameObject("Counter");
+            counter.SetActive(false);
+            counter.AddComponent<Probe>();
+            found = _host.Runtime.FindGameObject("Counter", includeInactive: true);
+            probe = _host.Runtime.FindObjectOfType<Probe>(includeInactive: true);
+        });
+        Scenes.LoadSceneAsync("Shop");
+        _host.Step();
+        Assert.NotNull(found);
+        Assert.Same(found, probe!.GameObject);
+    }
+
+    [Fact]
     public void ObjectsMadeByTheScenesAwakeBelongToTheScene()
     {
         Scenes.Register("Spawner", _ => new GameObject("Spawner").AddComponent<SpawnsOnAwake>());

@@ -160,6 +160,17 @@ public sealed class JsonTests
     }
 
     [Fact]
+    public void GenericRecordsAreWrittenAndNullableValuesAreNot()
+    {
+        var holder = new Holder { pair = new Pair<int, string> { first = 4, second = "four" }, maybe = 3 };
+        string json = Json.ToJson(holder);
+        Assert.Equal("""{"pair":{"first":4,"second":"four"},"pairs":[]}""", json);
+        Holder back = Json.FromJson<Holder>(json);
+        Assert.Equal("four", back.pair.second);
+        Assert.Null(back.maybe);
+    }
+
+    [Fact]
     public void ACycleIsRefusedInsteadOfOverflowingTheStack()
     {
         var node = new Node();
@@ -210,6 +221,20 @@ public sealed class JsonTests
         public int Hidden => _hidden;
 
         public void SetSecret(int value) => _secret = value;
+    }
+
+    public sealed class Pair<TFirst, TSecond>
+        where TSecond : class
+    {
+        public TFirst? first;
+        public TSecond? second;
+    }
+
+    public sealed class Holder
+    {
+        public Pair<int, string> pair = new();
+        public List<Pair<int, string>> pairs = new();
+        public int? maybe;
     }
 
     public sealed class Node

@@ -43,18 +43,22 @@ public sealed class AtomicFileTests : IDisposable
         Assert.False(File.Exists(_path + ".tmp"));
     }
 
-    [Fact]
-    public void AWriteThatFailsMidwayLeavesThePreviousFileWholeAndSaysSo()
+    [Theory]
+    [InlineData(".tmp")]
+    [InlineData(".bak")]
+    public void AWriteThatFailsMidwayLeavesThePreviousFileWholeAndSaysSo(string blocked)
     {
         var log = new LogCapture(_host.Runtime);
         AtomicFile.TryWriteAllText(_path, "whole save", Backup);
-        // Something in the way of the temporary file (a folder of that name) makes the write fail before the swap.
-        Directory.CreateDirectory(_path + ".tmp");
-        File.WriteAllText(Path.Combine(_path + ".tmp", "lock"), "x");
+        // A folder where the temporary file or the backup must go makes the write fail before the swap (a
+        // read-only folder would too, but not for a root user).
+        Directory.CreateDirectory(_path + blocked);
+        File.WriteAllText(Path.Combine(_path + blocked, "lock"), "x");
 
         Assert.False(AtomicFile.TryWriteAllBytes(_path, Encoding.UTF8.GetBytes("newer save"), Backup));
         Assert.Equal("whole save", File.ReadAllText(_path));
         Assert.True(log.Has(LogType.Error, "save.json"));
+        Assert.False(File.Exists(_path + ".tmp"), "no temporary file is left behind");
     }
 
     [Fact]

@@ -1,0 +1,8 @@
+public partial class EternalPassRewardMasterData
+{
+    public enum RewardType
+    {
+        FirstTime = 0,
+        Daily = 1,
+    }
+}

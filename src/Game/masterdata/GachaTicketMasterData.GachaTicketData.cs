@@ -1,0 +1,20 @@
+using Engine;
+
+#pragma warning disable IDE1006 // the row helpers keep the game's shared lower-case names
+
+public partial class GachaTicketMasterData
+{
+    public class GachaTicketData
+    {
+        public const string ATLAS_NAME = "gacha_tickets";
+
+        public int id;
+        public string name = string.Empty;
+        public string assetId = string.Empty;
+        public Color frameColor = Color.White;
+
+        public SpriteAtlas? iconAtlas => MasterDataSprites.Atlas(ATLAS_NAME);
+
+        public Sprite? icon => iconAtlas?.GetSprite(assetId);
+    }
+}

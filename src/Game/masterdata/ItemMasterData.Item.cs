@@ -1,0 +1,20 @@
+using Engine;
+
+public partial class ItemMasterData
+{
+    public class Item
+    {
+        public string tagForSearch = string.Empty;
+        public string name = string.Empty;
+        public string description = string.Empty;
+        public string iconSpriteName = string.Empty;
+        public string backgroundSpriteName = string.Empty;
+        public int price;
+
+#pragma warning disable IDE1006 // the game's shared names for these values
+        public Sprite? iconSprite => MasterDataSprites.Sprite(iconSpriteName);
+
+        public Sprite? backgroundSprite => MasterDataSprites.Sprite(backgroundSpriteName);
+#pragma warning restore IDE1006
+    }
+}

@@ -1,0 +1,168 @@
+using Engine;
+
+/// <summary>The root of the static tables: loads every table asset by its class name, in this fixed order, and has
+/// each build its indexes. Made once at start-up; read-only afterwards.</summary>
+public class MasterData
+{
+    public readonly GameSettings gameSettings;
+    public readonly WeaponMasterData weapon;
+    public readonly WeaponLevelMasterData weaponLevel;
+    public readonly FurnitureGroupMasterData furnitureGroup;
+    public readonly CurrencyMasterData currency;
+    public readonly ItemMasterData item;
+    public readonly LoginBonusMasterData loginBonus;
+    public readonly GachaGroupMasterData gachaGroup;
+    public readonly GachaMasterData gacha;
+    public readonly GachaPoolMasterData gachaPool;
+    public readonly GachaPoolProductMasterData gachaPoolProduct;
+    public readonly ResourceGroupMasterData resourceGroup;
+    public readonly GachaTicketMasterData gachaTicket;
+    public readonly ShopItemMasterData shopItem;
+    public readonly ShopSectionMasterData shopSection;
+    public readonly DailyRewardMasterData dailyReward;
+    public readonly DailyMissionMasterData dailyMission;
+    public readonly MissionMedalRewardMasterData missionMedalReward;
+    public readonly MissionGroupMasterData missionGroup;
+    public readonly PlayerRankMasterData playerRank;
+    public readonly PassGroupMasterData passGroup;
+    public readonly PassMasterData pass;
+    public readonly RankPassRewardMasterData rankPassReward;
+    public readonly EternalPassRewardMasterData eternalPassReward;
+    public readonly GachaLevelMasterData gachaLevel;
+    public readonly GachaWeightMasterData gachaWeight;
+    public readonly RoomMasterData room;
+    public readonly FurnitureMasterData furniture;
+    public readonly ResidentGroupMasterData residentGroup;
+
+    private readonly Func<string, Type, object?>? _load;
+
+    /// <summary>Loads every table from the resources of the running game.</summary>
+    public MasterData()
+        : this(null)
+    {
+    }
+
+    /// <summary>Loads every table through <paramref name="load"/> (asset name and type to the asset); from the
+    /// resources of the running game when it is null.</summary>
+    public MasterData(Func<string, Type, object?>? load)
+    {
+        _load = load;
+        gameSettings = Load<GameSettings>();
+        weapon = Load<WeaponMasterData>();
+        weapon.Root = this;
+        weapon.Initialize();
+        weaponLevel = Load<WeaponLevelMasterData>();
+        weaponLevel.Root = this;
+        weaponLevel.Initialize();
+        furnitureGroup = Load<FurnitureGroupMasterData>();
+        furnitureGroup.Root = this;
+        furnitureGroup.Initialize();
+        currency = Load<CurrencyMasterData>();
+        currency.Initialize();
+        item = Load<ItemMasterData>();
+        item.Initialize();
+        loginBonus = Load<LoginBonusMasterData>();
+        loginBonus.Initialize();
+        gachaGroup = Load<GachaGroupMasterData>();
+        gachaGroup.Root = this;
+        gachaGroup.Initialize();
+        gacha = Load<GachaMasterData>();
+        gacha.Root = this;
+        gacha.Initialize();
+        gachaPool = Load<GachaPoolMasterData>();
+        gachaPool.Root = this;
+        gachaPool.Initialize();
+        gachaPoolProduct = Load<GachaPoolProductMasterData>();
+        gachaPoolProduct.Root = this;
+        gachaPoolProduct.Initialize();
+        resourceGroup = Load<ResourceGroupMasterData>();
+        resourceGroup.Root = this;
+        resourceGroup.Initialize();
+        gachaTicket = Load<GachaTicketMasterData>();
+        gachaTicket.Root = this;
+        gachaTicket.Initialize();
+        shopItem = Load<ShopItemMasterData>();
+        shopItem.Root = this;
+        shopItem.Initialize();
+        shopSection = Load<ShopSectionMasterData>();
+        shopSection.Root = this;
+        shopSection.Initialize();
+        dailyReward = Load<DailyRewardMasterData>();
+        dailyReward.Root = this;
+        dailyReward.Initialize();
+        dailyMission = Load<DailyMissionMasterData>();
+        dailyMission.Root = this;
+        dailyMission.Initialize();
+        missionMedalReward = Load<MissionMedalRewardMasterData>();
+        missionMedalReward.Root = this;
+        missionMedalReward.Initialize();
+        missionGroup = Load<MissionGroupMasterData>();
+        missionGroup.Root = this;
+        missionGroup.Initialize();
+        playerRank = Load<PlayerRankMasterData>();
+        playerRank.Root = this;
+        playerRank.Initialize();
+        passGroup = Load<PassGroupMasterData>();
+        passGroup.Root = this;
+        passGroup.Initialize();
+        pass = Load<PassMasterData>();
+        pass.Root = this;
+        pass.Initialize();
+        rankPassReward = Load<RankPassRewardMasterData>();
+        rankPassReward.Root = this;
+        rankPassReward.Initialize();
+        eternalPassReward = Load<EternalPassRewardMasterData>();
+        eternalPassReward.Root = this;
+        eternalPassReward.Initialize();
+        gachaLevel = Load<GachaLevelMasterData>();
+        gachaLevel.Root = this;
+        gachaLevel.Initialize();
+        gachaWeight = Load<GachaWeightMasterData>();
+        gachaWeight.Root = this;
+        gachaWeight.Initialize();
+        room = Load<RoomMasterData>();
+        room.Root = this;
+        room.Initialize();
+        furniture = Load<FurnitureMasterData>();
+        furniture.Root = this;
+        furniture.Initialize();
+        residentGroup = Load<ResidentGroupMasterData>();
+        residentGroup.Root = this;
+        residentGroup.Initialize();
+
+        IntegrityProblems = MasterDataIntegrity.Check(this);
+        foreach (string problem in IntegrityProblems)
+        {
+            Log.Error("MasterData: " + problem);
+        }
+    }
+
+    /// <summary>The inconsistencies between the tables found at load, each already logged; empty for sound content.</summary>
+    public IReadOnlyList<string> IntegrityProblems { get; }
+
+    /// <summary>Loads every table from the JSON assets of a content folder (the tests and the benchmark use it).</summary>
+    public static MasterData FromFolder(string contentFolder) =>
+        new((name, type) =>
+        {
+            string path = Path.Combine(contentFolder, name + ".json");
+            return File.Exists(path) ? Json.FromJson(File.ReadAllText(path), type, m => Log.Error($"{name}: {m}")) : null;
+        });
+
+    // A missing or unreadable asset stops the start-up with the table's name rather than a null reference later.
+    private T Load<T>()
+        where T : class
+    {
+        string name = typeof(T).Name;
+        object? loaded = _load != null ? _load(name, typeof(T)) : Runtime.Current.Resources.Load<T>(name);
+        if (loaded is T asset)
+        {
+            if (_load == null)
+            {
+                // Code that loads a table by its name afterwards gets this indexed one, not a fresh unindexed copy.
+                Runtime.Current.Resources.Register(name, asset);
+            }
+            return asset;
+        }
+        throw new InvalidOperationException($"MasterData: the table asset '{name}' is missing or unreadable");
+    }
+}

@@ -1,0 +1,7 @@
+public partial class MissionGroupMasterData
+{
+    public enum MissionGroupType
+    {
+        FirstSevenDays = 0,
+    }
+}

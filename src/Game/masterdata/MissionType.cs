@@ -1,0 +1,25 @@
+/// <summary>The goal of a daily mission.</summary>
+public enum MissionType
+{
+    DailyLoginCount = 0,
+    PlayerRank = 1,
+    DefeatedEnemiesCount = 2,
+    ClearedStageNumber = 3,
+    ClaimedGemsCount = 4,
+    ConsumedGemsCount = 5,
+    ClaimedCoinsCount = 6,
+    ConsumedCoinsCount = 7,
+    WeaponLeveledUpCount = 8,
+    DrawnGachaCount = 9,
+    ViewedAdsCount = 10,
+    WeaponBallBouncedCount = 11,
+    AssignedRareOrHigherWeaponCount = 12,
+    AssignedEpicOrHigherWeaponCount = 13,
+    AssignedLegendOrHigherWeaponCount = 14,
+    UpgradedPowerLevel = 15,
+    UpgradedHpLevel = 16,
+    UpgradedRecoveryHpLevel = 17,
+    UpgradedCriticalLevel = 18,
+    UpgradedCriticalPowerLevel = 19,
+    UpgradedSpeedLevel = 20,
+}

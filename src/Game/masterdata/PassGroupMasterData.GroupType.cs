@@ -1,0 +1,8 @@
+public partial class PassGroupMasterData
+{
+    public enum GroupType
+    {
+        PlayerRankPass = 0,
+        EternalPass = 1,
+    }
+}

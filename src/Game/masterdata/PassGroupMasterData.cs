@@ -1,0 +1,37 @@
+using Engine;
+using Vantu.HybridCasual.MasterData;
+
+/// <summary>Pass groups: the rank pass (rewards by player rank) and the eternal pass (daily rewards by mail).</summary>
+public partial class PassGroupMasterData : MasterDataAsset<PassGroupMasterData.PassGroupData>
+{
+    private readonly Dictionary<int, PassGroupData> _dict = new();
+
+    public void Initialize()
+    {
+        _dict.Clear();
+        foreach (PassGroupData row in list)
+        {
+            _dict.Add(row.id, row);
+        }
+    }
+
+    public PassGroupData? Get(int id) => _dict.TryGetValue(id, out PassGroupData? g) ? g : null;
+
+    public PassGroupData? First(GroupType type) => list.Find(g => g.type == type);
+
+    public override void Import(string[][] values)
+    {
+        list.Clear();
+        var csv = new CSVArrayData(values);
+        var seen = new Dictionary<int, PassGroupData>();
+        foreach (CSVArrayData.Row row in csv)
+        {
+            if (!TryValidate(row, "GroupType", "Unknown GroupType: ", LogType.Error, out GroupType type))
+            {
+                continue;
+            }
+            var g = new PassGroupData { id = row.GetInt("ID"), type = type, description = row.GetString("Description") };
+            AddFirstWins(seen, g.id, g);
+        }
+    }
+}

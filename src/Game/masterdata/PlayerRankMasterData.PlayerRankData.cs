@@ -1,0 +1,8 @@
+public partial class PlayerRankMasterData
+{
+    public class PlayerRankData
+    {
+        public int rank;
+        public int totalExp;
+    }
+}

@@ -1,0 +1,8 @@
+public partial class ShopSectionMasterData
+{
+    public enum SectionType
+    {
+        Gacha = 0,
+        ShopItem = 2,
+    }
+}

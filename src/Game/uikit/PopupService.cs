@@ -1,0 +1,120 @@
+using Engine;
+using Engine.Tweens;
+
+namespace UIKit;
+
+/// <summary>
+/// The message-box stack: only the top box shows, as a <see cref="PopupView"/> sub-view of the current level.
+/// Opening over a box replaces it; closing the top box brings the previous one back. Input stays blocked while a
+/// box's view is swapped and during each open and close animation.
+/// </summary>
+public sealed class PopupService
+{
+    public const float OPEN_DURATION = 0.3f;
+    public const float CLOSE_DURATION = 0.2f;
+
+    private readonly Func<UIViewController?> _navigator;
+    private readonly Func<IDisposable?> _blockInput;
+
+    // The box whose view is loaded or on its way; tracking it keeps a close and an open that overlap from
+    // showing one box twice.
+    private PopupView.Param? _showing;
+
+    /// <summary>The requested boxes; the top one is on screen.</summary>
+    public readonly Stack<PopupView.Param> @params = new();
+
+    public PopupService(Func<UIViewController?> navigator, Func<IDisposable?> blockInput)
+    {
+        _navigator = navigator;
+        _blockInput = blockInput;
+        if (Runtime.HasCurrent && Runtime.Current.GetService(_ => this) != this)
+        {
+            Log.Warning("PopupService: a second service was made; message boxes close through the first");
+        }
+    }
+
+    /// <summary>The service of the game running on this thread.</summary>
+    public static PopupService? Current => Runtime.HasCurrent ? Runtime.Current.FindService<PopupService>() : null;
+
+    /// <summary>How the static animations block input (the application root sets it).</summary>
+    public static Func<IDisposable?>? AnimationInputBlock { get; set; }
+
+    public void Open(PopupView.Param param)
+    {
+        ArgumentNullException.ThrowIfNull(param);
+        @params.Push(param);
+        IDisposable? token = _blockInput();
+        UIViewController? navigator = _navigator();
+        if (navigator == null || navigator.GetCurrentViewType() == null)
+        {
+            // Nowhere to show it: the box waits on the stack, but input must not stay blocked.
+            Log.Error("PopupService.Open: no screen is open to show the box on");
+            token?.Dispose();
+            return;
+        }
+        bool replace = _showing != null;
+        _showing = param;
+        if (replace)
+        {
+            navigator.RemoveSubView<PopupView>(() => navigator.AddSubView<PopupView>(param, false, _ => token?.Dispose()));
+        }
+        else
+        {
+            navigator.AddSubView<PopupView>(param, false, _ => token?.Dispose());
+        }
+    }
+
+    /// <summary>Closes the box of <paramref name="param"/> when it is the one on top; otherwise nothing happens.</summary>
+    public void Close(PopupView.Param param)
+    {
+        if (@params.Count == 0 || !ReferenceEquals(@params.Peek(), param))
+        {
+            return;
+        }
+        @params.Pop();
+        IDisposable? token = _blockInput();
+        UIViewController? navigator = _navigator();
+        if (navigator == null || !ReferenceEquals(_showing, param))
+        {
+            token?.Dispose();
+            return;
+        }
+        _showing = null;
+        navigator.RemoveSubView<PopupView>(() =>
+        {
+            if (@params.Count > 0 && _showing == null)
+            {
+                PopupView.Param top = @params.Peek();
+                _showing = top;
+                navigator.AddSubView<PopupView>(top, false, _ => token?.Dispose());
+            }
+            else
+            {
+                token?.Dispose();
+            }
+        });
+    }
+
+    /// <summary>Scales the target from 0 to 1 over 0.3 s with an out-back ease, on real time. Input is blocked
+    /// until the returned tween ends or is killed; callers chain their own callbacks on it.</summary>
+    public static Tween PlayOpenAnimation(Transform targetTransform)
+    {
+        targetTransform.LocalScale = System.Numerics.Vector3.Zero;
+        return Play(targetTransform.DoScale(1f, OPEN_DURATION).SetEase(Ease.OutBack), targetTransform);
+    }
+
+    /// <summary>Scales the target to 0 over 0.2 s with an in-back ease, on real time.</summary>
+    public static Tween PlayCloseAnimation(Transform targetTransform) =>
+        Play(targetTransform.DoScale(0f, CLOSE_DURATION).SetEase(Ease.InBack), targetTransform);
+
+    private static Sequence Play(Tween scale, Transform target)
+    {
+        IDisposable? token = AnimationInputBlock?.Invoke();
+        scale.OnKill(() => token?.Dispose());
+        Sequence sequence = Tweens.Sequence();
+        sequence.Append(scale);
+        sequence.SetUpdate(true);
+        sequence.SetTarget(target);
+        return sequence;
+    }
+}

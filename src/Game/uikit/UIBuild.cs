@@ -1,0 +1,94 @@
+using System.Numerics;
+using Engine;
+using Engine.Art;
+using Engine.Text;
+using Engine.UI;
+
+namespace UIKit;
+
+/// <summary>
+/// The building blocks screens are made of, so every screen uses the same palette, panels, labels and buttons.
+/// Sizes are in canvas units of the 1080x1920 reference screen.
+/// </summary>
+public static class UIBuild
+{
+    public static Vector2 Center => new(0.5f, 0.5f);
+
+    /// <summary>A rect with point anchors at <paramref name="anchor"/> (pivot there too unless given).</summary>
+    public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Vector2? pivot = null)
+    {
+        GameObject go = GameObject.CreateUI(name, parent);
+        RectTransform rt = go.RectTransform!;
+        rt.Place(anchor, pivot ?? anchor, size, position);
+        return rt;
+    }
+
+    /// <summary>A rect that fills its parent, inset by the given margins.</summary>
+    public static RectTransform Fill(Transform parent, string name, float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        GameObject go = GameObject.CreateUI(name, parent);
+        RectTransform rt = go.RectTransform!;
+        rt.Stretch(left, bottom, right, top);
+        return rt;
+    }
+
+    public static Image Image(RectTransform rt, Sprite? sprite, Color color, bool sliced = true, bool raycast = true)
+    {
+        Image image = rt.GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        image.Type = sliced && sprite != null && sprite.Border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
+        image.RaycastTarget = raycast;
+        return image;
+    }
+
+    /// <summary>A rounded panel in the palette's paper colour.</summary>
+    public static Image Panel(RectTransform rt, Color? color = null) => Image(rt, UIArt.Current.Panel, color ?? Palette.Paper);
+
+    public static TextLabel Label(RectTransform rt, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
+    {
+        TextLabel label = rt.GameObject.AddComponent<TextLabel>();
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.Bold = bold;
+        label.Wrap = true;
+        label.RichText = true;
+        label.RaycastTarget = false;
+        label.Text = text;
+        return label;
+    }
+
+    /// <summary>A label filling <paramref name="parent"/>.</summary>
+    public static TextLabel FillLabel(Transform parent, string name, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false) =>
+        Label(Fill(parent, name), text, size, color, alignment, bold);
+
+    /// <summary>A rounded button with a centred label; returns the button (its label is the child "Label").</summary>
+    public static Button Button(RectTransform rt, string text, Color color, Action? onClick = null, float fontSize = 44f)
+    {
+        Image background = Image(rt, UIArt.Current.Button, color);
+        Button button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = background;
+        FillLabel(rt, "Label", text, fontSize, Palette.White, TextAnchor.MiddleCenter, bold: true);
+        if (onClick != null)
+        {
+            button.OnClick.AddListener(onClick);
+        }
+        return button;
+    }
+
+    public static TextLabel? LabelOf(Button button) => button.Transform.Find("Label")?.GameObject.GetComponent<TextLabel>();
+
+    /// <summary>A full-screen canvas with a screen's sort order and a transparent backdrop that keeps taps
+    /// from reaching the screens below when <paramref name="blocking"/>.</summary>
+    public static Canvas ScreenCanvas(string name, int sortOrder, bool blocking = false, Color? dim = null)
+    {
+        Canvas canvas = Canvas.Create(name, sortOrder);
+        if (blocking)
+        {
+            RectTransform backdrop = Fill(canvas.Transform, "Backdrop");
+            Image(backdrop, UIArt.Current.White, dim ?? new Color(0, 0, 0, 0.45f), sliced: false);
+        }
+        return canvas;
+    }
+}
