@@ -93,4 +93,20 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal(text.GetPreferredHeight(300), box.Height, 3);
         Assert.True(box.Height > 2 * 40);
     }
+
+    [Fact]
+    public void ACopiedGroupHasItsOwnPaddingAndLaysOutItsOwnChildren()
+    {
+        RectTransform column = UIFixture.Rect("Column", _ui.Root, new(0, 1), new(0, 1), new(0, 1), new(300, 400), Vector2.Zero);
+        VerticalLayoutGroup group = column.GameObject.AddComponent<VerticalLayoutGroup>();
+        Child(column, "A", 100, 50);
+
+        VerticalLayoutGroup copy = EngineObject.Instantiate(group, _ui.Root);
+        copy.Padding.Top = 100;
+        _ui.Host.Step();
+
+        Assert.Equal(0, group.Padding.Top);
+        Assert.Equal(1920 - 50, ((RectTransform)column.GetChild(0)).WorldRect.y);
+        Assert.Equal(1920 - 150, ((RectTransform)copy.Transform.GetChild(0)).WorldRect.y);
+    }
 }
