@@ -121,6 +121,44 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(15f, v, 4);
     }
 
+    [Theory]
+    [InlineData(LoopType.Restart, 5f, 2)]
+    [InlineData(LoopType.Yoyo, 15f, 2)]
+    public void SequencesLoopAndRunTheirCallbacksEveryLoop(LoopType type, float at2_5, int calls)
+    {
+        float v = 0;
+        int called = 0;
+        Sequence s = Tweening.Sequence()
+            .Append(Tweening.To(() => v, x => v = x, 10f, 1f).SetEase(Ease.Linear))
+            .AppendCallback(() => called++)
+            .Append(Tweening.To(() => v, x => v = x, 20f, 1f).SetEase(Ease.Linear));
+        s.SetLoops(2, type);
+
+        Tweening.Step(2.5f);
+        Assert.Equal(at2_5, v, 3);
+        Tweening.Step(2f);
+        Assert.Equal(type == LoopType.Restart ? 20f : 0f, v, 3);
+        Assert.Equal(calls, called);
+        Assert.False(s.IsActive);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void DelayedCallsFireOnceAndCanBeKilledFirst(float delay)
+    {
+        var owner = new GameObject("Owner");
+        int fired = 0, killed = 0;
+        Tweening.DelayedCall(delay, () => fired++);
+        Tweening.DelayedCall(delay, () => killed++).SetTarget(owner.Transform);
+        Assert.Equal(1, Tweening.Kill(owner.Transform));
+
+        Tweening.Step(delay + 0.01f);
+        Tweening.Step(1f);
+
+        Assert.Equal((1, 0), (fired, killed));
+    }
+
     [Fact]
     public void CallbacksRunInOrderWithCompleteBeforeKill()
     {
