@@ -64,7 +64,7 @@ public sealed class TextLabelTests : IDisposable
     [Fact]
     public void LineBreaksStartNewLinesAndLineSpacingScalesThem()
     {
-        TextLabel label = Label("one\ntwo\n\nfour");
+        TextLabel label = Label("one\ntwo\\n\nfour");
         Assert.Equal(4, label.Layout.LineCount);
         float h = label.PreferredHeight;
         label.LineSpacing = 1.5f;
