@@ -5,7 +5,7 @@ using Engine.Tests.UI;
 namespace Desktop.Tests;
 
 /// <summary>The UI gallery in a real window: painted art, glyphs, clipping and the OutBack panel on screen. The
-/// screenshot is kept where UI_GALLERY_PNG points, to be looked at.</summary>
+/// screenshots are kept in the look folder (LOOK_DIR), to be looked at.</summary>
 [Collection(DesktopCollection.NAME)]
 public sealed class UIGalleryWindowTests
 {
@@ -19,7 +19,7 @@ public sealed class UIGalleryWindowTests
         {
             Assert.True(host.Step());
         }
-        string path = Environment.GetEnvironmentVariable("UI_GALLERY_PNG") is { Length: > 0 } keep ? keep : folder.File("gallery.png");
+        string path = LookFolder.PathFor("ui-gallery.png");
 
         Assert.True(host.SaveScreenshot(path));
         byte[] rgba = host.Backend.ReadPixels(out int width, out int height);
