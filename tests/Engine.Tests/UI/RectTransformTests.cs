@@ -34,6 +34,22 @@ public sealed class RectTransformTests
     }
 
     [Fact]
+    public void ASteadyScreenLeavesTheCanvasTreeUntouched()
+    {
+        using var ui = new UIFixture();
+        RectTransform child = UIFixture.Centered("Child", ui.Root, new Vector2(10, 10));
+        ui.Host.Step();
+        int version = child.Version;
+        ui.Host.Step(3);
+        Assert.Equal(version, child.Version);
+
+        ui.Host.Runtime.Screen.Resize(1080, 1920);
+        ui.Host.Step();
+        Assert.NotEqual(version, child.Version);
+        Assert.Equal(new Vector2(540, 960), child.WorldRect.Center);
+    }
+
+    [Fact]
     public void ScalerMatchesHeightOnAWideScreen()
     {
         using var ui = new UIFixture(1280, 960);
