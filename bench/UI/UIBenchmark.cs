@@ -51,6 +51,9 @@ public sealed class UIBenchmark : IBenchmark
                 host.Step();
                 host.Runtime.Rendering.Build();
             }, 300), "us/frame"));
+            rows.Add(new BenchRow("1,000-row clipped list: layout pass", Measure.MicrosecondsPer(Canvas.ForceUpdateCanvases, 300), "us/frame"));
+            rows.Add(new BenchRow("1,000-row clipped list: draw list", Measure.MicrosecondsPer(() => host.Runtime.Rendering.Build(), 300), "us/frame",
+                $"{host.Runtime.Rendering.DrawList.IndexCount / 6} quads"));
             rows.Add(new BenchRow("1,000-row clipped list: steady frame", Measure.BytesPer(() =>
             {
                 host.Step();

@@ -28,9 +28,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     {
         if (Controls(axis))
         {
-            min = LayoutUtility.GetMin(child, axis);
-            preferred = MathF.Max(min, LayoutUtility.GetPreferred(child, axis));
-            flexible = LayoutUtility.GetFlexible(child, axis);
+            LayoutUtility.GetSizes(child, axis, out min, out preferred, out flexible);
+            preferred = MathF.Max(min, preferred);
         }
         else
         {
