@@ -76,7 +76,7 @@ public sealed class UIFixture : IDisposable
         return scroll;
     }
 
-    /// <summary>The screen point of a canvas-space point.</summary>
+    /// <summary>The screen point of a rect's centre.</summary>
     public Vector2 Screen(RectTransform rt) => Host.ScreenPointOf(rt.GameObject);
 
     public void Dispose() => Host.Dispose();
