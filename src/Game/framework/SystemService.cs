@@ -166,7 +166,7 @@ public partial class SystemService : Behaviour, IVibrator
         _runtime.LowMemory -= _lowMemoryHandler;
         _runtime.LowMemory += _lowMemoryHandler;
         // Play time and the rest of the record reach the store on quit too, not only at the next save.
-        _quitHandler ??= Save;
+        _quitHandler ??= OnQuitting;
         _runtime.Quitting -= _quitHandler;
         _runtime.Quitting += _quitHandler;
 
@@ -616,6 +616,16 @@ public partial class SystemService : Behaviour, IVibrator
         _analytics?.SetUserProperty(new Analytics.UserProperty([new("start_version", Application.Version)]));
         _startVersionPending = true;
         _analytics?.AddEvent("vn_first_open", new Analytics.Param("install_time", GetInstallTimestamp()));
+    }
+
+    private void OnQuitting()
+    {
+        Save();
+        // The shared logger outlives this game; stop listening to it when the game ends.
+        if (_logHandler != null)
+        {
+            Log.Global.MessageReceived -= _logHandler;
+        }
     }
 
     private void OnLowMemory()
