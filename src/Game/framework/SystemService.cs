@@ -329,12 +329,6 @@ public partial class SystemService : Behaviour, IVibrator
         FpsView view = go.AddComponent<FpsView>();
         view.text = go.AddComponent<DebugText>();
         view.text.rect = new Rect(0, Screen.Height - 190, 330, 190);
-        GameObject labelObject = GameObject.CreateUI("Label", canvasTransform ?? Transform);
-        labelObject.RectTransform!.Place(new System.Numerics.Vector2(0f, 1f), new System.Numerics.Vector2(0f, 1f), new System.Numerics.Vector2(600, 340), new System.Numerics.Vector2(12, -12));
-        view.label = labelObject.AddComponent<TextLabel>();
-        view.label.FontSize = 34;
-        view.label.Color = Color.White;
-        view.label.Alignment = Engine.Text.TextAnchor.UpperLeft;
         return view;
     }
 
