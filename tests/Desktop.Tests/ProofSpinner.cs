@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Desktop;
+namespace Desktop.Tests;
 
 /// <summary>Turns its object at a steady rate, so a running frame loop can be seen.</summary>
 public sealed class ProofSpinner : Behaviour
