@@ -13,7 +13,7 @@ public class SoundManagerTests
             Host.Runtime.Logger.MessageReceived += Logs.Add;
             foreach ((string name, float length) in new[] { ("a", 1f), ("b", 0.3f), ("c", 2f), ("d", 0.3f), ("e", 0.5f), ("m1", 10f), ("m2", 10f) })
             {
-                Host.Runtime.Resources.Register("se/" + name, new SilentClip(name, length));
+                Host.Runtime.Resources.Register("se/" + name, new AudioClip(name, new float[(int)(length * 44100)], 1, 44100));
             }
             Manager = new GameObject("Sound").AddComponent<SoundManager>();
             Manager.assetRootPath = "se";
