@@ -9,7 +9,7 @@ namespace Sdk;
 /// Callbacks are raised from the frame loop, on the main thread. <see cref="LocalAdSettings"/> makes loads
 /// instant or failing, shows failing, or ads that never report their end.
 /// </summary>
-public sealed class LocalAdNetwork : IAdMediation, IOverlayRenderer
+public sealed partial class LocalAdNetwork : IAdMediation, IOverlayRenderer
 {
     private const string NETWORK_NAME = "LocalNetwork";
 
@@ -325,32 +325,5 @@ public sealed class LocalAdNetwork : IAdMediation, IOverlayRenderer
                 PressClose();
             }
         }
-    }
-
-    private sealed class PendingLoad
-    {
-        public PendingLoad(AdFormat format, float timeLeft)
-        {
-            Format = format;
-            TimeLeft = timeLeft;
-        }
-
-        public AdFormat Format { get; }
-
-        public float TimeLeft { get; set; }
-    }
-
-    private sealed class Showing
-    {
-        public Showing(AdInfo info)
-        {
-            Info = info;
-        }
-
-        public AdInfo Info { get; }
-
-        public float Elapsed { get; set; }
-
-        public bool CloseOffered { get; set; }
     }
 }

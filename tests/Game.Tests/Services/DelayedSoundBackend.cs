@@ -4,7 +4,7 @@ using Vantu;
 namespace Game.Tests.Services;
 
 /// <summary>The engine's audio (silent headless) with clip loads that take a set time on the real-time clock.</summary>
-internal sealed class DelayedSoundBackend : ISoundBackend
+internal sealed partial class DelayedSoundBackend : ISoundBackend
 {
     private readonly EngineSoundBackend _engine = new();
 
@@ -22,19 +22,4 @@ internal sealed class DelayedSoundBackend : ISoundBackend
     {
     }
 
-    private sealed class TimedLoad : ISoundLoad
-    {
-        private readonly object? _asset;
-        private readonly double _doneAt;
-
-        public TimedLoad(object? asset, double doneAt)
-        {
-            _asset = asset;
-            _doneAt = doneAt;
-        }
-
-        public bool IsDone => Time.RealtimeSinceStartup >= _doneAt;
-
-        public object? Asset => IsDone ? _asset : null;
-    }
 }
