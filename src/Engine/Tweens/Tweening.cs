@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Tweens;
 
 /// <summary>Makes tweens of values and sequences, and reaches the manager of the runtime on this thread.</summary>
-public static class Tweens
+public static class Tweening
 {
     internal static readonly Func<float, float, float, float> lerpFloat = static (a, b, t) => a + ((b - a) * t);
     internal static readonly Func<Vector2, Vector2, float, Vector2> lerpVector2 = static (a, b, t) => a + ((b - a) * t);
