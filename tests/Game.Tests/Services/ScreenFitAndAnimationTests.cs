@@ -3,7 +3,7 @@ using Vantu;
 
 namespace Game.Tests.Services;
 
-public class SpriteAnimationTests
+public class ScreenFitAndAnimationTests
 {
     private static (SpriteRendererAnimation Anim, SpriteRenderer Renderer, Sprite[] Sprites) Make(HeadlessHost host, int count, bool loop)
     {
@@ -69,5 +69,20 @@ public class SpriteAnimationTests
         using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = w, ScreenHeight = h });
         Assert.Equal(matchWidth, CanvasScalerAdjuster.MatchedWidth);
         Assert.Equal(scale, ScaleAdjuster.ScaleRatio, 5);
+    }
+
+    [Fact]
+    public void Particle_shape_widens_with_the_screen_ratio_and_safe_area_fills_the_screen()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 2400 });
+        var go = new GameObject("fx");
+        ParticleSystem particles = go.AddComponent<ParticleSystem>();
+        particles.ShapeScale = new System.Numerics.Vector2(1f, 3f);
+        go.AddComponent<SetParticleShapeXScaleByScreenSize>();
+        host.Step();
+        Assert.Equal(1.125f, particles.ShapeScale.X, 5);
+        Assert.Equal(3f, particles.ShapeScale.Y);
+        (System.Numerics.Vector2 min, System.Numerics.Vector2 max) = SafeArea.Anchors(new Rect(0, 100, 1080, 2200), 1080, 2400, ignoreTop: true, ignoreBottom: false);
+        Assert.Equal((0f, 100f / 2400f, 1f, 1f), (min.X, min.Y, max.X, max.Y));
     }
 }
