@@ -76,6 +76,21 @@ public sealed class Painter
         Cover(cx - radius, cy - radius, radius * 2, radius * 2, c, p => Vector2.Distance(p, centre) - radius);
     }
 
+    public void FillEllipse(float cx, float cy, float rx, float ry, Color c)
+    {
+        if (_pixels == null || rx <= 0 || ry <= 0)
+        {
+            return;
+        }
+        float k = MathF.Min(rx, ry);
+        // Distance in the circle the ellipse is squeezed from, scaled back: close enough for soft edges.
+        Cover(cx - rx, cy - ry, rx * 2, ry * 2, c, p =>
+        {
+            var q = new Vector2((p.X - cx) / rx, (p.Y - cy) / ry);
+            return (q.Length() - 1f) * k;
+        });
+    }
+
     public void StrokeCircle(float cx, float cy, float radius, float thickness, Color c)
     {
         if (_pixels == null)

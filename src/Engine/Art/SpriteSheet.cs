@@ -7,7 +7,7 @@ namespace Engine.Art;
 public sealed class SpriteSheet
 {
     private const int GAP = 2;
-    private readonly List<(string Name, Painter Image, Vector4 Border, Vector2 Pivot)> _entries = new();
+    private readonly List<(string Name, Painter Image, Vector4 Border, Vector2 Pivot, float PixelsPerUnit)> _entries = new();
 
     public SpriteSheet(string name)
     {
@@ -17,9 +17,9 @@ public sealed class SpriteSheet
     public string Name { get; }
 
     /// <summary>Adds an image; <paramref name="border"/> (left, bottom, right, top pixels) makes it nine-sliced.</summary>
-    public SpriteSheet Add(string name, Painter image, Vector4 border = default, Vector2? pivot = null)
+    public SpriteSheet Add(string name, Painter image, Vector4 border = default, Vector2? pivot = null, float pixelsPerUnit = 100f)
     {
-        _entries.Add((name, image, border, pivot ?? new Vector2(0.5f, 0.5f)));
+        _entries.Add((name, image, border, pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit));
         return this;
     }
 
@@ -57,10 +57,10 @@ public sealed class SpriteSheet
         var atlas = new SpriteAtlas(Name);
         for (int i = 0; i < _entries.Count; i++)
         {
-            (string name, Painter img, Vector4 border, Vector2 pivot) = _entries[i];
+            (string name, Painter img, Vector4 border, Vector2 pivot, float ppu) = _entries[i];
             // Sprite rects count y from the texture's bottom.
             var rect = new Rect(places[i].X, height - places[i].Y - img.Height, img.Width, img.Height);
-            atlas.Add(new Sprite(name, texture, rect, pivot, 100f, border));
+            atlas.Add(new Sprite(name, texture, rect, pivot, ppu, border));
         }
         return atlas;
     }
@@ -69,12 +69,18 @@ public sealed class SpriteSheet
     public SpriteAtlas Register(Runtime runtime)
     {
         SpriteAtlas atlas = Build(ArtSettings.Paints(runtime));
-        runtime.Resources.Register(Name, atlas);
+        Register(runtime, atlas);
+        return atlas;
+    }
+
+    /// <summary>Registers a built atlas under its name, and each sprite as "atlas/sprite".</summary>
+    public static void Register(Runtime runtime, SpriteAtlas atlas)
+    {
+        runtime.Resources.Register(atlas.Name, atlas);
         foreach (Sprite s in atlas.Sprites)
         {
-            runtime.Resources.Register(Name + "/" + s.Name, s);
+            runtime.Resources.Register(atlas.Name + "/" + s.Name, s);
         }
-        return atlas;
     }
 
     private int TotalArea()
