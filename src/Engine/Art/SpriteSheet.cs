@@ -52,6 +52,7 @@ public sealed class SpriteSheet
         for (int i = 0; i < _entries.Count; i++)
         {
             sheet.Draw(_entries[i].Image, places[i].X, places[i].Y);
+            Extrude(sheet, places[i].X, places[i].Y, _entries[i].Image.Width, _entries[i].Image.Height);
         }
         Texture texture = sheet.ToTexture(Name);
         var atlas = new SpriteAtlas(Name);
@@ -80,6 +81,37 @@ public sealed class SpriteSheet
         foreach (Sprite s in atlas.Sprites)
         {
             runtime.Resources.Register(atlas.Name + "/" + s.Name, s);
+        }
+    }
+
+    /// <summary>Repeats an image's edge pixels into the gap around it, so a filtered (stretched) sprite samples
+    /// its own edge rather than the empty gap: a stretched flat sprite keeps solid edges.</summary>
+    private static void Extrude(Painter sheet, int x, int y, int w, int h)
+    {
+        byte[]? px = sheet.Pixels;
+        if (px == null)
+        {
+            return;
+        }
+        int stride = sheet.Width * 4;
+        void Copy(int fromX, int fromY, int toX, int toY)
+        {
+            if (toX < 0 || toY < 0 || toX >= sheet.Width || toY >= sheet.Height)
+            {
+                return;
+            }
+            Buffer.BlockCopy(px, (fromY * stride) + (fromX * 4), px, (toY * stride) + (toX * 4), 4);
+        }
+        for (int i = -1; i <= w; i++)
+        {
+            int sx = Math.Clamp(i, 0, w - 1);
+            Copy(x + sx, y, x + i, y - 1);
+            Copy(x + sx, y + h - 1, x + i, y + h);
+        }
+        for (int j = 0; j < h; j++)
+        {
+            Copy(x, y + j, x - 1, y + j);
+            Copy(x + w - 1, y + j, x + w, y + j);
         }
     }
 
