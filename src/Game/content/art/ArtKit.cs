@@ -90,8 +90,8 @@ public static class ArtKit
         float w = p.Width, h = p.Height;
         if (level >= 2)
         {
-            Sparkle(p, w * 0.12f, h * 0.16f, w * 0.07f, Palette.White);
-            Sparkle(p, w * 0.12f, h * 0.16f, w * 0.045f, Palette.Lemon);
+            Sparkle(p, w * 0.12f, h * 0.14f, (w * 0.08f) + 1.5f, Palette.Outline);
+            Sparkle(p, w * 0.12f, h * 0.14f, w * 0.08f, Palette.Lemon);
         }
         if (level >= 3)
         {

@@ -144,11 +144,16 @@ public static partial class FurnitureArt
         }
         else if (l.Variant == 0)
         {
-            for (int i = -2; i < 8; i++)
+            // Herringbone: rows of short boards leaning one way, then the other.
+            for (int r = 0; r < 4; r++)
             {
-                float x = 10 + (i * 12);
-                p.Line(MathF.Max(10, x), 28, MathF.Min(86, x + 14), 80, 1.5f, seam);
-                p.Line(MathF.Max(10, x + 14), 28, MathF.Min(86, x), 80, 1.5f, ArtKit.Light(l.Body, 0.2f));
+                for (int c = 0; c < 7; c++)
+                {
+                    float x = 14 + (c * 10), y = 28 + (r * 13);
+                    bool lean = (r + c) % 2 == 0;
+                    p.Line(x, lean ? y + 10 : y, x + 8, lean ? y : y + 10, 3.5f, ArtKit.Light(l.Body, c % 2 == 0 ? 0.12f : 0.22f));
+                    p.Line(x, lean ? y + 10 : y, x + 8, lean ? y : y + 10, 1f, seam);
+                }
             }
         }
         else
@@ -500,12 +505,16 @@ public static partial class FurnitureArt
         }
         else if (l.Deluxe && l.Variant == 1)
         {
-            // A projector and its beam on the wall.
-            p.FillPolygon([new(70, 70), new(8, 12), new(8, 58)], Palette.Lemon.WithAlpha(0.35f));
-            ArtKit.Box(p, 6, 10, 44, 50, 3, Palette.Paper, lip: false);
-            p.FillRect(10, 14, 36, 42, screen);
-            ArtKit.Box(p, 62, 64, 28, 18, 5, frame);
+            // A pull-down screen on the wall and the projector lighting it.
+            ArtKit.Box(p, 6, 8, 60, 6, 3, frame, lip: false);
+            p.FillRect(10, 14, 52, 42, Palette.Paper);
+            p.StrokeRoundedRect(10, 14, 52, 42, 1, 1.5f, Palette.Outline);
+            p.FillPolygon([new(74, 70), new(12, 16), new(60, 54)], Palette.Lemon.WithAlpha(0.3f));
+            p.FillRect(13, 17, 46, 36, screen.WithAlpha(0.85f));
+            ArtKit.Box(p, 60, 64, 30, 18, 5, frame);
             ArtKit.Disc(p, 68, 73, 5, Palette.Lemon);
+            ArtKit.Box(p, 64, 82, 4, 4, 1, ArtKit.Dark(frame), lip: false);
+            ArtKit.Box(p, 82, 82, 4, 4, 1, ArtKit.Dark(frame), lip: false);
         }
         else
         {
@@ -518,9 +527,10 @@ public static partial class FurnitureArt
         if (l.Level >= 2)
         {
             // A little show on the screen: hills under a sun.
-            float cx = l.Deluxe && l.Variant == 1 ? 28 : 44;
-            p.FillCircle(cx + 8, 44, 5, Palette.Lemon);
-            p.FillEllipse(cx - 4, 62, 14, 6, Palette.Grass);
+            bool projector = l.Deluxe && l.Variant == 1;
+            float cx = projector ? 34 : 44, ground = projector ? 48 : 62;
+            p.FillCircle(cx + 8, ground - 18, 5, Palette.Lemon);
+            p.FillEllipse(cx - 4, ground, 14, projector ? 4 : 6, Palette.Grass);
         }
     }
 

@@ -61,10 +61,15 @@ public static class ResidentArt
         p.FillRoundedRect(18, 70, 60, 40, 18, Palette.Slate);
         ClipToCircle(p, 48, 48, 44 + ArtKit.LINE);
         ArtKit.Disc(p, 48, 44, 24, Palette.Slate);
-        p.StrokeCircle(48, 38, 8, 4, Palette.White);
-        p.FillRect(42, 30, 6, 10, Palette.Slate);
-        p.FillRect(46, 44, 4, 6, Palette.White);
-        p.FillCircle(48, 56, 2.5f, Palette.White);
+        // A question mark: an open hook, a short stem and a dot.
+        const int STEPS = 12;
+        for (int i = 0; i < STEPS; i++)
+        {
+            float a0 = MathF.PI * (-1.1f + (1.5f * i / STEPS)), a1 = MathF.PI * (-1.1f + (1.5f * (i + 1) / STEPS));
+            p.Line(48 + (MathF.Cos(a0) * 9), 36 + (MathF.Sin(a0) * 9), 48 + (MathF.Cos(a1) * 9), 36 + (MathF.Sin(a1) * 9), 5, Palette.White);
+        }
+        p.Line(48, 45, 48, 50, 5, Palette.White);
+        p.FillCircle(48, 58, 3, Palette.White);
         return p;
     }
 
