@@ -8,7 +8,7 @@ using UIKit;
 namespace Desktop.Tests;
 
 /// <summary>Contact sheets of the painted art in a real window: every furniture atlas on one page, everything else
-/// on another, for a person to look at; the test checks the sprites reached the screen.</summary>
+/// on another, a few enlarged on a third, for a person to look at; the test checks the sprites reached the screen.</summary>
 [Collection(DesktopCollection.NAME)]
 public sealed class ArtLookTests
 {
@@ -18,14 +18,21 @@ public sealed class ArtLookTests
     [DesktopFact]
     public void Every_atlas_draws_on_a_contact_sheet()
     {
-        foreach ((bool furniturePage, string file) in new[] { (true, "art-furniture.png"), (false, "art-everything-else.png") })
+        string[] closeUp = ["8_sofa", "resident_01", "resident_13", "resident_20", "gacha_tickets", "apartment"];
+        var pages = new (Func<ArtAtlas, bool> Shows, float Cell, bool RowPerAtlas, float MaxScale, string File)[]
+        {
+            (a => char.IsDigit(a.Name[0]), 70, true, 1f, "art-furniture.png"),
+            (a => !char.IsDigit(a.Name[0]), 84, false, 1f, "art-everything-else.png"),
+            (a => closeUp.Contains(a.Name), 190, false, 2f, "art-close-up.png"),
+        };
+        foreach ((Func<ArtAtlas, bool> shows, float cell, bool rowPerAtlas, float maxScale, string file) in pages)
         {
             using var folder = new TempFolder();
             using var host = new SdlHost(new SdlHostOptions { Title = "art-look", Width = WIDTH, Height = HEIGHT, DataPath = folder.File("data") });
             Runtime rt = host.Runtime;
             GameArt art = GameArt.Register(rt);
-            var atlases = art.Atlases.Where(a => char.IsDigit(a.Name[0]) == furniturePage).ToList();
-            rt.Scenes.Register("Sheet", _ => Sheet(atlases, furniturePage ? 70 : 84, rowPerAtlas: furniturePage));
+            var atlases = art.Atlases.Where(shows).ToList();
+            rt.Scenes.Register("Sheet", _ => Sheet(atlases, cell, rowPerAtlas, maxScale));
             rt.Scenes.LoadSceneAsync("Sheet");
             for (int i = 0; i < 10; i++)
             {
@@ -41,7 +48,7 @@ public sealed class ArtLookTests
     }
 
     /// <summary>A canvas with each atlas's sprites in rows, each fitted in a square cell.</summary>
-    private static void Sheet(IReadOnlyList<ArtAtlas> atlases, float cell, bool rowPerAtlas)
+    private static void Sheet(IReadOnlyList<ArtAtlas> atlases, float cell, bool rowPerAtlas, float maxScale)
     {
         Canvas canvas = UIBuild.ScreenCanvas("Sheet", 0);
         CanvasScaler scaler = canvas.GameObject.GetComponent<CanvasScaler>()!;
@@ -56,7 +63,7 @@ public sealed class ArtLookTests
             foreach (string name in atlas.SpriteNames)
             {
                 Sprite sprite = loaded.GetSprite(name)!;
-                float scale = MathF.Min(1f, MathF.Min(cell * (sprite.Rect.width > 200 ? 3 : 1) / sprite.Rect.width, cell / sprite.Rect.height));
+                float scale = MathF.Min(maxScale, MathF.Min(cell * (sprite.Rect.width > 200 ? 3 : 1) / sprite.Rect.width, cell / sprite.Rect.height));
                 float w = sprite.Rect.width * scale, h = sprite.Rect.height * scale;
                 if (x + w > WIDTH - 8)
                 {

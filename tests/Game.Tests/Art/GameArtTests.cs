@@ -97,6 +97,7 @@ public sealed class GameArtTests : IDisposable
         Assert.NotNull(GameArt.Chest(open: false));
         Assert.NotNull(GameArt.Chest(open: true));
         Assert.Equal(GameArt.FRONT, GameArt.Resident("resident_22")?.Name);
+        Assert.Equal(GameArt.BACK, GameArt.Resident(GameArt.RESIDENT_COMMON, front: false)?.Name);
         Assert.Null(GameArt.Resident("resident_99"));
         Assert.Null(GameArt.Furniture("bed_b1", 4));
         Assert.Null(GameArt.Furniture("no-type", 1));

@@ -18,6 +18,9 @@ public sealed class GameArt
     public const string RARITY_FRAMES = "rarity_frames";
     public const string CHESTS = "chests";
 
+    /// <summary>The figure atlas a resident falls back to for a sprite its own atlas lacks.</summary>
+    public const string RESIDENT_COMMON = "resident_common";
+
     /// <summary>The sprites of a resident's avatar atlas ("resident_01" ...).</summary>
     public const string FRONT = "front";
     public const string BACK = "back";
@@ -149,6 +152,10 @@ public sealed class GameArt
                 .Add(BACK, p => ResidentArt.Figure(look, false, p)));
         }
         Add(residentIcons);
+        ResidentLook common = ResidentArt.CommonLook;
+        Add(new ArtAtlas(RESIDENT_COMMON)
+            .Add(FRONT, p => ResidentArt.Figure(common, true, p))
+            .Add(BACK, p => ResidentArt.Figure(common, false, p)));
 
         foreach (FurnitureType type in Enum.GetValues<FurnitureType>())
         {

@@ -14,6 +14,9 @@ public static class ResidentArt
     private static readonly uint[] _shirts = [0xF49AB0, 0x8EC9F5, 0x8FDCC2, 0xFFE27A, 0xC3A6F0, 0xFFC59E, 0xF27D72, 0x6CC070];
     private static readonly uint[] _trousers = [0x4F5F8E, 0x6B4A3A, 0x5A4E6E, 0x3E6E66];
 
+    /// <summary>A plain look for the common figure atlas.</summary>
+    public static ResidentLook CommonLook => new(Color.FromHex(_skins[0]), Color.FromHex(_hairs[0]), 0, Palette.Slate, Color.FromHex(_trousers[0]), ResidentLook.Extra.None);
+
     /// <summary>The look of resident number <paramref name="number"/> (1-based); a few have a signature piece.</summary>
     public static ResidentLook LookOf(int number)
     {
@@ -116,8 +119,9 @@ public static class ResidentArt
         }
         else
         {
+            // The back of the head is all hair, with a crown whorl.
             p.FillCircle(cx, cy - (r * 0.05f), r * 0.97f, hair);
-            p.FillEllipse(cx, cy + (r * 0.7f), r * 0.6f, r * 0.25f, look.Skin);
+            p.FillEllipse(cx - (r * 0.3f), cy - (r * 0.45f), r * 0.3f, r * 0.16f, ArtKit.Light(hair, 0.25f));
         }
         switch (look.HairStyle)
         {
