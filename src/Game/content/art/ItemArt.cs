@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Art;
 
@@ -247,6 +248,8 @@ public static class ItemArt
     }
 
     /// <summary>Copies a painted image with its top left at (x, y), blending it over what is there, optionally scaled.</summary>
+    // Runs once per pixel at start-up, before the runtime would optimise it by itself.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Stamp(Painter target, Painter source, int x, int y, float scale = 1f)
     {
         byte[]? dst = target.Pixels;
@@ -303,6 +306,8 @@ public static class ItemArt
         }
     }
 
+    // Runs once per pixel at start-up, before the runtime would optimise it by itself.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void ClearCircle(Painter p, float cx, float cy, float r)
     {
         byte[]? px = p.Pixels;
