@@ -47,6 +47,76 @@ public sealed class ArtLookTests
         }
     }
 
+    [DesktopFact]
+    public void The_building_pieces_fit_together_as_a_street_with_rooms()
+    {
+        using var folder = new TempFolder();
+        using var host = new SdlHost(new SdlHostOptions { Title = "art-street", Width = WIDTH, Height = HEIGHT, DataPath = folder.File("data") });
+        GameArt.Register(host.Runtime);
+        host.Runtime.Scenes.Register("Street", _ => Street());
+        host.Runtime.Scenes.LoadSceneAsync("Street");
+        for (int i = 0; i < 10; i++)
+        {
+            Assert.True(host.Step());
+        }
+        string path = LookFolder.PathFor("art-street.png");
+        Assert.True(host.SaveScreenshot(path));
+        PngImage image = PngImage.Load(path);
+        // The road's grey shows across the bottom.
+        (byte r, byte g, byte b, byte _) = image[WIDTH / 2, HEIGHT - 60];
+        Assert.True(Math.Abs(r - b) < 30 && r < 160, $"road is ({r},{g},{b})");
+    }
+
+    /// <summary>Three floors of rooms above a street, laid out the way the building scene stands them: each room a
+    /// wall on a floor slab with a door, a window, furniture and residents; a locked room under its cover.</summary>
+    private static void Street()
+    {
+        Canvas canvas = UIBuild.ScreenCanvas("Street", 0);
+        CanvasScaler scaler = canvas.GameObject.GetComponent<CanvasScaler>()!;
+        scaler.ScaleMode = CanvasScaleMode.ConstantPixelSize;
+        scaler.ScaleFactor = 1f;
+        UIBuild.Image(UIBuild.Fill(canvas.Transform, "Sky"), UIArt.Current.White, Palette.Sky, sliced: false);
+        const float SCALE = 2f;
+        void Put(Sprite? sprite, float x, float bottom, float scale = SCALE, bool sliced = false, float width = 0)
+        {
+            Assert.NotNull(sprite);
+            float w = width > 0 ? width : sprite!.Rect.width * scale, h = sprite!.Rect.height * scale;
+            RectTransform rect = UIBuild.Rect(canvas.Transform, sprite.Name, Vector2.Zero, new Vector2(w, h), new Vector2(x, bottom), Vector2.Zero);
+            UIBuild.Image(rect, sprite, Color.White, sliced: sliced, raycast: false);
+        }
+        for (float x = 0; x < WIDTH; x += 128 * SCALE)
+        {
+            Put(GameArt.Building(GameArt.STREET), x, 0);
+        }
+        const float ROOM_W = 128 * SCALE, ROOM_H = 96 * SCALE, SLAB = 24 * SCALE, LEFT = 200;
+        string[][] furniture = [["bed_b1", "table_b2", "plant_b1"], ["sofa_b1", "television_b2", "rug_b1"], ["bed_d2", "kitchen_d1", "plant_d2"]];
+        for (int floor = 0; floor < 3; floor++)
+        {
+            float bottom = (64 * SCALE) - 20 + (floor * (ROOM_H + SLAB));
+            for (int room = 0; room < 3; room++)
+            {
+                float x = LEFT + (room * ROOM_W);
+                Put(GameArt.Building(GameArt.ROOM_FLOOR), x, bottom);
+                if (floor == 2 && room == 2)
+                {
+                    Put(GameArt.Building(GameArt.COVER), x, bottom + SLAB);
+                    continue;
+                }
+                Put(GameArt.Building(GameArt.ROOM_WALL), x, bottom + SLAB, sliced: true, width: ROOM_W);
+                Put(GameArt.Building(GameArt.WINDOW), x + 150, bottom + SLAB + 90, 1.4f);
+                Put(GameArt.Building(GameArt.DOOR), x + 8, bottom + SLAB, 1.6f);
+                string piece = furniture[floor][room];
+                Put(GameArt.Furniture(piece, 1 + ((floor + room) % 3)), x + 80, bottom + SLAB - 16, 1.4f);
+                Put(GameArt.Resident(GameArt.ResidentAssetId(1 + (floor * 3) + room), front: room != 1), x + 170, bottom + SLAB - 6, 1.2f);
+            }
+        }
+        Put(GameArt.Building(GameArt.ROOF), LEFT - 16, (64 * SCALE) - 20 + (3 * (ROOM_H + SLAB)) - 8, sliced: true, width: (3 * ROOM_W) + 32);
+        Put(GameArt.Building(GameArt.TREE), 40, 110);
+        Put(GameArt.Building(GameArt.TREE_PINE), 1000, 110);
+        Put(GameArt.Building(GameArt.TRUCK), 60, 10, 1.5f);
+        Put(GameArt.Building(GameArt.CAR), 700, 14, 1.5f);
+    }
+
     /// <summary>A canvas with each atlas's sprites in rows, each fitted in a square cell.</summary>
     private static void Sheet(IReadOnlyList<ArtAtlas> atlases, float cell, bool rowPerAtlas, float maxScale)
     {

@@ -88,7 +88,7 @@ public sealed class GameArtTests : IDisposable
     public void The_scene_helpers_find_the_building_pieces_frames_and_chests()
     {
         GameArt.Register(_host.Runtime);
-        string[] pieces = [GameArt.ROOM_WALL, GameArt.ROOM_FLOOR, GameArt.DOOR, GameArt.WINDOW, GameArt.COVER, GameArt.STREET, GameArt.TRUCK, GameArt.CAR, GameArt.TREE, GameArt.TREE_PINE];
+        string[] pieces = [GameArt.ROOM_WALL, GameArt.ROOM_FLOOR, GameArt.DOOR, GameArt.WINDOW, GameArt.COVER, GameArt.STREET, GameArt.TRUCK, GameArt.CAR, GameArt.TREE, GameArt.TREE_PINE, GameArt.ROOF];
         Assert.All(pieces, p => Assert.Equal(p, GameArt.Building(p)?.Name));
         foreach (RarityType rarity in Enum.GetValues<RarityType>().Where(r => r != RarityType.Unknown))
         {

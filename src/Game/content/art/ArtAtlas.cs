@@ -7,7 +7,7 @@ using Engine.Art;
 /// With <see cref="Bare"/> each sprite is also found under its own name (the tables name some sprites alone).</summary>
 public sealed class ArtAtlas
 {
-    private readonly List<(string Name, Func<bool, Painter> Paint, Vector4 Border, float PixelsPerUnit)> _sprites = new();
+    private readonly List<(string Name, Func<bool, Painter> Paint, Vector4 Border, float PixelsPerUnit, Vector2 Pivot)> _sprites = new();
 
     public ArtAtlas(string name, bool bare = false)
     {
@@ -30,9 +30,11 @@ public sealed class ArtAtlas
         }
     }
 
-    public ArtAtlas Add(string name, Func<bool, Painter> paint, Vector4 border = default, float pixelsPerUnit = 100f)
+    /// <summary>Adds a sprite; <paramref name="pivot"/> (0..1 from the bottom left, default the centre) is where a
+    /// world sprite stands.</summary>
+    public ArtAtlas Add(string name, Func<bool, Painter> paint, Vector4 border = default, float pixelsPerUnit = 100f, Vector2? pivot = null)
     {
-        _sprites.Add((name, paint, border, pixelsPerUnit));
+        _sprites.Add((name, paint, border, pixelsPerUnit, pivot ?? new Vector2(0.5f, 0.5f)));
         return this;
     }
 
@@ -75,7 +77,7 @@ public sealed class ArtAtlas
         var sheet = new SpriteSheet(Name);
         foreach (var s in _sprites)
         {
-            sheet.Add(s.Name, s.Paint(paint), s.Border, pixelsPerUnit: s.PixelsPerUnit);
+            sheet.Add(s.Name, s.Paint(paint), s.Border, s.Pivot, s.PixelsPerUnit);
         }
         return sheet.Build(paint);
     }

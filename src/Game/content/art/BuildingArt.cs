@@ -21,6 +21,23 @@ public static class BuildingArt
         }
         p.FillRect(0, ROOM_HEIGHT - 10, ROOM_WIDTH, 10, ArtKit.Hex(0xE8D3B8));
         p.FillRect(0, ROOM_HEIGHT - 11, ROOM_WIDTH, 1.5f, Palette.Outline.WithAlpha(0.4f));
+        // Thin pillars at both sides part one room from the next.
+        p.FillRect(0, 0, 3, ROOM_HEIGHT, ArtKit.Hex(0xE8D3B8));
+        p.FillRect(ROOM_WIDTH - 3, 0, 3, ROOM_HEIGHT, ArtKit.Hex(0xE8D3B8));
+        return p;
+    }
+
+    /// <summary>The building's roof: a tiled ledge to set above the top floor (stretch it across; the ends stay).</summary>
+    public static Painter Roof(bool paint)
+    {
+        var p = new Painter(ROOM_WIDTH, 40, paint);
+        p.FillRoundedRect(0, 6, ROOM_WIDTH, 28, 8, Palette.Outline);
+        p.FillRoundedRect(2.5f, 8.5f, ROOM_WIDTH - 5, 23, 6, Palette.Coral);
+        for (int x = 14; x < ROOM_WIDTH - 8; x += 16)
+        {
+            p.FillRoundedRect(x, 12, 10, 16, 5, ArtKit.Light(Palette.Coral, 0.3f));
+        }
+        p.FillRect(4, 34, ROOM_WIDTH - 8, 6, Palette.Slate);
         return p;
     }
 

@@ -10,6 +10,9 @@ public static partial class FurnitureArt
     public const int SIZE = 96;
     private const float GROUND = 86f;
 
+    /// <summary>The pivot of a piece: the middle of the line it stands on.</summary>
+    public static Vector2 Ground => new(0.5f, (SIZE - GROUND) / SIZE);
+
     /// <summary>The colour of each type's plain and deluxe pieces (as the furniture groups colour them).</summary>
     public static Color BaseColor(FurnitureType type, bool deluxe) => type switch
     {

@@ -36,6 +36,7 @@ public sealed class GameArt
     public const string CAR = "car";
     public const string TREE = "tree";
     public const string TREE_PINE = "tree_pine";
+    public const string ROOF = "roof";
 
     public const int RESIDENT_COUNT = 22;
     public const int FURNITURE_LEVELS = 3;
@@ -148,14 +149,14 @@ public sealed class GameArt
             string id = ResidentAssetId(n);
             residentIcons.Add("icon_" + id, p => ResidentArt.Icon(look, p));
             Add(new ArtAtlas(id)
-                .Add(FRONT, p => ResidentArt.Figure(look, true, p))
-                .Add(BACK, p => ResidentArt.Figure(look, false, p)));
+                .Add(FRONT, p => ResidentArt.Figure(look, true, p), pivot: ResidentArt.Feet)
+                .Add(BACK, p => ResidentArt.Figure(look, false, p), pivot: ResidentArt.Feet));
         }
         Add(residentIcons);
         ResidentLook common = ResidentArt.CommonLook;
         Add(new ArtAtlas(RESIDENT_COMMON)
-            .Add(FRONT, p => ResidentArt.Figure(common, true, p))
-            .Add(BACK, p => ResidentArt.Figure(common, false, p)));
+            .Add(FRONT, p => ResidentArt.Figure(common, true, p), pivot: ResidentArt.Feet)
+            .Add(BACK, p => ResidentArt.Figure(common, false, p), pivot: ResidentArt.Feet));
 
         foreach (FurnitureType type in Enum.GetValues<FurnitureType>())
         {
@@ -173,7 +174,7 @@ public sealed class GameArt
                     for (int level = 1; level <= FURNITURE_LEVELS; level++)
                     {
                         (bool d, int v, int l) = (deluxe, variant, level);
-                        atlas.Add(FurnitureSpriteName(assetId, level), p => FurnitureArt.Paint(type, d, v, l, p));
+                        atlas.Add(FurnitureSpriteName(assetId, level), p => FurnitureArt.Paint(type, d, v, l, p), pivot: FurnitureArt.Ground);
                     }
                 }
             }
@@ -183,14 +184,15 @@ public sealed class GameArt
         Add(new ArtAtlas(APARTMENT)
             .Add(ROOM_WALL, BuildingArt.Wall, new Vector4(4, 14, 4, 4))
             .Add(ROOM_FLOOR, BuildingArt.Floor, new Vector4(4, 4, 4, 4))
-            .Add(DOOR, BuildingArt.Door)
+            .Add(DOOR, BuildingArt.Door, pivot: new Vector2(0.5f, 2f / 72f))
             .Add(WINDOW, BuildingArt.Window)
             .Add(COVER, BuildingArt.Cover)
             .Add(STREET, BuildingArt.Street)
-            .Add(TRUCK, BuildingArt.Truck)
-            .Add(CAR, BuildingArt.Car)
-            .Add(TREE, p => BuildingArt.Tree(false, p))
-            .Add(TREE_PINE, p => BuildingArt.Tree(true, p)));
+            .Add(TRUCK, BuildingArt.Truck, pivot: new Vector2(0.5f, 8f / 104f))
+            .Add(CAR, BuildingArt.Car, pivot: new Vector2(0.5f, 6f / 72f))
+            .Add(TREE, p => BuildingArt.Tree(false, p), pivot: new Vector2(0.5f, 6f / 104f))
+            .Add(TREE_PINE, p => BuildingArt.Tree(true, p), pivot: new Vector2(0.5f, 6f / 104f))
+            .Add(ROOF, BuildingArt.Roof, new Vector4(16, 4, 16, 4)));
         var frames = new ArtAtlas(RARITY_FRAMES);
         foreach (RarityType rarity in Enum.GetValues<RarityType>())
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Art;
@@ -9,6 +10,10 @@ public static class ResidentArt
     public const int ICON = 96;
     public const int FIGURE_WIDTH = 64;
     public const int FIGURE_HEIGHT = 96;
+    private const float FEET = 91f;
+
+    /// <summary>The pivot of a figure: between its feet.</summary>
+    public static Vector2 Feet => new(0.5f, (FIGURE_HEIGHT - FEET) / FIGURE_HEIGHT);
 
     private static readonly uint[] _skins = [0xFFD7B8, 0xF1C39B, 0xD9A07A, 0xA8714F];
     private static readonly uint[] _hairs = [0x6B4A3A, 0x3B3A4A, 0xF2CE7A, 0xD9734E, 0xB9B7C9, 0x8A62D6, 0x2F2A36];
@@ -84,7 +89,7 @@ public static class ResidentArt
         {
             return p;
         }
-        ArtKit.GroundShadow(p, 32, 91, 18);
+        ArtKit.GroundShadow(p, 32, FEET, 18);
         // Legs, body, arms, then the big head.
         ArtKit.Box(p, 21, 70, 9, 20, 4, look.Trousers, lip: false);
         ArtKit.Box(p, 34, 70, 9, 20, 4, look.Trousers, lip: false);
