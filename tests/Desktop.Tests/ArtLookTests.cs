@@ -63,58 +63,65 @@ public sealed class ArtLookTests
         Assert.True(host.SaveScreenshot(path));
         PngImage image = PngImage.Load(path);
         // The road's grey shows across the bottom.
-        (byte r, byte g, byte b, byte _) = image[WIDTH / 2, HEIGHT - 60];
+        (byte r, byte g, byte b, byte _) = image[WIDTH / 2, HEIGHT - 40];
         Assert.True(Math.Abs(r - b) < 30 && r < 160, $"road is ({r},{g},{b})");
     }
 
-    /// <summary>Three floors of rooms above a street, laid out the way the building scene stands them: each room a
-    /// wall on a floor slab with a door, a window, furniture and residents; a locked room under its cover.</summary>
+    /// <summary>Three floors of rooms above a street, as world sprites at scale 1 the way the building scene stands
+    /// them: each room a wall on a floor slab with a door, a window, furniture and residents standing on their
+    /// pivots; a locked room under its cover; a roof; trees, a truck and a car on the street.</summary>
     private static void Street()
     {
-        Canvas canvas = UIBuild.ScreenCanvas("Street", 0);
-        CanvasScaler scaler = canvas.GameObject.GetComponent<CanvasScaler>()!;
-        scaler.ScaleMode = CanvasScaleMode.ConstantPixelSize;
-        scaler.ScaleFactor = 1f;
-        UIBuild.Image(UIBuild.Fill(canvas.Transform, "Sky"), UIArt.Current.White, Palette.Sky, sliced: false);
-        const float SCALE = 2f;
-        void Put(Sprite? sprite, float x, float bottom, float scale = SCALE, bool sliced = false, float width = 0)
+        Camera camera = new GameObject("Main Camera").AddComponent<Camera>();
+        camera.OrthographicSize = 5f;
+        camera.BackgroundColor = Palette.Sky;
+        camera.Transform.Position = new Vector3(0, 5f, -10);
+        void Put(Sprite? sprite, float x, float y, int order)
         {
             Assert.NotNull(sprite);
-            float w = width > 0 ? width : sprite!.Rect.width * scale, h = sprite!.Rect.height * scale;
-            RectTransform rect = UIBuild.Rect(canvas.Transform, sprite.Name, Vector2.Zero, new Vector2(w, h), new Vector2(x, bottom), Vector2.Zero);
-            UIBuild.Image(rect, sprite, Color.White, sliced: sliced, raycast: false);
+            var go = new GameObject(sprite!.Name);
+            go.Transform.Position = new Vector3(x, y, 0);
+            SpriteRenderer r = go.AddComponent<SpriteRenderer>();
+            r.Sprite = sprite;
+            r.SortingOrder = order;
         }
-        for (float x = 0; x < WIDTH; x += 128 * SCALE)
+        Sprite wall = GameArt.Building(GameArt.ROOM_WALL)!, slab = GameArt.Building(GameArt.ROOM_FLOOR)!, street = GameArt.Building(GameArt.STREET)!;
+        float roomW = wall.WorldSize.X, roomH = wall.WorldSize.Y, slabH = slab.WorldSize.Y, streetH = street.WorldSize.Y;
+        for (int i = -3; i <= 3; i++)
         {
-            Put(GameArt.Building(GameArt.STREET), x, 0);
+            Put(street, i * street.WorldSize.X, streetH / 2, 0);
         }
-        const float ROOM_W = 128 * SCALE, ROOM_H = 96 * SCALE, SLAB = 24 * SCALE, LEFT = 200;
         string[][] furniture = [["bed_b1", "table_b2", "plant_b1"], ["sofa_b1", "television_b2", "rug_b1"], ["bed_d2", "kitchen_d1", "plant_d2"]];
+        float top = 0;
         for (int floor = 0; floor < 3; floor++)
         {
-            float bottom = (64 * SCALE) - 20 + (floor * (ROOM_H + SLAB));
+            float bottom = streetH - 0.2f + (floor * (roomH + slabH));
+            float ground = bottom + slabH - 0.12f;
             for (int room = 0; room < 3; room++)
             {
-                float x = LEFT + (room * ROOM_W);
-                Put(GameArt.Building(GameArt.ROOM_FLOOR), x, bottom);
+                float x = (room - 1) * roomW;
+                Put(slab, x, bottom + (slabH / 2), 1);
                 if (floor == 2 && room == 2)
                 {
-                    Put(GameArt.Building(GameArt.COVER), x, bottom + SLAB);
+                    Put(GameArt.Building(GameArt.COVER), x, bottom + slabH + (roomH / 2), 1);
                     continue;
                 }
-                Put(GameArt.Building(GameArt.ROOM_WALL), x, bottom + SLAB, sliced: true, width: ROOM_W);
-                Put(GameArt.Building(GameArt.WINDOW), x + 150, bottom + SLAB + 90, 1.4f);
-                Put(GameArt.Building(GameArt.DOOR), x + 8, bottom + SLAB, 1.6f);
-                string piece = furniture[floor][room];
-                Put(GameArt.Furniture(piece, 1 + ((floor + room) % 3)), x + 80, bottom + SLAB - 16, 1.4f);
-                Put(GameArt.Resident(GameArt.ResidentAssetId(1 + (floor * 3) + room), front: room != 1), x + 170, bottom + SLAB - 6, 1.2f);
+                Put(wall, x, bottom + slabH + (roomH / 2), 0);
+                Put(GameArt.Building(GameArt.WINDOW), x + 0.5f, bottom + slabH + 1.2f, 1);
+                Put(GameArt.Building(GameArt.DOOR), x - 1.0f, ground + 0.08f, 1);
+                Put(GameArt.Furniture(furniture[floor][room], 1 + ((floor + room) % 3)), x - 0.1f, ground, 2);
+                Put(GameArt.Resident(GameArt.ResidentAssetId(1 + (floor * 3) + room), front: room != 1), x + 0.75f, ground + 0.02f, 3);
             }
+            top = bottom + slabH + roomH;
         }
-        Put(GameArt.Building(GameArt.ROOF), LEFT - 16, (64 * SCALE) - 20 + (3 * (ROOM_H + SLAB)) - 8, sliced: true, width: (3 * ROOM_W) + 32);
-        Put(GameArt.Building(GameArt.TREE), 40, 110);
-        Put(GameArt.Building(GameArt.TREE_PINE), 1000, 110);
-        Put(GameArt.Building(GameArt.TRUCK), 60, 10, 1.5f);
-        Put(GameArt.Building(GameArt.CAR), 700, 14, 1.5f);
+        for (int room = 0; room < 3; room++)
+        {
+            Put(GameArt.Building(GameArt.ROOF), (room - 1) * roomW, top + 0.3f, 2);
+        }
+        Put(GameArt.Building(GameArt.TREE), -5.2f, streetH - 0.1f, 1);
+        Put(GameArt.Building(GameArt.TREE_PINE), 5.0f, streetH - 0.1f, 1);
+        Put(GameArt.Building(GameArt.TRUCK), -3.6f, 0.2f, 5);
+        Put(GameArt.Building(GameArt.CAR), 2.5f, 0.25f, 5);
     }
 
     /// <summary>A canvas with each atlas's sprites in rows, each fitted in a square cell.</summary>

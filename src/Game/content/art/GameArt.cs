@@ -38,6 +38,14 @@ public sealed class GameArt
     public const string TREE_PINE = "tree_pine";
     public const string ROOF = "roof";
 
+    /// <summary>World scale: at these pixels per unit the building pieces, furniture and figures fit one another
+    /// drawn at scale 1 (a room is 2.56 by 1.92 units, a bed about 1.3 units wide, a resident about 1.15 units tall, the truck
+    /// 2.7 units long).</summary>
+    public const float BUILDING_PIXELS_PER_UNIT = 50f;
+    public const float FURNITURE_PIXELS_PER_UNIT = 72f;
+    public const float FIGURE_PIXELS_PER_UNIT = 84f;
+    public const float VEHICLE_PIXELS_PER_UNIT = 70f;
+
     public const int RESIDENT_COUNT = 22;
     public const int FURNITURE_LEVELS = 3;
 
@@ -149,14 +157,14 @@ public sealed class GameArt
             string id = ResidentAssetId(n);
             residentIcons.Add("icon_" + id, p => ResidentArt.Icon(look, p));
             Add(new ArtAtlas(id)
-                .Add(FRONT, p => ResidentArt.Figure(look, true, p), pivot: ResidentArt.Feet)
-                .Add(BACK, p => ResidentArt.Figure(look, false, p), pivot: ResidentArt.Feet));
+                .Add(FRONT, p => ResidentArt.Figure(look, true, p), pivot: ResidentArt.Feet, pixelsPerUnit: FIGURE_PIXELS_PER_UNIT)
+                .Add(BACK, p => ResidentArt.Figure(look, false, p), pivot: ResidentArt.Feet, pixelsPerUnit: FIGURE_PIXELS_PER_UNIT));
         }
         Add(residentIcons);
         ResidentLook common = ResidentArt.CommonLook;
         Add(new ArtAtlas(RESIDENT_COMMON)
-            .Add(FRONT, p => ResidentArt.Figure(common, true, p), pivot: ResidentArt.Feet)
-            .Add(BACK, p => ResidentArt.Figure(common, false, p), pivot: ResidentArt.Feet));
+            .Add(FRONT, p => ResidentArt.Figure(common, true, p), pivot: ResidentArt.Feet, pixelsPerUnit: FIGURE_PIXELS_PER_UNIT)
+            .Add(BACK, p => ResidentArt.Figure(common, false, p), pivot: ResidentArt.Feet, pixelsPerUnit: FIGURE_PIXELS_PER_UNIT));
 
         foreach (FurnitureType type in Enum.GetValues<FurnitureType>())
         {
@@ -174,25 +182,26 @@ public sealed class GameArt
                     for (int level = 1; level <= FURNITURE_LEVELS; level++)
                     {
                         (bool d, int v, int l) = (deluxe, variant, level);
-                        atlas.Add(FurnitureSpriteName(assetId, level), p => FurnitureArt.Paint(type, d, v, l, p), pivot: FurnitureArt.Ground);
+                        atlas.Add(FurnitureSpriteName(assetId, level), p => FurnitureArt.Paint(type, d, v, l, p), pivot: FurnitureArt.Ground, pixelsPerUnit: FURNITURE_PIXELS_PER_UNIT);
                     }
                 }
             }
             Add(atlas);
         }
 
+        const float B = BUILDING_PIXELS_PER_UNIT;
         Add(new ArtAtlas(APARTMENT)
-            .Add(ROOM_WALL, BuildingArt.Wall, new Vector4(4, 14, 4, 4))
-            .Add(ROOM_FLOOR, BuildingArt.Floor, new Vector4(4, 4, 4, 4))
-            .Add(DOOR, BuildingArt.Door, pivot: new Vector2(0.5f, 2f / 72f))
-            .Add(WINDOW, BuildingArt.Window)
-            .Add(COVER, BuildingArt.Cover)
-            .Add(STREET, BuildingArt.Street)
-            .Add(TRUCK, BuildingArt.Truck, pivot: new Vector2(0.5f, 8f / 104f))
-            .Add(CAR, BuildingArt.Car, pivot: new Vector2(0.5f, 6f / 72f))
-            .Add(TREE, p => BuildingArt.Tree(false, p), pivot: new Vector2(0.5f, 6f / 104f))
-            .Add(TREE_PINE, p => BuildingArt.Tree(true, p), pivot: new Vector2(0.5f, 6f / 104f))
-            .Add(ROOF, BuildingArt.Roof, new Vector4(16, 4, 16, 4)));
+            .Add(ROOM_WALL, BuildingArt.Wall, new Vector4(4, 14, 4, 4), B)
+            .Add(ROOM_FLOOR, BuildingArt.Floor, new Vector4(4, 4, 4, 4), B)
+            .Add(DOOR, BuildingArt.Door, default, B, new Vector2(0.5f, 2f / 72f))
+            .Add(WINDOW, BuildingArt.Window, default, B)
+            .Add(COVER, BuildingArt.Cover, default, B)
+            .Add(STREET, BuildingArt.Street, default, B)
+            .Add(TRUCK, BuildingArt.Truck, default, VEHICLE_PIXELS_PER_UNIT, new Vector2(0.5f, 8f / 104f))
+            .Add(CAR, BuildingArt.Car, default, VEHICLE_PIXELS_PER_UNIT, new Vector2(0.5f, 6f / 72f))
+            .Add(TREE, p => BuildingArt.Tree(false, p), default, B, new Vector2(0.5f, 6f / 104f))
+            .Add(TREE_PINE, p => BuildingArt.Tree(true, p), default, B, new Vector2(0.5f, 6f / 104f))
+            .Add(ROOF, BuildingArt.Roof, new Vector4(16, 4, 16, 4), B));
         var frames = new ArtAtlas(RARITY_FRAMES);
         foreach (RarityType rarity in Enum.GetValues<RarityType>())
         {
