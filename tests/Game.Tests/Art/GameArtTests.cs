@@ -111,7 +111,7 @@ public sealed class GameArtTests : IDisposable
         {
             SpriteAtlas sized = atlas.Paint(paint: false);
             SpriteAtlas painted = atlas.Paint(paint: true);
-            Assert.Equal(sized.Sprites.Select(s => (s.Name, s.Rect, s.Border, s.PixelsPerUnit)), painted.Sprites.Select(s => (s.Name, s.Rect, s.Border, s.PixelsPerUnit)));
+            Assert.Equal(sized.Sprites.Select(s => (s.Name, s.Rect, s.Border, s.PixelsPerUnit, s.Pivot)), painted.Sprites.Select(s => (s.Name, s.Rect, s.Border, s.PixelsPerUnit, s.Pivot)));
             Assert.Null(sized.Sprites.First().Texture.Pixels);
             foreach (Sprite s in painted.Sprites)
             {
