@@ -101,7 +101,7 @@ public static class ApartmentUIBuild
         Image star = UIBuild.Image(template, null, Color.White, sliced: false, raycast: false);
         ResidentRankIconCell cell = template.GameObject.AddComponent<ResidentRankIconCell>();
         Sprite? on = UIArt.Current.TextSprites.GetSprite("yellow_star");
-        cell.Bind(star, on, UIArt.Current.TextSprites.GetSprite("blue_star"));
+        cell.Bind(star, on, on);
         template.GameObject.SetActive(false);
         table.Configure(cell, size.Y + 4f);
         return table;

@@ -26,6 +26,8 @@ public class ResidentRankIconCell : SimpleTableViewCell<bool>
         if (_icon != null)
         {
             _icon.Sprite = isOn ? _spriteOn : _spriteOff;
+            // An unlit star is the same star, faded, so lit and unlit never look alike.
+            _icon.Color = isOn ? Color.White : new Color(1f, 1f, 1f, 0.3f);
         }
     }
 }
