@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Sdl;
+using Vantu.HybridCasual;
 
 namespace Game.Desktop;
 
@@ -57,6 +58,7 @@ public static class Program
             Runtime runtime = host.Runtime;
             runtime.Logger.WriteToConsole = true;
             runtime.Logger.MessageReceived += logFile.Write;
+            ApplyOptions(runtime, options);
             runtime.Scenes.LoadSceneAsync(SetUpGame(runtime));
             host.Run(options.Frames);
             if (options.ScreenshotPath != null && !host.SaveScreenshot(options.ScreenshotPath))
@@ -65,6 +67,16 @@ public static class Program
             }
         }
         return 0;
+    }
+
+    /// <summary>Hands the options the game reads to the runtime; called before the first scene loads, so the
+    /// time query already asks the chosen server.</summary>
+    public static void ApplyOptions(Runtime runtime, DesktopOptions options)
+    {
+        if (options.TimeServer != null)
+        {
+            NetworkTimeSettings.For(runtime).Server = options.TimeServer;
+        }
     }
 
     /// <summary>Registers the game's scenes and resources and names the first scene.</summary>

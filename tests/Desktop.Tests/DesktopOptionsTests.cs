@@ -1,4 +1,6 @@
+using Engine;
 using Game.Desktop;
+using Vantu.HybridCasual;
 
 namespace Desktop.Tests;
 
@@ -36,5 +38,20 @@ public sealed class DesktopOptionsTests
         var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));
 
         Assert.Contains(args[0], e.Message);
+    }
+
+    [Theory]
+    [InlineData(new string[0], NetworkTimeSettings.DEFAULT_SERVER)]
+    [InlineData(new[] { "--time-server", "time.example" }, "time.example")]
+    [InlineData(new[] { "--time-server=10.0.0.5" }, "10.0.0.5")]
+    public void TheTimeServerOptionReachesTheRunningGame(string[] args, string server)
+    {
+        using var host = new HeadlessHost();
+        using var other = new HeadlessHost();
+
+        Program.ApplyOptions(host.Runtime, DesktopOptions.Parse(args));
+
+        Assert.Equal(server, NetworkTimeSettings.For(host.Runtime).Server);
+        Assert.Equal(NetworkTimeSettings.DEFAULT_SERVER, NetworkTimeSettings.For(other.Runtime).Server);
     }
 }
