@@ -20,10 +20,10 @@ public static class ResidentListViewScene
     {
         Canvas canvas = UIBuild.ScreenCanvas(nameof(ResidentListView), SORT_ORDER, blocking: true);
         ResidentListView view = canvas.GameObject.AddComponent<ResidentListView>();
-        RectTransform window = B.Window(canvas.Transform, new Vector2(WIDTH, 1560), new Vector2(0, -40));
+        RectTransform window = B.Window(canvas.Transform, new Vector2(WIDTH, 1480), new Vector2(0, -130));
         Button close = B.CloseButton(window);
         B.Label(window, "Title", B.Top, new Vector2(700, 90), new Vector2(0, -24), "Search for\nresidents", 50f, Palette.Ink, bold: true);
-        UITableView table = B.Scroll<UITableView>(window, "Table", B.Top, new Vector2(WIDTH - 40, 1060), new Vector2(0, -140));
+        UITableView table = B.Scroll<UITableView>(window, "Table", B.Top, new Vector2(WIDTH - 40, 980), new Vector2(0, -140));
         ResidentCell cell = BuildCell(window, withButton: true);
         cell.GameObject.SetActive(false);
         RectTransform drawRow = UIBuild.Rect(window, "DrawButtons", new Vector2(0.5f, 0f), new Vector2(WIDTH - 40, 300), new Vector2(0, 30));
