@@ -1,11 +1,14 @@
 using System.Numerics;
 using Engine;
+using Engine.Text;
+using Engine.UI;
 
 namespace Game.Desktop;
 
 /// <summary>
 /// A small scene that proves the stack until the game's own first screen takes over: a camera, four coloured
-/// squares and a turning one, all sprite renderers over one texture painted in code.
+/// squares and a turning one (sprite renderers over one texture painted in code), and a canvas with a title
+/// and a button that counts its taps.
 /// </summary>
 public static class ProofScene
 {
@@ -26,6 +29,10 @@ public static class ProofScene
         new("Blue", new Vector2(-1.2f, -0.2f), Color.FromHex(0x3C78E0)),
         new("Yellow", new Vector2(1.2f, -0.2f), Color.FromHex(0xF0C83C)),
     ];
+
+    public const string BUTTON_NAME = "TapButton";
+
+    public static Color ButtonColor { get; } = Color.FromHex(0xF4EEE0);
 
     /// <summary>Registers the scene and names it as the first to load.</summary>
     public static string Setup(Runtime runtime)
@@ -52,11 +59,42 @@ public static class ProofScene
         }
 
         var spinner = new GameObject("Spinner");
-        spinner.Transform.LocalPosition = new Vector3(0f, -3f, 0f);
+        spinner.Transform.LocalPosition = new Vector3(0f, -2.5f, 0f);
         SpriteRenderer spun = spinner.AddComponent<SpriteRenderer>();
         spun.Sprite = square;
         spun.Color = Color.FromHex(0xF4EEE0);
         spinner.AddComponent<ProofSpinner>();
+
+        BuildCanvas();
+    }
+
+    private static void BuildCanvas()
+    {
+        Canvas canvas = Canvas.Create("Canvas");
+        Transform root = canvas.Transform;
+
+        TextLabel title = GameObject.CreateUI("Title", root).AddComponent<TextLabel>();
+        title.Rect.Place(new Vector2(0.5f, 1f), new Vector2(1000f, 140f), new Vector2(0f, -160f));
+        title.Text = "Apartment Village";
+        title.FontSize = 84f;
+        title.Bold = true;
+        title.Alignment = TextAnchor.MiddleCenter;
+        title.Color = Color.White;
+
+        GameObject buttonObject = GameObject.CreateUI(BUTTON_NAME, root);
+        Image face = buttonObject.AddComponent<Image>();
+        face.Rect.Place(new Vector2(0.5f, 0f), new Vector2(560f, 120f), new Vector2(0f, 100f));
+        face.Color = ButtonColor;
+        Button button = buttonObject.AddComponent<Button>();
+        ProofTapCounter counter = buttonObject.AddComponent<ProofTapCounter>();
+
+        TextLabel label = GameObject.CreateUI("Label", buttonObject.Transform).AddComponent<TextLabel>();
+        label.Rect.Stretch();
+        label.Text = "Taps: 0";
+        label.FontSize = 64f;
+        label.Alignment = TextAnchor.MiddleCenter;
+        counter.Label = label;
+        button.OnClick.AddListener(counter.Tap);
     }
 
     /// <summary>A 32x32 white square with a soft darker rim and rounded corners.</summary>

@@ -16,7 +16,7 @@ public sealed class GameWindowTests
     {
         using var temp = new TempFolder();
         string shot = temp.File("last.png");
-        GameProcess.Result run = GameProcess.Run(
+        GameRun run = GameProcess.Run(
             ["--data-dir", temp.File("data"), "--width", $"{WIDTH}", "--height", $"{HEIGHT}", "--frames", "10", "--screenshot", shot],
             TimeSpan.FromSeconds(90));
 
@@ -40,7 +40,7 @@ public sealed class GameWindowTests
     [Fact]
     public void BadOptionEndsWithUsageAndNoWindow()
     {
-        GameProcess.Result run = GameProcess.Run(["--frames", "none"], TimeSpan.FromSeconds(60));
+        GameRun run = GameProcess.Run(["--frames", "none"], TimeSpan.FromSeconds(60));
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("--frames", run.Errors);
@@ -52,7 +52,7 @@ public sealed class GameWindowTests
     {
         using var temp = new TempFolder();
 
-        GameProcess.Result run = GameProcess.Run(["--data-dir", temp.Path, "--frames", "5"], TimeSpan.FromSeconds(60), withoutDisplay: true);
+        GameRun run = GameProcess.Run(["--data-dir", temp.Path, "--frames", "5"], TimeSpan.FromSeconds(60), withoutDisplay: true);
 
         Assert.Equal(3, run.ExitCode);
         Assert.Contains("No video device", run.Errors);

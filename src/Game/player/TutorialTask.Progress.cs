@@ -1,5 +1,6 @@
-public class TutorialTask
+public partial class TutorialTask
 {
+    /// <summary>The step ids; the profile stores completed steps by these numbers, so the values are fixed.</summary>
     public enum Progress
     {
         Quest1UpgradePower = 0,
