@@ -12,14 +12,14 @@ namespace Game.Tests.Home;
 /// plain screen, and the header's scene registered.</summary>
 internal sealed class HomeFixture : IDisposable
 {
-    public HomeFixture()
+    public HomeFixture(Func<string, Type, object?>? replaceTable = null)
     {
         Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
         Host.Runtime.MakeCurrent();
         Host.Runtime.Logger.MessageReceived += e => Logs.Add(e.Message);
         Host.ScreenPointResolvers.Add(go => go.Transform is RectTransform rt ? new Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
         NetworkTime.UseDeviceTimeBeforeInitialized();
-        Tables = TableTestKit.Load();
+        Tables = TableTestKit.Load(replaceTable);
         Profile = UserData.Load(Tables, () => NetworkTime.Now);
         Hub = new NotificationCenter(Profile, Tables);
         HomeServices.Use(Profile, Tables, Hub);
@@ -58,6 +58,15 @@ internal sealed class HomeFixture : IDisposable
         var cells = new List<CurrencyBarCell>();
         header.CurrencyTable!.ForEachLoaded(cells);
         return cells.Single(c => c.Currency!.typeForSearch == type);
+    }
+
+    /// <summary>A screen canvas for widgets built in a test, and an inactive holder for their templates.</summary>
+    public (Canvas Canvas, Transform Templates) Canvas()
+    {
+        Canvas canvas = UIBuild.ScreenCanvas("TestCanvas", 0);
+        RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(10, 10), Vector2.Zero);
+        templates.GameObject.SetActive(false);
+        return (canvas, templates);
     }
 
     public void Dispose() => Host.Dispose();
