@@ -76,7 +76,6 @@ public static class GachaDrawButtonWidgets
         RewardButtonBase ad = adRect.GameObject.AddComponent<RewardButtonBase>();
         ad.ButtonText = count;
         ad.DisableRoot = cover.GameObject;
-        adButton.OnClick.AddListener(ad.OnTapRewardButton);
         RectTransform mask = UIBuild.Fill(rt, "TimerMask");
         UIBuild.Image(mask, UIArt.Current.Button, Palette.Slate);
         TextLabel timer = UIBuild.FillLabel(mask, "Timer", string.Empty, 34, Palette.White, bold: true);

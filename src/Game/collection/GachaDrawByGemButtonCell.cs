@@ -16,6 +16,8 @@ public class GachaDrawByGemButtonCell : UITableViewCell
     private TextLabel? _getText;
     private GachaMasterData.GachaData? _gachaData;
     private Action<GachaMasterData.GachaData>? _onClick;
+    private Button? _button;
+    private Action? _clickHandler;
 
     public void Bind(Image frameImage, Sprite?[] frameSprites, GameObject? mention, GameObject freeRoot, GameObject gemRoot, TextLabel freeText, TextLabel costText, TextLabel getText, Button button)
     {
@@ -27,7 +29,7 @@ public class GachaDrawByGemButtonCell : UITableViewCell
         _freeText = freeText;
         _costText = costText;
         _getText = getText;
-        button.OnClick.AddListener(OnClick);
+        _button = button;
     }
 
     public string FreeText => _freeText?.Text ?? string.Empty;
@@ -48,6 +50,7 @@ public class GachaDrawByGemButtonCell : UITableViewCell
     {
         _gachaData = gachaData;
         _onClick = onClick;
+        Listen(_button, ref _clickHandler, OnClick);
         int free = GachaLogic.GetRemainingFreeDrawableCount(gachaData);
         _mention?.SetActive(free > 0);
         _freeRoot?.SetActive(free > 0);
@@ -76,6 +79,18 @@ public class GachaDrawByGemButtonCell : UITableViewCell
         {
             _onClick?.Invoke(_gachaData);
         }
+    }
+
+    // Cells are copies of a template, whose listeners point at the template: each copy listens for itself.
+    private static void Listen(Button? button, ref Action? handler, Action method)
+    {
+        if (button == null)
+        {
+            return;
+        }
+        handler ??= method;
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddListener(handler);
     }
 
     private static void Set(TextLabel? label, string text)

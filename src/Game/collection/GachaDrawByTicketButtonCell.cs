@@ -17,6 +17,8 @@ public class GachaDrawByTicketButtonCell : UITableViewCell
     private Image? _ticketIcon;
     private GachaMasterData.GachaData? _gachaData;
     private Action<GachaMasterData.GachaData>? _onClick;
+    private Button? _button;
+    private Action? _clickHandler;
 
     public void Bind(Image frameImage, Sprite?[] frameSprites, GameObject? mention, GameObject freeRoot, GameObject ticketRoot, TextLabel freeText, TextLabel costText, Image ticketIcon, Button button)
     {
@@ -28,7 +30,7 @@ public class GachaDrawByTicketButtonCell : UITableViewCell
         _freeText = freeText;
         _costText = costText;
         _ticketIcon = ticketIcon;
-        button.OnClick.AddListener(OnClick);
+        _button = button;
     }
 
     public string FreeText => _freeText?.Text ?? string.Empty;
@@ -43,6 +45,7 @@ public class GachaDrawByTicketButtonCell : UITableViewCell
     {
         _gachaData = gachaData;
         _onClick = onClick;
+        Listen(_button, ref _clickHandler, OnClick);
         if (_frameImage != null)
         {
             _frameImage.Sprite = GachaDrawFrames.Pick(_frameSprites, gachaData.frameAssetId);
@@ -80,6 +83,18 @@ public class GachaDrawByTicketButtonCell : UITableViewCell
         {
             _onClick?.Invoke(_gachaData);
         }
+    }
+
+    // Cells are copies of a template, whose listeners point at the template: each copy listens for itself.
+    private static void Listen(Button? button, ref Action? handler, Action method)
+    {
+        if (button == null)
+        {
+            return;
+        }
+        handler ??= method;
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddListener(handler);
     }
 
     private static void Set(TextLabel? label, string text)

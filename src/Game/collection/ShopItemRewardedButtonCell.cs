@@ -26,6 +26,8 @@ public class ShopItemRewardedButtonCell : UITableViewCell
     private Action? _onClickedFreeButton;
     private bool _lastHasRemainingSkipChance;
     private bool _lastHasRemainingChance;
+    private Action? _freeHandler;
+    private Action? _adHandler;
 
     public void Bind(Button freeButton, RewardButtonBase rewardedButton, TextLabel? timerText, TextLabel? remainingCountText, TextLabel? getText, GameObject? timerMask, GameObject? mention, bool showMentionOnlyFree)
     {
@@ -37,7 +39,6 @@ public class ShopItemRewardedButtonCell : UITableViewCell
         _timerMask = timerMask;
         _mention = mention;
         _showMentionOnlyFree = showMentionOnlyFree;
-        freeButton.OnClick.AddListener(OnClickDraw);
     }
 
     public bool FreeShown => _freeButton != null && _freeButton.GameObject.ActiveSelf;
@@ -61,6 +62,11 @@ public class ShopItemRewardedButtonCell : UITableViewCell
         _param = param;
         _onCompletedRewarded = onCompletedRewarded;
         _onClickedFreeButton = onClickedFreeButton;
+        Listen(_freeButton, ref _freeHandler, OnClickDraw);
+        if (_rewardedButton != null)
+        {
+            Listen(_rewardedButton.GameObject.GetComponent<Button>(), ref _adHandler, _rewardedButton.OnTapRewardButton);
+        }
         // Opposite of the state, so the next per-frame update builds the button.
         _lastHasRemainingSkipChance = !param.HasRemainingSkipChance();
         _lastHasRemainingChance = !param.HasRemainingChance();
@@ -128,6 +134,18 @@ public class ShopItemRewardedButtonCell : UITableViewCell
             return;
         }
         _onClickedFreeButton?.Invoke();
+    }
+
+    // Cells are copies of a template, whose listeners point at the template: each copy listens for itself.
+    private static void Listen(Button? button, ref Action? handler, Action method)
+    {
+        if (button == null)
+        {
+            return;
+        }
+        handler ??= method;
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddListener(handler);
     }
 
     private static void SetText(TextLabel? label, string text)

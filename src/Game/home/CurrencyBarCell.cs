@@ -22,6 +22,7 @@ public class CurrencyBarCell : UITableViewCell
     private Action<CurrencyMasterData.Currency>? _onAddClicked;
     private TimeSpan _lastTimeSpan = TimeSpan.MinValue;
     private float? _delayUpdateUiTime;
+    private Action? _addHandler;
 
     public void Bind(TextLabel quantityText, Image iconImage, Image backgroundImage, TextLabel? timerLabel, Image? addImage, RewardAnimation? rewardAnimation)
     {
@@ -64,6 +65,7 @@ public class CurrencyBarCell : UITableViewCell
         _currency = currency;
         _currencyDataSource = dataSource;
         _onAddClicked = onAddClicked;
+        Listen(_addImage?.GameObject.GetComponent<Button>(), ref _addHandler, OnAddButtonClicked);
         _currencyQuantity = dataSource.CurrencyOwnedQuantity(currency);
         _currencyUpperLimit = dataSource.CurrencyUpperLimit(currency);
         Sprite? sprite = RewardSprites.Currency(currency);
@@ -172,6 +174,18 @@ public class CurrencyBarCell : UITableViewCell
     private void WriteQuantity() => SetText(_quantityText, _currencyUpperLimit < 0
         ? _currencyQuantity.ToString(CultureInfo.InvariantCulture)
         : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", _currencyQuantity, _currencyUpperLimit));
+
+    // Cells are copies of a template, whose listeners point at the template: each copy listens for itself.
+    private static void Listen(Button? button, ref Action? handler, Action method)
+    {
+        if (button == null)
+        {
+            return;
+        }
+        handler ??= method;
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddListener(handler);
+    }
 
     private static void SetText(TextLabel? label, string text)
     {

@@ -82,8 +82,7 @@ public static class HeaderViewScene
         Image add = UIBuild.Image(addRect, UIArt.Current.Circle, Palette.Grass, sliced: false);
         UIBuild.FillLabel(addRect, "Plus", "+", 32, Palette.White, bold: true);
         CurrencyBarCell cell = cellRect.GameObject.AddComponent<CurrencyBarCell>();
-        Button addButton = addRect.GameObject.AddComponent<Button>();
-        addButton.OnClick.AddListener(cell.OnAddButtonClicked);
+        addRect.GameObject.AddComponent<Button>();
         RewardAnimation flyIn = FlyIn(cellRect, iconRect, "FlyIn", null);
         cell.Bind(quantity, icon, back, timer, add, flyIn);
         return cell;

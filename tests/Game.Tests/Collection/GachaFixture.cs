@@ -1,5 +1,7 @@
 using Engine;
+using Engine.UI;
 using Game.Tests.Player;
+using Vantu.HybridCasual;
 using Vantu.HyperCasualUI.Data;
 
 namespace Game.Tests.Collection;
@@ -22,13 +24,15 @@ internal sealed class GachaFixture : IDisposable
     public const int MISSING_TICKET_GACHA = 7;
     public const int TICKET = 1;
 
-    public GachaFixture(string? pools = null, string? weights = null, string? levels = null, int productsPerPool = 3, bool unduplicated = false, string? extraGachas = null)
+    public GachaFixture(string? pools = null, string? weights = null, string? levels = null, int productsPerPool = 3, bool unduplicated = false, string? extraGachas = null, bool networkClock = false)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(new HeadlessOptions { StartUtc = START, ScreenWidth = 1080, ScreenHeight = 1920 });
         Host.Runtime.MakeCurrent();
+        Host.ScreenPointResolvers.Add(go => go.Transform is RectTransform rt ? new System.Numerics.Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
+        NetworkTime.UseDeviceTimeBeforeInitialized();
         Host.Runtime.Logger.MessageReceived += e => Logs.Add(e.Message);
         Tables = Create(pools, weights, levels, productsPerPool, unduplicated, extraGachas);
-        Profile = UserData.Load(Tables, () => Now);
+        Profile = UserData.Load(Tables, () => networkClock ? NetworkTime.Now : Now);
         Profile.SendEvent = (name, value) => Events.Add($"{name} {value}");
         HomeServices.Use(Profile, Tables, null);
     }
@@ -60,6 +64,18 @@ internal sealed class GachaFixture : IDisposable
 
     /// <summary>Records draws of the given products without drawing (sets up guarantee and level history).</summary>
     public void Record(int gachaId, params int[] productIds) => Profile.RecordDrawnGacha(gachaId, false, productIds, Now);
+
+    /// <summary>A draw row 600 wide on a canvas, with its templates.</summary>
+    public GachaDrawButtonTableView Row()
+    {
+        Canvas canvas = global::UIKit.UIBuild.ScreenCanvas("RowCanvas", 0);
+        RectTransform templates = global::UIKit.UIBuild.Rect(canvas.Transform, "Templates", global::UIKit.UIBuild.Center, new System.Numerics.Vector2(10, 10), System.Numerics.Vector2.Zero);
+        templates.GameObject.SetActive(false);
+        RectTransform rect = global::UIKit.UIBuild.Rect(canvas.Transform, "Row", global::UIKit.UIBuild.Center, new System.Numerics.Vector2(600, GachaDrawButtonWidgets.BUTTON_HEIGHT), System.Numerics.Vector2.Zero);
+        GachaDrawButtonTableView row = GachaDrawButtonWidgets.Row(rect, templates);
+        Host.Step();
+        return row;
+    }
 
     public void Dispose() => Host.Dispose();
 
