@@ -88,6 +88,11 @@ public partial class GachaDrawButtonTableView : UITableView, IUITableViewDataSou
         }
         Canvas.ForceUpdateCanvases();
         float width = Viewport?.Rect.width ?? 0f;
+        if (width <= 0f)
+        {
+            // Before the first layout pass the viewport has no size yet; it fills the row.
+            width = GameObject.RectTransform?.Rect.width ?? 0f;
+        }
         float length = (width - (BUTTON_SPACING * chosen.Count)) / chosen.Count;
         foreach (GachaMasterData.GachaData row in chosen)
         {

@@ -73,7 +73,8 @@ public class GachaDrawByTicketButtonCell : UITableViewCell
             : string.Format(CultureInfo.InvariantCulture, "{0} <sprite name=Arrow> {1}", held, left));
         if (_ticketIcon != null)
         {
-            _ticketIcon.Sprite = ticket?.icon;
+            _ticketIcon.Sprite = RewardSprites.Ticket(ticket);
+            _ticketIcon.Enabled = _ticketIcon.Sprite != null;
         }
     }
 

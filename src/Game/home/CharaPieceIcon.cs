@@ -20,6 +20,7 @@ public class CharaPieceIcon : Behaviour
         if (_charaImage != null)
         {
             _charaImage.Sprite = weapon.icon;
+            _charaImage.Enabled = _charaImage.Sprite != null;
             _charaImage.Color = weapon.colorForIcon;
             _charaImage.Transform.LocalScale = System.Numerics.Vector3.One;
         }

@@ -22,6 +22,7 @@ public class WeaponIcon : Behaviour
         if (_charaImage != null)
         {
             _charaImage.Sprite = weapon.icon;
+            _charaImage.Enabled = _charaImage.Sprite != null;
             _charaImage.Color = weapon.colorForIcon;
             _charaImage.Transform.LocalScale = System.Numerics.Vector3.One;
         }
