@@ -1,0 +1,4 @@
+public interface IUpdatable
+{
+    void UpdateDeltaTime(float deltaTime);
+}
