@@ -125,11 +125,12 @@ public class CityNavMeshAgent : Behaviour, IUpdatable
 
     protected override void Awake()
     {
-        if (_agent == null && GetComponent<NavMeshAgent>() is { } engineAgent)
+        // Always this object's own agent: a copy must not walk the original's.
+        if (GetComponent<NavMeshAgent>() is { } engineAgent)
         {
             _agent = new EngineNavigationAgent(engineAgent);
         }
-        _agentTransform ??= Transform;
+        _agentTransform = Transform;
     }
 
     private INavigationAgent Agent => _agent ?? throw new InvalidOperationException($"'{Name}' has no navigation agent");

@@ -19,9 +19,9 @@ public partial class Interactable : Behaviour, IUpdatable
     public string interactiveState = "standby";
     public object? animatorController;
 
-    private readonly List<int> _residentIds = new(4);
-    private readonly Dictionary<int, Status> _residentToStatusDict = new(4);
-    private readonly Dictionary<int, float> _residentToTimerDict = new(4);
+    private List<int> _residentIds = new(4);
+    private Dictionary<int, Status> _residentToStatusDict = new(4);
+    private Dictionary<int, float> _residentToTimerDict = new(4);
     private ActorAnimator? _animator;
     private int _interactedCount;
 
@@ -167,6 +167,14 @@ public partial class Interactable : Behaviour, IUpdatable
                 Stop(id);
             }
         }
+    }
+
+    protected override void Awake()
+    {
+        // A copy of a spot (a truck from the pool) keeps no booking of the original.
+        _residentIds = new List<int>(4);
+        _residentToStatusDict = new Dictionary<int, Status>(4);
+        _residentToTimerDict = new Dictionary<int, float>(4);
     }
 
     protected override void Start() => _animator = GetComponent<ActorAnimator>();

@@ -5,7 +5,7 @@ using Engine;
 /// <summary>Swaps a figure's sprites to those of the same names in another atlas, falling back to a common one.</summary>
 public partial class SpriteAtlasReplacer : Behaviour
 {
-    private readonly StringBuilder _log = new();
+    private StringBuilder _log = new();
     private SpriteAtlas? _atlas;
     private SpriteAtlas? _commonAtlas;
     private SpriteRenderer[] _commonRenderers = [];
@@ -27,6 +27,8 @@ public partial class SpriteAtlasReplacer : Behaviour
     }
 
     public void Replace() => Replace(_atlas);
+
+    protected override void Awake() => _log = new StringBuilder();
 
     public void Replace(SpriteAtlas? atlas)
     {
