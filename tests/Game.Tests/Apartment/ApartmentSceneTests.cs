@@ -43,6 +43,27 @@ public sealed class ApartmentSceneTests
     }
 
     [Fact]
+    public void ResidentsOfTwoRoomsEachWalkTheirOwnPathToTheirOwnFurniture()
+    {
+        using var f = new ApartmentFixture(beforeSetUp: x =>
+        {
+            x.Furnish(102, 6, 4).SignedContract(2);
+            x.Furnish(201, 6, 8, 4).SignedContract(4);
+        });
+        var residents = f.Room(102).residents.Concat(f.Room(201).residents).ToList();
+        Assert.Equal(5, residents.Count);
+        Assert.Equal(residents.Count, residents.Select(r => r.GetComponent<NavMeshAgent>()!.Path).Distinct().Count());
+        f.Host.RunUntil(() => residents.All(r => r.lastInteractable != null), 60 * 60, "everyone has made a visit");
+        f.Host.StepSeconds(30);
+        foreach (Room room in new[] { f.Room(102), f.Room(201) })
+        {
+            float bottom = room.Transform.Position.Y;
+            Assert.All(room.residents, r => Assert.InRange(r.Transform.Position.Y, bottom, bottom + ApartmentLayout.STRIP_HIGH + 0.01f));
+            Assert.All(room.residents, r => Assert.InRange(r.Transform.Position.X, room.Transform.Position.X, room.Transform.Position.X + ApartmentLayout.ROOM_WIDTH));
+        }
+    }
+
+    [Fact]
     public void ATruckBringsTheGroupInAndAnotherTakesItAwayLeavingNoBookingBehind()
     {
         using var f = new ApartmentFixture();
