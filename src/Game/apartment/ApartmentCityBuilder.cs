@@ -173,8 +173,11 @@ public static class ApartmentCityBuilder
         Piece(s, "Plinth", art.Box, new Vector2(width * 0.5f, -0.6f), new Vector2(width + 1.4f, 0.6f), Color.FromHex(0xB0705A), ORDER_FACADE + 1);
         Piece(s, "Cornice", art.Box, new Vector2(width * 0.5f, top), new Vector2(width + 1.8f, 0.5f), Palette.Paper, ORDER_FACADE + 1);
         Piece(s, "Roof", art.Box, new Vector2(width * 0.5f, top + 0.5f), new Vector2(width + 0.6f, 1.2f), Color.FromHex(0x8C5A74), ORDER_FACADE + 1);
-        Piece(s, "Sign", art.Block, new Vector2(width * 0.5f, top + 1.4f), new Vector2(9f, 1.8f), Palette.Paper, ORDER_FACADE + 2);
-        Piece(s, "SignBand", art.Block, new Vector2(width * 0.5f, top + 1.65f), new Vector2(8.2f, 1.3f), Palette.Coral, ORDER_FACADE + 3);
+        for (float x = 6f; x < width - 6f; x += 3.5f)
+        {
+            Piece(s, "RoofPlant", art.Disc, new Vector2(x, top + 1.0f), new Vector2(1.3f, 1.1f), Color.FromHex(0x6CC070), ORDER_FACADE + 2);
+            Piece(s, "RoofPot", art.Box, new Vector2(x, top + 1.0f), new Vector2(0.9f, 0.5f), Color.FromHex(0xB0705A), ORDER_FACADE + 3);
+        }
         Piece(s, "Chimney", art.Box, new Vector2(3f, top + 1.1f), new Vector2(1.2f, 1.8f), Color.FromHex(0xB0705A), ORDER_FACADE);
         Piece(s, "WaterTank", art.Block, new Vector2(width - 4f, top + 1.1f), new Vector2(2.4f, 2f), Palette.Slate, ORDER_FACADE);
 
@@ -423,9 +426,11 @@ public static class ApartmentCityBuilder
 
         RectTransform gaugeRt = Marker(t, "PlayerRank", Palette.Paper, out _);
         PlayerRankGauge gauge = gaugeRt.GameObject.AddComponent<PlayerRankGauge>();
-        gauge.rankText = Text(gaugeRt, "Rank", "", 30, Palette.BlueDark, new Vector2(0, 0.5f), new Vector2(90, 80), new Vector2(52, 0));
-        gauge.gaugeText = Text(gaugeRt, "Gauge", "", 30, Palette.Ink, new Vector2(1, 0.5f), new Vector2(120, 80), new Vector2(-68, 0));
-        gauge.rankText.Text = "<sprite name=blue_star>";
+        RectTransform badge = UIBuild.Rect(gaugeRt, "RankBadge", new Vector2(0, 0.5f), new Vector2(68, 68), new Vector2(10, 0));
+        UIBuild.Image(badge, UIArt.Current.Circle, Palette.Blue, sliced: false, raycast: false);
+        gauge.rankText = Text(badge, "Rank", "", 30, Palette.White, UIBuild.Center, new Vector2(68, 68), Vector2.Zero);
+        Text(gaugeRt, "Star", "<sprite name=blue_star>", 30, Palette.Ink, new Vector2(0, 0.5f), new Vector2(50, 60), new Vector2(80, 0));
+        gauge.gaugeText = Text(gaugeRt, "Gauge", "", 30, Palette.Ink, new Vector2(1, 0.5f), new Vector2(110, 80), new Vector2(-8, 0));
         RectTransform buildable = Marker(t, "Buildable", Palette.Lemon, out _);
         Text(buildable, "Label", "<sprite name=coin> Build", 34, Palette.Ink, UIBuild.Center, new Vector2(230, 80), Vector2.Zero);
         RectTransform buildingRt = Marker(t, "Building", Palette.Sky, out _);
