@@ -7,7 +7,12 @@ using Engine;
 /// </summary>
 public sealed class ActorAnimator : Behaviour
 {
+    private static readonly string[] _stateNames = ["standby", "walk", "carry", "sit", "sleep", "bath", "cook", "RoomCollectRent"];
+
     private float _time;
+
+    /// <summary>The states this animator can play.</summary>
+    public static IReadOnlyList<string> StateNames => _stateNames;
 
     public string CurrentStateName { get; private set; } = string.Empty;
 

@@ -69,6 +69,9 @@ public partial class Interactable : Behaviour, IUpdatable
         }
     }
 
+    /// <summary>The states the spot's own animator can play; none without one.</summary>
+    public IReadOnlyList<string> AnimationNames => _animator == null ? [] : ActorAnimator.StateNames;
+
     public Vector3 interactivePoint => (interactivePosition ?? Transform).Position;
 #pragma warning restore IDE1006
 

@@ -356,7 +356,7 @@ public partial class Room : Behaviour, IUpdatable
                 continue;
             }
             int id = r.residentData?.id ?? -1;
-            Shuffle(_interactableList);
+            _interactableList.Shuffle();
             bool taken = false;
             for (int k = 0; k < _interactableList.Count; k++)
             {
@@ -371,16 +371,6 @@ public partial class Room : Behaviour, IUpdatable
             {
                 r.TrySetTargetInteractable(_door, Resident.ANIMATOR_STATE_WALK);
             }
-        }
-    }
-
-    /// <summary>Each index swapped with a uniform random index of the whole list (the shared generator).</summary>
-    private static void Shuffle<T>(List<T> list)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            int j = Rng.Range(0, list.Count);
-            (list[i], list[j]) = (list[j], list[i]);
         }
     }
 

@@ -22,12 +22,22 @@ public class RoomClickable : Behaviour
 
     public Vector2 initialTouchPosition { get; private set; }
 
+    public Vector2 eventDataCurrentPosition { get; private set; }
+
+    public List<Graphic>? raycastResults { get; private set; }
+
     /// <summary>The camera taps are read through; the main camera when none.</summary>
     public Camera? worldCamera { get; set; }
 #pragma warning restore IDE1006
 
     /// <summary>The room's rectangle in world units.</summary>
     public void SetUp(Rect worldRect) => _worldRect = worldRect;
+
+    protected override void Start()
+    {
+        eventDataCurrentPosition = Vector2.Zero;
+        raycastResults = new List<Graphic>();
+    }
 
     protected override void Update() => Tick(Runtime.Current.Input.MousePosition, Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0), Input.GetMouseButton(0));
 
