@@ -26,10 +26,10 @@ public sealed unsafe class SdlHost : IDisposable
     public SdlHost(SdlHostOptions options)
     {
         _sinceOpen = Stopwatch.StartNew();
-        if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+        if (!InitVideo())
         {
             throw new SdlUnavailableException(
-                $"No video device could be opened ({SDL3.SDL_GetError()}). The game needs a desktop session or a virtual display such as xvfb-run.");
+                $"No video device could be opened ({SDL3.SDL_GetError()}). The game needs a display: a desktop, or a virtual one such as xvfb-run.");
         }
         SDL_WindowFlags flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         _window = SDL3.SDL_CreateWindow(options.Title, Math.Max(1, options.Width), Math.Max(1, options.Height), flags);
@@ -86,8 +86,16 @@ public sealed unsafe class SdlHost : IDisposable
             throw;
         }
         Runtime.RenderBackend = _backend;
-        // The audio backend opens SDL's audio subsystem on its own (SDL_InitSubSystem) and attaches to the
-        // runtime here, so a machine without a sound device still gets a window.
+        // The audio backend opens SDL's audio subsystem on its own, so a machine without a sound device still
+        // gets a window (and plays silently).
+        if (options.Audio)
+        {
+            SdlAudioBackend? audio = SdlAudioBackend.TryCreate();
+            if (audio != null)
+            {
+                AudioSystem.Of(Runtime).UseBackend(audio);
+            }
+        }
     }
 
     public Runtime Runtime { get; }
@@ -233,6 +241,25 @@ public sealed unsafe class SdlHost : IDisposable
         _input.SetSize(w, h, pw, ph);
         Runtime?.Screen.Resize(pw, ph);
         return (pw, ph);
+    }
+
+    /// <summary>Starts SDL's video. An X server can refuse a new connection for a moment while it releases an
+    /// earlier one (a window just closed), so a failure is tried again a few times before it counts.</summary>
+    private static bool InitVideo()
+    {
+        const int ATTEMPTS = 5;
+        for (int attempt = 1; ; attempt++)
+        {
+            if (SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+            {
+                return true;
+            }
+            if (attempt == ATTEMPTS)
+            {
+                return false;
+            }
+            Thread.Sleep(20 * attempt);
+        }
     }
 
     private float ReadRefreshRate()

@@ -33,6 +33,7 @@ public static class Program
         Log.Global.WriteToConsole = true;
         Log.Global.MessageReceived += logFile.Write;
         Log.Info($"data folder: {dataDir}");
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Global.Write(LogType.Exception, "the game stopped on an error", e.ExceptionObject as Exception);
 
         SdlHost host;
         try
@@ -67,5 +68,5 @@ public static class Program
     }
 
     /// <summary>Registers the game's scenes and resources and names the first scene.</summary>
-    private static string SetUpGame(Runtime runtime) => ProofScene.Setup(runtime);
+    private static string SetUpGame(Runtime runtime) => GameSetup.Install(runtime);
 }

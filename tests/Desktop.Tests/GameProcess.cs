@@ -5,10 +5,8 @@ namespace Desktop.Tests;
 /// <summary>Runs the built desktop game as its own process and collects what it printed.</summary>
 public static class GameProcess
 {
-    public sealed record Result(int ExitCode, string Output, string Errors);
-
     /// <summary>Runs the game with these arguments; with <paramref name="withoutDisplay"/> it sees no display.</summary>
-    public static Result Run(string[] args, TimeSpan timeout, bool withoutDisplay = false)
+    public static GameRun Run(string[] args, TimeSpan timeout, bool withoutDisplay = false)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Game.Desktop.dll");
         Assert.True(File.Exists(dll), $"the game was not built next to the tests: {dll}");
@@ -36,7 +34,7 @@ public static class GameProcess
             process.Kill(entireProcessTree: true);
             Assert.Fail($"the game did not end within {timeout.TotalSeconds} s: {errors.Result}");
         }
-        return new Result(process.ExitCode, output.Result, errors.Result);
+        return new GameRun(process.ExitCode, output.Result, errors.Result);
     }
 
     private static string DotnetHost()

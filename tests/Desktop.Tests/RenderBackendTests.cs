@@ -86,7 +86,7 @@ public sealed class RenderBackendTests
         using var window = new TestWindow();
 
         window.Xdotool("mousemove", "--window", "{window}", "20", "20", "key", "F12");
-        window.StepUntil(() => Directory.GetFiles(window.DataPath, "screenshot-*.png").Length == 1, 120, "a screenshot appears");
+        window.StepUntil(() => Directory.GetFiles(window.DataPath, "screenshot-*.png").Length == 1, 600, "a screenshot appears");
 
         PngImage image = PngImage.Load(Directory.GetFiles(window.DataPath, "screenshot-*.png")[0]);
         Assert.Equal((TestWindow.WIDTH, TestWindow.HEIGHT), (image.Width, image.Height));

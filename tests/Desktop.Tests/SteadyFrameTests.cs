@@ -4,7 +4,7 @@ using Game.Desktop;
 
 namespace Desktop.Tests;
 
-/// <summary>The window's side of a steady frame: drawing and presenting the proof scene's draw list.</summary>
+/// <summary>A steady frame of the window with the proof scene: events, updates, building the draw list, presenting.</summary>
 [Collection(DesktopCollection.NAME)]
 public sealed class SteadyFrameTests
 {
@@ -27,6 +27,26 @@ public sealed class SteadyFrameTests
         for (int i = 0; i < 60; i++)
         {
             host.Backend.Present(list, clear);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [DesktopFact]
+    public void AWholeSteadyFrameAllocatesNothing()
+    {
+        using var folder = new TempFolder();
+        using var host = new SdlHost(new SdlHostOptions { Title = "steady-frame", DataPath = folder.Path, Width = 360, Height = 640 });
+        host.Runtime.Scenes.LoadSceneAsync(ProofScene.Setup(host.Runtime));
+        for (int i = 0; i < 30; i++)
+        {
+            host.Step();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step();
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -19,11 +19,19 @@ public sealed class TestWindow : IDisposable
     public TestWindow()
     {
         Title = $"desktop-test-{Guid.NewGuid():N}";
-        Host = new SdlHost(new SdlHostOptions { Title = Title, Width = WIDTH, Height = HEIGHT, DataPath = _folder.File("data") });
-        Host.Runtime.Scenes.Register("Recorder", _ => Recorder = new GameObject("Recorder").AddComponent<InputRecorder>());
-        Host.Runtime.Scenes.LoadSceneAsync("Recorder");
-        Step(5);
-        Assert.NotNull(Recorder);
+        Host = new SdlHost(new SdlHostOptions { Title = Title, Width = WIDTH, Height = HEIGHT, DataPath = _folder.File("data"), Audio = false });
+        try
+        {
+            Host.Runtime.Scenes.Register("Recorder", _ => Recorder = new GameObject("Recorder").AddComponent<InputRecorder>());
+            Host.Runtime.Scenes.LoadSceneAsync("Recorder");
+            Step(5);
+            Assert.NotNull(Recorder);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
     public string Title { get; }
@@ -44,7 +52,8 @@ public sealed class TestWindow : IDisposable
         }
     }
 
-    /// <summary>Steps until the condition holds, failing after <paramref name="maxFrames"/> frames.</summary>
+    /// <summary>Steps until the condition holds, failing after <paramref name="maxFrames"/> frames. The display
+    /// server works beside the test, so frames are a few milliseconds apart to give it time on a busy machine.</summary>
     public void StepUntil(Func<bool> condition, int maxFrames, string description)
     {
         for (int i = 0; i < maxFrames; i++)
@@ -54,6 +63,7 @@ public sealed class TestWindow : IDisposable
                 return;
             }
             Assert.True(Host.Step(), "the window closed");
+            Thread.Sleep(5);
         }
         Assert.True(condition(), $"'{description}' did not happen within {maxFrames} frames");
     }

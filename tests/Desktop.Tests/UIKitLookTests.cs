@@ -56,7 +56,7 @@ public sealed class UIKitLookTests
             Canvas canvas = UIBuild.ScreenCanvas(nameof(LookView), 0);
             canvas.GameObject.AddComponent<LookView>();
             RectTransform background = UIBuild.Fill(canvas.Transform, "Background");
-            UIBuild.Image(background, UIArt.Current.White, Palette.Cream, sliced: false);
+            UIBuild.Solid(background, Palette.Cream);
 
             RectTransform listRect = UIBuild.Rect(canvas.Transform, "List", new Vector2(0, 0.5f), new Vector2(500, 1800), new Vector2(30, 0), new Vector2(0, 0.5f));
             RowList list = MakeScroll<RowList>(listRect);
@@ -87,7 +87,7 @@ public sealed class UIKitLookTests
             where T : UITableView, new()
         {
             RectTransform viewport = UIBuild.Fill(rect, "Viewport");
-            UIBuild.Image(viewport, UIArt.Current.White, Palette.Slate.WithAlpha(0.3f), sliced: false);
+            UIBuild.Solid(viewport, Palette.Slate.WithAlpha(0.3f));
             viewport.GameObject.AddComponent<RectMask>();
             GameObject contentObject = GameObject.CreateUI("Content", viewport);
             RectTransform content = contentObject.RectTransform!;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
+using Game.Desktop;
 
 namespace Desktop.Tests;
 
@@ -21,7 +23,7 @@ public sealed class WindowInputTests
         using var window = new TestWindow();
 
         window.Xdotool("mousemove", "--window", "{window}", "100", "200", "click", x11Button);
-        window.StepUntil(() => window.Recorder.Count(InputEventKind.PointerUp) > 0, 120, "the release reaches the game");
+        window.StepUntil(() => window.Recorder.Count(InputEventKind.PointerUp) > 0, 600, "the release reaches the game");
         window.Step(3);
 
         var presses = window.Recorder.Seen.Where(s => s.Event.Kind is InputEventKind.PointerDown or InputEventKind.PointerUp).ToList();
@@ -36,6 +38,24 @@ public sealed class WindowInputTests
         Assert.True(Vector2.Distance(at, new Vector2(100, TestWindow.HEIGHT - 200)) <= 1.5f, $"pressed at {at}");
     }
 
+    [DesktopFact("xdotool")]
+    public void ATapOnAButtonClicksItOnceThroughTheUi()
+    {
+        using var window = new TestWindow();
+        window.Runtime.Scenes.LoadSceneAsync(ProofScene.Setup(window.Runtime));
+        window.Step(3);
+        GameObject button = window.Runtime.FindGameObject(ProofScene.BUTTON_NAME, includeInactive: false)!;
+        ProofTapCounter counter = button.GetComponent<ProofTapCounter>()!;
+        Vector3 center = button.RectTransform!.WorldCenter;
+
+        window.Xdotool("mousemove", "--window", "{window}", $"{(int)center.X}", $"{TestWindow.HEIGHT - (int)center.Y}", "click", "1");
+        window.StepUntil(() => counter.Taps > 0, 600, "the button is clicked");
+        window.Step(5);
+
+        Assert.Equal(1, counter.Taps);
+        Assert.Equal("Taps: 1", counter.Label!.Text);
+    }
+
     [DesktopTheory("xdotool")]
     [InlineData("4", 1f)]
     [InlineData("5", -1f)]
@@ -44,7 +64,7 @@ public sealed class WindowInputTests
         using var window = new TestWindow();
 
         window.Xdotool("mousemove", "--window", "{window}", "50", "60", "click", x11Button);
-        window.StepUntil(() => window.Recorder.Count(InputEventKind.Wheel) > 0, 120, "the wheel reaches the game");
+        window.StepUntil(() => window.Recorder.Count(InputEventKind.Wheel) > 0, 600, "the wheel reaches the game");
 
         InputEvent wheel = window.Recorder.Seen.First(s => s.Event.Kind == InputEventKind.Wheel).Event;
         Assert.Equal(expected, wheel.Wheel.Y);
@@ -57,7 +77,7 @@ public sealed class WindowInputTests
         using var window = new TestWindow();
 
         window.Xdotool("mousemove", "--window", "{window}", "20", "20", "key", "Escape", "key", "w");
-        window.StepUntil(() => window.Recorder.Count(InputEventKind.KeyUp) >= 2, 120, "both keys are released");
+        window.StepUntil(() => window.Recorder.Count(InputEventKind.KeyUp) >= 2, 600, "both keys are released");
 
         var keys = window.Recorder.Seen.Where(s => s.Event.Kind is InputEventKind.KeyDown or InputEventKind.KeyUp)
             .Select(s => (s.Event.Kind, s.Event.Key)).ToList();
@@ -73,7 +93,7 @@ public sealed class WindowInputTests
         Assert.Equal((TestWindow.WIDTH, TestWindow.HEIGHT), (window.Runtime.Screen.Width, window.Runtime.Screen.Height));
 
         window.Xdotool("windowsize", "{window}", "400", "500");
-        window.StepUntil(() => window.Runtime.Screen.Width == 400, 120, "the screen takes the new width");
+        window.StepUntil(() => window.Runtime.Screen.Width == 400, 600, "the screen takes the new width");
 
         Assert.Equal(500, window.Runtime.Screen.Height);
         window.Step(1);

@@ -402,6 +402,20 @@ public static class Json
             value = type == typeof(float) ? (object)(float)d : d;
             return true;
         }
+        if (e.ValueKind == JsonValueKind.String && type != typeof(decimal) && type != typeof(ulong)
+            && long.TryParse(e.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out long quoted))
+        {
+            // A whole number written as text ("12") reads as the number, as other JSON writers send them.
+            try
+            {
+                value = Convert.ChangeType(quoted, type, CultureInfo.InvariantCulture);
+                return true;
+            }
+            catch (OverflowException)
+            {
+                return Mismatch(onError, path, "a whole number in range", e, out value);
+            }
+        }
         if (e.ValueKind != JsonValueKind.Number)
         {
             return Mismatch(onError, path, "a number", e, out value);

@@ -76,7 +76,7 @@ public sealed class EventSystem
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             Canvas c = canvases[i];
-            if (!c.IsActiveAndEnabled)
+            if (!c.IsActiveAndEnabled || !c.DrawsItself)
             {
                 continue;
             }
@@ -107,7 +107,7 @@ public sealed class EventSystem
         {
             return;
         }
-        _ui.Canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        _ui.SortCanvases();
         for (int i = 0; i < events.Count; i++)
         {
             InputEvent e = events[i];

@@ -17,8 +17,6 @@ public sealed partial class InputBlocker
             this.withLoading = withLoading;
         }
 
-        public bool Disposed => disposed;
-
         public void Release() => Dispose();
 
         public void Dispose()

@@ -1,11 +1,12 @@
 using Engine;
+using Engine.UI;
 
 namespace Vantu.HybridCasual;
 
 /// <summary>
-/// A counted block on all UI input: while at least one of its tokens lives, no button or list reacts. Screens take a
-/// token for an animation or a transition and dispose it when it ends. A token made with loading also shows the
-/// loading indicator while it lives.
+/// A counted block on all UI input: while at least one of its tokens lives, the UI event system's input gate is
+/// held, so no button or list reacts. Screens take a token for an animation or a transition and dispose it when it
+/// ends. A token made with loading also shows the loading indicator while it lives.
 /// </summary>
 public sealed partial class InputBlocker : Behaviour
 {
@@ -15,22 +16,18 @@ public sealed partial class InputBlocker : Behaviour
     internal int blockCounter;
     internal int loadingCounter;
 
-    /// <summary>The event systems this blocker switched off and must switch on again.</summary>
-    internal readonly HashSet<Behaviour> disabledEventSystems = new();
-
-    /// <summary>Whether UI input of the running game is blocked.</summary>
-    public static bool IsBlocked => UIInputGate.Current.IsBlocked;
+    /// <summary>The event systems whose input this blocker holds and must release again.</summary>
+    internal readonly HashSet<EventSystem> disabledEventSystems = new();
 
     public Token Block(bool withLoading = false)
     {
         blockCounter++;
-        UIInputGate gate = UIInputGate.Current;
-        gate.Add(1);
-        Behaviour? eventSystem = gate.CurrentEventSystem?.Invoke();
-        if (eventSystem != null && !eventSystem.IsDestroyed && eventSystem.Enabled)
+        // The event system's gate is counted and consulted for every pointer event, so input stays off however
+        // the UI changes while blocked.
+        EventSystem eventSystem = EventSystem.Current;
+        if (disabledEventSystems.Add(eventSystem))
         {
-            eventSystem.Enabled = false;
-            disabledEventSystems.Add(eventSystem);
+            eventSystem.BlockInput();
         }
         if (withLoading)
         {
@@ -51,7 +48,6 @@ public sealed partial class InputBlocker : Behaviour
             return;
         }
         blockCounter--;
-        UIInputGate.Current.Add(-1);
         if (blockCounter == 0)
         {
             ReleaseEventSystems();
@@ -69,23 +65,16 @@ public sealed partial class InputBlocker : Behaviour
     protected override void OnDestroy()
     {
         // A destroyed blocker must not leave the game without input.
-        if (blockCounter > 0)
-        {
-            UIInputGate.Current.Add(-blockCounter);
-            blockCounter = 0;
-            ReleaseEventSystems();
-        }
+        blockCounter = 0;
         loadingCounter = 0;
+        ReleaseEventSystems();
     }
 
     private void ReleaseEventSystems()
     {
-        foreach (Behaviour eventSystem in disabledEventSystems)
+        foreach (EventSystem eventSystem in disabledEventSystems)
         {
-            if (!eventSystem.IsDestroyed)
-            {
-                eventSystem.Enabled = true;
-            }
+            eventSystem.ReleaseInput();
         }
         disabledEventSystems.Clear();
     }

@@ -106,6 +106,8 @@ public static class LocalSaveDataUtility
                 return true;
             }
             Log.Exception($"Save file {fileName}: the backup is not loaded either: {backupReason}", new InvalidDataException(backupReason));
+            // Kept aside too, so that later saves, which rotate into the backup, do not overwrite it.
+            MoveAside(backup, fileName + BACKUP_SUFFIX, backupReason);
             return false;
         }
         catch (Exception e)
@@ -221,9 +223,16 @@ public static class LocalSaveDataUtility
         {
             throw new ArgumentException("the key is empty", nameof(key));
         }
-        for (int i = 0; i < data.Length; i++)
+        // Key-sized blocks avoid a division per byte.
+        for (int start = 0; start < data.Length; start += key.Length)
         {
-            result[i] = (byte)(data[i] ^ key[i % key.Length]);
+            int n = Math.Min(key.Length, data.Length - start);
+            ReadOnlySpan<byte> block = data.Slice(start, n);
+            Span<byte> target = result.Slice(start, n);
+            for (int j = 0; j < n; j++)
+            {
+                target[j] = (byte)(block[j] ^ key[j]);
+            }
         }
     }
 }

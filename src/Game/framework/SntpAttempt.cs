@@ -32,8 +32,10 @@ internal sealed class SntpAttempt
     public volatile bool waitingResponse;
     public volatile Exception? exception;
 
+    /// <summary>The transmit seconds since 1900 of the accepted answer.</summary>
+    public volatile uint receivedSeconds;
+
     private volatile IPEndPoint? _server;
-    private long _receivedTicks;
 
     public SntpAttempt(UdpClient udp, DateTime deviceUtc)
     {
@@ -42,7 +44,7 @@ internal sealed class SntpAttempt
     }
 
     /// <summary>The instant the server gave (valid when <see cref="success"/>).</summary>
-    public DateTime ReceivedInstant => new(Interlocked.Read(ref _receivedTicks), DateTimeKind.Utc);
+    public DateTime ReceivedInstant => ToInstant(receivedSeconds);
 
     /// <summary>The 48-byte client request: version 1, mode 3 (client), all else zero.</summary>
     public static byte[] BuildRequest()
@@ -78,8 +80,7 @@ internal sealed class SntpAttempt
             {
                 throw new InvalidDataException($"time reply refused: it came from {result.RemoteEndPoint}, not the server");
             }
-            DateTime instant = ReadAnswer(result.Buffer, deviceUtc);
-            Interlocked.Exchange(ref _receivedTicks, instant.Ticks);
+            receivedSeconds = ReadAnswer(result.Buffer, deviceUtc);
             success = true;
         }
         catch (Exception e)
@@ -92,8 +93,13 @@ internal sealed class SntpAttempt
         }
     }
 
-    /// <summary>The transmit time of a server answer; throws when the datagram is not a usable answer.</summary>
-    public static DateTime ReadAnswer(byte[] reply, DateTime deviceUtc)
+    /// <summary>Seconds since 1900 to an instant. The count is unsigned and wraps in 2036: with the top bit clear it
+    /// counts from the next era.</summary>
+    public static DateTime ToInstant(uint seconds) =>
+        _era0.AddSeconds((seconds & 0x8000_0000u) != 0 ? seconds : seconds + 4294967296.0);
+
+    /// <summary>The transmit seconds of a server answer; throws when the datagram is not a usable answer.</summary>
+    public static uint ReadAnswer(byte[] reply, DateTime deviceUtc)
     {
         if (reply.Length < PACKET_LENGTH)
         {
@@ -117,14 +123,12 @@ internal sealed class SntpAttempt
         {
             throw new InvalidDataException("time reply refused: no transmit time");
         }
-        // Seconds are unsigned and wrap in 2036: with the top bit clear they count from the next era.
-        double eraSeconds = (seconds & 0x8000_0000u) != 0 ? seconds : seconds + 4294967296.0;
-        DateTime instant = _era0.AddSeconds(eraSeconds);
+        DateTime instant = ToInstant(seconds);
         DateTime latestPlausible = (deviceUtc > _earliestPlausible ? deviceUtc : _earliestPlausible).AddYears(PLAUSIBLE_YEARS_AHEAD);
         if (instant < _earliestPlausible || instant > latestPlausible)
         {
-            throw new InvalidDataException($"time reply refused: {instant:yyyy-MM-dd HH:mm:ss} is not a plausible time");
+            throw new InvalidDataException($"time reply refused: {instant.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture)} is not a plausible time");
         }
-        return instant;
+        return seconds;
     }
 }

@@ -42,6 +42,11 @@ public static class UIBuild
         return image;
     }
 
+    /// <summary>A flat colour filling the rect (a 1x1 white texture, so its edges stay sharp at any size).</summary>
+    public static Image Solid(RectTransform rt, Color color, bool raycast = true) => Image(rt, _solid, color, sliced: false, raycast);
+
+    private static readonly Sprite _solid = Sprite.FromTexture(Texture.White, 1f);
+
     /// <summary>A rounded panel in the palette's paper colour.</summary>
     public static Image Panel(RectTransform rt, Color? color = null) => Image(rt, UIArt.Current.Panel, color ?? Palette.Paper);
 
@@ -87,7 +92,7 @@ public static class UIBuild
         if (blocking)
         {
             RectTransform backdrop = Fill(canvas.Transform, "Backdrop");
-            Image(backdrop, UIArt.Current.White, dim ?? new Color(0, 0, 0, 0.45f), sliced: false);
+            Solid(backdrop, dim ?? new Color(0, 0, 0, 0.45f));
         }
         return canvas;
     }

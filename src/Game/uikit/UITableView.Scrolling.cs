@@ -83,7 +83,14 @@ public partial class UITableView : IPointerDownHandler, IPointerClickHandler, IP
         float d = duration ?? (MathF.Abs((vertical ? to.Y - np.Y : to.X - np.X) * (vertical ? _content!.Rect.height : _content!.Rect.width))
             / magnetic.SpeedOfCompleteMagneticAlignmentInTableView(this));
         magnetic.MagneticStateDidChangeInTableView(this, cell, UITableViewMagneticState.Start);
-        ScrollToNormalizedPosition(np, to, d, interrupted =>
+        StartAlignment(magnetic, cell, np, to, d, onStopped);
+    }
+
+    // Kept apart from the per-frame check above: the callback's captured state would otherwise be allocated on
+    // every frame, even when no alignment starts.
+    private void StartAlignment(IUITableViewMagneticAlignment magnetic, int cell, Vector2 np, Vector2 to, float duration, OnScrollingStopped? onStopped)
+    {
+        ScrollToNormalizedPosition(np, to, duration, interrupted =>
         {
             _magneticInternalState = UITableViewMagneticInternalState.Stopped;
             onStopped?.Invoke(interrupted);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using Vantu;
+using Engine.UI;
 using Vantu.HybridCasual;
 
 namespace Game.Tests.Framework;
@@ -22,31 +22,41 @@ public sealed class InputBlockerTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    public sealed class FakeEventSystem : Behaviour
+    private static bool Blocked => EventSystem.Current.IsInputBlocked;
+
+    /// <summary>A button over the whole screen; returns the click count so far.</summary>
+    private Func<int> FullScreenButton()
     {
+        Canvas canvas = Canvas.Create("canvas");
+        GameObject go = GameObject.CreateUI("button", canvas.Transform);
+        go.RectTransform!.Stretch();
+        go.AddComponent<Image>();
+        int clicks = 0;
+        go.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        _host.Step();
+        return () => clicks;
     }
 
     [Fact]
-    public void NestedTokensBlockUntilTheLastIsDisposed()
+    public void NestedTokensBlockClicksUntilTheLastIsDisposed()
     {
-        FakeEventSystem es = new GameObject("events").AddComponent<FakeEventSystem>();
-        UIInputGate.Current.CurrentEventSystem = () => es.Enabled ? es : null;
-        var changes = new List<bool>();
-        UIInputGate.Current.Changed += changes.Add;
+        Func<int> clicks = FullScreenButton();
+        var middle = new Vector2(270, 480);
+        _host.Click(middle);
+        Assert.Equal(1, clicks());
 
         InputBlocker.Token first = _blocker.Block();
         InputBlocker.Token second = _blocker.Block();
-        Assert.True(InputBlocker.IsBlocked);
-        Assert.False(es.Enabled);
-
+        _host.Click(middle);
         first.Dispose();
-        Assert.True(InputBlocker.IsBlocked);
-        Assert.False(es.Enabled);
+        Assert.True(Blocked);
+        _host.Click(middle);
+        Assert.Equal(1, clicks());
 
         second.Release();
-        Assert.False(InputBlocker.IsBlocked);
-        Assert.True(es.Enabled);
-        Assert.Equal([true, false], changes);
+        Assert.False(Blocked);
+        _host.Click(middle);
+        Assert.Equal(2, clicks());
     }
 
     [Fact]
@@ -58,26 +68,21 @@ public sealed class InputBlockerTests : IDisposable
         token.Dispose();
 
         Assert.Single(_log.Entries, e => e.Type == LogType.Warning && e.Message == "already disposed");
-        Assert.True(InputBlocker.IsBlocked);
+        Assert.True(Blocked);
         held.Dispose();
-        Assert.False(InputBlocker.IsBlocked);
+        Assert.False(Blocked);
+        Assert.Equal(0, EventSystem.Current.InputBlockCount);
     }
 
     [Fact]
-    public void BlockWithoutEventSystemStillCountsAndDestroyedSystemsAreSkipped()
+    public void OtherHoldersOfTheGateAreLeftAlone()
     {
-        InputBlocker.Token noSystem = _blocker.Block();
-        Assert.True(InputBlocker.IsBlocked);
-        noSystem.Dispose();
-        Assert.False(InputBlocker.IsBlocked);
-
-        FakeEventSystem es = new GameObject("events").AddComponent<FakeEventSystem>();
-        UIInputGate.Current.CurrentEventSystem = () => es;
+        EventSystem.Current.BlockInput();
         InputBlocker.Token token = _blocker.Block();
-        EngineObject.DestroyImmediate(es.GameObject);
         token.Dispose();
-        Assert.False(InputBlocker.IsBlocked);
-        Assert.Equal(0, _log.Count(LogType.Error));
+        Assert.True(Blocked);
+        EventSystem.Current.ReleaseInput();
+        Assert.False(Blocked);
     }
 
     [Fact]
@@ -93,10 +98,10 @@ public sealed class InputBlockerTests : IDisposable
         Assert.True(_loading.ActiveSelf);
         loading2.Dispose();
         Assert.False(_loading.ActiveSelf);
-        Assert.True(InputBlocker.IsBlocked);
+        Assert.True(Blocked);
 
         plain.Dispose();
-        Assert.False(InputBlocker.IsBlocked);
+        Assert.False(Blocked);
     }
 
     [Fact]
@@ -104,9 +109,10 @@ public sealed class InputBlockerTests : IDisposable
     {
         InputBlocker.Token token = _blocker.Block();
         EngineObject.DestroyImmediate(_blocker.GameObject);
-        Assert.False(InputBlocker.IsBlocked);
+        Assert.False(Blocked);
 
         token.Dispose();
-        Assert.False(InputBlocker.IsBlocked);
+        Assert.False(Blocked);
+        Assert.Equal(0, _log.Count(LogType.Warning));
     }
 }

@@ -181,6 +181,22 @@ public sealed class LocalSaveDataUtilityTests : IDisposable
     }
 
     [Fact]
+    public void DamagedFileAndBackupAreBothKeptThroughLaterSaves()
+    {
+        File.WriteAllBytes(PathOf(FILE), [1, 2, 3, 4, 5]);
+        File.WriteAllBytes(PathOf(FILE + ".bak"), [6, 7, 8, 9, 10]);
+
+        Assert.False(LocalSaveDataUtility.TryLoad(FILE, _key, out Record? _));
+        LocalSaveDataUtility.Save(Sample(), FILE, _key);
+        LocalSaveDataUtility.Save(Sample(), FILE, _key);
+
+        Assert.Equal([1, 2, 3, 4, 5], File.ReadAllBytes(PathOf(FILE + ".damaged")));
+        Assert.Equal([6, 7, 8, 9, 10], File.ReadAllBytes(PathOf(FILE + ".bak.damaged")));
+        Assert.True(LocalSaveDataUtility.TryLoad(FILE, _key, out Record loaded));
+        Assert.Equal(1234, loaded.coins);
+    }
+
+    [Fact]
     public void FailedWriteIsReportedAndKeepsThePreviousFile()
     {
         LocalSaveDataUtility.Save(Sample(), FILE, _key);

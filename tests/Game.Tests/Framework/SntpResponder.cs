@@ -5,7 +5,8 @@ using System.Net.Sockets;
 
 namespace Game.Tests.Framework;
 
-/// <summary>A time server on loopback that answers each request with the next scripted reply (null: stay silent).</summary>
+/// <summary>A time server on loopback that answers each request with the next scripted reply (null: stay silent);
+/// the last reply is kept for every later request, so a retry after a slow answer is answered the same way.</summary>
 public sealed class SntpResponder : IDisposable
 {
     private readonly UdpClient _udp = new(new IPEndPoint(IPAddress.Loopback, 0));
@@ -60,7 +61,10 @@ public sealed class SntpResponder : IDisposable
             }
             LastRequest = request.Buffer;
             Interlocked.Increment(ref _requests);
-            if (_replies.TryDequeue(out (byte[]? Reply, bool FromStranger) next) && next.Reply != null)
+            bool more = _replies.Count > 1;
+            (byte[]? Reply, bool FromStranger) next = default;
+            bool any = more ? _replies.TryDequeue(out next) : _replies.TryPeek(out next);
+            if (any && next.Reply != null)
             {
                 await (next.FromStranger ? _stranger : _udp).SendAsync(next.Reply, request.RemoteEndPoint);
             }

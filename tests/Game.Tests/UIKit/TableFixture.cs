@@ -8,7 +8,7 @@ namespace Game.Tests.UIKit;
 /// <summary>A headless canvas holding a 600x1000 scroll list driven by a <see cref="TestTable"/>.</summary>
 internal sealed class TableFixture : IDisposable
 {
-    public TableFixture(UITableViewDirection direction = UITableViewDirection.TopToBottom, bool grid = false, int screenWidth = 1080, int screenHeight = 1920)
+    public TableFixture(UITableViewDirection direction = UITableViewDirection.TopToBottom, bool grid = false, int screenWidth = 1080, int screenHeight = 1920, Func<GameObject, TestTable>? make = null)
     {
         Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = screenWidth, ScreenHeight = screenHeight });
         Canvas canvas = Canvas.Create("Canvas");
@@ -48,7 +48,7 @@ internal sealed class TableFixture : IDisposable
         scroll.Vertical = vertical;
         scroll.MovementType = MovementType.Clamped;
         Scroll = scroll;
-        Table = grid ? list.AddComponent<TestGrid>() : list.AddComponent<TestTable>();
+        Table = make != null ? make(list) : grid ? list.AddComponent<TestGrid>() : list.AddComponent<TestTable>();
         Table.Direction = direction;
         GameObject template = GameObject.CreateUI("CellTemplate", canvas.Transform);
         template.AddComponent<Image>();

@@ -1,0 +1,19 @@
+using Engine;
+using UIKit;
+
+/// <summary>What a host does to run the game: register its scenes and resources, then load the first scene.</summary>
+public static class GameSetup
+{
+    /// <summary>The scene the game starts in.</summary>
+    public const string FIRST_SCENE = nameof(LaunchScene);
+
+    /// <summary>Registers every scene of the game and returns the name of the first one.</summary>
+    public static string Install(Runtime runtime)
+    {
+        SceneManager scenes = runtime.Scenes;
+        scenes.Register(nameof(LaunchScene), LaunchSceneBuilder.Build);
+        PopupViewScene.Register(scenes);
+        ApartmentViewScene.Register(scenes);
+        return FIRST_SCENE;
+    }
+}

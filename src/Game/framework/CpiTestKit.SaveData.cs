@@ -1,0 +1,11 @@
+namespace Vantu.HyperCasual;
+
+public partial class CpiTestKit
+{
+    /// <summary>The kit's own record in the key-value store.</summary>
+    public class SaveData
+    {
+        public double totalPlayTime;
+        public int levelIndex;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Vantu.Statistics;
+
+public interface IFunction
+{
+    double Evaluate(double x);
+}

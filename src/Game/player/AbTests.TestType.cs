@@ -1,0 +1,7 @@
+public static partial class AbTests
+{
+    public enum TestType
+    {
+        Tutorial = 0,
+    }
+}

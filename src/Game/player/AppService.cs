@@ -1,0 +1,197 @@
+using System.Collections;
+using Engine;
+using UIKit;
+using Vantu;
+using Vantu.HybridCasual;
+using Vantu.HyperCasual;
+using Vantu.HyperCasualUI.Data;
+
+/// <summary>
+/// The application root: the one object that owns the game's shared services for the whole run and hands them
+/// to every other part through static accessors. When created it starts the framework; when it starts it builds
+/// the tables, loads the profile, creates the event hub and starts the network clock and the remote
+/// configuration; from then on it drives, every frame, the profile, the tutorial controller and the event hub.
+/// </summary>
+public class AppService : Behaviour
+{
+    private TutorialController? _tutorialController;
+    private UIViewController? _viewController;
+    private UserData? _userData;
+    private MasterData? _masterData;
+    private SystemService? _systemService;
+    private InputBlocker? _inputBlocker;
+    private NotificationCenter? _notificationCenter;
+    private readonly PopupService _popupService;
+    private readonly RemoteConfigService _remoteConfigService = new();
+    private bool _initializeStarted;
+    private bool _initialized;
+    private Action? _saveOnQuit;
+
+    public AppService()
+    {
+        _popupService = new PopupService(() => _viewController, () => _inputBlocker?.Block());
+    }
+
+#pragma warning disable IDE1006 // the accessors several hundred call sites read
+    public static AppService? instance => Slot?.value;
+
+    public static UIViewController viewController => Instance._viewController!;
+
+    public static MasterData masterData => Instance._masterData!;
+
+    public static UserData userData => Instance._userData!;
+
+    public static PopupService popupService => Instance._popupService;
+
+    public static NotificationCenter notificationCenter => Instance._notificationCenter!;
+
+    public static TutorialController tutorialController => Instance._tutorialController!;
+
+    public static SystemService? systemService => Instance._systemService;
+
+    public static InputBlocker inputBlocker => Instance._inputBlocker!;
+
+    public static RemoteConfigService remoteConfig => Instance._remoteConfigService;
+
+    public static bool initialized => Instance._initialized;
+#pragma warning restore IDE1006
+
+    private static AppServiceSlot? Slot => Runtime.HasCurrent ? Runtime.Current.GetService(static _ => new AppServiceSlot()) : null;
+
+    private static AppService Instance => instance ?? throw new InvalidOperationException("No instance of AppService");
+
+    /// <summary>Set as the scene file would: the components beside the root that it references.</summary>
+    public void Bind(UIViewController viewController, SystemService? systemService, InputBlocker inputBlocker, TutorialController tutorialController)
+    {
+        _viewController = viewController;
+        _systemService = systemService;
+        _inputBlocker = inputBlocker;
+        _tutorialController = tutorialController;
+    }
+
+    protected override void Awake()
+    {
+        AppServiceSlot slot = Slot!;
+        if (slot.value != null && slot.value != this && !slot.value.IsDestroyed)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        slot.value = this;
+        DontDestroyOnLoad(Transform.Root.GameObject);
+        Application.TargetFrameRate = 60;
+        Input.MultiTouchEnabled = false;
+        PopupService.AnimationInputBlock = () => _inputBlocker?.Block();
+        _systemService?.ManualStart(AbTests.abTestEntries, null);
+    }
+
+    protected override void Start()
+    {
+        if (Slot?.value == this)
+        {
+            StartRoutine(Initialize(true));
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        AppServiceSlot? slot = Slot;
+        if (slot?.value == this)
+        {
+            slot.value = null;
+            if (_saveOnQuit != null)
+            {
+                Runtime.Current.Quitting -= _saveOnQuit;
+            }
+        }
+    }
+
+    /// <summary>The start-up. With <paramref name="immediate"/> it completes within its first step.</summary>
+    public IEnumerator Initialize(bool immediate)
+    {
+        if (_initializeStarted)
+        {
+            yield break;
+        }
+        _initializeStarted = true;
+        if (!immediate)
+        {
+            yield return null;
+        }
+        _systemService?.LoadRewarded();
+        _masterData = new MasterData();
+        _userData = UserData.Load(_masterData);
+        WireProfile(_userData);
+        _notificationCenter = new NotificationCenter(_userData, _masterData);
+        StartRoutine(NetworkTime.Initialize());
+        StartRoutine(_remoteConfigService.Initialize());
+        if (immediate)
+        {
+            NetworkTime.UseDeviceTimeBeforeInitialized();
+            _initialized = true;
+            yield break;
+        }
+        float nextCheck = Time.GameTime + 5f;
+        while (true)
+        {
+            if (NetworkTime.Ready && _remoteConfigService.initialized)
+            {
+                _initialized = true;
+                yield break;
+            }
+            if (Time.GameTime >= nextCheck)
+            {
+                if (!Application.InternetReachable || _remoteConfigService.hasNetworkProblem)
+                {
+                    bool closed = false;
+                    _popupService.Open(new PopupView.Param
+                    {
+                        showWifiIcon = true,
+                        message = "Please check your internet connection.",
+                        okButtonTitle = "OK",
+                        onOkClicked = () => closed = true,
+                        onCancelClicked = () => closed = true,
+                    });
+                    while (!closed)
+                    {
+                        yield return null;
+                    }
+                }
+                nextCheck = Time.GameTime + 5f;
+            }
+            yield return null;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!_initialized)
+        {
+            return;
+        }
+        float dt = Time.DeltaTime;
+        _userData!.UpdateDeltaTime(dt);
+        _tutorialController?.UpdateDeltaTime(dt);
+        _notificationCenter!.UpdateDeltaTime(dt);
+    }
+
+    /// <summary>Deletes the profile file and the stage state file (not the profile in memory).</summary>
+    public static void DeleteAllSaveData()
+    {
+        UserData.ClearAll();
+        LocalSaveDataUtility.Delete("plimotmgd");
+    }
+
+    private void WireProfile(UserData userData)
+    {
+        SystemService? service = _systemService;
+        userData.SendEvent = (name, value) => service?.SendEvent(name, value);
+        userData.SendLevelClear = AdjustEventSender.SendLevelClear;
+        userData.SendDrawGacha = AdjustEventSender.SendDrawGacha;
+        TutorialController? tutorial = _tutorialController;
+        userData.IsTutorialProgressing = p => tutorial != null && tutorial.IsProgressing(p);
+        // Building, skipping and the village income are written by the next save; quitting is the last one.
+        _saveOnQuit = userData.SaveOnQuit;
+        Runtime.Current.Quitting += _saveOnQuit;
+    }
+}

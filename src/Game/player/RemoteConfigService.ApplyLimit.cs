@@ -1,0 +1,28 @@
+using Vantu.HybridCasual;
+
+public partial class RemoteConfigService
+{
+    /// <summary>A data version and the UTC time from which it must be applied.</summary>
+    [Serializable]
+    public sealed class ApplyLimit
+    {
+        public int version;
+        public string limit = string.Empty;
+        private DateTime _limitDateTime;
+
+#pragma warning disable IDE1006 // the name the remote settings use
+        /// <summary>The parsed limit, cached; a limit that does not parse raises a format error.</summary>
+        public DateTime limitDateTime
+#pragma warning restore IDE1006
+        {
+            get
+            {
+                if (_limitDateTime == default)
+                {
+                    _limitDateTime = DateTimeUtility.Parse(limit);
+                }
+                return _limitDateTime;
+            }
+        }
+    }
+}

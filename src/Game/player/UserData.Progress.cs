@@ -1,0 +1,130 @@
+namespace Vantu.HyperCasualUI.Data;
+
+public partial class UserData
+{
+    public UserMissionGroupRecordData GetOrCreateMissionRecord(MissionGroupMasterData.MissionGroupData group)
+    {
+        for (int i = 0; i < missionGroupRecords.Count; i++)
+        {
+            if (missionGroupRecords[i].missionGroupId == group.id)
+            {
+                return missionGroupRecords[i];
+            }
+        }
+        var record = new UserMissionGroupRecordData { missionGroupId = group.id };
+        record.Attach(this);
+        missionGroupRecords.Add(record);
+        return record;
+    }
+
+    public UserRankPassRecordData GetRankPassRecord(int passId)
+    {
+        for (int i = 0; i < rankPassRecords.Count; i++)
+        {
+            if (rankPassRecords[i].rankPassId == passId)
+            {
+                return rankPassRecords[i];
+            }
+        }
+        var record = new UserRankPassRecordData { rankPassId = passId };
+        rankPassRecords.Add(record);
+        return record;
+    }
+
+    /// <summary>The player-rank badge: some rank reward up to the player's rank is not claimed yet.</summary>
+    public bool AnyUnclaimedPlayerRankReward()
+    {
+        PassGroupMasterData.PassGroupData? group = _masterData.passGroup.First(PassGroupMasterData.GroupType.PlayerRankPass);
+        if (group == null)
+        {
+            return false;
+        }
+        foreach (PassMasterData.PassData pass in _masterData.pass.GetPassesByGroup(group.id) ?? [])
+        {
+            UserRankPassRecordData record = GetRankPassRecord(pass.id);
+            // A pass without reward rows has nothing to claim.
+            foreach (RankPassRewardMasterData.RankPassRewardData reward in _masterData.rankPassReward.GetSortedRankRewardsByPass(pass.id) ?? [])
+            {
+                if (reward.rank <= playerRank && !record.IsClaimedReward(reward.id))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    // The mail's eternalPassRecord, looked up in this profile.
+    private UserEternalPassRecordData? FindEternalPassRecord(MailData mail) =>
+        mail.eternalPassId is int passId ? eternalPassRecords.Find(r => r.passId == passId) : null;
+
+    public bool IsUnreadMail(MailData mail)
+    {
+        if (mail.eternalPassId == null)
+        {
+            return !readMailIds.Contains(mail.id);
+        }
+        UserEternalPassRecordData? record = FindEternalPassRecord(mail);
+        return record == null || !record.IsClaimed(mail.StartAt);
+    }
+
+    /// <summary>Any open remote mail unread, or any eternal pass not claimed today. The caller passes the remote
+    /// configuration's mails.</summary>
+    public bool HasUnreadMails(IReadOnlyList<MailData>? remoteMails = null)
+    {
+        DateTime now = Now;
+        if (remoteMails != null)
+        {
+            foreach (MailData mail in remoteMails)
+            {
+                if (mail.IsOpen(now) && IsUnreadMail(mail))
+                {
+                    return true;
+                }
+            }
+        }
+        foreach (UserEternalPassRecordData record in eternalPassRecords)
+        {
+            if (!record.IsClaimed(now))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Opens a mail: grants its items, then marks it read (so a grant that fails leaves it unread), then
+    /// saves. A mail already opened gives an empty list and saves nothing.</summary>
+    public List<ResourceData> OpenMailAndSave(MailData mail)
+    {
+        var added = new List<ResourceData>();
+        if (mail.eternalPassId != null)
+        {
+            UserEternalPassRecordData? record = FindEternalPassRecord(mail);
+            if (record == null || record.IsClaimed(mail.StartAt))
+            {
+                return added;
+            }
+            foreach (IResourceData item in mail.resources ?? [])
+            {
+                AddResource(item, null, 1);
+            }
+            added.AddRange(record.EnumerateRewards(mail.StartAt));
+            record.SetClaimedAt(mail.StartAt);
+        }
+        else
+        {
+            if (readMailIds.Contains(mail.id))
+            {
+                return added;
+            }
+            foreach (IResourceData item in mail.resources ?? [])
+            {
+                AddResource(item, added, 1);
+            }
+            readMailIds.Add(mail.id);
+        }
+        Save();
+        return added;
+    }
+}

@@ -1,0 +1,19 @@
+using Vantu.HyperCasualUI.Data;
+
+/// <summary>One furniture owned in a room: the highest level acquired and whether it is the placed one of its group.</summary>
+public class UserFurnitureData
+{
+    public int furnitureId;
+    public int ownedLevel;
+    public bool isPlaced;
+
+    private UserData? _owner;
+
+#pragma warning disable IDE1006 // derived values keep the record's lower-case names
+    public FurnitureMasterData.FurnitureData? furnitureData => _owner?.Tables.furniture.Get(furnitureId);
+
+    public FurnitureLevelMasterData.FurnitureLevelData? currentLevelData => furnitureData?.GetLevel(ownedLevel);
+#pragma warning restore IDE1006
+
+    internal void Attach(UserData owner) => _owner = owner;
+}

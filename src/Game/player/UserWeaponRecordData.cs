@@ -1,0 +1,43 @@
+using Engine;
+using Vantu.HyperCasualUI.Data;
+
+/// <summary>One owned weapon: its level and the pieces held toward the next level.</summary>
+public class UserWeaponRecordData
+{
+    [NonSerialized]
+    public bool ownedByEnemy;
+    public int weaponId;
+    public int weaponLevel = 1;
+    public int weaponPieceAmount;
+
+    private UserData? _owner;
+
+#pragma warning disable IDE1006 // derived values keep the record's lower-case names
+    public WeaponMasterData.WeaponData? weaponData => _owner?.Tables.weapon.Get(weaponId);
+
+    public WeaponLevelMasterData.WeaponLevelData? currentLevelData => GetLevelData(weaponLevel);
+#pragma warning restore IDE1006
+
+    internal void Attach(UserData owner)
+    {
+        _owner = owner;
+        weaponLevel = Math.Max(1, weaponLevel);
+        weaponPieceAmount = Math.Max(0, weaponPieceAmount);
+    }
+
+    /// <summary>The level row of a level, clamped to the weapon's first and last rows; none without rows.</summary>
+    public WeaponLevelMasterData.WeaponLevelData? GetLevelData(int level)
+    {
+        if (_owner == null || weaponData == null)
+        {
+            Log.Error("No Weapon Data: " + weaponId);
+            return null;
+        }
+        IReadOnlyList<WeaponLevelMasterData.WeaponLevelData> levels = _owner.Tables.weaponLevel.GetByWeaponId(weaponId);
+        if (levels.Count == 0)
+        {
+            return null;
+        }
+        return levels[Math.Clamp(level - 1, 0, levels.Count - 1)];
+    }
+}

@@ -1,0 +1,94 @@
+using System.Globalization;
+using Engine;
+
+namespace Sdk;
+
+/// <summary>
+/// The desktop's attribution SDK: tracked events and revenue go to "attribution.jsonl" in the data folder.
+/// <see cref="DeliverAttribution"/> feeds an attribution record to the started configuration's callback, from
+/// any thread (tests and the desktop's options use it).
+/// </summary>
+public sealed class LocalAttribution : IAttributionSdk
+{
+    public const string FILE = "attribution.jsonl";
+
+    private readonly IClock _clock;
+    private readonly string _adId;
+    private volatile AttributionConfig? _config;
+
+    public LocalAttribution(Runtime runtime)
+    {
+        _clock = runtime.Clock;
+        File = new JsonLinesFile(runtime.DataFolder.File(FILE));
+        // A stable id per data folder; the shared random generator is left alone so game draws replay.
+        byte[] hash = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(runtime.DataFolder.Path));
+        _adId = Convert.ToHexStringLower(hash, 0, 8);
+    }
+
+    public JsonLinesFile File { get; }
+
+    public string MediationRevenueSource => "local_mediation";
+
+    public bool Started => _config != null;
+
+    public void Start(AttributionConfig config)
+    {
+        _config = config;
+        string time = Stamp();
+        File.Append(w =>
+        {
+            w.WriteString("time", time);
+            w.WriteString("start", config.Production ? "production" : "sandbox");
+            w.WriteBoolean("app_token_set", !string.IsNullOrEmpty(config.AppToken));
+        });
+    }
+
+    public void TrackEvent(AttributionEvent e)
+    {
+        string time = Stamp();
+        File.Append(w =>
+        {
+            w.WriteString("time", time);
+            w.WriteString("event", e.Token ?? string.Empty);
+            w.WriteStartObject("callback");
+            foreach (KeyValuePair<string, string> p in e.CallbackParameters)
+            {
+                w.WriteString(p.Key, p.Value);
+            }
+            w.WriteEndObject();
+        });
+    }
+
+    public string GetAdId() => _config == null ? string.Empty : _adId;
+
+    public void TrackAdRevenue(AdRevenueRecord record)
+    {
+        string time = Stamp();
+        File.Append(w =>
+        {
+            w.WriteString("time", time);
+            w.WriteString("ad_revenue", record.Source);
+            w.WriteNumber("revenue", record.Revenue);
+            w.WriteString("currency", record.Currency);
+            w.WriteString("network", record.AdNetwork ?? string.Empty);
+            w.WriteString("unit", record.AdUnit ?? string.Empty);
+            w.WriteString("placement", record.Placement ?? string.Empty);
+        });
+    }
+
+    public void CheckForNewAttStatus() => Log.Info("LocalAttribution: tracking authorisation status: not determined (desktop)");
+
+    /// <summary>Hands a record to the attribution callback, on the calling thread. Returns false before start.</summary>
+    public bool DeliverAttribution(AttributionRecord record)
+    {
+        AttributionConfig? config = _config;
+        if (config?.AttributionChanged == null)
+        {
+            return false;
+        }
+        config.AttributionChanged(record);
+        return true;
+    }
+
+    private string Stamp() => _clock.UtcNow.ToString("O", CultureInfo.InvariantCulture);
+}

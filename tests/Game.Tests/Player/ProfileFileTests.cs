@@ -1,0 +1,273 @@
+using System.Runtime.CompilerServices;
+using System.Text;
+using Engine;
+using Vantu.HybridCasual;
+using Vantu.HyperCasualUI.Data;
+
+namespace Game.Tests.Player;
+
+public sealed class ProfileFileTests : IDisposable
+{
+    private readonly ProfileFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void NewProfileHasTheDefaultsAndSavesOnItsFirstFrame()
+    {
+        UserData profile = _f.Load();
+        Assert.False(File.Exists(_f.ProfilePath));
+        Assert.Equal(1, profile.dataVersion);
+        Assert.Equal(40000, profile.coin);
+        Assert.Equal((0, 5, 1), (profile.paidGem, profile.freeGem, profile.playerRank));
+        Assert.Equal(30, profile.staminaData.currentStamina);
+        Assert.Equal([TestTables.WEAPON_NORMAL, TestTables.WEAPON_RARE], profile.ownedWeapons.Select(w => w.weaponId));
+        Assert.Equal([TestTables.WEAPON_NORMAL, TestTables.WEAPON_RARE], profile.equippedWeaponIds);
+
+        profile.UpdateDeltaTime(1f / 60);
+
+        Assert.Equal((5, 3), (profile.leftChancesOfEarnStaminaByRewarded, profile.leftChancesOfEarnStaminaByGem));
+        Assert.Equal(1, profile.SaveCount);
+        Assert.True(File.Exists(_f.ProfilePath));
+    }
+
+    [Theory]
+    [InlineData("new-profile.json", false)]
+    [InlineData("late-game-profile.json", true)]
+    public void KeyOrderMatchesTheGoldenFile(string golden, bool lateGame)
+    {
+        (UserData profile, _) = _f.Start();
+        if (lateGame)
+        {
+            LateGame.Play(_f, profile);
+        }
+        string json = Json.ToJson(profile, prettyPrint: true);
+
+        string path = Path.Combine(SourceFolder(), "Golden", golden);
+        if (Environment.GetEnvironmentVariable("UPDATE_GOLDEN") == "1")
+        {
+            File.WriteAllText(path, json + "\n");
+        }
+        Assert.Equal(File.ReadAllText(path).TrimEnd(), json.TrimEnd());
+        foreach (string hidden in new[] { "userGachaTicketDict", "_gachaRecordDict", "maxPlayerRanExp", "ownedByEnemy", "\"gem\"", "currentStamina", "staminaUpdatedAt\"", "loginDays" })
+        {
+            Assert.DoesNotContain(hidden, json);
+        }
+    }
+
+    [Fact]
+    public void SavedProfileLoadsBackEqual()
+    {
+        (UserData profile, _) = _f.Start();
+        LateGame.Play(_f, profile);
+        profile.Save();
+
+        UserData loaded = _f.Load();
+
+        Assert.Equal(Json.ToJson(profile), Json.ToJson(loaded));
+        Assert.Equal(profile.GetAmountOfOwned(_f.Tables.gachaTicket.Get(1)!), loaded.GetAmountOfOwned(_f.Tables.gachaTicket.Get(1)!));
+        Assert.Same(loaded.gachaRecords[0], loaded.GetGachaRecordData(loaded.gachaRecords[0].gachaId));
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>> Damages => new()
+    {
+        { "truncated", b => b[..(b.Length / 2)] },
+        { "salt only", b => b[..4] },
+        { "two bytes", b => b[..2] },
+        { "empty", _ => [] },
+        { "garbage", b => Enumerable.Repeat((byte)0x5A, b.Length).ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void DamagedProfileIsKeptAsideAndTheBackupLoaded(string damage, Func<byte[], byte[]> spoil)
+    {
+        (UserData profile, _) = _f.Start();
+        profile.EarnCoins(111);
+        profile.Save();
+        profile.EarnCoins(222);
+        profile.Save();
+        byte[] good = File.ReadAllBytes(_f.ProfilePath);
+        File.WriteAllBytes(_f.ProfilePath, spoil(good));
+
+        UserData loaded = _f.Load();
+
+        Assert.Equal(40000 + 111, loaded.coin);
+        string aside = Path.Combine(_f.DataPath, "plimotud.damaged");
+        Assert.True(File.Exists(aside), damage);
+        Assert.Equal(spoil(good), File.ReadAllBytes(aside));
+        Assert.True(_f.Logged("kept as plimotud.damaged"));
+
+        loaded.Save();
+        Assert.True(File.Exists(aside));
+        Assert.Equal(40000 + 111, _f.Load().coin);
+    }
+
+    [Fact]
+    public void NewProfileOnlyWhenNeitherFileLoadsAndNothingIsOverwritten()
+    {
+        File.WriteAllText(_f.ProfilePath, "not a profile");
+        File.WriteAllText(_f.ProfilePath + ".bak", "nor this");
+
+        UserData profile = _f.Load();
+        profile.UpdateDeltaTime(0.1f);
+
+        Assert.Equal(40000, profile.coin);
+        Assert.True(_f.Logged("starting a new profile"));
+        Assert.Equal("not a profile", File.ReadAllText(Path.Combine(_f.DataPath, "plimotud.damaged")));
+        Assert.Equal(1, profile.SaveCount);
+        // The unreadable backup is kept too (aside, so no later save can replace it).
+        Assert.Contains(Directory.GetFiles(_f.DataPath), path => File.ReadAllText(path) == "nor this");
+
+        File.WriteAllText(_f.ProfilePath, "damaged again");
+        _f.Load();
+        Assert.Equal("damaged again", File.ReadAllText(Path.Combine(_f.DataPath, "plimotud.damaged1")));
+    }
+
+    [Fact]
+    public void MissingFileGivesANewProfileWithoutError()
+    {
+        UserData profile = _f.Load();
+
+        Assert.Equal(40000, profile.coin);
+        Assert.DoesNotContain(_f.Logs, e => e.Type is LogType.Error or LogType.Exception && e.Message.StartsWith("UserData", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void LoadRepairsMissingRecordsRepeatedIdsAndStrayTeamSlots()
+    {
+        const string text = """
+            {"dataVersion":1,"coin":7,"userGachaTickets":[{"gachaTicketId":1,"amount":3},{"gachaTicketId":1,"amount":2}],
+             "gachaRecords":[{"gachaId":1,"drawnCount":1},{"gachaId":1,"drawnCount":4}],
+             "ownedWeapons":[{"weaponId":1},{"weaponId":3},{"weaponId":3}],"equippedWeaponIds":[3,3,9,1],
+             "worldData":{"userRooms":null},"staminaData":{"stamina":-4,"staminaUpdatedAtTicks":-100}}
+            """;
+        Assert.True(LocalSaveDataUtility.Save(Json.FromJson<UserData>(text), "plimotud", ProfileKey()));
+
+        UserData profile = _f.Load();
+
+        Assert.Equal(7, profile.coin);
+        Assert.Equal(5, profile.GetAmountOfOwned(_f.Tables.gachaTicket.Get(1)!));
+        Assert.Equal(4, Assert.Single(profile.gachaRecords).drawnCount);
+        Assert.Equal([1, 3], profile.ownedWeapons.Select(w => w.weaponId));
+        Assert.Equal([3, 1], profile.equippedWeaponIds);
+        Assert.NotNull(profile.behaviorRecord);
+        Assert.NotNull(profile.dailyRewardRecord);
+        Assert.Empty(profile.worldData.userRooms);
+        Assert.Equal(0, profile.staminaData.stamina);
+
+        Assert.True(profile.EarnGachaTicket(1, 1));
+        Assert.Equal(6, Assert.Single(profile.userGachaTickets).amount);
+    }
+
+    [Fact]
+    public void ClearAllDeletesTheFileAndItsBackup()
+    {
+        (UserData profile, _) = _f.Start();
+        profile.Save();
+
+        UserData.ClearAll();
+
+        Assert.False(File.Exists(_f.ProfilePath));
+        Assert.False(File.Exists(_f.ProfilePath + ".bak"));
+    }
+
+    [Fact]
+    public void SaveOnQuitWritesChangesNoScreenSaved()
+    {
+        (UserData profile, _) = _f.Start();
+        Assert.True(profile.TryConsumeCoins(1000));
+        profile.worldData.FindOrCreateUserRoom(101);
+
+        profile.SaveOnQuit();
+
+        UserData loaded = _f.Load();
+        Assert.Equal(39000, loaded.coin);
+        Assert.True(loaded.worldData.TryFindUserRoom(101, out _));
+    }
+
+    [Fact]
+    public void RandomAndMutatedFilesLoadWithoutException()
+    {
+        (UserData profile, _) = _f.Start();
+        LateGame.Play(_f, profile);
+        byte[] plain = Encoding.UTF8.GetBytes(Json.ToJson(profile));
+        byte[] key = ProfileKey();
+        var random = new Random(20261227);
+        for (int i = 0; i < 3000; i++)
+        {
+            byte[] text = Mutate(plain, random, i);
+            byte[] file = new byte[text.Length + 4];
+            random.NextBytes(file.AsSpan(0, 4));
+            for (int j = 0; j < text.Length; j++)
+            {
+                file[j + 4] = (byte)(text[j] ^ key[j % 16] ^ file[j % 4]);
+            }
+            if (i % 7 == 0)
+            {
+                random.NextBytes(file);
+            }
+            File.WriteAllBytes(_f.ProfilePath, file);
+            File.Delete(_f.ProfilePath + ".bak");
+
+            UserData loaded = _f.Load();
+            var hub = new NotificationCenter(loaded, _f.Tables);
+            _f.Frame(loaded, hub, 1.5f);
+            _ = loaded.staminaData.currentStamina + loaded.staminaData.staminaNextRecoveryTimeSpan.Ticks;
+            _ = loaded.AnyMentionFromShop(false) | loaded.AnyWeaponCanBeLeveledUp() | loaded.AnyUnclaimedPlayerRankReward() | loaded.HasUnreadMails();
+            foreach (UserRoomData room in loaded.worldData.userRooms)
+            {
+                _ = room.currentRent + room.RemainingBuildTime(1).Ticks + room.nextRentCollectAt.Ticks;
+            }
+            loaded.Save();
+            foreach (string aside in Directory.GetFiles(_f.DataPath, "plimotud.damaged*"))
+            {
+                File.Delete(aside);
+            }
+        }
+    }
+
+    // Byte flips, truncation, and JSON-aware damage: values swapped for extreme numbers, nulls and wrong shapes.
+    private static byte[] Mutate(byte[] plain, Random random, int round)
+    {
+        string text = Encoding.UTF8.GetString(plain);
+        switch (round % 5)
+        {
+            case 0:
+                byte[] flipped = (byte[])plain.Clone();
+                for (int k = 0; k < 1 + random.Next(8); k++)
+                {
+                    flipped[random.Next(flipped.Length)] = (byte)random.Next(256);
+                }
+                return flipped;
+            case 1:
+                return plain[..random.Next(plain.Length)];
+            default:
+                string[] replacements = ["null", "-1", "-9223372036854775808", "9223372036854775807", "2147483647", "\"x\"", "[]", "{}", "[null]", "1e400", "true"];
+                var sb = new StringBuilder(text);
+                for (int k = 0; k < 1 + random.Next(6); k++)
+                {
+                    int colon = sb.ToString().IndexOf(':', random.Next(sb.Length));
+                    if (colon < 0)
+                    {
+                        continue;
+                    }
+                    int end = colon + 1;
+                    int depth = 0;
+                    string s = sb.ToString();
+                    while (end < s.Length && (depth > 0 || (s[end] != ',' && s[end] != '}' && s[end] != ']')))
+                    {
+                        depth += s[end] is '{' or '[' ? 1 : s[end] is '}' or ']' ? -1 : 0;
+                        end++;
+                    }
+                    sb.Remove(colon + 1, end - colon - 1).Insert(colon + 1, replacements[random.Next(replacements.Length)]);
+                }
+                return Encoding.UTF8.GetBytes(sb.ToString());
+        }
+    }
+
+    private static byte[] ProfileKey() =>
+        (byte[])typeof(UserData).GetField("_key", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null)!;
+
+    private static string SourceFolder([CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
+}

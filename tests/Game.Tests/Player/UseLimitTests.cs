@@ -1,0 +1,158 @@
+using Vantu.HyperCasualUI.Data;
+
+namespace Game.Tests.Player;
+
+public sealed class UseLimitTests : IDisposable
+{
+    private readonly ProfileFixture _f = new();
+    private readonly UserData _profile;
+    private readonly List<(int Group, int Count)> _milestones = new();
+
+    public UseLimitTests()
+    {
+        (_profile, _) = _f.Start();
+        _profile.SendDrawGacha = (group, count) => _milestones.Add((group, count));
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    private UserShopItemRecordData Shop(int id, string limit, int count, int interval)
+    {
+        ShopItemMasterData.ShopItemData row = _f.Tables.shopItem.Get(id)!;
+        row.limitResetType = Enum.Parse<TermResetType>(limit);
+        row.limitCount = count;
+        row.limitResetInterval = interval;
+        _profile.RecordConsumedShopItem(row, false, _f.Now);
+        return _profile.GetShopItemRecordData(row)!;
+    }
+
+    private void Use(int id, int times)
+    {
+        ShopItemMasterData.ShopItemData row = _f.Tables.shopItem.Get(id)!;
+        for (int i = 0; i < times; i++)
+        {
+            _profile.RecordConsumedShopItem(row, false, _f.Now);
+        }
+    }
+
+    // reset rule, count, interval, uses, minutes waited after the last use -> count in force, recovered
+    [Theory]
+    [InlineData("Minutes", 3, 60, 1, 600, 1, true)]
+    [InlineData("Minutes", 3, 60, 3, 59, 3, false)]
+    [InlineData("Minutes", 3, 60, 3, 60, 0, true)]
+    [InlineData("Minutes", 3, 60, 4, 0, 1, false)]
+    [InlineData("Minutes", 0, 60, 5, 600, 5, true)]
+    [InlineData("Minutes", -1, 60, 5, 0, 0, false)]
+    [InlineData("None", 2, 0, 4, 6000, 4, true)]
+    [InlineData("Midnight", 2, 1, 2, 899, 2, false)]
+    [InlineData("Midnight", 2, 1, 2, 900, 0, true)]
+    public void CountInForceFollowsTheResetRuleAtItsBoundaries(string rule, int count, int interval, int uses, int minutesLater, int inForce, bool recovered)
+    {
+        // The uses are made at 09:00 UTC; 900 minutes later is the next UTC midnight.
+        UserShopItemRecordData record = Shop(2, rule, count, interval);
+        Use(2, uses - 1);
+
+        _f.Advance(TimeSpan.FromMinutes(minutesLater));
+
+        Assert.Equal(inForce, record.GetConsumedTimes());
+        Assert.Equal(recovered, record.consumedTimesRecovered);
+        Assert.Equal(uses, record.consumedTimes);
+    }
+
+    [Theory]
+    [InlineData("Minutes", 60, 20, 40)]
+    [InlineData("Midnight", 1, 0, 900)]
+    [InlineData("Midnight", 2, 0, 900)]
+    [InlineData("Midnight", 1, 901, 0)]
+    [InlineData("None", 0, 0, 0)]
+    public void NextTimeAgreesWithTheCountInForce(string rule, int interval, int minutesLater, int minutesLeft)
+    {
+        UserShopItemRecordData record = Shop(2, rule, 1, interval);
+        _f.Advance(TimeSpan.FromMinutes(minutesLater));
+        Assert.Equal(TimeSpan.FromMinutes(minutesLeft), record.nextConsumableTimeSpan);
+    }
+
+    [Fact]
+    public void MidnightCountRestartsOnTheNextUseAfterTheDateChanged()
+    {
+        UserShopItemRecordData record = Shop(2, "Midnight", 2, 1);
+        Use(2, 1);
+        Assert.Equal(2, record.GetConsumedTimes());
+
+        _f.Advance(TimeSpan.FromDays(1));
+        Assert.Equal(0, record.GetConsumedTimes());
+        Use(2, 1);
+
+        Assert.Equal((1, 3), (record.GetConsumedTimes(), record.consumedTimes));
+    }
+
+    [Fact]
+    public void UseStartedBeforeMidnightCountsTowardTheTotalOnly()
+    {
+        _f.Now = new DateTime(2026, 6, 1, 23, 59, 0, DateTimeKind.Utc);
+        DateTime started = _f.Now;
+        GachaMasterData.GachaData gacha = _f.Tables.gacha.Get(2)!;
+        _profile.RecordDrawnGacha(gacha.id, true, [1], started);
+        _f.Now = new DateTime(2026, 6, 2, 0, 1, 0, DateTimeKind.Utc);
+
+        _profile.RecordDrawnGacha(gacha.id, true, [1], started);
+
+        UserGachaRecordData record = _profile.GetGachaRecordData(gacha.id)!;
+        Assert.Equal((2, 0), (record.freeDrawnCount, record.todayFreeDrawnCount));
+        Assert.Equal(_f.Now.Ticks, record.freeDrawnAtTicks);
+        Assert.Equal(0, record.GetFreeDrawnCount());
+    }
+
+    [Fact]
+    public void GuaranteeCountersCountProductsSinceTheLastGuaranteePoolProduct()
+    {
+        _profile.RecordDrawnGacha(1, false, [1, 1, 1, 1, 1, 1, 2, 1, 1, 1], _f.Now);
+
+        UserGachaGroupRecordData record = _profile.GetGachaGuaranteeData(_f.Tables.gachaGroup.Get(1)!)!;
+        Assert.Equal([2, 3], record.guarantees.Select(g => g.gachaPoolId));
+        Assert.Equal(3, record.GetDrawnCountWithoutGuarantee(2));
+        Assert.Equal(10, record.GetDrawnCountWithoutGuarantee(3));
+        Assert.True(record.anyGuaranteed);
+        Assert.Equal(10, _profile.behaviorRecord.drawnGachaCount);
+    }
+
+    [Fact]
+    public void MilestonesFollowTheProductsActuallyDrawn()
+    {
+        _profile.RecordDrawnGacha(1, false, Enumerable.Repeat(1, 10).ToArray(), _f.Now);
+        _profile.RecordDrawnGacha(1, false, Enumerable.Repeat(1, 10).ToArray(), _f.Now);
+        Assert.Equal(Enumerable.Range(1, 20), _milestones.Select(m => m.Count));
+
+        // Gacha 5 gives 2 products, then 3, then 4 (reward rate 1).
+        _milestones.Clear();
+        _profile.RecordDrawnGacha(5, false, [1, 1], _f.Now);
+        _profile.RecordDrawnGacha(5, false, [1, 1, 1], _f.Now);
+        Assert.Equal(Enumerable.Range(21, 5), _milestones.Select(m => m.Count));
+        Assert.Equal((5L, 2L), (_profile.GetGachaRecordData(5)!.totalRewardCount, _profile.GetGachaRecordData(5)!.nextBonusRewardCount));
+    }
+
+    [Fact]
+    public void ShopBadgeSeesFreeUsesAdsBelowTheirLimitAndTickets()
+    {
+        Assert.True(_profile.AnyMentionFromShop(false));
+        Assert.True(_profile.AnyMentionFromShop(true));
+
+        // Use up every free draw and claim, and every rewarded use.
+        _profile.RecordDrawnGacha(2, true, [1], _f.Now);
+        for (int i = 0; i < 3; i++)
+        {
+            _profile.RecordDrawnGacha(2, false, [1], _f.Now);
+        }
+        _profile.RecordConsumedShopItem(_f.Tables.shopItem.Get(1)!, true, _f.Now);
+        _profile.RecordConsumedShopItem(_f.Tables.shopItem.Get(2)!, false, _f.Now);
+        _profile.RecordConsumedShopItem(_f.Tables.shopItem.Get(2)!, false, _f.Now);
+        Assert.False(_profile.AnyMentionFromShop(false));
+
+        _profile.EarnGachaTicket(1, 2);
+        Assert.True(_profile.AnyMentionFromShop(false));
+        Assert.False(_profile.AnyMentionFromShop(true));
+
+        _f.Advance(TimeSpan.FromDays(1));
+        Assert.True(_profile.AnyMentionFromShop(true));
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Sdk;
+using Vantu;
+
+namespace Game.Tests.Services;
+
+public class RewardedAdSceneTests
+{
+    [Fact]
+    public void Watching_an_ad_from_the_test_scene_pays_once_and_blocks_the_ui_meanwhile()
+    {
+        using var host = new HeadlessHost();
+        host.ScreenPointResolvers.Add(go => go.RectTransform is RectTransform rt ? new Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
+        SdkSet sdks = SdkSet.Install(host.Runtime, SdkSet.CreateLocal(host.Runtime, new LocalAdSettings { Behaviour = LocalAdBehaviour.InstantFill, CountdownSeconds = 1f }));
+        var network = (LocalAdNetwork)sdks.Ads;
+        RewardedAdTestScene.Register(host.Runtime);
+        host.Runtime.Scenes.LoadSceneAsync(RewardedAdTestScene.SCENE_NAME);
+        RewardButtonBase button = null!;
+        host.RunUntil(() => (button = host.Runtime.FindObjectOfType<RewardButtonBase>()!) != null && button.IsRewardReady, 600, "reward button enabled");
+        Assert.False(button.DisableRoot!.ActiveSelf);
+        Assert.Equal("<sprite name=movie> +100 coins", button.ButtonText!.Text);
+
+        host.Click("RewardButton");
+        Assert.True(network.IsShowing);
+        Assert.True(EventSystem.Current.IsInputBlocked);
+        host.Click("RewardButton");
+        host.RunUntil(() => network.CloseOffered, 120, "close button offered");
+        host.Click(network.CloseButtonRect.Center);
+        host.RunUntil(() => !button.Showing, 120, "ad ended");
+        Assert.False(EventSystem.Current.IsInputBlocked);
+        TextLabel coins = host.Find("Coins").GetComponentInChildren<TextLabel>()!;
+        Assert.Equal("<sprite name=coin> 100", coins.Text);
+        Assert.True(button.DisableRoot.ActiveSelf);
+    }
+}

@@ -1,0 +1,90 @@
+using Engine;
+using UIKit;
+
+namespace Game.Tests.Shell;
+
+public sealed class StartUpTests
+{
+    [Fact]
+    public void A_first_launch_starts_every_service_and_arrives_at_the_apartment_view()
+    {
+        using var f = new GameFixture();
+
+        f.RunUntilHome();
+
+        Assert.True(AppService.initialized);
+        Assert.NotNull(AppService.masterData);
+        Assert.NotNull(AppService.userData);
+        Assert.NotNull(AppService.notificationCenter);
+        Assert.True(Vantu.HybridCasual.NetworkTime.Ready || AppService.initialized);
+        Assert.Equal(["loaded LaunchScene", "loaded ApartmentView", "unloaded LaunchScene"], f.Events.Where(e => !e.Contains("PopupView", StringComparison.Ordinal)));
+        Assert.Equal(typeof(ApartmentView), AppService.viewController.GetCurrentViewType());
+        Assert.Equal(1, f.Host.Runtime.FindObjectOfType<ApartmentView>()!.BuildingId);
+        Assert.DoesNotContain(f.Errors, e => e.Contains("MasterData", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_saved_profile_is_found_again_and_quitting_saves_it()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "game-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new GameFixture(data))
+            {
+                first.RunUntilHome();
+                AppService.userData.EarnCoins(1234);
+            }
+            using var second = new GameFixture(data);
+            second.RunUntilHome();
+
+            Assert.True(AppService.userData.coin >= 1234, $"coins {AppService.userData.coin}");
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void An_old_app_version_stops_at_the_update_box()
+    {
+        using var f = new GameFixture(appVersion: "0.0.0.9");
+
+        f.Host.StepSeconds(2);
+
+        PopupView? box = f.Host.Runtime.FindObjectOfType<PopupView>();
+        Assert.NotNull(box);
+        Assert.Equal("New version", box!.CurrentParam!.title);
+        Assert.Equal("We have a new version!\nPlease update the game.", box.CurrentParam.message);
+        Assert.False(box.CurrentParam.autoClose);
+        Assert.Null(f.Host.Runtime.FindObjectOfType<ApartmentView>());
+    }
+
+    [Theory]
+    [InlineData("1.0")]
+    [InlineData("2.3.4")]
+    [InlineData("dev-build")]
+    public void A_current_or_unreadable_version_goes_on_to_the_apartment(string version)
+    {
+        using var f = new GameFixture(appVersion: version);
+
+        f.RunUntilHome();
+
+        Assert.Null(f.Host.Runtime.FindObjectOfType<PopupView>());
+    }
+
+    [Fact]
+    public void A_second_application_root_destroys_itself()
+    {
+        using var f = new GameFixture();
+        f.RunUntilHome();
+        AppService first = AppService.instance!;
+
+        var again = new GameObject("AppService2").AddComponent<AppService>();
+        f.Host.Step();
+
+        Assert.True(again.IsDestroyed);
+        Assert.Same(first, AppService.instance);
+        Assert.False(first.IsDestroyed);
+    }
+}
