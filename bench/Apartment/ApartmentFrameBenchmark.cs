@@ -1,3 +1,4 @@
+using Vantu.HyperCasualUI.Data;
 using Engine;
 
 namespace Bench.Apartment;

@@ -1,3 +1,4 @@
+using Vantu.HyperCasualUI.Data;
 using System.Numerics;
 using Engine;
 using _1_Game._0_Scenes._0_ApartmentView.Scripts;

@@ -1,3 +1,4 @@
+using Vantu.HyperCasualUI.Data;
 /// <summary>What the apartment scene reads: the profile, the tables and the event hub.</summary>
 public sealed class ApartmentContext
 {

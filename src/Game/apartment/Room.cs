@@ -1,3 +1,4 @@
+using Vantu.HyperCasualUI.Data;
 using System.Globalization;
 using Engine;
 using Engine.UI;

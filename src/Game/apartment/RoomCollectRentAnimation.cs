@@ -35,15 +35,15 @@ public class RoomCollectRentAnimation : Behaviour
         _collectRentText.Text = string.Format(CultureInfo.InvariantCulture, "<sprite name=coin>+{0}", rent);
         _collectRentText.GameObject.SetActive(true);
         _follow.deltaY = 0f;
-        Tweens.Kill(_follow);
-        Tweens.To(() => _follow.deltaY, v => _follow.deltaY = v, 2.5f, 1.2f).SetTarget(_follow).SetEase(Ease.OutCubic)
+        Tweening.Kill(_follow);
+        Tweening.To(() => _follow.deltaY, v => _follow.deltaY = v, 2.5f, 1.2f).SetTarget(_follow).SetEase(Ease.OutCubic)
             .OnComplete(() => _collectRentText.GameObject.SetActive(false));
         for (int i = 0; i < _particle.Length; i++)
         {
             Transform coin = _particle[i];
             coin.GameObject.SetActive(true);
             coin.LocalPosition = Vector3.Zero;
-            Tweens.Kill(coin);
+            Tweening.Kill(coin);
             float angle = (i / (float)Math.Max(1, _particle.Length)) * MathF.PI;
             coin.DoLocalMove(new Vector3(MathF.Cos(angle) * 1.6f, 1f + (MathF.Sin(angle) * 1.6f), 0), 0.6f).SetEase(Ease.OutCubic)
                 .OnComplete(() => coin.GameObject.SetActive(false));

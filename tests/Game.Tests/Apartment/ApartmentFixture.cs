@@ -1,3 +1,4 @@
+using Vantu.HyperCasualUI.Data;
 using System.Numerics;
 using Engine;
 using Game.Tests.MasterData;

@@ -1,4 +1,0 @@
-public interface IUpdatable
-{
-    void UpdateDeltaTime(float deltaTime);
-}
