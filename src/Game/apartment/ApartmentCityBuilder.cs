@@ -277,14 +277,21 @@ public static class ApartmentCityBuilder
         RoomCollectRentAnimation rent = rentPoint.GameObject.AddComponent<RoomCollectRentAnimation>();
         ActorAnimator rentAnimator = rentPoint.GameObject.AddComponent<ActorAnimator>();
         TextLabel rentText = PinnedLabel(labelsCanvas, labels, camera, rentPoint, "RentText" + row.roomNumber, 44, Palette.GoldDark, new Vector2(220, 64), null);
-        Sprite? coin = UIArt.Current.TextSprites.GetSprite("coin");
-        var coins = new Transform[5];
-        for (int i = 0; i < coins.Length; i++)
-        {
-            SpriteRenderer c = Piece(rentPoint, "Coin", coin ?? art.Disc, Vector2.Zero, new Vector2(0.6f, 0.6f), Color.White, ORDER_COVER + 5);
-            c.GameObject.SetActive(false);
-            coins[i] = c.Transform;
-        }
+        ParticleSystem coins = rentPoint.GameObject.AddComponent<ParticleSystem>();
+        coins.PlayOnAwake = false;
+        coins.Looping = false;
+        coins.Duration = 0.8f;
+        coins.Sprite = UIArt.Current.TextSprites.GetSprite("coin");
+        coins.StartLifetimeMin = 0.6f;
+        coins.StartLifetimeMax = 0.9f;
+        coins.StartSpeedMin = 2.5f;
+        coins.StartSpeedMax = 4.5f;
+        coins.StartSizeMin = 0.45f;
+        coins.StartSizeMax = 0.7f;
+        coins.GravityModifier = 1.2f;
+        coins.ShapeRadius = 0.6f;
+        coins.SortingOrder = ORDER_COVER + 5;
+        coins.AddBurst(0f, 8);
         rent.SetUp(rentAnimator, rentText, rentText.GameObject.GetComponent<HUDFollowWorldObject>()!, coins);
 
         Room room = go.AddComponent<Room>();

@@ -10,9 +10,9 @@ public class RoomCollectRentAnimation : Behaviour
     private ActorAnimator? _animator;
     private TextLabel? _collectRentText;
     private HUDFollowWorldObject? _follow;
-    private Transform[] _particle = [];
+    private ParticleSystem? _particle;
 
-    public void SetUp(ActorAnimator? animator, TextLabel collectRentText, HUDFollowWorldObject follow, Transform[] particle)
+    public void SetUp(ActorAnimator? animator, TextLabel collectRentText, HUDFollowWorldObject follow, ParticleSystem? particle)
     {
         _animator = animator;
         _collectRentText = collectRentText;
@@ -38,15 +38,6 @@ public class RoomCollectRentAnimation : Behaviour
         Tweening.Kill(_follow);
         Tweening.To(() => _follow.deltaY, v => _follow.deltaY = v, 2.5f, 1.2f).SetTarget(_follow).SetEase(Ease.OutCubic)
             .OnComplete(() => _collectRentText.GameObject.SetActive(false));
-        for (int i = 0; i < _particle.Length; i++)
-        {
-            Transform coin = _particle[i];
-            coin.GameObject.SetActive(true);
-            coin.LocalPosition = Vector3.Zero;
-            Tweening.Kill(coin);
-            float angle = (i / (float)Math.Max(1, _particle.Length)) * MathF.PI;
-            coin.DoLocalMove(new Vector3(MathF.Cos(angle) * 1.6f, 1f + (MathF.Sin(angle) * 1.6f), 0), 0.6f).SetEase(Ease.OutCubic)
-                .OnComplete(() => coin.GameObject.SetActive(false));
-        }
+        _particle?.Play(true);
     }
 }
