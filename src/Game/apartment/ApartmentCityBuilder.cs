@@ -48,8 +48,8 @@ public static class ApartmentCityBuilder
         camera.GameObject.Tag = "MainCamera";
         camera.BackgroundColor = Color.FromHex(0xBFE3F7);
         camera.GameObject.AddComponent<AxisDistanceSortCameraHelper>();
-        camera.Transform.Position = new Vector3(width * 0.5f, 8f, -10f);
-        camera.OrthographicSize = 12f;
+        camera.Transform.Position = new Vector3(ROOM_WIDTH * 0.9f, FloorBase(2) - 1f, -10f);
+        camera.OrthographicSize = 11f;
 
         Canvas labelsCanvas = Canvas.Create("CityLabels", -1);
         CityLabels labels = labelsCanvas.GameObject.AddComponent<CityLabels>();
@@ -415,7 +415,8 @@ public static class ApartmentCityBuilder
         CameraController c = go.AddComponent<CameraController>();
         c.followCamera = camera;
         c.mainCamera = camera;
-        c.followTarget = Point(go.Transform, "FollowTarget", new Vector2(width * 0.5f, FloorBase(2)));
+        // The first view: the ground-floor rooms from the first one, with the street below.
+        c.followTarget = Point(go.Transform, "FollowTarget", new Vector2(ROOM_WIDTH * 0.9f, FloorBase(2) - 1f));
         c.boundsTransformMin = Point(go.Transform, "BoundsMin", new Vector2(2f, -2f));
         c.boundsTransformMax = Point(go.Transform, "BoundsMax", new Vector2(width - 2f, FloorBase(floors) + 2f));
         // One wheel notch is one unit of size: a visible step on the desktop.
