@@ -15,6 +15,7 @@ public sealed class ApartmentLookTests
     {
         using var window = new TestWindow();
         Runtime rt = window.Runtime;
+        GameArt.Register(rt);
         var master = new global::MasterData();
         UserData user = UserData.Load(master, () => rt.Clock.UtcNow);
         var hub = new NotificationCenter(user, master);

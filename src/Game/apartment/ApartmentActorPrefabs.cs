@@ -7,6 +7,7 @@ using static ApartmentPieces;
 /// <summary>The objects the city makes by resource name: the "Resident" figure and the "MovingCompanyTruck".</summary>
 public static class ApartmentActorPrefabs
 {
+
     public static void Register(Runtime runtime)
     {
         if (!runtime.Resources.Contains(Room.RESIDENT_RESOURCE))
@@ -23,22 +24,30 @@ public static class ApartmentActorPrefabs
     {
         ApartmentSprites art = ApartmentSprites.For(runtime);
         SpriteAtlas common = art.ResidentCommon;
+        SpriteAtlas shapes = art.ResidentCommon;
         var go = new GameObject(Room.RESIDENT_RESOURCE);
         NavMeshAgent agent = go.AddComponent<NavMeshAgent>();
         agent.Speed = ApartmentLayout.AGENT_SPEED_RESIDENT;
         agent.Acceleration = 30f;
         Transform root = go.Transform;
         Transform interactive = Point(root, "InteractiveRoot", Vector2.Zero);
-
-        (ActorAnimator front, SpriteRenderer frontBody, SpriteRenderer frontHead, SpriteRenderer frontHair) = Figure(interactive, "Front", common, root, true);
-        (ActorAnimator back, SpriteRenderer backBody, SpriteRenderer backHead, _) = Figure(interactive, "Back", common, root, false);
+        SpriteAtlas? painted = runtime.Resources.Load<SpriteAtlas>(GameArt.RESIDENT_COMMON);
+        ActorAnimator front, back;
+        if (painted?.GetSprite(GameArt.FRONT) is { } frontSprite && painted.GetSprite(GameArt.BACK) is { } backSprite)
+        {
+            // The painted figure: one sprite per side, swapped for the resident's own by the atlas replacer.
+            front = PaintedFigure(interactive, "Front", frontSprite, shapes, root);
+            back = PaintedFigure(interactive, "Back", backSprite, shapes, root);
+            common = painted;
+        }
+        else
+        {
+            front = Figure(interactive, "Front", common, root, true);
+            back = Figure(interactive, "Back", common, root, false);
+        }
         back.GameObject.SetActive(false);
 
         SpriteAtlasReplacer replacer = go.AddComponent<SpriteAtlasReplacer>();
-        ResidentLook look = go.AddComponent<ResidentLook>();
-        look.bodies = [frontBody, backBody];
-        look.heads = [frontHead];
-        look.hairs = [frontHair, backHead];
         Resident resident = go.AddComponent<Resident>();
         resident.SetUp(replacer, front, back, interactive);
         var cartons = new List<SpriteRenderer>();
@@ -53,8 +62,30 @@ public static class ApartmentActorPrefabs
         return go;
     }
 
-    private static (ActorAnimator Animator, SpriteRenderer Body, SpriteRenderer Head, SpriteRenderer Hair) Figure(
-        Transform parent, string name, SpriteAtlas common, Transform sortRoot, bool front)
+    private static ActorAnimator PaintedFigure(Transform parent, string name, Sprite sprite, SpriteAtlas shapes, Transform sortRoot)
+    {
+        Transform view = Point(parent, name, Vector2.Zero);
+        ActorAnimator animator = view.GameObject.AddComponent<ActorAnimator>();
+        Transform body = Point(view, "Body", Vector2.Zero);
+        animator.body = body;
+        Vector2 size = sprite.WorldSize;
+        float height = size.Y * ApartmentLayout.ART_SCALE;
+        Piece(body, "Figure", sprite, Vector2.Zero, new Vector2(height * size.X / Math.Max(0.01f, size.Y), height), Color.White, 2, sortRoot);
+        animator.box = Carton(body, shapes, sortRoot, 0.7f);
+        return animator;
+    }
+
+    private static GameObject Carton(Transform body, SpriteAtlas shapes, Transform sortRoot, float y)
+    {
+        var box = new GameObject("Box");
+        box.Transform.SetParent(body, false);
+        Piece(box.Transform, "Carton", shapes.GetSprite("carton")!, new Vector2(0, y), new Vector2(0.95f, 0.7f), Color.FromHex(0xC98A4B), 6, sortRoot);
+        Piece(box.Transform, "Tape", shapes.GetSprite("carton")!, new Vector2(0, y + 0.27f), new Vector2(0.95f, 0.12f), Color.FromHex(0xE8C28A), 7, sortRoot);
+        box.SetActive(false);
+        return box;
+    }
+
+    private static ActorAnimator Figure(Transform parent, string name, SpriteAtlas common, Transform sortRoot, bool front)
     {
         Transform view = Point(parent, name, Vector2.Zero);
         ActorAnimator animator = view.GameObject.AddComponent<ActorAnimator>();
@@ -63,23 +94,17 @@ public static class ApartmentActorPrefabs
         string side = front ? "front_" : "back_";
         // Legs, then the shirt, the head and the hair, drawn in that order at the figure's own depth.
         Piece(body, "Legs", common.GetSprite(side + "body")!, new Vector2(0, 0), new Vector2(0.55f, 0.7f), Palette.Ink, 1, sortRoot);
-        SpriteRenderer shirt = Piece(body, "Shirt", common.GetSprite(side + "body")!, new Vector2(0, 0.45f), new Vector2(0.85f, 0.95f), Palette.Blue, 2, sortRoot);
-        SpriteRenderer head = Piece(body, "Head", common.GetSprite(side + "head")!, new Vector2(0, 1.25f), new Vector2(0.85f, 0.85f), Palette.Peach, 3, sortRoot);
-        SpriteRenderer hair = front
-            ? Piece(body, "Hair", common.GetSprite("front_hair")!, new Vector2(0, 1.55f), new Vector2(0.9f, 0.62f), Palette.Ink, 4, sortRoot)
-            : head;
+        Piece(body, "Shirt", common.GetSprite(side + "body")!, new Vector2(0, 0.45f), new Vector2(0.85f, 0.95f), Palette.Blue, 2, sortRoot);
+        // Seen from the back the head is all hair.
+        Piece(body, "Head", common.GetSprite(side + "head")!, new Vector2(0, 1.25f), new Vector2(0.85f, 0.85f), front ? Palette.Peach : Palette.Ink, 3, sortRoot);
         if (front)
         {
+            Piece(body, "Hair", common.GetSprite("front_hair")!, new Vector2(0, 1.55f), new Vector2(0.9f, 0.62f), Palette.Ink, 4, sortRoot);
             Piece(body, "EyeL", common.GetSprite("front_head")!, new Vector2(-0.16f, 1.55f), new Vector2(0.09f, 0.11f), Palette.Ink, 5, sortRoot);
             Piece(body, "EyeR", common.GetSprite("front_head")!, new Vector2(0.16f, 1.55f), new Vector2(0.09f, 0.11f), Palette.Ink, 5, sortRoot);
         }
-        var box = new GameObject("Box");
-        box.Transform.SetParent(body, false);
-        Piece(box.Transform, "Carton", common.GetSprite("carton")!, new Vector2(0, 0.55f), new Vector2(0.95f, 0.7f), Color.FromHex(0xC98A4B), 6, sortRoot);
-        Piece(box.Transform, "Tape", common.GetSprite("carton")!, new Vector2(0, 0.82f), new Vector2(0.95f, 0.12f), Color.FromHex(0xE8C28A), 7, sortRoot);
-        box.SetActive(false);
-        animator.box = box;
-        return (animator, shirt, head, hair);
+        animator.box = Carton(body, common, sortRoot, 0.55f);
+        return animator;
     }
 
     private static GameObject MakeTruck(Runtime runtime)

@@ -21,6 +21,9 @@ public static class ApartmentLayout
     public const float STREET_LANE = -3.9f;
     public const float STREET_MARGIN = 40f;
 
+    /// <summary>How much larger than their own world size the painted figures and furniture are drawn here.</summary>
+    public const float ART_SCALE = 2.6f;
+
     public const float AGENT_SPEED_RESIDENT = 2.6f;
     public const float AGENT_SPEED_CAR = 7f;
 

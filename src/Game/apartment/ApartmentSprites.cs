@@ -4,13 +4,13 @@ using Engine.Art;
 
 /// <summary>
 /// The plain white shapes the building is drawn with until its own art is there: a box, a disc and a rounded
-/// block, standing on their bottom edge (tinted and stretched by the renderers). The resident's common atlas
-/// holds the figure's parts under their sprite names.
+/// block, standing on their bottom edge (tinted and stretched by the renderers). The figure atlas holds a
+/// resident's parts for when the painted residents are not there.
 /// </summary>
 public sealed class ApartmentSprites
 {
     public const string ATLAS = "apartment_shapes";
-    public const string RESIDENT_COMMON_ATLAS = "resident_common";
+    public const string RESIDENT_COMMON_ATLAS = "apartment_figure";
 
     private ApartmentSprites(Runtime runtime)
     {

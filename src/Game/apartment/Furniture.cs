@@ -9,6 +9,7 @@ public class Furniture : Behaviour
     private FurnitureGroupMasterData.FurnitureType _furnitureType = FurnitureGroupMasterData.FurnitureType.Unknown;
     private Color _tint = Color.White;
     private Func<FurnitureLevelMasterData.FurnitureLevelData, Sprite?>? _fallbackSprite;
+    private System.Numerics.Vector2 _box;
 
 #pragma warning disable IDE1006 // the slot keeps the game's lower-case names
     public Interactable? interactable;
@@ -48,6 +49,7 @@ public class Furniture : Behaviour
         _tint = tint;
         _fallbackSprite = fallbackSprite;
         interactable = GetComponent<Interactable>();
+        _box = renderer.Size ?? System.Numerics.Vector2.One;
         renderer.Enabled = false;
     }
 
@@ -91,15 +93,24 @@ public class Furniture : Behaviour
     private Sprite? SpriteOf(FurnitureLevelMasterData.FurnitureLevelData data)
     {
         Sprite? icon = data.icon;
-        if (icon != null)
+        if (_renderer == null)
         {
             return icon;
         }
-        if (_renderer != null)
+        bool surface = _furnitureType is FurnitureGroupMasterData.FurnitureType.Wallpaper or FurnitureGroupMasterData.FurnitureType.Floor;
+        if (icon != null && !surface)
         {
-            // Without art the slot is drawn in its group's colour.
-            _renderer.Color = new Color(_tint.r, _tint.g, _tint.b, _renderer.Color.a);
+            // The painted piece keeps its own colours and shape, as large as the slot allows.
+            _renderer.Color = new Color(1f, 1f, 1f, _renderer.Color.a);
+            Vector2 size = icon.WorldSize;
+            // At the scale of the painted figures, but never much wider than the slot.
+            float scale = MathF.Min(ApartmentLayout.ART_SCALE, 1.3f * _box.X / Math.Max(0.01f, size.X));
+            _renderer.Size = size * scale;
+            return icon;
         }
+        // Walls and floors are covered in the group's colour; other pieces without art are blocks of it.
+        _renderer.Color = new Color(_tint.r, _tint.g, _tint.b, _renderer.Color.a);
+        _renderer.Size = _box;
         return _fallbackSprite?.Invoke(data);
     }
 }

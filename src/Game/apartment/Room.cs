@@ -318,7 +318,6 @@ public partial class Room : Behaviour, IUpdatable
             return;
         }
         resident.Apply(data);
-        go.GetComponent<ResidentLook>()?.Paint(data.assetId);
         _residents.Add(resident);
         resident.SetTargetInteractable(_door, Resident.ANIMATOR_STATE_CARRY);
     }
