@@ -53,6 +53,7 @@ public sealed class ApartmentLookTests
         window.Step(12);
 
         Shot(window, cam, new Vector3(17.5f, 2f, 0), 12f, "apartment-street.png");
+        Shot(window, cam, new Vector3(33f, 2f, 0), 9f, "apartment-truck.png");
         Shot(window, cam, new Vector3(10f, 10f, 0), 8f, "apartment-rooms-close.png");
         Shot(window, cam, new Vector3(6f, 9f, 0), 5f, "apartment-room-closest.png");
         Shot(window, cam, new Vector3(17.5f, 16f, 0), 15f, "apartment-building.png");

@@ -115,6 +115,27 @@ public static class ApartmentActorPrefabs
         agent.Speed = ApartmentLayout.AGENT_SPEED_CAR;
         agent.Acceleration = 6f;
         Transform root = go.Transform;
+        if (GameArt.Building(GameArt.TRUCK) is { } painted)
+        {
+            Piece(root, "Body", painted, new Vector2(0.3f, -0.2f), painted.WorldSize * ApartmentLayout.ART_SCALE, Color.White, 1, root);
+        }
+        else
+        {
+            PlainTruck(root, art);
+        }
+        Transform spot = Point(root, "LoadingSpot", new Vector2(-3.3f, 0.3f));
+        Interactable loading = spot.GameObject.AddComponent<Interactable>();
+        loading.interactionTime = 0.5f;
+        loading.multiInteractable = true;
+        loading.interactivePosition = spot;
+        loading.interactiveState = Resident.ANIMATOR_STATE_CARRY;
+        loading.SetLayer(Interactable.Layer.Middle);
+        go.AddComponent<Car>();
+        return go;
+    }
+
+    private static void PlainTruck(Transform root, ApartmentSprites art)
+    {
         Piece(root, "Shadow", art.Block, new Vector2(0.3f, -0.25f), new Vector2(6.6f, 0.6f), Palette.Shadow, -1, root);
         Piece(root, "Cargo", art.Block, new Vector2(-0.9f, 0.45f), new Vector2(4.4f, 2.6f), Palette.Paper, 1, root);
         Piece(root, "Stripe", art.Box, new Vector2(-0.9f, 1.2f), new Vector2(4.4f, 0.45f), Palette.Coral, 2, root);
@@ -126,14 +147,5 @@ public static class ApartmentActorPrefabs
             Piece(root, "Wheel", art.Disc, new Vector2(x, 0f), new Vector2(0.95f, 0.95f), Palette.Ink, 3, root);
             Piece(root, "Hub", art.Disc, new Vector2(x, 0.28f), new Vector2(0.4f, 0.4f), Palette.Slate, 4, root);
         }
-        Transform spot = Point(root, "LoadingSpot", new Vector2(-3.3f, 0.3f));
-        Interactable loading = spot.GameObject.AddComponent<Interactable>();
-        loading.interactionTime = 0.5f;
-        loading.multiInteractable = true;
-        loading.interactivePosition = spot;
-        loading.interactiveState = Resident.ANIMATOR_STATE_CARRY;
-        loading.SetLayer(Interactable.Layer.Middle);
-        go.AddComponent<Car>();
-        return go;
     }
 }

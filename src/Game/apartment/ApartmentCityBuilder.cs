@@ -202,9 +202,16 @@ public static class ApartmentCityBuilder
 
         // Trees and lamps along the pavement.
         float[] trees = [-14f, -5f, width + 5f, width + 14f, width + 24f, -24f];
-        foreach (float x in trees)
+        bool paintedTrees = GameArt.Building(GameArt.TREE) != null;
+        for (int i = 0; i < trees.Length; i++)
         {
+            float x = trees[i];
             Transform tree = Point(s, "Tree", new Vector2(x, STREET_HIGH + 0.4f));
+            if (paintedTrees)
+            {
+                PaintedOr(tree, "Crown", (i & 1) == 0 ? GameArt.TREE : GameArt.TREE_PINE, art.Disc, Vector2.Zero, new Vector2(4.5f, 5f), Palette.Grass, 0, tree);
+                continue;
+            }
             Piece(tree, "Trunk", art.Box, Vector2.Zero, new Vector2(0.5f, 2.2f), Color.FromHex(0x8C5A3C), 0, tree);
             Piece(tree, "Crown", art.Disc, new Vector2(0, 1.6f), new Vector2(3.2f, 3.2f), Color.FromHex(0x5DB36A), 1, tree);
             Piece(tree, "CrownLight", art.Disc, new Vector2(-0.4f, 2.6f), new Vector2(1.6f, 1.6f), Color.FromHex(0x7CCB7E), 2, tree);
@@ -235,16 +242,30 @@ public static class ApartmentCityBuilder
         Wall leftWall = Piece(t, "WallLeft", art.Box, new Vector2(WALL * 0.5f, 0), new Vector2(WALL, h), Color.FromHex(0xB0705A), ORDER_SIDE).GameObject.AddComponent<Wall>();
         Wall rightWall = Piece(t, "WallRight", art.Box, new Vector2(w - (WALL * 0.5f), 0), new Vector2(WALL, h), Color.FromHex(0xB0705A), ORDER_SIDE).GameObject.AddComponent<Wall>();
         Piece(t, "Ceiling", art.Box, new Vector2(cx, h - 0.3f), new Vector2(w, 0.3f), Color.FromHex(0xB0705A), ORDER_SIDE);
-        Piece(t, "WindowFrame", art.Block, new Vector2(cx - 0.6f, 3.1f), new Vector2(2.8f, 2.3f), Palette.Paper, ORDER_WINDOW);
-        Piece(t, "WindowGlass", art.Box, new Vector2(cx - 0.6f, 3.3f), new Vector2(2.3f, 1.9f), Color.FromHex(0xA9D8F2), ORDER_WINDOW + 1);
-        Piece(t, "WindowBar", art.Box, new Vector2(cx - 0.6f, 3.3f), new Vector2(0.12f, 1.9f), Palette.Paper, ORDER_WINDOW + 2);
+        if (GameArt.Building(GameArt.WINDOW) != null)
+        {
+            PaintedOr(t, "Window", GameArt.WINDOW, art.Block, new Vector2(cx - 0.6f, 3.0f), new Vector2(2.9f, 2.5f), Palette.Paper, ORDER_WINDOW);
+        }
+        else
+        {
+            Piece(t, "WindowFrame", art.Block, new Vector2(cx - 0.6f, 3.1f), new Vector2(2.8f, 2.3f), Palette.Paper, ORDER_WINDOW);
+            Piece(t, "WindowGlass", art.Box, new Vector2(cx - 0.6f, 3.3f), new Vector2(2.3f, 1.9f), Color.FromHex(0xA9D8F2), ORDER_WINDOW + 1);
+            Piece(t, "WindowBar", art.Box, new Vector2(cx - 0.6f, 3.3f), new Vector2(0.12f, 1.9f), Palette.Paper, ORDER_WINDOW + 2);
+        }
         Piece(t, "Lamp", art.Disc, new Vector2(cx + 1.6f, h - 1.15f), new Vector2(0.7f, 0.7f), Palette.Lemon, ORDER_WINDOW);
         Piece(t, "LampCord", art.Box, new Vector2(cx + 1.6f, h - 0.6f), new Vector2(0.06f, 0.4f), Palette.Outline, ORDER_WINDOW);
 
         float doorX = w - 1.2f;
-        Piece(t, "DoorFrame", art.Box, new Vector2(doorX, STRIP_HIGH - 0.1f), new Vector2(1.5f, 2.9f), Color.FromHex(0xB98D66), ORDER_DOOR);
-        Piece(t, "DoorLeaf", art.Box, new Vector2(doorX, STRIP_HIGH), new Vector2(1.2f, 2.65f), Color.FromHex(0x9C6B4F), ORDER_DOOR + 1);
-        Piece(t, "DoorKnob", art.Disc, new Vector2(doorX - 0.35f, STRIP_HIGH + 1.15f), new Vector2(0.16f, 0.16f), Palette.Gold, ORDER_DOOR + 2);
+        if (GameArt.Building(GameArt.DOOR) != null)
+        {
+            PaintedOr(t, "Door", GameArt.DOOR, art.Box, new Vector2(doorX, STRIP_HIGH - 0.1f), new Vector2(1.7f, 2.9f), Palette.Paper, ORDER_DOOR);
+        }
+        else
+        {
+            Piece(t, "DoorFrame", art.Box, new Vector2(doorX, STRIP_HIGH - 0.1f), new Vector2(1.5f, 2.9f), Color.FromHex(0xB98D66), ORDER_DOOR);
+            Piece(t, "DoorLeaf", art.Box, new Vector2(doorX, STRIP_HIGH), new Vector2(1.2f, 2.65f), Color.FromHex(0x9C6B4F), ORDER_DOOR + 1);
+            Piece(t, "DoorKnob", art.Disc, new Vector2(doorX - 0.35f, STRIP_HIGH + 1.15f), new Vector2(0.16f, 0.16f), Palette.Gold, ORDER_DOOR + 2);
+        }
         Transform doorSpot = Point(t, "Door", new Vector2(doorX, (STRIP_LOW + STRIP_HIGH) * 0.5f + 0.3f));
         Interactable door = doorSpot.GameObject.AddComponent<Interactable>();
         door.interactionTime = 1.5f;

@@ -19,6 +19,21 @@ public static class ApartmentPieces
         return r;
     }
 
+    /// <summary>The painted building piece of that name, fitted into the box and keeping its proportions; when
+    /// the painted art is not there, the plain shape in the colour given.</summary>
+    public static SpriteRenderer PaintedOr(Transform parent, string name, string piece, Sprite fallback, Vector2 bottomCentre, Vector2 box,
+        Color fallbackColor, int order, Transform? sortingRoot = null)
+    {
+        Sprite? art = GameArt.Building(piece);
+        if (art == null)
+        {
+            return Piece(parent, name, fallback, bottomCentre, box, fallbackColor, order, sortingRoot);
+        }
+        Vector2 size = art.WorldSize;
+        float k = MathF.Min(box.X / MathF.Max(0.01f, size.X), box.Y / MathF.Max(0.01f, size.Y));
+        return Piece(parent, name, art, bottomCentre, size * k, Color.White, order, sortingRoot);
+    }
+
     public static Transform Point(Transform parent, string name, Vector2 local)
     {
         var go = new GameObject(name);
