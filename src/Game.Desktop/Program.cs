@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Sdl;
+using Sdk;
 using Vantu.HybridCasual;
 
 namespace Game.Desktop;
@@ -76,6 +77,10 @@ public static class Program
         if (options.TimeServer != null)
         {
             NetworkTimeSettings.For(runtime).Server = options.TimeServer;
+        }
+        if (options.AdArguments.Count > 0)
+        {
+            SdkSet.Install(runtime, SdkSet.CreateLocal(runtime, LocalAdSettings.FromArgs(options.AdArguments)));
         }
     }
 
