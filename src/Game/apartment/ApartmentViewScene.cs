@@ -7,10 +7,11 @@ public static class ApartmentViewScene
 {
     public const int SORT_ORDER = 10;
 
-    /// <summary>The home screen and the popups it opens.</summary>
+    /// <summary>The home screen, the header over it and the popups it opens.</summary>
     public static void Register(SceneManager scenes)
     {
         scenes.Register(nameof(ApartmentView), Build);
+        HeaderViewScene.Register(scenes);
         RoomDetailViewScene.Register(scenes);
         RoomBuildingViewScene.Register(scenes);
         RoomTerminateContractViewScene.Register(scenes);
