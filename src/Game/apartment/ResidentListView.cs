@@ -14,6 +14,7 @@ public partial class ResidentListView : UIView, IUITableViewDataSource, IUITable
     public const float ROW_LENGTH = 190f;
 
     private UITableView? _table;
+    private GachaDrawButtonTableView? _buttonTable;
     private ResidentCell? _cell;
     private readonly List<int> _drawnResidentGroupIds = new();
     private IResidentListViewDelegate? _delegate;
@@ -107,14 +108,42 @@ public partial class ResidentListView : UIView, IUITableViewDataSource, IUITable
             onCompleted: _ => AppService.viewController.RemoveSubView<ResidentListView>());
     }
 
-    private RectTransform? _drawRow;
+    /// <summary>The row of draw buttons under the list.</summary>
+    public void BindDrawRow(GachaDrawButtonTableView buttonTable) => _buttonTable = buttonTable;
 
-    /// <summary>Where the draw buttons sit.</summary>
-    public void BindDrawRow(RectTransform drawRow) => _drawRow = drawRow;
+    public GachaDrawButtonTableView? ButtonTable => _buttonTable;
 
     private void StartDrawRow()
     {
-        _ = _drawRow;
+        if (_buttonTable == null)
+        {
+            return;
+        }
+        _buttonTable.onClickDraw += OnClickDrawGacha;
+        ReloadDrawRow();
+    }
+
+    private void ReloadDrawRow()
+    {
+        var rows = new List<GachaMasterData.GachaData>(AppService.masterData.gacha.EnumerateByGachaGroupId(RESIDENT_GACHA_GROUP_ID));
+        rows.Sort(static (a, b) => a.sortOrder.CompareTo(b.sortOrder));
+        _buttonTable?.ReloadData(rows);
+    }
+
+    /// <summary>A draw from the row. The row is bound again after every draw, so the next press takes its own
+    /// start time and its labels show the draws and prices left.</summary>
+    public void OnClickDrawGacha(GachaMasterData.GachaData gachaData, DateTime drawStartAt)
+    {
+        bool drawn = GachaLogic.TryDraw(gachaData.id, drawStartAt, out _, out int[]? drawnGachaPoolProductIds, out _, out _, out string errorSupplement);
+        if (drawn)
+        {
+            ReplaceOffer(drawnGachaPoolProductIds ?? []);
+        }
+        else
+        {
+            AppService.popupService.Open(new PopupView.Param { message = errorSupplement, okButtonTitle = "OK", onOkClicked = () => { } });
+        }
+        ReloadDrawRow();
     }
 
     public void OnCloseView() => _delegate?.OnResidentViewClosed();

@@ -28,8 +28,11 @@ public static class ResidentListViewScene
         cell.GameObject.SetActive(false);
         RectTransform drawRow = UIBuild.Rect(window, "DrawButtons", new Vector2(0.5f, 0f), new Vector2(WIDTH - 40, 300), new Vector2(0, 30));
         drawRow.Pivot = new Vector2(0.5f, 0f);
+        RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(200, 200), Vector2.Zero);
+        GachaDrawButtonTableView buttons = GachaDrawButtonWidgets.Row(drawRow, templates);
+        templates.GameObject.SetActive(false);
         view.Bind(table, cell, close);
-        view.BindDrawRow(drawRow);
+        view.BindDrawRow(buttons);
     }
 
     /// <summary>The row of one group; the contract popup shows one without its button.</summary>
