@@ -95,6 +95,46 @@ public sealed class HomeWindow : IDisposable
         Settle();
     }
 
+    /// <summary>Clicks the middle of a room, dragging the building into view first when the room is off screen.</summary>
+    public void TapRoom(ApartmentView home, int roomNumber)
+    {
+        RoomMasterData.RoomData row = AppService.masterData.room.Get(home.BuildingId, roomNumber)!;
+        var world = new Vector3(ApartmentLayout.RoomLeft(row.PositionOnFloor) + (ApartmentLayout.ROOM_WIDTH * 0.5f),
+            ApartmentLayout.FloorBase(row.Floor) + (ApartmentLayout.ROOM_HEIGHT * 0.5f), 0f);
+        Camera camera = home.CameraController!.mainCamera!;
+        for (int tries = 0; tries < 6; tries++)
+        {
+            Vector3 screen = camera.WorldToScreenPoint(world);
+            if (screen.X > 60 && screen.X < WIDTH - 60 && screen.Y > 200 && screen.Y < HEIGHT - 200)
+            {
+                break;
+            }
+            // Drag the building toward the middle of the window, as a player would.
+            var from = new Vector2(WIDTH * 0.5f, HEIGHT * 0.5f);
+            Vector2 to = from + (Vector2.Clamp(from - new Vector2(screen.X, screen.Y), new Vector2(-200), new Vector2(200)) * 0.5f);
+            Drag(from, to);
+        }
+        Vector3 at = camera.WorldToScreenPoint(world);
+        ClickAt(new Vector2(at.X, at.Y));
+        Settle();
+    }
+
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        Xdotool("mousemove", "--window", "{window}", $"{(int)from.X}", $"{(int)(HEIGHT - from.Y)}");
+        Step(3);
+        Xdotool("mousedown", "1");
+        Step(3);
+        for (int i = 1; i <= 8; i++)
+        {
+            Vector2 p = Vector2.Lerp(from, to, i / 8f);
+            Xdotool("mousemove", "--window", "{window}", $"{(int)p.X}", $"{(int)(HEIGHT - p.Y)}");
+            Step(2);
+        }
+        Xdotool("mouseup", "1");
+        Step(10);
+    }
+
     public string Shot(string step)
     {
         _shots++;
