@@ -264,8 +264,15 @@ public partial class ApartmentView : UIView, IRoomDetailViewDelegate, IResidentL
         }
     }
 
-    public void OnOpenResidentListView(int roomNumber) =>
-        AppService.viewController.AddSubView<ResidentListView>(new ResidentListView.Param(roomNumber, this));
+    public void OnOpenResidentListView(int roomNumber)
+    {
+        if (_openingSubView || Runtime.Current.FindObjectOfType<ResidentListView>() != null)
+        {
+            return;
+        }
+        _openingSubView = true;
+        AppService.viewController.AddSubView<ResidentListView>(new ResidentListView.Param(roomNumber, this), onCompleted: _ => _openingSubView = false);
+    }
 
     public void OnResidentsMovedOut(int roomNumber, int residentGroupId)
     {

@@ -19,6 +19,7 @@ public partial class ResidentListView : UIView, IUITableViewDataSource, IUITable
     private readonly List<int> _drawnResidentGroupIds = new();
     private IResidentListViewDelegate? _delegate;
     private int _roomNumber;
+    private bool _selecting;
     private float _deltaTime;
     private Action<UITableViewCell>? _tickCell;
 
@@ -104,6 +105,12 @@ public partial class ResidentListView : UIView, IUITableViewDataSource, IUITable
 
     public void OnSelectResident(int residentGroupId)
     {
+        // A second press while the contract popup loads would open a second one.
+        if (_selecting)
+        {
+            return;
+        }
+        _selecting = true;
         AppService.viewController.AddSubView<RentContractView>(new RentContractView.Param(_roomNumber, residentGroupId, _delegate),
             onCompleted: _ => AppService.viewController.RemoveSubView<ResidentListView>());
     }

@@ -18,6 +18,7 @@ public partial class RoomDetailView : UIView
     private UserRoomData? _userRoomData;
     private int _terminateContractGemCost = 50;
     private int _roomNumber;
+    private bool _openingTermination;
 
     public void Bind(RoomInfoUi roomInfoUi, ResidentInfoCell residentInfoCell, FurnitureInfoCell furnitureInfoCell, FurnitureIconTableView furnitureTable,
         Button closeButton, Button prevButton, Button nextButton)
@@ -96,7 +97,12 @@ public partial class RoomDetailView : UIView
             OnOpenResidentListView();
             return;
         }
-        AppService.viewController.AddSubView<RoomTerminateContractView>(new RoomTerminateContractView.Param(room, _delegate));
+        if (_openingTermination || Runtime.Current.FindObjectOfType<RoomTerminateContractView>() != null)
+        {
+            return;
+        }
+        _openingTermination = true;
+        AppService.viewController.AddSubView<RoomTerminateContractView>(new RoomTerminateContractView.Param(room, _delegate), onCompleted: _ => _openingTermination = false);
     }
 
     public void OnOpenResidentListView() => _delegate?.OnOpenResidentListView(_roomNumber);

@@ -230,4 +230,35 @@ public sealed class ApartmentViewDelegateTests
         home.OnPreviewFurniture(102, f.Level(211));
         Assert.Equal(0.5f, floor.spriteRenderer!.Color.a);
     }
+
+    [Fact]
+    public void Pressing_twice_before_a_popup_has_loaded_opens_it_once()
+    {
+        using var f = new HomeFixture();
+        BuildAll(f, 102, 103);
+        f.User.worldData.TryFindUserRoom(103, out UserRoomData taken);
+        taken.SignedContract(1);
+        ApartmentView home = Home(f);
+        home.OnRoomClicked(103, home.City!.roomDict[103].roomStatus);
+        f.Settle();
+        RoomDetailView popup = f.Find<RoomDetailView>()!;
+
+        popup.OnClickedTerminateContract();
+        popup.OnClickedTerminateContract();
+        f.Settle();
+        Assert.Single(f.Host.Runtime.FindObjectsOfType<RoomTerminateContractView>());
+        f.Find<RoomTerminateContractView>()!.OnCloseButtonClicked();
+        f.Settle();
+
+        home.OnResidentsMovedOut(103, 1);
+        home.OnOpenResidentListView(103);
+        home.OnOpenResidentListView(103);
+        f.Settle();
+        ResidentListView list = Assert.Single(f.Host.Runtime.FindObjectsOfType<ResidentListView>());
+
+        list.OnSelectResident(list.DrawnResidentGroupIds[0]);
+        list.OnSelectResident(list.DrawnResidentGroupIds[0]);
+        f.Settle();
+        Assert.Single(f.Host.Runtime.FindObjectsOfType<RentContractView>());
+    }
 }
