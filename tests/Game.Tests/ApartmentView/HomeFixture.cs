@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Sdk;
 using UIKit;
+using Vantu;
+using Vantu.HybridCasual;
 using Vantu.HyperCasualUI.Data;
 
 namespace Game.Tests.HomeScreen;
@@ -12,9 +15,17 @@ internal sealed class HomeFixture : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "game-tests", Guid.NewGuid().ToString("N"));
 
-    public HomeFixture()
+    public HomeFixture(bool adsFillAtOnce = false)
     {
         Host = new HeadlessHost(new HeadlessOptions { DataPath = _data, ScreenWidth = 1080, ScreenHeight = 1920 });
+        if (adsFillAtOnce)
+        {
+            // The ads need the network up; the clock must still ask nobody outside the machine.
+            NetworkTimeSettings time = NetworkTimeSettings.For(Host.Runtime);
+            time.Server = "127.0.0.1";
+            time.Port = 9;
+            Ads = (LocalAdNetwork)SdkSet.Install(Host.Runtime, SdkSet.CreateLocal(Host.Runtime, new LocalAdSettings { Behaviour = LocalAdBehaviour.InstantFill, CountdownSeconds = 1f })).Ads;
+        }
         Host.ScreenPointResolvers.Add(go => go.Transform is RectTransform rt ? new Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
         Host.Runtime.InternetReachable = false;
         Host.Runtime.Logger.MessageReceived += e => { if (e.Type >= LogType.Error) { Errors.Add(e.Message); } };
@@ -24,6 +35,23 @@ internal sealed class HomeFixture : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The local ad network, when the fixture fills ads at once.</summary>
+    public LocalAdNetwork? Ads { get; }
+
+    /// <summary>Taps a rewarded button once its ad is ready, watches the ad to its end and closes it.</summary>
+    public void WatchAd(RewardButtonBase button)
+    {
+        // Offline the game loads no ads.
+        Host.Runtime.InternetReachable = true;
+        AppService.systemService?.LoadRewarded();
+        Host.RunUntil(() => button.IsRewardReady, 600, "an ad is ready");
+        Host.Click(button.GameObject);
+        Host.RunUntil(() => Ads!.CloseOffered, 600, "the ad offers its close button");
+        Host.Click(Ads!.CloseButtonRect.Center);
+        Host.RunUntil(() => !button.Showing, 600, "the ad ends");
+        Settle();
+    }
 
     public List<string> Errors { get; } = new();
 
