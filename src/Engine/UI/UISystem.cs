@@ -6,6 +6,7 @@ internal sealed class UISystem
 {
     private readonly Runtime _runtime;
     private readonly List<Canvas> _canvases = new();
+    private readonly List<IRaycaster> _raycasters = new();
 
     private UISystem(Runtime runtime)
     {
@@ -25,6 +26,9 @@ internal sealed class UISystem
     /// <summary>Canvases that draw on their own (roots and those with their own sort order), by sort order.</summary>
     public List<Canvas> Canvases => _canvases;
 
+    /// <summary>Raycasters other than canvases, by sort order.</summary>
+    public List<IRaycaster> Raycasters => _raycasters;
+
     /// <summary>Orders the canvases by sort order, keeping the order they were added among equals (as the
     /// drawing does), so the topmost drawn is the first hit.</summary>
     public void SortCanvases()
@@ -41,6 +45,32 @@ internal sealed class UISystem
             _canvases[j + 1] = c;
         }
     }
+
+    /// <summary>Orders the raycasters by sort order, keeping the order they were added among equals.</summary>
+    public void SortRaycasters()
+    {
+        for (int i = 1; i < _raycasters.Count; i++)
+        {
+            IRaycaster r = _raycasters[i];
+            int j = i - 1;
+            while (j >= 0 && _raycasters[j].SortOrder > r.SortOrder)
+            {
+                _raycasters[j + 1] = _raycasters[j];
+                j--;
+            }
+            _raycasters[j + 1] = r;
+        }
+    }
+
+    public void Register(IRaycaster raycaster)
+    {
+        if (!_raycasters.Contains(raycaster))
+        {
+            _raycasters.Add(raycaster);
+        }
+    }
+
+    public void Unregister(IRaycaster raycaster) => _raycasters.Remove(raycaster);
 
     public void Register(Canvas canvas)
     {

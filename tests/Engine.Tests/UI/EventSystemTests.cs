@@ -181,4 +181,61 @@ public sealed class EventSystemTests : IDisposable
         _ui.Host.Click(new Vector2(540, 960));
         Assert.Equal(["OnPopup", "OnNested"], _clicks);
     }
+
+    private CatchAllRaycaster AddCatcher(int sortOrder)
+    {
+        CatchAllRaycaster catcher = new GameObject("Catcher").AddComponent<CatchAllRaycaster>();
+        catcher.SortOrder = sortOrder;
+        EventSystem.Current.AddRaycaster(catcher);
+        return catcher;
+    }
+
+    [Theory]
+    [InlineData(int.MinValue, 0, false)]
+    [InlineData(0, 0, false)]
+    [InlineData(1, 0, true)]
+    [InlineData(5, 10, false)]
+    [InlineData(11, 10, true)]
+    public void RaycastersTakeTheirPlaceAmongCanvasesBySortOrder(int raycasterOrder, int canvasOrder, bool raycasterWins)
+    {
+        Canvas popup = Canvas.Create("Popup", sortOrder: canvasOrder);
+        UIFixture.Button("Ok", popup.RectTransform!, new Vector2(200, 100), Vector2.Zero, _clicks);
+        CatchAllRaycaster catcher = AddCatcher(raycasterOrder);
+
+        _ui.Host.Click(new Vector2(540, 960));
+
+        Assert.Equal(raycasterWins ? [] : ["Ok"], _clicks);
+        Assert.Equal(raycasterWins ? ["down", "up", "click"] : [], catcher.Events);
+        Assert.True(catcher.Asked > 0, "a raycaster below the hit is still asked");
+    }
+
+    [Fact]
+    public void ACatchAllBelowTheUITakesWhatNoGraphicTakes()
+    {
+        UIFixture.Button("Ok", _ui.Root, new Vector2(200, 100), Vector2.Zero, _clicks);
+        CatchAllRaycaster catcher = AddCatcher(int.MinValue);
+
+        _ui.Host.Click(new Vector2(100, 100));
+        _ui.Host.Drag(new Vector2(100, 100), new Vector2(100, 400));
+
+        Assert.Empty(_clicks);
+        Assert.Equal(["down", "up", "click", "down", "begin drag", "drag", "up", "click", "end drag"], catcher.Events);
+        Assert.False(EventSystem.Current.IsPointerOverUI());
+    }
+
+    [Fact]
+    public void DisabledOrRemovedRaycastersAreNotAsked()
+    {
+        CatchAllRaycaster catcher = AddCatcher(0);
+        EventSystem.Current.AddRaycaster(catcher);
+        catcher.Enabled = false;
+        _ui.Host.Click(new Vector2(100, 100));
+        Assert.Equal(0, catcher.Asked);
+
+        catcher.Enabled = true;
+        EventSystem.Current.RemoveRaycaster(catcher);
+        _ui.Host.Click(new Vector2(100, 100));
+        Assert.Equal(0, catcher.Asked);
+        Assert.Empty(catcher.Events);
+    }
 }

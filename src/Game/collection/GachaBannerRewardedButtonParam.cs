@@ -1,0 +1,41 @@
+/// <summary>The claim button's view of one gacha row: free draws are its skip chances, ad draws its chances.</summary>
+public class GachaBannerRewardedButtonParam : IShopRewardedButtonParam
+{
+    private readonly GachaMasterData.GachaData _gachaData;
+
+    public GachaBannerRewardedButtonParam(GachaMasterData.GachaData gachaData) => _gachaData = gachaData;
+
+#pragma warning disable IDE1006 // the game's shared names
+    public int dataId => _gachaData.id;
+
+    public bool hasLimit => _gachaData.limitCount > 0;
+
+    public int limitCount => _gachaData.limitCount;
+
+    public TermResetType chanceResetType => _gachaData.limitResetType;
+
+    public TermResetType skipChanceResetType => _gachaData.freeResetType;
+#pragma warning restore IDE1006
+
+    public TimeSpan GetNextChanceTimeSpan() => HomeServices.Profile.GetGachaRecordData(_gachaData.id)?.nextDrawableTimeSpan ?? TimeSpan.Zero;
+
+    public TimeSpan GetNextSkipChanceTimeSpan() => HomeServices.Profile.GetGachaRecordData(_gachaData.id)?.nextFreeDrawableTimeSpan ?? TimeSpan.Zero;
+
+    public string GetNextChanceTimeSpanNotation() => Notation(GetNextChanceTimeSpan());
+
+    public string GetNextSkipChanceTimeSpanNotation() => Notation(GetNextSkipChanceTimeSpan());
+
+    public bool HasRemainingChance() => !GachaLogic.IsReachedDrawableLimit(_gachaData);
+
+    public bool IsReachedLimit() => GachaLogic.IsReachedDrawableLimit(_gachaData);
+
+    public bool HasRemainingSkipChance() => GachaLogic.GetRemainingFreeDrawableCount(_gachaData) > 0;
+
+    public int GetRemainingSkipChance() => GachaLogic.GetRemainingFreeDrawableCount(_gachaData);
+
+    public int GetRemainingChance() => _gachaData.limitCount <= 0 ? int.MaxValue : GachaLogic.GetRemainingDrawableCount(_gachaData);
+
+    public int GetRewardAmount() => GachaLogic.GetNextGachaRewardCount(_gachaData.id);
+
+    private static string Notation(TimeSpan span) => span == TimeSpan.Zero ? string.Empty : NotationUtility.ToRemainingTimeNotation(span);
+}

@@ -1,0 +1,307 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using UIKit;
+using Vantu.HyperCasualUI.Data;
+
+/// <summary>
+/// The top bar of the out-game screens, added by them as a sub-view: the player-rank gauge with its rank-up panel,
+/// the currency bar, the profile icon and the daily-mission shortcut. Each frame it checks rank experience and
+/// mission progress, plays a pending rank-up (which holds the bar while it plays) and lets the currency bar show
+/// changed amounts.
+/// </summary>
+public partial class HeaderView : UIView
+{
+    public const float SCROLL_SECONDS_PER_RANK = 0.2f;
+    public const float RANK_UP_HOLD_AFTER_SCROLL = 1.5f;
+
+    private Image? _background;
+    private WeaponIcon? _profileIcon;
+    private PlayerRankGauge? _playerRankGauge;
+    private CurrencyBar? _currencyTable;
+    private RankUpPanel? _rankUpPanel;
+    private GameObject? _missionObject;
+    private GameObject? _missionBadge;
+    private TextLabel? _missionText;
+    private Param? _param;
+    private bool _triggerRankUpIfNeeded;
+    private bool _triggerReceiveIfNeeded;
+    private float _playRankUpAnimaTime;
+    private long _currentMissionProgress = -1;
+    private UserMissionGroupRecordData? _missionGroupRecord;
+    private DailyMissionMasterData.DailyMissionData? _currentMission;
+    private DailyMissionMasterData.DailyMissionData? _lastMission;
+    private NotificationCenter? _subscribedHub;
+    private readonly List<CurrencyBarCell> _cells = new();
+
+    public Action? onClickedBossButton;
+    public Action<DailyMissionMasterData.DailyMissionData>? onClickedMissionButton;
+
+    public void Bind(Image background, WeaponIcon profileIcon, PlayerRankGauge playerRankGauge, CurrencyBar currencyTable, RankUpPanel rankUpPanel, GameObject missionObject, GameObject missionBadge, TextLabel missionText)
+    {
+        _background = background;
+        _profileIcon = profileIcon;
+        _playerRankGauge = playerRankGauge;
+        _currencyTable = currencyTable;
+        _rankUpPanel = rankUpPanel;
+        _missionObject = missionObject;
+        _missionBadge = missionBadge;
+        _missionText = missionText;
+    }
+
+    public PlayerRankGauge? PlayerRankGauge => _playerRankGauge;
+
+    public CurrencyBar? CurrencyTable => _currencyTable;
+
+    public RankUpPanel? RankUpPanel => _rankUpPanel;
+
+    public float HoldTime => _playRankUpAnimaTime;
+
+    public string MissionText => _missionText?.Text ?? string.Empty;
+
+    public DailyMissionMasterData.DailyMissionData? CurrentMission => _currentMission;
+
+#pragma warning disable IDE1006 // the game's shared name
+    public RectTransform? coinIcon => (_currencyTable?.GetLoadedCell(0) as CurrencyBarCell)?.icon;
+#pragma warning restore IDE1006
+
+    public override void StartWith(object? obj)
+    {
+        base.StartWith(obj);
+        if (obj is Param param)
+        {
+            // A result without a rank-up carries no rank-up rewards; both lists may be missing.
+            param.rankUpRewards ??= [];
+            param.clearRewards ??= new List<IResourceData>();
+            _param = param;
+            _triggerRankUpIfNeeded = param.fromRank < param.toRank;
+            _triggerReceiveIfNeeded = param.rankUpRewards.Length > 0 || param.clearRewards.Count > 0;
+        }
+        NotificationCenter? hub = HomeServices.Hub;
+        if (hub != null && _subscribedHub == null)
+        {
+            hub.ReceiveWeaponChanged += ReceiveWeaponChanged;
+            hub.ReceivePlayerRankUpped += ReceivePlayerRankUp;
+            _subscribedHub = hub;
+        }
+        _currencyTable?.ReloadData(new UIFloatingViewCallbacks());
+        if (_background != null)
+        {
+            _background.Enabled = false;
+        }
+        _profileIcon?.Transform.Parent?.GameObject.SetActive(false);
+        _playerRankGauge?.GameObject.SetActive(true);
+        ReceiveWeaponChanged();
+        _playerRankGauge?.UpdateForGaugeAsRankExp();
+        _rankUpPanel?.Hide();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribedHub != null)
+        {
+            _subscribedHub.ReceiveWeaponChanged -= ReceiveWeaponChanged;
+            _subscribedHub.ReceivePlayerRankUpped -= ReceivePlayerRankUp;
+            _subscribedHub = null;
+        }
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        _playerRankGauge?.UpdateGaugeIfRankExpChanged(dt);
+        UpdateMissionProgress();
+        if (_playRankUpAnimaTime > 0)
+        {
+            _playRankUpAnimaTime -= dt;
+            return;
+        }
+        if (_triggerReceiveIfNeeded && _param != null)
+        {
+            _triggerReceiveIfNeeded = false;
+            foreach (IResourceData reward in _param.clearRewards!)
+            {
+                if (reward.ResourceType == ResourceType.PlayerRankExp)
+                {
+                    _playerRankGauge?.PlayReceiveRewardAnimation();
+                }
+            }
+            _currencyTable?.ForEachLoaded(_cells);
+            foreach (CurrencyBarCell cell in _cells)
+            {
+                ResourceType type = cell.resourceType;
+                foreach (IResourceData reward in _param.clearRewards!)
+                {
+                    if (reward.ResourceType == type)
+                    {
+                        cell.RollbackQuantity(reward.ResourceAmount);
+                    }
+                }
+                foreach (IResourceData reward in _param.rankUpRewards!)
+                {
+                    if (reward.ResourceType == type)
+                    {
+                        cell.RollbackQuantity(reward.ResourceAmount);
+                    }
+                }
+            }
+        }
+        if (_triggerRankUpIfNeeded && _param != null)
+        {
+            _triggerRankUpIfNeeded = false;
+            ReceivePlayerRankUp(_param.fromRank, _param.toRank, _param.rankUpRewards!);
+            return;
+        }
+        _param = null;
+        _currencyTable?.UpdateDeltaTime(dt);
+    }
+
+    public void UpdateCollectRentCell()
+    {
+    }
+
+    public void ReceiveWeaponChanged()
+    {
+        List<int> equipped = HomeServices.Profile.equippedWeaponIds;
+        if (equipped.Count == 0 || _profileIcon == null)
+        {
+            return;
+        }
+        WeaponMasterData.WeaponData? weapon = HomeServices.Tables.weapon.Get(equipped[0]);
+        if (weapon != null)
+        {
+            _profileIcon.SetWeapon(weapon);
+        }
+    }
+
+    public void ReceivePlayerRankUp(int fromRank, int toRank, IResourceData[] rewards)
+    {
+        float scrollTime = (toRank - fromRank) * SCROLL_SECONDS_PER_RANK;
+        _rankUpPanel?.Open(fromRank, toRank, rewards, scrollTime);
+        _playRankUpAnimaTime = scrollTime + RANK_UP_HOLD_AFTER_SCROLL;
+        _playerRankGauge?.UpdateRank(toRank);
+    }
+
+    public void OnDailyMissionCleared(DailyMissionMasterData.DailyMissionData mission) => RefreshMission();
+
+    public void RefreshMission()
+    {
+        MissionGroupMasterData.MissionGroupData? group = FirstSevenDaysGroup();
+        _currentMission = null;
+        if (group == null)
+        {
+            // Without a seven-day group there is nothing to show.
+            _missionObject?.SetActive(false);
+            return;
+        }
+        UserMissionGroupRecordData record = HomeServices.Profile.GetOrCreateMissionRecord(group);
+        _missionGroupRecord = record;
+        var candidates = new List<DailyMissionMasterData.DailyMissionData>();
+        if (HomeServices.Tables.dailyMission.GetDailyMissionGroupByDay(group.id).TryGetValue(1, out List<DailyMissionMasterData.DailyMissionData>? dayOne))
+        {
+            foreach (DailyMissionMasterData.DailyMissionData mission in dayOne)
+            {
+                if (!record.IsMissionRewardClaimed(mission.id))
+                {
+                    candidates.Add(mission);
+                }
+            }
+        }
+        candidates.Sort((a, b) => a.sortOrder.CompareTo(b.sortOrder));
+        _missionObject?.SetActive(candidates.Count > 0);
+        SetMissionText(string.Empty);
+        if (candidates.Count == 0)
+        {
+            return;
+        }
+        DailyMissionMasterData.DailyMissionData current = candidates[0];
+        _currentMission = current;
+        bool cleared = record.GetIsCleared(current);
+        _missionBadge?.SetActive(cleared);
+        string progress = current.missionType == MissionType.ClearedStageNumber
+            ? (cleared ? "1/1" : "0/1")
+            : ProgressText(record, current);
+        SetMissionText(string.Format(CultureInfo.InvariantCulture, "Quest {0} \n {1} ({2})\n{3}", current.id, current.description, progress, RewardText(current.reward)));
+    }
+
+    public void UpdateMissionProgress()
+    {
+        DailyMissionMasterData.DailyMissionData? current = _currentMission;
+        if (current != null && current.missionType != MissionType.ClearedStageNumber && _missionGroupRecord != null)
+        {
+            long progress = _missionGroupRecord.GetCompletedProgress(current);
+            if (!ReferenceEquals(current, _lastMission) || progress != _currentMissionProgress)
+            {
+                _currentMissionProgress = progress;
+                // The reward keeps its own icon (coin, piece or gem), as the refresh shows it.
+                SetMissionText(string.Format(CultureInfo.InvariantCulture, "Quest {0} \n {1} ({2})\n{3}", current.id, current.description, ProgressText(_missionGroupRecord, current), RewardText(current.reward)));
+            }
+        }
+        _lastMission = current;
+    }
+
+    /// <summary>Claims the shortcut's mission once: a claimed mission is never granted again.</summary>
+    public void OnClickedMissionButton()
+    {
+        MissionGroupMasterData.MissionGroupData? group = FirstSevenDaysGroup();
+        DailyMissionMasterData.DailyMissionData? mission = _currentMission;
+        if (group == null || mission == null)
+        {
+            return;
+        }
+        UserData profile = HomeServices.Profile;
+        UserMissionGroupRecordData record = profile.GetOrCreateMissionRecord(group);
+        if (record.IsMissionRewardClaimed(mission.id) || !record.GetIsCleared(mission))
+        {
+            return;
+        }
+        record.ClaimedMissionReward(mission.id);
+        profile.AddResource(mission.reward, null, 1);
+        profile.Save();
+        onClickedMissionButton?.Invoke(mission);
+        RefreshMission();
+    }
+
+    public void OnClickedBossButton() => onClickedBossButton?.Invoke();
+
+    public void OnResetCamera()
+    {
+        Camera? camera = Camera.Main;
+        if (camera != null)
+        {
+            camera.Transform.LocalPosition = Vector3.Zero;
+        }
+    }
+
+    private static MissionGroupMasterData.MissionGroupData? FirstSevenDaysGroup()
+    {
+        foreach (MissionGroupMasterData.MissionGroupData group in HomeServices.Tables.missionGroup.GetAll())
+        {
+            if (group.type == MissionGroupMasterData.MissionGroupType.FirstSevenDays)
+            {
+                return group;
+            }
+        }
+        return null;
+    }
+
+    private static string ProgressText(UserMissionGroupRecordData record, DailyMissionMasterData.DailyMissionData mission) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}/{1}", (double)Math.Min(record.GetCompletedProgress(mission), mission.targetCount), (double)mission.targetCount);
+
+    private static string RewardText(ResourceData reward) => reward.resourceType switch
+    {
+        ResourceType.Coin => string.Format(CultureInfo.InvariantCulture, "<sprite name=coin>{0}", reward.resourceAmount),
+        ResourceType.WeaponPiece => string.Format(CultureInfo.InvariantCulture, "<sprite name=piece>{0}", reward.resourceAmount),
+        ResourceType.FreeGem => string.Format(CultureInfo.InvariantCulture, "<sprite name=gem>{0}", reward.resourceAmount),
+        _ => string.Format(CultureInfo.InvariantCulture, "Reward x {0}", reward.resourceAmount),
+    };
+
+    private void SetMissionText(string text)
+    {
+        if (_missionText != null)
+        {
+            _missionText.Text = text;
+        }
+    }
+}

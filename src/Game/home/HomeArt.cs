@@ -1,0 +1,58 @@
+using Engine;
+using Engine.Art;
+
+/// <summary>The home widgets' own pictures: a frame per rarity and the chest, painted once per game.</summary>
+public sealed class HomeArt
+{
+    public const string ATLAS = "home_art";
+    private const int FRAME = 96;
+    private const int CHEST = 128;
+
+    private HomeArt(Runtime runtime)
+    {
+        bool paint = ArtSettings.Paints(runtime);
+        var sheet = new SpriteSheet(ATLAS);
+        Color[] rims = [Palette.Slate, Palette.Grass, Palette.Blue, Palette.Grape, Palette.Gold];
+        string[] names = ["frame_normal", "frame_good", "frame_rare", "frame_epic", "frame_legend"];
+        for (int i = 0; i < rims.Length; i++)
+        {
+            var p = new Painter(FRAME, FRAME, paint);
+            p.StrokeRoundedRect(3, 3, FRAME - 6, FRAME - 6, 16, 7, rims[i]);
+            p.StrokeRoundedRect(9, 9, FRAME - 18, FRAME - 18, 11, 2, rims[i].WithAlpha(0.5f));
+            sheet.Add(names[i], p, new System.Numerics.Vector4(24, 24, 24, 24));
+        }
+        sheet.Add("chest_locked", Chest(paint, open: false));
+        sheet.Add("chest_open", Chest(paint, open: true));
+        SpriteAtlas atlas = sheet.Register(runtime);
+        RarityFrames = Array.ConvertAll(names, n => atlas.GetSprite(n));
+        ChestLocked = atlas.GetSprite("chest_locked");
+        ChestOpen = atlas.GetSprite("chest_open");
+    }
+
+    /// <summary>From Normal to Legend.</summary>
+    public Sprite?[] RarityFrames { get; }
+
+    public Sprite? ChestLocked { get; }
+
+    public Sprite? ChestOpen { get; }
+
+    public static HomeArt For(Runtime runtime) => runtime.GetService(static rt => new HomeArt(rt));
+
+    public static HomeArt Current => For(Runtime.Current);
+
+    private static Painter Chest(bool paint, bool open)
+    {
+        var p = new Painter(CHEST, CHEST, paint);
+        float top = open ? 30 : 44;
+        p.FillRoundedRect(14, 56, CHEST - 28, 60, 10, Palette.Peach);
+        p.StrokeRoundedRect(14, 56, CHEST - 28, 60, 10, 5, Palette.Outline);
+        p.FillRoundedRect(10, top, CHEST - 20, 26, 10, open ? Palette.Lemon : Palette.Coral);
+        p.StrokeRoundedRect(10, top, CHEST - 20, 26, 10, 5, Palette.Outline);
+        p.FillRoundedRect((CHEST / 2f) - 9, 62, 18, 24, 4, Palette.Gold);
+        if (open)
+        {
+            p.FillStar(CHEST / 2f, 20, 16, 7, 5, Palette.Lemon);
+        }
+        return p;
+    }
+}

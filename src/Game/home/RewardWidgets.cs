@@ -1,0 +1,179 @@
+using System.Numerics;
+using Engine;
+using Engine.Art;
+using Engine.Text;
+using Engine.UI;
+using UIKit;
+
+/// <summary>Builds the reward widgets as a scene file would: the grid with its cell templates, the weapon icons,
+/// the received-reward panel, the reward icon and the chest. Sizes are for a cell of 130 (scale 1).</summary>
+public static class RewardWidgets
+{
+    public const float CELL = RewardTableView.ORIGINAL_CELL_LENGTH;
+
+    /// <summary>A scrolling grid under <paramref name="parent"/>, centred, with its templates under <paramref name="templates"/>.</summary>
+    public static RewardTableView Grid(Transform parent, Transform templates, string name = "RewardGrid")
+    {
+        RectTransform rect = UIBuild.Rect(parent, name, UIBuild.Center, new Vector2(CELL, CELL), Vector2.Zero);
+        RewardTableView grid = Scroll<RewardTableView>(rect, vertical: true);
+        grid.Bind(CharaCell(templates), PieceCell(templates), ItemCell(templates));
+        return grid;
+    }
+
+    /// <summary>A scroll rect with its viewport and content on <paramref name="rect"/>, and the list on it.</summary>
+    public static T Scroll<T>(RectTransform rect, bool vertical)
+        where T : UITableView, new()
+    {
+        RectTransform viewport = UIBuild.Fill(rect, "Viewport");
+        viewport.GameObject.AddComponent<RectMask>();
+        GameObject contentObject = GameObject.CreateUI("Content", viewport);
+        RectTransform content = contentObject.RectTransform!;
+        if (vertical)
+        {
+            content.AnchorMin = new Vector2(0, 1);
+            content.AnchorMax = new Vector2(1, 1);
+            content.Pivot = new Vector2(0.5f, 1);
+        }
+        else
+        {
+            content.AnchorMin = Vector2.Zero;
+            content.AnchorMax = new Vector2(0, 1);
+            content.Pivot = new Vector2(0, 0.5f);
+        }
+        content.SizeDelta = Vector2.Zero;
+        content.AnchoredPosition = Vector2.Zero;
+        ScrollRect scroll = rect.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        scroll.Horizontal = !vertical;
+        scroll.Vertical = vertical;
+        scroll.MovementType = MovementType.Clamped;
+        T table = rect.GameObject.AddComponent<T>();
+        table.Direction = vertical ? UITableViewDirection.TopToBottom : UITableViewDirection.LeftToRight;
+        return table;
+    }
+
+    public static RarityFrame Frame(RectTransform rt)
+    {
+        Image image = UIBuild.Image(rt, null, Color.White, raycast: false);
+        image.Type = ImageType.Sliced;
+        RarityFrame frame = rt.GameObject.AddComponent<RarityFrame>();
+        frame.Bind(image, HomeArt.Current.RarityFrames);
+        return frame;
+    }
+
+    public static WeaponIcon WeaponIcon(RectTransform rt)
+    {
+        RectTransform glowRect = UIBuild.Fill(rt, "Glow", -6, -6, -6, -6);
+        Image glow = UIBuild.Image(glowRect, UIArt.Current.Circle, Palette.Lemon.WithAlpha(0.35f), raycast: false);
+        RectTransform back = UIBuild.Fill(rt, "Back", 6, 6, 6, 6);
+        UIBuild.Image(back, UIArt.Current.Panel, Palette.Paper, raycast: false);
+        RectTransform charaRect = UIBuild.Fill(rt, "Chara", 16, 16, 16, 16);
+        Image chara = UIBuild.Image(charaRect, null, Color.White, sliced: false, raycast: false);
+        chara.PreserveAspect = true;
+        RarityFrame frame = Frame(UIBuild.Fill(rt, "Frame"));
+        WeaponIcon icon = rt.GameObject.AddComponent<WeaponIcon>();
+        icon.Bind(frame, glow, chara);
+        return icon;
+    }
+
+    public static CharaPieceIcon PieceIcon(RectTransform rt)
+    {
+        Image background = UIBuild.Image(UIBuild.Fill(rt, "Background", 8, 8, 8, 8), UIArt.Current.Panel, Palette.Sky, raycast: false);
+        RectTransform charaRect = UIBuild.Fill(rt, "Chara", 26, 26, 26, 26);
+        Image chara = UIBuild.Image(charaRect, null, Color.White, sliced: false, raycast: false);
+        chara.PreserveAspect = true;
+        RectTransform pieceMark = UIBuild.Rect(rt, "PieceMark", new Vector2(0, 1), new Vector2(40, 40), new Vector2(14, -14), new Vector2(0, 1));
+        UIBuild.Image(pieceMark, UIArt.Current.TextSprites.GetSprite("piece"), Color.White, sliced: false, raycast: false);
+        CharaPieceIcon icon = rt.GameObject.AddComponent<CharaPieceIcon>();
+        icon.Bind(background, chara);
+        return icon;
+    }
+
+    public static RewardItemCell ItemCell(Transform parent)
+    {
+        RectTransform cellRect = UIBuild.Rect(parent, "ItemCell", UIBuild.Center, new Vector2(CELL, CELL), Vector2.Zero);
+        RectTransform root = UIBuild.Rect(cellRect, "Root", UIBuild.Center, new Vector2(CELL, CELL), Vector2.Zero);
+        Image frame = UIBuild.Image(UIBuild.Fill(root, "Frame", 4, 4, 4, 4), UIArt.Current.Panel, RewardItemCell.coinFrameColor, raycast: false);
+        Image icon = UIBuild.Image(UIBuild.Fill(root, "Icon", 26, 34, 26, 18), null, Color.White, sliced: false, raycast: false);
+        icon.PreserveAspect = true;
+        TextLabel center = UIBuild.FillLabel(root, "CenterText", string.Empty, 30, Palette.White, TextAnchor.MiddleCenter, bold: true);
+        TextLabel amount = UIBuild.Label(UIBuild.Rect(root, "Amount", new Vector2(0.5f, 0), new Vector2(CELL, 40), new Vector2(0, 8), new Vector2(0.5f, 0)), string.Empty, 28, Palette.White, TextAnchor.MiddleCenter, bold: true);
+        RewardItemCell cell = cellRect.GameObject.AddComponent<RewardItemCell>();
+        cell.Bind(root, frame, icon, center, amount);
+        return cell;
+    }
+
+    public static RewardCharaCell CharaCell(Transform parent)
+    {
+        RectTransform cellRect = UIBuild.Rect(parent, "CharaCell", UIBuild.Center, new Vector2(CELL, CELL), Vector2.Zero);
+        RectTransform root = UIBuild.Rect(cellRect, "Root", UIBuild.Center, new Vector2(CELL, CELL), Vector2.Zero);
+        RectTransform effect = UIBuild.Fill(root, "NewEffect", -10, -10, -10, -10);
+        UIBuild.Image(effect, UIArt.Current.Circle, Palette.Lemon.WithAlpha(0.5f), raycast: false);
+        WeaponIcon icon = WeaponIcon(UIBuild.Fill(root, "Icon"));
+        RectTransform newLabel = UIBuild.Rect(root, "NewLabel", new Vector2(1, 1), new Vector2(66, 34), new Vector2(4, 4), new Vector2(1, 1));
+        UIBuild.Image(newLabel, UIArt.Current.Panel, Palette.Coral, raycast: false);
+        UIBuild.FillLabel(newLabel, "Text", "NEW", 22, Palette.White, bold: true);
+        RewardCharaCell cell = cellRect.GameObject.AddComponent<RewardCharaCell>();
+        cell.Bind(root, icon, effect.GameObject, newLabel.GameObject);
+        return cell;
+    }
+
+    public static RewardCharaPieceCell PieceCell(Transform parent, bool hiddenAmountIfOnlyOne = false)
+    {
+        RectTransform cellRect = UIBuild.Rect(parent, "PieceCell", UIBuild.Center, new Vector2(CELL, CELL), Vector2.Zero);
+        RectTransform root = UIBuild.Rect(cellRect, "Root", UIBuild.Center, new Vector2(CELL, CELL), Vector2.Zero);
+        CharaPieceIcon piece = PieceIcon(UIBuild.Fill(root, "Piece"));
+        RarityFrame frame = Frame(UIBuild.Fill(root, "Frame"));
+        TextLabel amount = UIBuild.Label(UIBuild.Rect(root, "Amount", new Vector2(0.5f, 0), new Vector2(CELL, 40), new Vector2(0, 8), new Vector2(0.5f, 0)), string.Empty, 28, Palette.Ink, TextAnchor.MiddleCenter, bold: true);
+        RewardCharaPieceCell cell = cellRect.GameObject.AddComponent<RewardCharaPieceCell>();
+        cell.Bind(root, frame, piece, amount, hiddenAmountIfOnlyOne);
+        return cell;
+    }
+
+    /// <summary>The received-reward panel over the whole screen, hidden; a tap anywhere closes it.</summary>
+    public static ReceivedRewardPanel ReceivedPanel(Transform parent, Transform templates)
+    {
+        RectTransform rect = UIBuild.Fill(parent, "ReceivedRewardPanel");
+        UIBuild.Image(rect, UIArt.Current.White, new Color(0, 0, 0, 0.55f), sliced: false);
+        RewardTableView grid = Grid(rect, templates);
+        ReceivedRewardPanel panel = rect.GameObject.AddComponent<ReceivedRewardPanel>();
+        panel.Bind(grid);
+        Button tap = rect.GameObject.AddComponent<Button>();
+        tap.OnClick.AddListener(panel.OnClickedPanel);
+        rect.GameObject.SetActive(false);
+        return panel;
+    }
+
+    public static DailyRewardIcon RewardIcon(RectTransform rt)
+    {
+        RectTransform focus = UIBuild.Fill(rt, "Focus", -12, -12, -12, -12);
+        UIBuild.Image(focus, UIArt.Current.Circle, Palette.Lemon.WithAlpha(0.55f), raycast: false);
+        RewardItemCell item = ItemCell(rt);
+        RewardCharaCell chara = CharaCell(rt);
+        RewardCharaPieceCell piece = PieceCell(rt);
+        RectTransform maskChara = UIBuild.Fill(rt, "ReceivedMaskForChara", 6, 6, 6, 6);
+        UIBuild.Image(maskChara, UIArt.Current.Panel, new Color(0, 0, 0, 0.45f), raycast: false);
+        RectTransform maskItem = UIBuild.Fill(rt, "ReceivedMaskForItem", 4, 4, 4, 4);
+        UIBuild.Image(maskItem, UIArt.Current.Panel, new Color(0, 0, 0, 0.45f), raycast: false);
+        RectTransform received = UIBuild.Fill(rt, "ReceivedUi");
+        UIBuild.FillLabel(received, "Check", "✓", 80, Palette.Grass, bold: true);
+        DailyRewardIcon icon = rt.GameObject.AddComponent<DailyRewardIcon>();
+        icon.Bind(focus.GameObject, item, chara, piece, received.GameObject, maskChara.GameObject, maskItem.GameObject);
+        return icon;
+    }
+
+    public static ChestBox Chest(RectTransform rt)
+    {
+        RectTransform focus = UIBuild.Fill(rt, "Focus", -10, -10, -10, -10);
+        UIBuild.Image(focus, UIArt.Current.Circle, Palette.Lemon.WithAlpha(0.5f), raycast: false);
+        Image icon = UIBuild.Image(UIBuild.Fill(rt, "Icon"), HomeArt.Current.ChestLocked, Color.White, sliced: false);
+        TextLabel number = UIBuild.Label(UIBuild.Rect(rt, "Number", new Vector2(0.5f, 0), new Vector2(120, 40), new Vector2(0, -36), new Vector2(0.5f, 0)), string.Empty, 32, Palette.Ink, bold: true);
+        RectTransform badge = UIBuild.Rect(rt, "Badge", new Vector2(1, 1), new Vector2(36, 36), Vector2.Zero);
+        UIBuild.Image(badge, UIArt.Current.Circle, Palette.Coral, sliced: false, raycast: false);
+        UIBuild.FillLabel(badge, "Mark", "!", 26, Palette.White, bold: true);
+        ChestBox chest = rt.GameObject.AddComponent<ChestBox>();
+        chest.Bind(icon, number, HomeArt.Current.ChestLocked, HomeArt.Current.ChestOpen, focus.GameObject, badge.GameObject);
+        return chest;
+    }
+}
