@@ -14,6 +14,7 @@ public static class GameSetup
         scenes.Register(nameof(LaunchScene), LaunchSceneBuilder.Build);
         PopupViewScene.Register(scenes);
         ApartmentViewScene.Register(scenes);
+        HeaderViewScene.Register(scenes);
         return FIRST_SCENE;
     }
 }
