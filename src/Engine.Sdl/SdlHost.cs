@@ -86,8 +86,16 @@ public sealed unsafe class SdlHost : IDisposable
             throw;
         }
         Runtime.RenderBackend = _backend;
-        // The audio backend opens SDL's audio subsystem on its own (SDL_InitSubSystem) and attaches to the
-        // runtime here, so a machine without a sound device still gets a window.
+        // The audio backend opens SDL's audio subsystem on its own, so a machine without a sound device still
+        // gets a window (and plays silently).
+        if (options.Audio)
+        {
+            SdlAudioBackend? audio = SdlAudioBackend.TryCreate();
+            if (audio != null)
+            {
+                AudioSystem.Of(Runtime).UseBackend(audio);
+            }
+        }
     }
 
     public Runtime Runtime { get; }

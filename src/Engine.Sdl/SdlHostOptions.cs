@@ -17,4 +17,7 @@ public sealed class SdlHostOptions
 
     /// <summary>The content folder; null keeps the runtime's default (content beside the program).</summary>
     public string? ContentPath { get; init; }
+
+    /// <summary>Open the sound device (tests of the window turn it off).</summary>
+    public bool Audio { get; init; } = true;
 }

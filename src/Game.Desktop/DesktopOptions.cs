@@ -20,6 +20,10 @@ public sealed class DesktopOptions
         "  --frames N          quit after N frames\n" +
         "  --screenshot PATH   save the last frame as a PNG when the game ends\n" +
         "  --time-server HOST  network time server\n" +
+        "  --ads KIND          the local ad network: normal, instant, fail-load, fail-display or hang\n" +
+        "  --ad-countdown S    seconds an ad plays before it can be closed (default: 5)\n" +
+        "  --ad-load-delay S   seconds a rewarded ad takes to load (default: 1.5)\n" +
+        "  --ad-country CODE   the country code the ad network reports (default: US)\n" +
         "  --help              show this text\n";
 
     public string? DataDir { get; private set; }
@@ -38,6 +42,9 @@ public sealed class DesktopOptions
     public string? TimeServer { get; private set; }
 
     public bool ShowHelp { get; private set; }
+
+    /// <summary>The ad options as "--name=value", for the local ad network's settings.</summary>
+    public List<string> AdArguments { get; } = new();
 
     /// <summary>Reads the arguments; throws <see cref="FormatException"/> naming the bad option.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -100,6 +107,12 @@ public sealed class DesktopOptions
                 break;
             case "--time-server":
                 TimeServer = NotEmpty(name, value);
+                break;
+            case "--ads":
+            case "--ad-countdown":
+            case "--ad-load-delay":
+            case "--ad-country":
+                AdArguments.Add(name + "=" + NotEmpty(name, value));
                 break;
             default:
                 throw new FormatException($"unknown option '{name}'");

@@ -1,5 +1,7 @@
 using Engine;
 using Engine.Sdl;
+using Sdk;
+using Vantu.HybridCasual;
 
 namespace Game.Desktop;
 
@@ -57,6 +59,7 @@ public static class Program
             Runtime runtime = host.Runtime;
             runtime.Logger.WriteToConsole = true;
             runtime.Logger.MessageReceived += logFile.Write;
+            ApplyOptions(runtime, options);
             runtime.Scenes.LoadSceneAsync(SetUpGame(runtime));
             host.Run(options.Frames);
             if (options.ScreenshotPath != null && !host.SaveScreenshot(options.ScreenshotPath))
@@ -65,6 +68,20 @@ public static class Program
             }
         }
         return 0;
+    }
+
+    /// <summary>Hands the options the game reads to the runtime; called before the first scene loads, so the
+    /// time query already asks the chosen server.</summary>
+    public static void ApplyOptions(Runtime runtime, DesktopOptions options)
+    {
+        if (options.TimeServer != null)
+        {
+            NetworkTimeSettings.For(runtime).Server = options.TimeServer;
+        }
+        if (options.AdArguments.Count > 0)
+        {
+            SdkSet.Install(runtime, SdkSet.CreateLocal(runtime, LocalAdSettings.FromArgs(options.AdArguments)));
+        }
     }
 
     /// <summary>Registers the game's scenes and resources and names the first scene.</summary>

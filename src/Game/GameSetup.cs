@@ -10,6 +10,7 @@ public static class GameSetup
     /// <summary>Registers every scene of the game and returns the name of the first one.</summary>
     public static string Install(Runtime runtime)
     {
+        GameArt.Register(runtime);
         SceneManager scenes = runtime.Scenes;
         scenes.Register(nameof(LaunchScene), LaunchSceneBuilder.Build);
         PopupViewScene.Register(scenes);

@@ -1,4 +1,6 @@
+using Engine;
 using Game.Desktop;
+using Vantu.HybridCasual;
 
 namespace Desktop.Tests;
 
@@ -36,5 +38,36 @@ public sealed class DesktopOptionsTests
         var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));
 
         Assert.Contains(args[0], e.Message);
+    }
+
+    [Theory]
+    [InlineData(new string[0], NetworkTimeSettings.DEFAULT_SERVER)]
+    [InlineData(new[] { "--time-server", "time.example" }, "time.example")]
+    [InlineData(new[] { "--time-server=10.0.0.5" }, "10.0.0.5")]
+    public void TheTimeServerOptionReachesTheRunningGame(string[] args, string server)
+    {
+        using var host = new HeadlessHost();
+        using var other = new HeadlessHost();
+
+        Program.ApplyOptions(host.Runtime, DesktopOptions.Parse(args));
+
+        Assert.Equal(server, NetworkTimeSettings.For(host.Runtime).Server);
+        Assert.Equal(NetworkTimeSettings.DEFAULT_SERVER, NetworkTimeSettings.For(other.Runtime).Server);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--ads", "fail-load" }, Sdk.LocalAdBehaviour.FailLoad, 5f, "US")]
+    [InlineData(new[] { "--ads=hang", "--ad-countdown=2", "--ad-country", "JP" }, Sdk.LocalAdBehaviour.Hang, 2f, "JP")]
+    [InlineData(new[] { "--ads", "instant" }, Sdk.LocalAdBehaviour.InstantFill, 5f, "US")]
+    public void AdOptionsReachTheLocalAdNetwork(string[] args, Sdk.LocalAdBehaviour behaviour, float countdown, string country)
+    {
+        using var host = new HeadlessHost();
+
+        Program.ApplyOptions(host.Runtime, DesktopOptions.Parse(args));
+
+        var network = Assert.IsType<Sdk.LocalAdNetwork>(Sdk.SdkSet.Of(host.Runtime).Ads);
+        Assert.Equal(behaviour, network.Settings.Behaviour);
+        Assert.Equal(countdown, network.Settings.CountdownSeconds);
+        Assert.Equal(country, network.Settings.CountryCode);
     }
 }

@@ -12,29 +12,33 @@ public sealed class GameWindowTests
     private const int HEIGHT = 640;
 
     [DesktopFact]
-    public void ScreenshotShowsTheProofSceneColoursWhereTheyAreDrawn()
+    public void TheGameOpensOnTheLaunchScreenThenTheHomeScreenAndKeepsItsProfile()
     {
         using var temp = new TempFolder();
-        string shot = temp.File("last.png");
-        GameRun run = GameProcess.Run(
-            ["--data-dir", temp.File("data"), "--width", $"{WIDTH}", "--height", $"{HEIGHT}", "--frames", "10", "--screenshot", shot],
-            TimeSpan.FromSeconds(90));
+        string launch = LookFolder.PathFor("game-launch.png");
+        string home = LookFolder.PathFor("game-home.png");
 
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        PngImage image = PngImage.Load(shot);
+        GameRun first = GameProcess.Run(
+            ["--data-dir", temp.File("data"), "--width", $"{WIDTH}", "--height", $"{HEIGHT}", "--frames", "1", "--screenshot", launch],
+            TimeSpan.FromSeconds(90));
+        Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Errors}");
+        PngImage image = PngImage.Load(launch);
         Assert.Equal((WIDTH, HEIGHT), (image.Width, image.Height));
-        AssertColour(ProofScene.Background, image[2, 2], "top left corner");
-        AssertColour(ProofScene.Background, image[WIDTH - 3, HEIGHT - 3], "bottom right corner");
-        float pixelsPerUnit = HEIGHT / (2f * ProofScene.CAMERA_SIZE);
-        foreach (ProofTile tile in ProofScene.Tiles)
-        {
-            Vector2 p = (tile.Center * pixelsPerUnit) + new Vector2(WIDTH / 2f, HEIGHT / 2f);
-            // The image's rows run from the top; the engine's y from the bottom.
-            AssertColour(tile.Color, image[(int)p.X, HEIGHT - 1 - (int)p.Y], tile.Name);
-        }
+        // The launch screen: sky behind, the white title in the upper half.
+        AssertColour(Engine.Art.Palette.Sky, image[2, 2], "launch background");
+        Assert.Contains(Enumerable.Range(0, WIDTH), x => image[x, (int)(HEIGHT * 0.36f)] is { R: > 240, G: > 240, B: > 240 });
+
+        GameRun second = GameProcess.Run(
+            ["--data-dir", temp.File("data"), "--width", $"{WIDTH}", "--height", $"{HEIGHT}", "--frames", "60", "--screenshot", home],
+            TimeSpan.FromSeconds(90));
+        Assert.True(second.ExitCode == 0, $"exit {second.ExitCode}: {second.Errors}");
+        Assert.NotEqual(image[2, 2], PngImage.Load(home)[2, 2]);
         string log = File.ReadAllText(Path.Combine(temp.File("data"), Program.LOG_FILE_NAME));
         Assert.Contains("first frame", log);
         Assert.Contains("screenshot saved", log);
+        // The first run saved the profile on quitting; the second found it.
+        Assert.True(File.Exists(Path.Combine(temp.File("data"), "plimotud")));
+        Assert.DoesNotContain("starting a new profile", log);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class TestWindow : IDisposable
     public TestWindow()
     {
         Title = $"desktop-test-{Guid.NewGuid():N}";
-        Host = new SdlHost(new SdlHostOptions { Title = Title, Width = WIDTH, Height = HEIGHT, DataPath = _folder.File("data") });
+        Host = new SdlHost(new SdlHostOptions { Title = Title, Width = WIDTH, Height = HEIGHT, DataPath = _folder.File("data"), Audio = false });
         try
         {
             Host.Runtime.Scenes.Register("Recorder", _ => Recorder = new GameObject("Recorder").AddComponent<InputRecorder>());

@@ -24,6 +24,7 @@ public sealed class UIArt
         ui.Add("panel_outline", RoundedPanel(paint, Color.White, 4f), border);
         ui.Add("button", ButtonShape(paint), new Vector4(PANEL_RADIUS + 4, PANEL_RADIUS + 10, PANEL_RADIUS + 4, PANEL_RADIUS + 4));
         ui.Add("circle", PaintCircle(paint), default);
+        ui.Add("badge", PaintBadge(paint), default);
         ui.Add("shadow", PaintShadow(paint), border);
         ui.Add("white", Square(paint), new Vector4(2, 2, 2, 2));
         Atlas = ui.Register(runtime);
@@ -64,6 +65,9 @@ public sealed class UIArt
 
     public Sprite Shadow => Atlas.GetSprite("shadow")!;
 
+    /// <summary>A red dot with a white ring, for counts and "new" marks.</summary>
+    public Sprite Badge => Atlas.GetSprite("badge")!;
+
     public Sprite White => Atlas.GetSprite("white")!;
 
     private static Painter RoundedPanel(bool paint, Color fill, float outline)
@@ -97,12 +101,21 @@ public sealed class UIArt
         return p;
     }
 
+    private static Painter PaintBadge(bool paint)
+    {
+        var p = new Painter(48, 48, paint);
+        p.FillCircle(24, 24, 23, Palette.White);
+        p.FillCircle(24, 24, 18, Palette.Coral);
+        return p;
+    }
+
     private static Painter PaintShadow(bool paint)
     {
         var p = new Painter(PANEL, PANEL, paint);
-        for (int i = 0; i < 8; i++)
+        // Stacked rings fade the shadow out towards its edge.
+        for (int i = 0; i < 12; i++)
         {
-            p.FillRoundedRect(i, i, PANEL - (2 * i), PANEL - (2 * i), PANEL_RADIUS, new Color(0, 0, 0, 0.04f));
+            p.FillRoundedRect(i, i, PANEL - (2 * i), PANEL - (2 * i), PANEL_RADIUS, new Color(0.15f, 0.1f, 0.2f, 0.018f));
         }
         return p;
     }

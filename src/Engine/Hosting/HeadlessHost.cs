@@ -29,6 +29,7 @@ public sealed class HeadlessHost : IDisposable
             ScreenHeight = options.ScreenHeight,
             AppVersion = options.AppVersion,
         });
+        ScreenPointResolvers.Add(UI.UIScreenPoint.Resolve);
     }
 
     public Runtime Runtime { get; }

@@ -21,7 +21,6 @@ public sealed class NavMeshAgent : Behaviour
     private bool _onLink;
     private OffMeshLinkData _link;
     private int _writtenVersion = -1;
-    private bool _placed;
 
     public float Speed { get; set; } = 3.5f;
 
@@ -103,6 +102,18 @@ public sealed class NavMeshAgent : Behaviour
             Log.Warning($"SetDestination on '{Name}': the agent is not active");
             return false;
         }
+        if (NavMeshSystem.Of(GameObject.Runtime).Mesh == null)
+        {
+            Log.Warning($"SetDestination on '{Name}': there is no navigation mesh");
+            return false;
+        }
+        // Asking again for the goal of the path in hand keeps that path: code that sends an agent on every frame
+        // must not hold it in "pending" for ever.
+        if (_hasPath && !PathPending && Vector2.DistanceSquared(_destination.Xy(), target.Xy()) < 1e-8f)
+        {
+            _destination = target;
+            return true;
+        }
         _destination = target;
         PathPending = true;
         return true;
@@ -183,7 +194,8 @@ public sealed class NavMeshAgent : Behaviour
                 _position = hit.Position;
             }
         }
-        _placed = false;
+        // Stand on the mesh at once; later moves of the transform by the game are taken up at the next tick.
+        WriteTransform(p.Z);
     }
 
     protected internal override void OnDisable()
@@ -227,11 +239,6 @@ public sealed class NavMeshAgent : Behaviour
             return;
         }
         SyncFromTransform();
-        if (!_placed)
-        {
-            _placed = true;
-            WriteTransform(Transform.Position.Z);
-        }
         if (!HasPath || IsStopped || dt <= 0f)
         {
             _velocity = Vector2.Zero;

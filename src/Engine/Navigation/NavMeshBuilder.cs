@@ -62,7 +62,7 @@ public sealed class NavMeshBuilder
             ys.Add(c.YMin);
             ys.Add(c.YMax);
         }
-        float[] xa = [.. xs], ya = [.. ys];
+        float[] xa = Distinct(xs), ya = Distinct(ys);
         for (int j = 0; j + 1 < ya.Length; j++)
         {
             int i = 0;
@@ -131,6 +131,20 @@ public sealed class NavMeshBuilder
             mesh.AddLink(link);
         }
         return mesh;
+    }
+
+    /// <summary>Sorted coordinates with near-equal ones merged (sums of floats land a hair apart).</summary>
+    private static float[] Distinct(SortedSet<float> values)
+    {
+        var list = new List<float>(values.Count);
+        foreach (float v in values)
+        {
+            if (list.Count == 0 || v - list[^1] > EPS)
+            {
+                list.Add(v);
+            }
+        }
+        return [.. list];
     }
 
     private static bool Blocked(IReadOnlyList<Rect> obstacles, float x, float y)

@@ -26,25 +26,26 @@ public sealed class NavMeshDebugRenderer : Renderer
         {
             return;
         }
+        var projection = ScreenProjection.Of(camera);
         if (ShowMesh)
         {
             IReadOnlyList<NavPolygon> polys = mesh.Polygons;
             for (int i = 0; i < polys.Count; i++)
             {
-                WorldDraw.ConvexPolygon(list, camera, polys[i].Vertices, PolygonColor);
+                WorldDraw.ConvexPolygon(list, projection, polys[i].Vertices, PolygonColor);
             }
             for (int i = 0; i < polys.Count; i++)
             {
-                WorldDraw.Outline(list, camera, polys[i].Vertices, 1f, EdgeColor);
+                WorldDraw.Outline(list, projection, polys[i].Vertices, 1f, EdgeColor);
             }
             IReadOnlyList<OffMeshLink> links = mesh.Links;
             for (int i = 0; i < links.Count; i++)
             {
                 OffMeshLink l = links[i];
-                WorldDraw.Line(list, camera, l.Start, l.End, 3f, LinkColor);
+                WorldDraw.Line(list, projection, l.Start, l.End, 3f, LinkColor);
                 float r = 6f / camera.PixelsPerUnit;
-                WorldDraw.Disc(list, camera, l.Start, r, LinkColor, 10);
-                WorldDraw.Disc(list, camera, l.End, r, LinkColor, 10);
+                WorldDraw.Disc(list, projection, l.Start, r, LinkColor, 10);
+                WorldDraw.Disc(list, projection, l.End, r, LinkColor, 10);
             }
         }
         if (ShowPaths)
@@ -60,7 +61,7 @@ public sealed class NavMeshDebugRenderer : Renderer
                 IReadOnlyList<Vector2> corners = a.Path.Corners;
                 Vector2 from = a.NextPosition.Xy();
                 Vector2 steer = a.SteeringTarget.Xy();
-                WorldDraw.Line(list, camera, from, steer, 1.5f, PathColor);
+                WorldDraw.Line(list, projection, from, steer, 1.5f, PathColor);
                 int start = -1;
                 for (int c = 0; c < corners.Count; c++)
                 {
@@ -72,7 +73,7 @@ public sealed class NavMeshDebugRenderer : Renderer
                 }
                 for (int c = Math.Max(0, start); start >= 0 && c + 1 < corners.Count; c++)
                 {
-                    WorldDraw.Line(list, camera, corners[c], corners[c + 1], 1.5f, a.Path.LinkIndexAt(c) >= 0 ? LinkColor : PathColor);
+                    WorldDraw.Line(list, projection, corners[c], corners[c + 1], 1.5f, a.Path.LinkIndexAt(c) >= 0 ? LinkColor : PathColor);
                 }
             }
         }

@@ -9,6 +9,7 @@ public sealed class NavMeshSystem
 {
     private readonly Runtime _runtime;
     private readonly List<NavMeshAgent> _agents = new(256);
+    private int _nextPath;
 
     private NavMeshSystem(Runtime runtime)
     {
@@ -34,13 +35,18 @@ public sealed class NavMeshSystem
     {
         float dt = _runtime.Time.DeltaTime;
         int budget = PathBudgetPerFrame;
-        for (int i = 0; i < _agents.Count; i++)
+        int n = _agents.Count;
+        // Round robin from where the last frame's budget ran out, so no agent waits behind the others for ever.
+        int first = n == 0 ? 0 : _nextPath % n;
+        for (int k = 0; k < n && budget > 0 && Mesh != null; k++)
         {
+            int i = (first + k) % n;
             NavMeshAgent a = _agents[i];
-            if (a.PathPending && budget > 0 && Mesh != null)
+            if (a.PathPending)
             {
                 budget--;
                 a.ResolvePath(Mesh);
+                _nextPath = i + 1;
             }
         }
         for (int i = 0; i < _agents.Count; i++)

@@ -7,6 +7,10 @@ using AetherFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 using AABB = nkast.Aether.Physics2D.Collision.AABB;
+using CircleShape = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
+using Manifold = nkast.Aether.Physics2D.Collision.Manifold;
+using PolygonShape = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
+using Shape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Engine;
@@ -31,6 +35,7 @@ public sealed class PhysicsWorld2D
     private readonly int[] _layerMasks = new int[32];
     private readonly nkast.Aether.Physics2D.Dynamics.QueryReportFixtureDelegate _overlapQuery;
     private readonly nkast.Aether.Physics2D.Dynamics.RayCastReportFixtureDelegate _rayQuery;
+    private Manifold _manifold;
     private Collider2D? _queryTrigger;
     private AetherFixture? _queryFixture;
     private int _rayMask;
@@ -77,15 +82,14 @@ public sealed class PhysicsWorld2D
 
     internal AetherCategory CollisionMaskFor(int layer) => (AetherCategory)(_layerMasks[layer & 31] & int.MaxValue);
 
-    /// <summary>Advances the simulation by one step of <paramref name="step"/> seconds: fixed updates, the
-    /// simulation, then the enter, stay and exit callbacks.</summary>
+    /// <summary>Advances the simulation by one step of <paramref name="step"/> seconds, then sends the enter,
+    /// stay and exit callbacks. Fixed updates are not run: a forecast steps the bodies alone.</summary>
     public void Simulate(float step)
     {
         if (step <= 0f)
         {
             return;
         }
-        _runtime.RunFixedUpdates();
         for (int i = 0; i < _colliders.Count; i++)
         {
             _colliders[i].SyncStaticBody();
@@ -168,6 +172,7 @@ public sealed class PhysicsWorld2D
         while (_accumulator >= step - 1e-6f && steps < MAX_STEPS_PER_FRAME)
         {
             _accumulator -= step;
+            _runtime.RunFixedUpdates();
             Simulate(step);
             steps++;
         }
@@ -242,11 +247,36 @@ public sealed class PhysicsWorld2D
         AetherFixture mine = _queryFixture!;
         AetherTransform xa = mine.Body.GetTransform();
         AetherTransform xb = other.Body.GetTransform();
-        if (AetherCollision.TestOverlap(mine.Shape, 0, other.Shape, 0, ref xa, ref xb))
+        if (Overlap(mine.Shape, ref xa, other.Shape, ref xb))
         {
             AddPair(t, c, trigger: true);
         }
         return true;
+    }
+
+    /// <summary>Whether two shapes touch, through the contact manifolds (which, unlike the general overlap test,
+    /// allocate nothing).</summary>
+    private bool Overlap(Shape a, ref AetherTransform xa, Shape b, ref AetherTransform xb)
+    {
+        _manifold.PointCount = 0;
+        switch (a, b)
+        {
+            case (CircleShape ca, CircleShape cb):
+                AetherCollision.CollideCircles(ref _manifold, ca, ref xa, cb, ref xb);
+                break;
+            case (PolygonShape pa, CircleShape cb):
+                AetherCollision.CollidePolygonAndCircle(ref _manifold, pa, ref xa, cb, ref xb);
+                break;
+            case (CircleShape ca, PolygonShape pb):
+                AetherCollision.CollidePolygonAndCircle(ref _manifold, pb, ref xb, ca, ref xa);
+                break;
+            case (PolygonShape pa, PolygonShape pb):
+                AetherCollision.CollidePolygons(ref _manifold, pa, ref xa, pb, ref xb);
+                break;
+            default:
+                return AetherCollision.TestOverlap(a, 0, b, 0, ref xa, ref xb);
+        }
+        return _manifold.PointCount > 0;
     }
 
     private float OnRayHit(AetherFixture fixture, AVec point, AVec normal, float fraction)

@@ -25,6 +25,9 @@ public class Camera : Behaviour
 
     public Vector3 SortAxis { get; set; } = Vector3.UnitZ;
 
+    /// <summary>Measure sort distances at each renderer's root object, so all parts of one figure sort together.</summary>
+    public bool SortByRoot { get; set; }
+
     /// <summary>The camera tagged "MainCamera", or the first enabled camera.</summary>
     public static Camera? Main => Runtime.Current.Rendering.MainCamera;
 

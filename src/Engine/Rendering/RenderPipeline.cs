@@ -152,6 +152,14 @@ public sealed class RenderPipeline
             }
             _visible.Add(r);
         }
+        // The sort distance once per renderer, not once per comparison.
+        bool axis = camera.SortMode == SortMode.CustomAxis;
+        for (int i = 0; i < _visible.Count; i++)
+        {
+            Renderer r = _visible[i];
+            System.Numerics.Vector3 p = r.SortPositionFor(camera);
+            r.sortDistance = axis ? System.Numerics.Vector3.Dot(p, camera.SortAxis) : p.Z;
+        }
         _comparer.Camera = camera;
         _visible.Sort(_rendererOrder);
         for (int i = 0; i < _visible.Count; i++)
@@ -187,18 +195,7 @@ public sealed class RenderPipeline
             {
                 return c;
             }
-            float da, db;
-            if (Camera!.SortMode == SortMode.CustomAxis)
-            {
-                da = System.Numerics.Vector3.Dot(a.SortPosition, Camera.SortAxis);
-                db = System.Numerics.Vector3.Dot(b.SortPosition, Camera.SortAxis);
-            }
-            else
-            {
-                da = a.SortPosition.Z;
-                db = b.SortPosition.Z;
-            }
-            c = db.CompareTo(da);
+            c = b.sortDistance.CompareTo(a.sortDistance);
             return c != 0 ? c : a.registrationIndex.CompareTo(b.registrationIndex);
         }
     }

@@ -9,6 +9,7 @@ namespace Engine;
 public abstract class Renderer : Behaviour
 {
     internal int registrationIndex;
+    internal float sortDistance;
 
     public int SortingLayer { get; set; }
 
@@ -18,6 +19,18 @@ public abstract class Renderer : Behaviour
     public Transform? SortingRoot { get; set; }
 
     public Vector3 SortPosition => (SortingRoot ?? Transform).Position;
+
+    /// <summary>The sorting layer by name (see <see cref="SortingLayers"/>).</summary>
+    public string SortingLayerName
+    {
+        get => SortingLayers.NameOf(SortingLayer);
+        set => SortingLayer = SortingLayers.IdOf(value);
+    }
+
+    /// <summary>Where the camera measures the sort distance: the sorting root, else the object's root when the
+    /// camera sorts by roots, else the renderer itself.</summary>
+    internal Vector3 SortPositionFor(Camera camera) =>
+        SortingRoot != null ? SortingRoot.Position : camera.SortByRoot ? Transform.Root.Position : Transform.Position;
 
     /// <summary>Draws into the list through the camera's mapping.</summary>
     public abstract void Draw(DrawList list, Camera camera);

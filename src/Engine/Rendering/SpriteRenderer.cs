@@ -44,6 +44,33 @@ public class SpriteRenderer : Renderer
         list.AddQuad(sprite.Texture, p0, p1, p2, p3, uvMin, uvMax, Color);
     }
 
+    /// <summary>The world rectangle the drawn sprite covers (zero size at the object without a sprite).</summary>
+    public Rect Bounds
+    {
+        get
+        {
+            Vector3 p = Transform.Position;
+            if (Sprite == null)
+            {
+                return new Rect(p.X, p.Y, 0, 0);
+            }
+            Vector2 size = DrawSize;
+            Vector2 pivot = Sprite.Pivot;
+            float x0 = -pivot.X * size.X, y0 = -pivot.Y * size.Y;
+            Matrix4x4 m = Transform.LocalToWorldMatrix;
+            float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+            for (int i = 0; i < 4; i++)
+            {
+                Vector3 c = Vector3.Transform(new Vector3(x0 + ((i & 1) * size.X), y0 + ((i >> 1) * size.Y), 0), m);
+                minX = MathF.Min(minX, c.X);
+                minY = MathF.Min(minY, c.Y);
+                maxX = MathF.Max(maxX, c.X);
+                maxY = MathF.Max(maxY, c.Y);
+            }
+            return Rect.MinMax(minX, minY, maxX, maxY);
+        }
+    }
+
     public override bool TryGetWorldBounds(out Rect bounds)
     {
         if (Sprite == null)

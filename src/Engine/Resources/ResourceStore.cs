@@ -11,6 +11,7 @@ public sealed class ResourceStore
     private readonly Dictionary<string, object> _objects = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<GameObject>> _prefabFactories = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GameObject> _prefabTemplates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<object>> _lazy = new(StringComparer.Ordinal);
 
     internal ResourceStore(Runtime runtime, string contentPath)
     {
@@ -25,9 +26,19 @@ public sealed class ResourceStore
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         _objects[name] = value ?? throw new ArgumentNullException(nameof(value));
+        _lazy.Remove(name);
     }
 
-    public bool Contains(string name) => _objects.ContainsKey(name) || _prefabFactories.ContainsKey(name);
+    /// <summary>Registers an object made on its first load (painted art that not every run needs); a plain
+    /// registration of the same name replaces it.</summary>
+    public void RegisterLazy(string name, Func<object> factory)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        _lazy[name] = factory ?? throw new ArgumentNullException(nameof(factory));
+        _objects.Remove(name);
+    }
+
+    public bool Contains(string name) => _objects.ContainsKey(name) || _lazy.ContainsKey(name) || _prefabFactories.ContainsKey(name);
 
     /// <summary>Registers a prefab: the factory builds the template once, on first load; instances are clones.</summary>
     public void RegisterPrefab(string name, Func<GameObject> factory)
@@ -47,6 +58,17 @@ public sealed class ResourceStore
         }
         if (_objects.TryGetValue(name, out object? obj))
         {
+            return obj as T;
+        }
+        if (_lazy.Remove(name, out Func<object>? make))
+        {
+            object made = make();
+            // The factory may have registered the name itself (an atlas registers its sprites); keep that.
+            if (!_objects.TryGetValue(name, out obj))
+            {
+                obj = made;
+                _objects[name] = obj;
+            }
             return obj as T;
         }
         if (typeof(T) == typeof(GameObject))

@@ -57,6 +57,13 @@ public sealed class Font
     {
         string? regular = RegularPath ?? Environment.GetEnvironmentVariable("GAME_FONT") ?? Locate("DejaVuSans.ttf");
         string? bold = BoldPath ?? Environment.GetEnvironmentVariable("GAME_FONT_BOLD") ?? Locate("DejaVuSans-Bold.ttf");
+        return FromFiles(regular, bold);
+    }
+
+    /// <summary>A font from TrueType files; a missing or damaged regular face logs an error and gives the
+    /// fixed-width stand-in, a missing bold face falls back to the regular one.</summary>
+    public static Font FromFiles(string? regular, string? bold)
+    {
         FontFace? r = TryLoad(regular);
         if (r == null)
         {
@@ -76,8 +83,9 @@ public sealed class Font
         {
             return FontFace.Load(path);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // A damaged font file must not stop the game: the next choice (or the stand-in) is used.
             Log.Error($"Font '{Path.GetFileName(path)}' could not be read: {e.Message}");
             return null;
         }

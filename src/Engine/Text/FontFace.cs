@@ -12,6 +12,7 @@ public sealed unsafe class FontFace
     private readonly StbTrueType.stbtt_fontinfo? _info;
     private readonly object _gate = new();
     private readonly Dictionary<int, float> _advances = new();
+    private readonly Dictionary<(int, int), float> _kerning = new();
     private readonly float _emScale;
 
     private FontFace(string name, StbTrueType.stbtt_fontinfo? info)
@@ -101,7 +102,12 @@ public sealed unsafe class FontFace
         }
         lock (_gate)
         {
-            return StbTrueType.stbtt_GetCodepointKernAdvance(_info, first, second) * _emScale;
+            if (!_kerning.TryGetValue((first, second), out float k))
+            {
+                k = StbTrueType.stbtt_GetCodepointKernAdvance(_info, first, second) * _emScale;
+                _kerning[(first, second)] = k;
+            }
+            return k;
         }
     }
 

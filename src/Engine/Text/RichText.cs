@@ -6,10 +6,12 @@ namespace Engine.Text;
 /// Turns a text into items. With rich text on it understands &lt;color=...&gt;, &lt;size=N&gt; or
 /// &lt;size=N%&gt;, &lt;b&gt;, &lt;i&gt; (drawn upright) and &lt;sprite name=...&gt; (looked up ignoring case; an
 /// unknown name becomes a visible placeholder), each with its closing tag. Anything else in angle brackets is
-/// kept as text.
+/// kept as text. A line break is a newline character or the two characters \n.
 /// </summary>
 public static class RichText
 {
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> _warned = new(StringComparer.OrdinalIgnoreCase);
+
     public static void Parse(string text, bool rich, Color color, float size, bool bold, SpriteAtlas? sprites, List<TextItem> items)
     {
         items.Clear();
@@ -33,6 +35,13 @@ public static class RichText
                         continue;
                     }
                 }
+            }
+            if (ch == '\\' && i + 1 < text.Length && text[i + 1] == 'n')
+            {
+                // Texts from tables write a line break as the two characters \ and n.
+                items.Add(new TextItem { codepoint = '\n', color = current, ownColor = colorDepth > 0, size = currentSize, bold = boldDepth > 0 });
+                i++;
+                continue;
             }
             int cp = ch;
             if (char.IsHighSurrogate(ch) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
@@ -112,7 +121,7 @@ public static class RichText
                 return false;
             }
             Sprite? sprite = sprites?.GetSpriteIgnoreCase(name);
-            if (sprite == null)
+            if (sprite == null && _warned.TryAdd(name, true))
             {
                 Log.Warning($"Text: no inline sprite named '{name}'");
             }

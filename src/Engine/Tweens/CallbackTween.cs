@@ -1,27 +1,17 @@
 namespace Engine.Tweens;
 
-/// <summary>A zero-length step of a sequence that runs a callback when the sequence passes it.</summary>
+/// <summary>A zero-length step of a sequence: the sequence runs its callback each time it passes it.</summary>
 internal sealed class CallbackTween : Tween
 {
     private readonly Action _callback;
-    private bool _fired;
 
     public CallbackTween(Action callback)
     {
         _callback = callback;
     }
 
-    protected override void Render(float position, int loop)
+    internal void Fire()
     {
-    }
-
-    protected override void Startup()
-    {
-        if (_fired)
-        {
-            return;
-        }
-        _fired = true;
         try
         {
             _callback();
@@ -32,10 +22,7 @@ internal sealed class CallbackTween : Tween
         }
     }
 
-    internal override void Rewind()
+    protected override void Render(float position, int loop)
     {
-        base.Rewind();
-        _fired = false;
-        ResetStarted();
     }
 }

@@ -10,6 +10,8 @@ public sealed class Sequence : Tween
 {
     private readonly List<(float Start, Tween Tween)> _items = new();
     private float _lastStart;
+    private float _lastTime;
+    private bool _fresh = true;
 
     public Sequence()
     {
@@ -90,9 +92,27 @@ public sealed class Sequence : Tween
     protected override void Render(float position, int loop)
     {
         float t = Duration <= 0f ? 0f : Progress(position) * Duration;
-        for (int i = 0; i < _items.Count; i++)
+        // Running backwards (yoyo), the later steps are undone first so the earlier ones have the last word.
+        float previous = _lastTime;
+        bool backwards = t < previous;
+        bool fresh = _fresh;
+        _lastTime = t;
+        _fresh = false;
+        int n = _items.Count;
+        for (int k = 0; k < n; k++)
         {
+            int i = backwards ? n - 1 - k : k;
             (float start, Tween tween) = _items[i];
+            if (tween is CallbackTween callback)
+            {
+                // A callback runs each time the play head passes it, either way.
+                bool crossed = backwards ? t < start && start <= previous : (start > previous || (fresh && start >= previous)) && start <= t;
+                if (crossed)
+                {
+                    callback.Fire();
+                }
+                continue;
+            }
             float local = t - start;
             if (local < 0f && tween.Elapsed <= 0f)
             {
@@ -110,6 +130,8 @@ public sealed class Sequence : Tween
     {
         if (LoopType == LoopType.Restart)
         {
+            _lastTime = 0f;
+            _fresh = true;
             RewindChildren();
         }
     }
@@ -127,6 +149,8 @@ public sealed class Sequence : Tween
     internal override void Rewind()
     {
         base.Rewind();
+        _lastTime = 0f;
+        _fresh = true;
         RewindChildren();
     }
 

@@ -319,8 +319,6 @@ public abstract class Tween
         IsComplete = false;
     }
 
-    internal void ResetStarted() => _started = false;
-
     /// <summary>Driven by the manager (false once nested in a sequence).</summary>
     internal bool Managed { get; set; }
 

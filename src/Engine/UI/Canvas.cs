@@ -18,8 +18,21 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
         set => _sortOrder = value;
     }
 
+    private bool _overrideSorting;
+
     /// <summary>A nested canvas with this set draws on its own at its sort order.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting
+    {
+        get => _overrideSorting;
+        set
+        {
+            _overrideSorting = value;
+            if (IsAttached && IsActiveAndEnabled && DrawsItself)
+            {
+                UISystem.For(GameObject.Runtime).Register(this);
+            }
+        }
+    }
 
     /// <summary>Canvas units to screen pixels (the scaler's factor on a root canvas).</summary>
     public float ScaleFactor { get; private set; } = 1f;
@@ -104,10 +117,10 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
             scale = 1f;
         }
         ScaleFactor = scale;
-        rt.Place(Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(screen.Width / scale, screen.Height / scale), Vector2.Zero);
+        // A root canvas has no parent rect: its anchored position is its place on the screen, the centre.
+        rt.Place(Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(screen.Width / scale, screen.Height / scale), new Vector2(screen.Width * 0.5f, screen.Height * 0.5f));
         rt.LocalScale = new Vector3(scale, scale, 1f);
         rt.LocalRotation = Quaternion.Identity;
-        rt.LocalPosition = new Vector3(screen.Width * 0.5f, screen.Height * 0.5f, 0f);
     }
 
     public void DrawOverlay(DrawList list)

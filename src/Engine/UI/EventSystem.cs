@@ -7,7 +7,8 @@ namespace Engine.UI;
 /// target on (through masks and canvas groups), and the nearest object up the tree with a handler receives pointer
 /// down, up, click, enter, exit, scroll and drags. A press that moves past <see cref="DragThreshold"/> begins a
 /// drag on the nearest drag handler; when that is not the pressed object (a button inside a scroll rect) the press
-/// is cancelled and no click follows. While the input gate is held every pointer event is ignored.
+/// is cancelled and no click follows. Raycasters added with <see cref="AddRaycaster"/> take part in the raycast
+/// by their sort order. While the input gate is held every pointer event is ignored.
 /// </summary>
 public sealed class EventSystem
 {
@@ -58,6 +59,11 @@ public sealed class EventSystem
         _gate--;
     }
 
+    /// <summary>Lets a raycaster take pointer events (adding it twice changes nothing).</summary>
+    public void AddRaycaster(IRaycaster raycaster) => _ui.Register(raycaster);
+
+    public void RemoveRaycaster(IRaycaster raycaster) => _ui.Unregister(raycaster);
+
     /// <summary>True when the mouse (or a pointer) is over a graphic that takes raycasts.</summary>
     public bool IsPointerOverUI(int pointerId = 0)
     {
@@ -75,12 +81,7 @@ public sealed class EventSystem
         List<Canvas> canvases = _ui.Canvases;
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
-            Canvas c = canvases[i];
-            if (!c.IsActiveAndEnabled)
-            {
-                continue;
-            }
-            Graphic? hit = UIWalker.Raycast(c.Transform, screen);
+            Graphic? hit = RaycastCanvas(canvases[i], screen);
             if (hit != null)
             {
                 return hit;
@@ -107,7 +108,8 @@ public sealed class EventSystem
         {
             return;
         }
-        _ui.Canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        _ui.SortCanvases();
+        _ui.SortRaycasters();
         for (int i = 0; i < events.Count; i++)
         {
             InputEvent e = events[i];
@@ -142,7 +144,7 @@ public sealed class EventSystem
         d.IsPressed = true;
         d.Dragging = false;
         d.UseDragThreshold = true;
-        GameObject? hit = Raycast(pos)?.GameObject;
+        GameObject? hit = RaycastObject(d);
         d.PointerCurrentRaycast = hit;
         UpdateHover(d, hit);
         GameObject? pressed = ExecuteEvents.ExecuteHierarchy(hit, d, ExecuteEvents.PointerDown)
@@ -163,7 +165,7 @@ public sealed class EventSystem
     {
         d.Delta = pos - d.Position;
         d.Position = pos;
-        GameObject? hit = Raycast(pos)?.GameObject;
+        GameObject? hit = RaycastObject(d);
         d.PointerCurrentRaycast = hit;
         if (d.PointerId == 0 || d.IsPressed)
         {
@@ -225,10 +227,36 @@ public sealed class EventSystem
     {
         d.Position = pos;
         d.ScrollDelta = wheel;
-        GameObject? hit = Raycast(pos)?.GameObject;
+        GameObject? hit = RaycastObject(d);
         d.PointerCurrentRaycast = hit;
         ExecuteEvents.ExecuteHierarchy(hit, d, ExecuteEvents.Scroll);
         d.ScrollDelta = Vector2.Zero;
+    }
+
+    private static Graphic? RaycastCanvas(Canvas c, Vector2 screen) =>
+        c.IsActiveAndEnabled && c.DrawsItself && !float.IsNaN(screen.X) ? UIWalker.Raycast(c.Transform, screen) : null;
+
+    /// <summary>The object a pointer event hits, canvases and raycasters taken from the top down.</summary>
+    private GameObject? RaycastObject(PointerEventData d)
+    {
+        List<Canvas> canvases = _ui.Canvases;
+        List<IRaycaster> raycasters = _ui.Raycasters;
+        GameObject? hit = null;
+        int c = canvases.Count - 1;
+        // r == -1 stands for the canvases below every raycaster.
+        for (int r = raycasters.Count - 1; r >= -1; r--)
+        {
+            for (; hit == null && c >= 0 && (r < 0 || canvases[c].SortOrder >= raycasters[r].SortOrder); c--)
+            {
+                hit = RaycastCanvas(canvases[c], d.Position)?.GameObject;
+            }
+            if (r >= 0 && raycasters[r] is not Behaviour { IsActiveAndEnabled: false })
+            {
+                GameObject? h = raycasters[r].Raycast(d);
+                hit ??= h;
+            }
+        }
+        return hit;
     }
 
     private void CancelAll()

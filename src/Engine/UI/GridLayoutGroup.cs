@@ -5,7 +5,7 @@ namespace Engine.UI;
 /// <summary>Lays the children out in cells of one size, row by row from the upper left.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    private readonly List<RectTransform> _children = new();
+    private List<RectTransform> _children = new();
 
     public Vector2 CellSize { get; set; } = new(100f, 100f);
 
@@ -76,5 +76,11 @@ public sealed class GridLayoutGroup : LayoutGroup
                 SetChildAlongAxis(_children[i], 1, startY + (row * (CellSize.Y + Spacing.Y)), CellSize.Y);
             }
         }
+    }
+
+    protected internal override void OnCloned(Component original, CloneMap map)
+    {
+        base.OnCloned(original, map);
+        _children = new List<RectTransform>();
     }
 }

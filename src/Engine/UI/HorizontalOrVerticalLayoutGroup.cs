@@ -4,7 +4,7 @@ namespace Engine.UI;
 /// plus a share of the free space by flexibility) or keep their own size.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    private readonly List<RectTransform> _children = new();
+    private List<RectTransform> _children = new();
 
     public float Spacing { get; set; }
 
@@ -28,9 +28,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     {
         if (Controls(axis))
         {
-            min = LayoutUtility.GetMin(child, axis);
-            preferred = MathF.Max(min, LayoutUtility.GetPreferred(child, axis));
-            flexible = LayoutUtility.GetFlexible(child, axis);
+            LayoutUtility.GetSizes(child, axis, out min, out preferred, out flexible);
+            preferred = MathF.Max(min, preferred);
         }
         else
         {
@@ -127,5 +126,11 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             SetChildAlongAxis(child, axis, pos, s);
             pos += s + Spacing;
         }
+    }
+
+    protected internal override void OnCloned(Component original, CloneMap map)
+    {
+        base.OnCloned(original, map);
+        _children = new List<RectTransform>();
     }
 }

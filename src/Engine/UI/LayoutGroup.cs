@@ -10,9 +10,9 @@ namespace Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Behaviour
 {
-    private readonly float[] _min = new float[2];
-    private readonly float[] _preferred = new float[2];
-    private readonly float[] _flexible = new float[2];
+    private float[] _min = new float[2];
+    private float[] _preferred = new float[2];
+    private float[] _flexible = new float[2];
 
     public RectOffset Padding { get; set; } = new();
 
@@ -29,6 +29,16 @@ public abstract class LayoutGroup : Behaviour
         _min[axis] = min;
         _preferred[axis] = MathF.Max(min, preferred);
         _flexible[axis] = flexible;
+    }
+
+    protected internal override void OnCloned(Component original, CloneMap map)
+    {
+        base.OnCloned(original, map);
+        // The shallow copy shares the original's arrays and padding: a copy gets its own.
+        _min = new float[2];
+        _preferred = new float[2];
+        _flexible = new float[2];
+        Padding = new RectOffset(Padding.Left, Padding.Right, Padding.Top, Padding.Bottom);
     }
 
     /// <summary>Adds up the children's sizes along an axis.</summary>

@@ -16,62 +16,66 @@ public static class LayoutUtility
 
     public static float GetMin(RectTransform rt, int axis)
     {
-        LayoutElement? e = Element(rt);
-        float v = e == null ? -1 : axis == 0 ? e.MinWidth : e.MinHeight;
-        if (v >= 0)
-        {
-            return v;
-        }
-        LayoutGroup? g = Group(rt);
-        return g != null ? g.TotalMin(axis) : 0f;
+        GetSizes(rt, axis, out float min, out _, out _);
+        return min;
     }
 
     public static float GetPreferred(RectTransform rt, int axis)
     {
-        LayoutElement? e = Element(rt);
-        float v = e == null ? -1 : axis == 0 ? e.PreferredWidth : e.PreferredHeight;
-        if (v >= 0)
-        {
-            return v;
-        }
-        float best = GetMin(rt, axis);
-        LayoutGroup? g = Group(rt);
-        if (g != null)
-        {
-            best = MathF.Max(best, g.TotalPreferred(axis));
-        }
-        List<Component> list = rt.GameObject.ComponentList;
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i] is ILayoutElement le && list[i] is Behaviour b && b.IsActiveAndEnabled)
-            {
-                best = MathF.Max(best, axis == 0 ? le.PreferredWidth(rt.Height) : le.PreferredHeight(rt.Width));
-            }
-        }
-        return best;
+        GetSizes(rt, axis, out _, out float preferred, out _);
+        return preferred;
     }
 
     public static float GetFlexible(RectTransform rt, int axis)
     {
-        LayoutElement? e = Element(rt);
-        float v = e == null ? -1 : axis == 0 ? e.FlexibleWidth : e.FlexibleHeight;
-        if (v >= 0)
+        GetSizes(rt, axis, out _, out _, out float flexible);
+        return flexible;
+    }
+
+    /// <summary>The minimum, preferred (at least the minimum) and flexible sizes along an axis, in one look at
+    /// the object's components.</summary>
+    public static void GetSizes(RectTransform rt, int axis, out float min, out float preferred, out float flexible)
+    {
+        LayoutElement? element = null;
+        LayoutGroup? group = null;
+        float wanted = 0f;
+        List<Component> list = rt.GameObject.ComponentList;
+        for (int i = 0; i < list.Count; i++)
         {
-            return v;
+            Component c = list[i];
+            if (c is not Behaviour b || !b.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            switch (c)
+            {
+                case LayoutElement e:
+                    element = e;
+                    break;
+                case LayoutGroup g:
+                    group = g;
+                    break;
+                case ILayoutElement le:
+                    wanted = MathF.Max(wanted, axis == 0 ? le.PreferredWidth(rt.Height) : le.PreferredHeight(rt.Width));
+                    break;
+            }
         }
-        LayoutGroup? g = Group(rt);
-        return g != null ? g.TotalFlexible(axis) : 0f;
-    }
-
-    private static LayoutElement? Element(RectTransform rt)
-    {
-        LayoutElement? e = rt.GameObject.GetComponent<LayoutElement>();
-        return e != null && e.IsActiveAndEnabled ? e : null;
-    }
-
-    private static LayoutGroup? Group(RectTransform rt)
-    {
-        LayoutGroup? g = rt.GameObject.GetComponent<LayoutGroup>();
-        return g != null && g.IsActiveAndEnabled ? g : null;
+        float overrideMin = element == null ? -1 : axis == 0 ? element.MinWidth : element.MinHeight;
+        float overridePreferred = element == null ? -1 : axis == 0 ? element.PreferredWidth : element.PreferredHeight;
+        float overrideFlexible = element == null ? -1 : axis == 0 ? element.FlexibleWidth : element.FlexibleHeight;
+        min = overrideMin >= 0 ? overrideMin : group != null ? group.TotalMin(axis) : 0f;
+        if (overridePreferred >= 0)
+        {
+            preferred = overridePreferred;
+        }
+        else
+        {
+            preferred = MathF.Max(min, wanted);
+            if (group != null)
+            {
+                preferred = MathF.Max(preferred, group.TotalPreferred(axis));
+            }
+        }
+        flexible = overrideFlexible >= 0 ? overrideFlexible : group != null ? group.TotalFlexible(axis) : 0f;
     }
 }

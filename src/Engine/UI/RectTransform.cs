@@ -147,6 +147,10 @@ public class RectTransform : Transform
 
     public void Place(Vector2 anchor, Vector2 pivot, Vector2 size, Vector2 anchoredPosition)
     {
+        if (_anchorMin == anchor && _anchorMax == anchor && _pivot == pivot && _sizeDelta == size && _anchoredPosition == anchoredPosition)
+        {
+            return;
+        }
         _anchorMin = anchor;
         _anchorMax = anchor;
         _pivot = pivot;

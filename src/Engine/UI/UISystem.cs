@@ -6,7 +6,7 @@ internal sealed class UISystem
 {
     private readonly Runtime _runtime;
     private readonly List<Canvas> _canvases = new();
-    private readonly Comparison<Canvas> _byOrder = static (a, b) => a.SortOrder.CompareTo(b.SortOrder);
+    private readonly List<IRaycaster> _raycasters = new();
 
     private UISystem(Runtime runtime)
     {
@@ -26,6 +26,52 @@ internal sealed class UISystem
     /// <summary>Canvases that draw on their own (roots and those with their own sort order), by sort order.</summary>
     public List<Canvas> Canvases => _canvases;
 
+    /// <summary>Raycasters other than canvases, by sort order.</summary>
+    public List<IRaycaster> Raycasters => _raycasters;
+
+    /// <summary>Orders the canvases by sort order, keeping the order they were added among equals (as the
+    /// drawing does), so the topmost drawn is the first hit.</summary>
+    public void SortCanvases()
+    {
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            Canvas c = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && _canvases[j].SortOrder > c.SortOrder)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = c;
+        }
+    }
+
+    /// <summary>Orders the raycasters by sort order, keeping the order they were added among equals.</summary>
+    public void SortRaycasters()
+    {
+        for (int i = 1; i < _raycasters.Count; i++)
+        {
+            IRaycaster r = _raycasters[i];
+            int j = i - 1;
+            while (j >= 0 && _raycasters[j].SortOrder > r.SortOrder)
+            {
+                _raycasters[j + 1] = _raycasters[j];
+                j--;
+            }
+            _raycasters[j + 1] = r;
+        }
+    }
+
+    public void Register(IRaycaster raycaster)
+    {
+        if (!_raycasters.Contains(raycaster))
+        {
+            _raycasters.Add(raycaster);
+        }
+    }
+
+    public void Unregister(IRaycaster raycaster) => _raycasters.Remove(raycaster);
+
     public void Register(Canvas canvas)
     {
         if (!_canvases.Contains(canvas))
@@ -44,7 +90,7 @@ internal sealed class UISystem
     /// <summary>Fits every root canvas to the screen and runs the layout of every canvas.</summary>
     public void UpdateCanvases()
     {
-        _canvases.Sort(_byOrder);
+        SortCanvases();
         ScreenInfo screen = _runtime.Screen;
         for (int i = 0; i < _canvases.Count; i++)
         {

@@ -15,9 +15,12 @@ public static class WorldDraw
     private static int[]? _indices;
 
     /// <summary>A line of <paramref name="widthPixels"/> on screen between two world points.</summary>
-    public static void Line(DrawList list, Camera camera, Vector2 a, Vector2 b, float widthPixels, Color color)
+    public static void Line(DrawList list, Camera camera, Vector2 a, Vector2 b, float widthPixels, Color color) =>
+        Line(list, ScreenProjection.Of(camera), a, b, widthPixels, color);
+
+    public static void Line(DrawList list, in ScreenProjection projection, Vector2 a, Vector2 b, float widthPixels, Color color)
     {
-        Vector2 sa = ToScreen(camera, a), sb = ToScreen(camera, b);
+        Vector2 sa = projection.ToScreen(a), sb = projection.ToScreen(b);
         Vector2 d = sb - sa;
         float len = d.Length();
         if (len < 1e-4f)
@@ -29,7 +32,10 @@ public static class WorldDraw
     }
 
     /// <summary>A filled convex polygon (up to 64 corners).</summary>
-    public static void ConvexPolygon(DrawList list, Camera camera, ReadOnlySpan<Vector2> corners, Color color)
+    public static void ConvexPolygon(DrawList list, Camera camera, ReadOnlySpan<Vector2> corners, Color color) =>
+        ConvexPolygon(list, ScreenProjection.Of(camera), corners, color);
+
+    public static void ConvexPolygon(DrawList list, in ScreenProjection projection, ReadOnlySpan<Vector2> corners, Color color)
     {
         int n = Math.Min(corners.Length, MAX_FAN);
         if (n < 3)
@@ -40,7 +46,7 @@ public static class WorldDraw
         int[] idx = _indices ??= new int[(MAX_FAN - 2) * 3];
         for (int i = 0; i < n; i++)
         {
-            v[i] = new Vertex(ToScreen(camera, corners[i]), new Vector2(0.5f, 0.5f), color);
+            v[i] = new Vertex(projection.ToScreen(corners[i]), new Vector2(0.5f, 0.5f), color);
         }
         int k = 0;
         for (int i = 1; i + 1 < n; i++)
@@ -53,16 +59,22 @@ public static class WorldDraw
     }
 
     /// <summary>The outline of a polygon.</summary>
-    public static void Outline(DrawList list, Camera camera, ReadOnlySpan<Vector2> corners, float widthPixels, Color color)
+    public static void Outline(DrawList list, Camera camera, ReadOnlySpan<Vector2> corners, float widthPixels, Color color) =>
+        Outline(list, ScreenProjection.Of(camera), corners, widthPixels, color);
+
+    public static void Outline(DrawList list, in ScreenProjection projection, ReadOnlySpan<Vector2> corners, float widthPixels, Color color)
     {
         for (int i = 0, j = corners.Length - 1; i < corners.Length; j = i++)
         {
-            Line(list, camera, corners[j], corners[i], widthPixels, color);
+            Line(list, projection, corners[j], corners[i], widthPixels, color);
         }
     }
 
     /// <summary>A filled circle of a radius in world units.</summary>
-    public static void Disc(DrawList list, Camera camera, Vector2 centre, float radius, Color color, int segments = 16)
+    public static void Disc(DrawList list, Camera camera, Vector2 centre, float radius, Color color, int segments = 16) =>
+        Disc(list, ScreenProjection.Of(camera), centre, radius, color, segments);
+
+    public static void Disc(DrawList list, in ScreenProjection projection, Vector2 centre, float radius, Color color, int segments = 16)
     {
         segments = Math.Clamp(segments, 3, MAX_FAN);
         Span<Vector2> pts = stackalloc Vector2[segments];
@@ -71,7 +83,7 @@ public static class WorldDraw
             float a = i * MathF.Tau / segments;
             pts[i] = centre + new Vector2(MathF.Cos(a) * radius, MathF.Sin(a) * radius);
         }
-        ConvexPolygon(list, camera, pts, color);
+        ConvexPolygon(list, projection, pts, color);
     }
 
     public static Vector2 ToScreen(Camera camera, Vector2 world) => camera.WorldToScreenPoint(new Vector3(world, 0)).Xy();

@@ -45,6 +45,7 @@ public class AdService : Behaviour
     private bool _currentBannerClicked;
     private bool _currentFullScreenAdClicked;
     private bool _emergencyVisible;
+    private bool _emergencyHooked;
     private AdShowResult? _currentShow;
 
     public bool Playing { get; private set; }
@@ -100,6 +101,12 @@ public class AdService : Behaviour
             _rewardedLoadTimer = IDLE;
         }
         _loadStateCheckTimer = checkLoadStateInterval;
+        Engine.UI.Button? emergency = emergencyNextButton?.GetComponent<Engine.UI.Button>();
+        if (emergency != null && !_emergencyHooked)
+        {
+            _emergencyHooked = true;
+            emergency.OnClick.AddListener(OnEmergencyNextButton);
+        }
         SetEmergencyVisible(false);
         if (string.IsNullOrEmpty(adKeys.MaxSdkKey))
         {

@@ -51,10 +51,7 @@ public class DebugText : Behaviour, IOverlayRenderer
             return;
         }
         list.AddRect(rect, backGroundColor);
-        if (fontTexture == null)
-        {
-            return;
-        }
+        Texture font = fontTexture ??= DebugFont.For(Runtime.Current).Texture;
         float left = rect.XMin + margin;
         var pen = new Vector2(left, rect.YMax - margin);
         foreach (char ch in _text)
@@ -67,8 +64,7 @@ public class DebugText : Behaviour, IOverlayRenderer
             if (ch > ' ')
             {
                 GlyphAt(ch, pen, charWidth, out Rect r, out Vector2 uvMin, out Vector2 uvMax);
-                // Texture rows count from the top; the quad's v runs upward.
-                list.AddRect(r, color, fontTexture, new Vector2(uvMin.X, uvMax.Y), new Vector2(uvMax.X, uvMin.Y));
+                list.AddRect(r, color, font, uvMin, uvMax);
             }
             pen.X += charWidth + charSpace;
         }

@@ -15,6 +15,9 @@ public class DeveloperAuthorizer
     public const string TOKEN_CHARS = "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789";
     public const float TOKEN_LIFETIME_SECONDS = 60f;
 
+    /// <summary>The settings asset ("Vantu/DeveloperAuthorizer.json" in the content folder) that overrides the defaults.</summary>
+    public const string RESOURCE_NAME = "Vantu/DeveloperAuthorizer";
+
     public static readonly string urlSchemePrefix = URL_SCHEME_PREFIX;
 
     /// <summary>The authorizer app's URL scheme (a setting).</summary>
@@ -34,6 +37,9 @@ public class DeveloperAuthorizer
     private Runtime? _subscribedRuntime;
 
     public bool Authorized => _authorized;
+
+    /// <summary>The build's authorizer: the settings asset when there is one, else the defaults.</summary>
+    public static DeveloperAuthorizer Load() => Resources.Load<DeveloperAuthorizer>(RESOURCE_NAME) ?? new DeveloperAuthorizer();
 
     public void Authorize(Action? onAuthorized)
     {

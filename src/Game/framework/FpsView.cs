@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine;
-using Engine.UI;
 
 namespace Vantu.HyperCasual;
 
@@ -8,9 +7,6 @@ namespace Vantu.HyperCasual;
 public class FpsView : Behaviour
 {
     public DebugText? text;
-
-    /// <summary>A label that shows the same text where the bitmap font has no glyph texture.</summary>
-    public TextLabel? label;
     public float spikePower = 8f;
     public float interpolation = 0.05f;
 
@@ -32,7 +28,6 @@ public class FpsView : Behaviour
             text = GameObject.GetComponent<DebugText>() ?? GameObject.AddComponent<DebugText>();
         }
         text.Enabled = true;
-        label?.GameObject.SetActive(true);
     }
 
     public void Hide()
@@ -41,7 +36,7 @@ public class FpsView : Behaviour
         {
             text.Enabled = false;
         }
-        label?.GameObject.SetActive(false);
+
     }
 
     protected override void Update()
@@ -62,10 +57,6 @@ public class FpsView : Behaviour
                 (float)Screen.Height,
                 _systemService?.ScreenDpi ?? 0,
                 _systemService?.InterstitialTimer ?? 0);
-            if (label != null)
-            {
-                label.Text = text.Text;
-            }
         }
     }
 }

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace Vantu;
 
 /// <summary>
-/// Catches every pointer on the screen and records it by pointer id. Fed each frame with the pointer events of the
-/// engine's input; a UI event system may call <see cref="Raycast"/> as well.
+/// Catches every pointer on the screen and records it by pointer id. While enabled it is a raycaster of the UI
+/// event system, below every canvas: a pointer that hits no UI goes to <see cref="receiver"/> (down, up, click,
+/// drags on its handlers).
 /// </summary>
-public sealed partial class FullScreenInputHandler : Behaviour
+public sealed partial class FullScreenInputHandler : Behaviour, IRaycaster
 {
     public Camera? attachedCamera;
 
@@ -29,11 +31,25 @@ public sealed partial class FullScreenInputHandler : Behaviour
     public Camera? eventCamera => attachedCamera;
 #pragma warning restore IDE1006
 
+    /// <summary>Below every canvas: it takes only what no UI takes.</summary>
+    int IRaycaster.SortOrder => int.MinValue;
+
     /// <summary>Adds one hit on <see cref="receiver"/> when the pointer lies inside the screen, and records the pointer.</summary>
-    public void Raycast(InputEvent eventData, List<PointerRaycastResult> resultAppendList)
+    public void Raycast(InputEvent eventData, List<PointerRaycastResult> resultAppendList) =>
+        Raycast(eventData.Position, eventData.PointerId, resultAppendList);
+
+    GameObject? IRaycaster.Raycast(PointerEventData eventData)
+    {
+        _hits.Clear();
+        Raycast(eventData.Position, eventData.PointerId, _hits);
+        GameObject? hit = _hits.Count > 0 ? _hits[0].GameObject : null;
+        _hits.Clear();
+        return hit;
+    }
+
+    private void Raycast(Vector2 position, int pointerId, List<PointerRaycastResult> resultAppendList)
     {
         ScreenInfo screen = Runtime.Current.Screen;
-        Vector2 position = eventData.Position;
         if (!(position.X >= 0 && position.X < screen.Width && position.Y >= 0 && position.Y < screen.Height))
         {
             return;
@@ -62,10 +78,10 @@ public sealed partial class FullScreenInputHandler : Behaviour
         NormalizedScreenPosition = position / Math.Min(screen.Width, screen.Height);
         ScreenPosition = position;
         _pointers ??= new Dictionary<int, Pointer>();
-        if (!_pointers.TryGetValue(eventData.PointerId, out Pointer? pointer))
+        if (!_pointers.TryGetValue(pointerId, out Pointer? pointer))
         {
-            pointer = new Pointer(eventData.PointerId);
-            _pointers.Add(eventData.PointerId, pointer);
+            pointer = new Pointer(pointerId);
+            _pointers.Add(pointerId, pointer);
         }
         pointer.ScreenPosition = ScreenPosition;
         pointer.NormalizedScreenPosition = NormalizedScreenPosition;
@@ -74,17 +90,7 @@ public sealed partial class FullScreenInputHandler : Behaviour
     /// <summary>The recorded pointers, in the order they first appeared.</summary>
     public IEnumerable<Pointer> GetPointers() => _pointers?.Values ?? Enumerable.Empty<Pointer>();
 
-    protected override void Update()
-    {
-        IReadOnlyList<InputEvent> events = Runtime.Current.Input.Events;
-        for (int i = 0; i < events.Count; i++)
-        {
-            InputEvent e = events[i];
-            if (e.Kind is InputEventKind.PointerMove or InputEventKind.PointerDown or InputEventKind.PointerUp)
-            {
-                Raycast(e, _hits);
-                _hits.Clear();
-            }
-        }
-    }
+    protected override void OnEnable() => EventSystem.Current.AddRaycaster(this);
+
+    protected override void OnDisable() => EventSystem.Current.RemoveRaycaster(this);
 }

@@ -3,7 +3,7 @@ using Engine;
 
 /// <summary>
 /// Runs a routine, and the routines it yields, by hand: the owner calls <see cref="MoveNext"/> once per frame. A
-/// yielded routine is pushed and stepped in the same call; a number waits that many seconds; null waits for the next
+/// yielded routine is pushed and stepped in the same call; a number waits that many seconds; an animator waits for its current state to end; null waits for the next
 /// call. An exception passes out of <see cref="MoveNext"/> and leaves the failing routine on top.
 /// </summary>
 public sealed class ManualCoroutine
@@ -55,6 +55,9 @@ public sealed class ManualCoroutine
                 case int seconds:
                     _coroutines.Push(CoWait(seconds, false));
                     break;
+                case Animator animator:
+                    _coroutines.Push(CoWait(animator, 1f, false));
+                    break;
                 default:
                     if (++ignored > MAX_IGNORED_YIELDS)
                     {
@@ -93,6 +96,23 @@ public sealed class ManualCoroutine
                 running |= c.MoveNext();
             }
             if (!running)
+            {
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>Waits while the current state of the animator is short of <paramref name="time"/>: a normalized time,
+    /// or with <paramref name="fixedTime"/> seconds into the state. Ends if the animator is destroyed, as it would
+    /// never move on.</summary>
+    public static IEnumerator CoWait(Animator animator, float time, bool fixedTime)
+    {
+        while (!animator.IsDestroyed)
+        {
+            AnimatorStateInfo state = animator.GetCurrentAnimatorStateInfo(0);
+            float reached = fixedTime ? state.NormalizedTime * state.Length : state.NormalizedTime;
+            if (!(reached < time))
             {
                 yield break;
             }

@@ -36,8 +36,8 @@ public partial class SoundManager : Behaviour
 
     public static float OverlapDurationUntilEnd => OVERLAP_DURATION_UNTIL_END;
 
-    /// <summary>The audio layer; the silent one unless the host attaches another before <see cref="ManualStart"/>.</summary>
-    public ISoundBackend Backend { get; set; } = new SilentSoundBackend();
+    /// <summary>The audio layer: the engine's audio sources unless another is attached before <see cref="ManualStart"/>.</summary>
+    public ISoundBackend Backend { get; set; } = new EngineSoundBackend();
 
     public IReadOnlyList<Channel> SeChannels => _seChannels;
 

@@ -166,7 +166,7 @@ public partial class SystemService : Behaviour, IVibrator
         _runtime.LowMemory -= _lowMemoryHandler;
         _runtime.LowMemory += _lowMemoryHandler;
         // Play time and the rest of the record reach the store on quit too, not only at the next save.
-        _quitHandler ??= Save;
+        _quitHandler ??= OnQuitting;
         _runtime.Quitting -= _quitHandler;
         _runtime.Quitting += _quitHandler;
 
@@ -329,12 +329,6 @@ public partial class SystemService : Behaviour, IVibrator
         FpsView view = go.AddComponent<FpsView>();
         view.text = go.AddComponent<DebugText>();
         view.text.rect = new Rect(0, Screen.Height - 190, 330, 190);
-        GameObject labelObject = GameObject.CreateUI("Label", canvasTransform ?? Transform);
-        labelObject.RectTransform!.Place(new System.Numerics.Vector2(0f, 1f), new System.Numerics.Vector2(0f, 1f), new System.Numerics.Vector2(600, 340), new System.Numerics.Vector2(12, -12));
-        view.label = labelObject.AddComponent<TextLabel>();
-        view.label.FontSize = 34;
-        view.label.Color = Color.White;
-        view.label.Alignment = Engine.Text.TextAnchor.UpperLeft;
         return view;
     }
 
@@ -616,6 +610,16 @@ public partial class SystemService : Behaviour, IVibrator
         _analytics?.SetUserProperty(new Analytics.UserProperty([new("start_version", Application.Version)]));
         _startVersionPending = true;
         _analytics?.AddEvent("vn_first_open", new Analytics.Param("install_time", GetInstallTimestamp()));
+    }
+
+    private void OnQuitting()
+    {
+        Save();
+        // The shared logger outlives this game; stop listening to it when the game ends.
+        if (_logHandler != null)
+        {
+            Log.Global.MessageReceived -= _logHandler;
+        }
     }
 
     private void OnLowMemory()

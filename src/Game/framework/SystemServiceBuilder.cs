@@ -36,7 +36,7 @@ public static class SystemServiceBuilder
         service.canvas = canvas;
         service.canvasTransform = canvas.Transform;
 
-        Button next = FrameworkUi.Button(canvas.Transform, "EmergencyNextButton", "Next", new Vector2(0.5f, 0f), new Vector2(360, 120), new Vector2(0, 160), Palette.Lemon, ads.OnEmergencyNextButton);
+        Button next = FrameworkUi.Button(canvas.Transform, "EmergencyNextButton", "Next", new Vector2(0.5f, 0f), new Vector2(360, 120), new Vector2(0, 160), Palette.Lemon, static () => { });
         next.GameObject.SetActive(false);
         ads.emergencyNextButton = next.GameObject;
 

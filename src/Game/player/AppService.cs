@@ -14,6 +14,7 @@ using Vantu.HyperCasualUI.Data;
 /// </summary>
 public class AppService : Behaviour
 {
+    private NotificationBannerView? _notificationBanner;
     private TutorialController? _tutorialController;
     private UIViewController? _viewController;
     private UserData? _userData;
@@ -45,6 +46,8 @@ public class AppService : Behaviour
 
     public static NotificationCenter notificationCenter => Instance._notificationCenter!;
 
+    public static NotificationBannerView? notificationBanner => Instance._notificationBanner;
+
     public static TutorialController tutorialController => Instance._tutorialController!;
 
     public static SystemService? systemService => Instance._systemService;
@@ -61,8 +64,9 @@ public class AppService : Behaviour
     private static AppService Instance => instance ?? throw new InvalidOperationException("No instance of AppService");
 
     /// <summary>Set as the scene file would: the components beside the root that it references.</summary>
-    public void Bind(UIViewController viewController, SystemService? systemService, InputBlocker inputBlocker, TutorialController tutorialController)
+    public void Bind(UIViewController viewController, SystemService? systemService, InputBlocker inputBlocker, TutorialController tutorialController, NotificationBannerView? notificationBanner = null)
     {
+        _notificationBanner = notificationBanner;
         _viewController = viewController;
         _systemService = systemService;
         _inputBlocker = inputBlocker;
@@ -123,6 +127,7 @@ public class AppService : Behaviour
         _userData = UserData.Load(_masterData);
         WireProfile(_userData);
         _notificationCenter = new NotificationCenter(_userData, _masterData);
+        _notificationBanner?.StartWith(null);
         StartRoutine(NetworkTime.Initialize());
         StartRoutine(_remoteConfigService.Initialize());
         if (immediate)

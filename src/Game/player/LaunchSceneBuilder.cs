@@ -16,6 +16,7 @@ public static class LaunchSceneBuilder
 {
     public const int LAUNCH_SORT_ORDER = 0;
     public const int TUTORIAL_SORT_ORDER = 900;
+    public const int BANNER_SORT_ORDER = 800;
 
     public static void Build(Scene scene)
     {
@@ -25,9 +26,10 @@ public static class LaunchSceneBuilder
         UIViewController navigator = root.AddComponent<UIViewController>();
         InputBlocker blocker = root.AddComponent<InputBlocker>();
         TutorialController tutorial = BuildTutorial(root.Transform);
+        NotificationBannerView banner = BuildBanner(root.Transform);
         SystemService system = SystemServiceBuilder.Build();
         AppService app = root.AddComponent<AppService>();
-        app.Bind(navigator, system, blocker, tutorial);
+        app.Bind(navigator, system, blocker, tutorial, banner);
 
         Canvas canvas = UIBuild.ScreenCanvas(nameof(LaunchScene), LAUNCH_SORT_ORDER);
         LaunchScene view = canvas.GameObject.AddComponent<LaunchScene>();
@@ -50,6 +52,51 @@ public static class LaunchSceneBuilder
         LoadingGauge gauge = gaugeRect.GameObject.AddComponent<LoadingGauge>();
         gauge.Bind(slider);
         view.Bind(gauge);
+    }
+
+    private static NotificationBannerView BuildBanner(Transform root)
+    {
+        Canvas canvas = UIBuild.ScreenCanvas("NotificationBanner", BANNER_SORT_ORDER);
+        canvas.Transform.SetParent(root, worldPositionStays: false);
+        NotificationBannerView banner = canvas.GameObject.AddComponent<NotificationBannerView>();
+        RectTransform area = UIBuild.Rect(canvas.Transform, "BannerArea", new Vector2(0.5f, 1f), new Vector2(1080, NotificationBannerView.CELL_HEIGHT), Vector2.Zero);
+        Image areaGraphic = UIBuild.Solid(area, Color.Clear);
+        RectTransform viewport = UIBuild.Fill(area, "Viewport");
+        viewport.GameObject.AddComponent<RectMask>();
+        RectTransform content = GameObject.CreateUI("Content", viewport).RectTransform!;
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        ScrollRect scroll = area.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        scroll.Horizontal = false;
+        scroll.MovementType = MovementType.Unrestricted;
+        scroll.Inertia = false;
+        UITableView table = area.GameObject.AddComponent<UITableView>();
+
+        RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(1080, NotificationBannerView.CELL_HEIGHT), Vector2.Zero);
+        RectTransform missionRect = UIBuild.Rect(templates, "MissionNotificationCell", UIBuild.Center, new Vector2(1080, NotificationBannerView.CELL_HEIGHT), Vector2.Zero);
+        UIBuild.Panel(UIBuild.Fill(missionRect, "Panel", 24, 16, 24, 16), Palette.Paper);
+        TextLabel missionTitle = UIBuild.Label(UIBuild.Fill(missionRect, "Title", 60, 70, 260, 20), string.Empty, 44, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
+        TextLabel missionProgress = UIBuild.Label(UIBuild.Fill(missionRect, "Progress", 820, 20, 60, 20), string.Empty, 44, Palette.Grass, TextAnchor.MiddleRight, bold: true);
+        MissionNotificationCell missionCell = missionRect.GameObject.AddComponent<MissionNotificationCell>();
+        missionCell.Bind(missionTitle, missionProgress);
+
+        RectTransform charaRect = UIBuild.Rect(templates, "CharaDescriptionPanel", UIBuild.Center, new Vector2(1080, NotificationBannerView.CELL_HEIGHT), Vector2.Zero);
+        Image charaPanel = UIBuild.Panel(UIBuild.Fill(charaRect, "Panel", 24, 16, 24, 16), Palette.Lilac);
+        Image before = UIBuild.Image(UIBuild.Rect(charaRect, "IconBefore", new Vector2(0, 0.5f), new Vector2(110, 110), new Vector2(110, 0)), null, Color.White, sliced: false, raycast: false);
+        Image after = UIBuild.Image(UIBuild.Rect(charaRect, "IconAfter", new Vector2(0, 0.5f), new Vector2(110, 110), new Vector2(260, 0)), null, Color.White, sliced: false, raycast: false);
+        TextLabel levelBefore = UIBuild.Label(UIBuild.Rect(charaRect, "LevelBefore", new Vector2(0, 0.5f), new Vector2(110, 40), new Vector2(110, -60)), "0", 32, Palette.Ink);
+        TextLabel levelAfter = UIBuild.Label(UIBuild.Rect(charaRect, "LevelAfter", new Vector2(0, 0.5f), new Vector2(110, 40), new Vector2(260, -60)), "1", 32, Palette.Ink);
+        TextLabel description = UIBuild.Label(UIBuild.Fill(charaRect, "Description", 360, 20, 50, 20), string.Empty, 38, Palette.Ink, TextAnchor.MiddleLeft);
+        CharaDescriptionPanel charaCell = charaRect.GameObject.AddComponent<CharaDescriptionPanel>();
+        charaCell.Bind(true, charaPanel, before, after, levelBefore, levelAfter, description);
+        templates.GameObject.SetActive(false);
+
+        banner.Bind(areaGraphic, table, missionCell, charaCell);
+        return banner;
     }
 
     private static TutorialController BuildTutorial(Transform root)

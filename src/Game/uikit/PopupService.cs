@@ -111,7 +111,7 @@ public sealed class PopupService
     {
         IDisposable? token = AnimationInputBlock?.Invoke();
         scale.OnKill(() => token?.Dispose());
-        Sequence sequence = Tweens.Sequence();
+        Sequence sequence = Tweening.Sequence();
         sequence.Append(scale);
         sequence.SetUpdate(true);
         sequence.SetTarget(target);

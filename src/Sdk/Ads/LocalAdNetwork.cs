@@ -9,7 +9,7 @@ namespace Sdk;
 /// Callbacks are raised from the frame loop, on the main thread. <see cref="LocalAdSettings"/> makes loads
 /// instant or failing, shows failing, or ads that never report their end.
 /// </summary>
-public sealed class LocalAdNetwork : IAdMediation, IOverlayRenderer
+public sealed partial class LocalAdNetwork : IAdMediation, IOverlayRenderer
 {
     private const string NETWORK_NAME = "LocalNetwork";
 
@@ -26,6 +26,8 @@ public sealed class LocalAdNetwork : IAdMediation, IOverlayRenderer
     private Color _bannerColor;
     private bool _pressOnClose;
     private bool _pressOnAd;
+    private int _shownSecond = -1;
+    private string _countdownText = string.Empty;
 
     public LocalAdNetwork(Runtime runtime, LocalAdSettings settings)
     {
@@ -199,6 +201,9 @@ public sealed class LocalAdNetwork : IAdMediation, IOverlayRenderer
         float left = Settings.CountdownSeconds <= 0 ? 0f : Math.Clamp(CountdownLeft / Settings.CountdownSeconds, 0f, 1f);
         list.AddRect(new Rect(card.x, card.y - (h * 0.04f), card.width, h * 0.015f), new Color(1f, 1f, 1f, 0.25f));
         list.AddRect(new Rect(card.x, card.y - (h * 0.04f), card.width * left, h * 0.015f), Color.White);
+        float size = Math.Max(14f, w * 0.05f);
+        OverlayText.DrawCentred(list, _runtime, "AD", new Vector2(card.Center.X, card.YMax - (size * 1.6f)), size * 1.4f, new Color(0.35f, 0.2f, 0.1f, 1f));
+        OverlayText.DrawCentred(list, _runtime, CountdownText(s), new Vector2(card.Center.X, card.y - (h * 0.04f) - (size * 1.6f)), size, Color.White);
         if (s.CloseOffered)
         {
             Rect b = CloseButtonRect;
@@ -206,6 +211,21 @@ public sealed class LocalAdNetwork : IAdMediation, IOverlayRenderer
             AddBar(list, b, 1f);
             AddBar(list, b, -1f);
         }
+    }
+
+    /// <summary>The line under the countdown bar; rebuilt only when its second changes.</summary>
+    private string CountdownText(Showing s)
+    {
+        int second = s.CloseOffered ? -2 : (int)MathF.Ceiling(CountdownLeft);
+        if (second != _shownSecond)
+        {
+            _shownSecond = second;
+            bool rewarded = s.Info.Format == AdFormat.Rewarded;
+            _countdownText = s.CloseOffered
+                ? (rewarded ? "Reward earned: close the ad" : "Close the ad")
+                : (rewarded ? "Reward in " : "Close in ") + second.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return _countdownText;
     }
 
     private void EndShowing()
@@ -305,32 +325,5 @@ public sealed class LocalAdNetwork : IAdMediation, IOverlayRenderer
                 PressClose();
             }
         }
-    }
-
-    private sealed class PendingLoad
-    {
-        public PendingLoad(AdFormat format, float timeLeft)
-        {
-            Format = format;
-            TimeLeft = timeLeft;
-        }
-
-        public AdFormat Format { get; }
-
-        public float TimeLeft { get; set; }
-    }
-
-    private sealed class Showing
-    {
-        public Showing(AdInfo info)
-        {
-            Info = info;
-        }
-
-        public AdInfo Info { get; }
-
-        public float Elapsed { get; set; }
-
-        public bool CloseOffered { get; set; }
     }
 }

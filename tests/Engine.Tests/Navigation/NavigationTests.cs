@@ -172,6 +172,69 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
+    public void SendingTheAgentToTheSameGoalEveryFrameKeepsItWalking()
+    {
+        NavMeshAgent agent = Agent(new Vector2(1, 1));
+        var goal = new Vector3(9, 1, 0);
+        int frames = 0;
+        while (frames++ < 900 && !(agent.HasPath && agent.RemainingDistance < 1e-3f))
+        {
+            agent.SetDestination(goal);
+            _host.Step();
+        }
+        Assert.True(frames < 900, "the agent never arrived");
+        agent.SetDestination(new Vector3(1, 1, 0));
+        Assert.True(agent.PathPending);
+    }
+
+    [Fact]
+    public void PathsBeyondTheFrameBudgetWaitTheirTurnWithoutStarving()
+    {
+        NavMesh.Active = Mesh();
+        NavMeshSystem.Of(_host.Runtime).PathBudgetPerFrame = 2;
+        var agents = new List<NavMeshAgent>();
+        for (int i = 0; i < 5; i++)
+        {
+            var go = new GameObject($"A{i}");
+            go.Transform.Position = new Vector3(1, 1 + i, 0);
+            agents.Add(go.AddComponent<NavMeshAgent>());
+        }
+        // Every frame the first agents ask anew for a different goal; the last must still get its path.
+        for (int frame = 0; frame < 4; frame++)
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                agents[i].SetDestination(new Vector3(2 + (frame % 2), 9, 0));
+            }
+            if (frame == 0)
+            {
+                agents[4].SetDestination(new Vector3(9, 1, 0));
+            }
+            _host.Step();
+        }
+        Assert.False(agents[4].PathPending);
+        Assert.True(agents[4].HasPath);
+    }
+
+    [Fact]
+    public void ReenabledAgentStandsOnTheMeshWhereTheGameLeftIt()
+    {
+        NavMeshAgent agent = Agent(new Vector2(1, 1));
+        _host.Step();
+        agent.Enabled = false;
+        agent.Transform.Position = new Vector3(5, 9.5f, 0);
+        agent.Enabled = true;
+        Assert.Equal(new Vector3(5, 9.5f, 0), agent.Transform.Position);
+        agent.Enabled = false;
+        agent.Transform.Position = new Vector3(5, 10.4f, 0);
+        agent.Enabled = true;
+        Assert.Equal(new Vector3(5, 10, 0), agent.Transform.Position);
+        agent.SetDestination(new Vector3(9, 9, 0));
+        _host.Step();
+        Assert.Equal(new Vector3(5, 10, 0), agent.Path.Corners[0].ToVector3());
+    }
+
+    [Fact]
     public void WarpSnapsAndDropsThePath()
     {
         NavMeshAgent agent = Agent(new Vector2(1, 1));

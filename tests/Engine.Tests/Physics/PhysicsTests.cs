@@ -22,6 +22,13 @@ public sealed class PhysicsTests : IDisposable
         private static int Physics2DSteps() => PhysicsWorld2D.Of(Runtime.Current).StepCount;
     }
 
+    private sealed class FixedCounter : Behaviour
+    {
+        public int Count { get; private set; }
+
+        protected internal override void FixedUpdate() => Count++;
+    }
+
     private static GameObject Body(string name, Vector2 at, RigidbodyType2D type, float gravityScale = 0f)
     {
         var go = new GameObject(name);
@@ -105,7 +112,9 @@ public sealed class PhysicsTests : IDisposable
     public void ScriptModeMovesBodiesOnlyWhenAsked()
     {
         GameObject ball = Body("Ball", new Vector2(0, 10), RigidbodyType2D.Dynamic, gravityScale: 1f);
+        FixedCounter counter = ball.AddComponent<FixedCounter>();
         _host.Step(30);
+        Assert.InRange(counter.Count, 23, 26);
         float fallen = ball.Transform.Position.Y;
         Assert.True(fallen < 9.5f, $"automatic steps should let the ball fall, it is at {fallen}");
 
@@ -113,14 +122,60 @@ public sealed class PhysicsTests : IDisposable
         _host.Step(30);
         Assert.Equal(fallen, ball.Transform.Position.Y);
 
+        int fixedBefore = counter.Count;
         Physics2D.Simulate(0.02f);
         Physics2D.Simulate(0.02f);
         Assert.True(ball.Transform.Position.Y < fallen);
+        Assert.Equal(fixedBefore, counter.Count);
         float afterScript = ball.Transform.Position.Y;
 
         Physics2D.SimulationMode = SimulationMode2D.FixedUpdate;
         _host.Step(5);
         Assert.True(ball.Transform.Position.Y < afterScript);
+    }
+
+    private sealed class CollisionLog : Behaviour, ICollisionHandler2D
+    {
+        public List<string> Calls { get; } = new();
+
+        public void OnCollisionEnter2D(Collision2D collision) => Calls.Add("enter:" + collision.Collider.Name);
+
+        public void OnCollisionExit2D(Collision2D collision) => Calls.Add("exit:" + collision.Collider.Name);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void FallingBodyLandsOnTheFloorUnlessTheirLayersIgnoreEachOther(bool ignore, bool lands)
+    {
+        Physics2D.SimulationMode = SimulationMode2D.Script;
+        if (ignore)
+        {
+            Physics2D.IgnoreLayerCollision(3, 4);
+        }
+        var floor = new GameObject("Floor") { Layer = 4 };
+        floor.AddComponent<BoxCollider2D>().Size = new Vector2(10, 1);
+        var ball = new GameObject("Ball") { Layer = 3 };
+        ball.Transform.Position = new Vector3(0, 2, 0);
+        ball.AddComponent<Rigidbody2D>();
+        ball.AddComponent<CircleCollider2D>().Radius = 0.5f;
+        CollisionLog log = ball.AddComponent<CollisionLog>();
+
+        for (int i = 0; i < 100; i++)
+        {
+            Physics2D.Simulate(0.02f);
+        }
+
+        Assert.Equal(lands, ball.Transform.Position.Y > 0.9f);
+        Assert.Equal(lands ? ["enter:Floor"] : [], log.Calls);
+        if (lands)
+        {
+            ball.Transform.Position = new Vector3(0, 5, 0);
+            ball.GetComponent<Rigidbody2D>()!.GravityScale = 0f;
+            ball.GetComponent<Rigidbody2D>()!.Velocity = Vector2.Zero;
+            Physics2D.Simulate(0.02f);
+            Assert.Equal(["enter:Floor", "exit:Floor"], log.Calls);
+        }
     }
 
     [Fact]

@@ -64,6 +64,27 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Null(atlas.GetSprite("coin"));
     }
 
+    [Fact]
+    public void ALazyObjectIsMadeOnceOnFirstLoadAndAPlainRegistrationReplacesIt()
+    {
+        int made = 0;
+        Store.RegisterLazy("icons", () =>
+        {
+            made++;
+            return new SpriteAtlas("icons");
+        });
+        Assert.True(Store.Contains("icons"));
+        Assert.Equal(0, made);
+        SpriteAtlas first = Store.Load<SpriteAtlas>("icons")!;
+        Assert.Same(first, Store.Load<SpriteAtlas>("icons"));
+        Assert.Equal(1, made);
+
+        Store.RegisterLazy("later", () => throw new InvalidOperationException("never made"));
+        var plain = new SpriteAtlas("later");
+        Store.Register("later", plain);
+        Assert.Same(plain, Store.Load<SpriteAtlas>("later"));
+    }
+
     public sealed class Table
     {
         public int version;

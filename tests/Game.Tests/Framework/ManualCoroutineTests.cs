@@ -128,4 +128,66 @@ public sealed class ManualCoroutineTests : IDisposable
         Assert.False(zero.MoveNext());
         Assert.False(new ManualCoroutine(null).MoveNext());
     }
+
+    private Animator AnimatorWithState(float length)
+    {
+        Animator animator = new GameObject("animated").AddComponent<Animator>();
+        animator.AddState("Pop", new AnimationClip("pop") { Length = length }, loop: false);
+        return animator;
+    }
+
+    [Theory]
+    [InlineData(0.5f, 1f, false, 2f, true)]
+    [InlineData(0.999f, 1f, false, 2f, true)]
+    [InlineData(1f, 1f, false, 2f, false)]
+    [InlineData(1.5f, 1f, false, 2f, false)]
+    [InlineData(0.75f, 0.5f, false, 2f, false)]
+    [InlineData(0.4f, 1f, true, 2f, true)]
+    [InlineData(0.5f, 1f, true, 2f, false)]
+    [InlineData(0.9f, 1f, true, 1f, true)]
+    [InlineData(0.9f, 0.4f, true, 0.5f, false)]
+    public void AnimatorWaitLastsWhileTheStateIsShortOfTheTime(float normalizedTime, float time, bool fixedTime, float length, bool waits)
+    {
+        Animator animator = AnimatorWithState(length);
+        animator.Play("Pop", 0, normalizedTime);
+
+        Assert.Equal(waits, ManualCoroutine.CoWait(animator, time, fixedTime).MoveNext());
+    }
+
+    private IEnumerator WaitsForAnimator(Animator animator)
+    {
+        _trace.Add("start");
+        yield return animator;
+        _trace.Add("played");
+        yield return null;
+    }
+
+    [Fact]
+    public void YieldedAnimatorWaitsForTheEndOfItsStateThenTheParentStepsInTheSameCall()
+    {
+        Animator animator = AnimatorWithState(2f);
+        var c = new ManualCoroutine(WaitsForAnimator(animator));
+        Assert.Equal(["start"], _trace);
+
+        animator.Play("Pop", 0, 0.99f);
+        Assert.True(c.MoveNext());
+        Assert.Equal(["start"], _trace);
+
+        animator.Play("Pop", 0, 1f);
+        Assert.True(c.MoveNext());
+        Assert.Equal(["start", "played"], _trace);
+        Assert.False(c.MoveNext());
+    }
+
+    [Fact]
+    public void WaitOnADestroyedAnimatorEnds()
+    {
+        Animator animator = AnimatorWithState(1f);
+        var c = new ManualCoroutine(WaitsForAnimator(animator));
+        Assert.True(c.MoveNext());
+
+        EngineObject.Destroy(animator.GameObject);
+        Assert.True(c.MoveNext());
+        Assert.Equal(["start", "played"], _trace);
+    }
 }

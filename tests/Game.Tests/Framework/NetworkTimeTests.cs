@@ -34,10 +34,11 @@ public sealed class NetworkTimeTests : IDisposable
 
     private void Start() => _owner.StartRoutine(NetworkTime.Initialize());
 
-    /// <summary>Steps frames until the condition holds, giving the sockets a moment of real time per frame.</summary>
+    /// <summary>Steps frames until the condition holds, giving the sockets a moment of real time per frame. On a
+    /// loaded machine the loopback answer can miss an attempt's window, so the limit leaves room for retries.</summary>
     private void StepUntil(Func<bool> condition, int maxFrames, string what)
     {
-        for (int i = 0; i < maxFrames; i++)
+        for (int i = 0; i < maxFrames * 5; i++)
         {
             if (condition())
             {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Vantu;
 
 namespace Game.Tests.Framework;
@@ -62,5 +63,58 @@ public sealed class PointerInputTests : IDisposable
         state.OnUp(1);
         Assert.False(state.AnyDown);
         Assert.Equal(2, state.GetPointers().Count());
+    }
+
+    /// <summary>A receiver for the handler and a 200x100 button in the middle of a canvas (the middle of the
+    /// screen is 270, 480).</summary>
+    private (PointerEventRecorder Receiver, Func<int> Clicks) ReceiverUnderAButton()
+    {
+        PointerEventRecorder receiver = new GameObject("receiver").AddComponent<PointerEventRecorder>();
+        _handler.receiver = receiver.GameObject;
+        Canvas canvas = Canvas.Create("canvas");
+        GameObject button = GameObject.CreateUI("button", canvas.Transform);
+        button.RectTransform!.SizeDelta = new Vector2(200, 100);
+        button.AddComponent<Image>();
+        int clicks = 0;
+        button.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        _host.Step();
+        return (receiver, () => clicks);
+    }
+
+    [Fact]
+    public void TheReceiverGetsThePointerEventsNoUITakes()
+    {
+        (PointerEventRecorder receiver, Func<int> clicks) = ReceiverUnderAButton();
+
+        _host.Click(new Vector2(50, 60));
+        _host.Drag(new Vector2(50, 60), new Vector2(400, 800));
+
+        Assert.Equal(["down", "up", "click", "down", "begin drag", "drag", "up", "click", "end drag"], receiver.Events);
+        Assert.Equal(0, clicks());
+        Assert.Equal(new Vector2(400, 800), _handler.ScreenPosition);
+    }
+
+    [Fact]
+    public void AButtonAboveWinsAndThePointerIsStillRecorded()
+    {
+        (PointerEventRecorder receiver, Func<int> clicks) = ReceiverUnderAButton();
+
+        _host.Click(new Vector2(270, 480));
+
+        Assert.Equal(1, clicks());
+        Assert.Empty(receiver.Events);
+        Assert.Equal(new Vector2(270, 480), _handler.ScreenPosition);
+    }
+
+    [Fact]
+    public void ADisabledHandlerPassesNothingOn()
+    {
+        (PointerEventRecorder receiver, _) = ReceiverUnderAButton();
+        _handler.Enabled = false;
+
+        _host.Click(new Vector2(50, 60));
+
+        Assert.Empty(receiver.Events);
+        Assert.Empty(_handler.GetPointers());
     }
 }

@@ -116,7 +116,8 @@ public sealed class ProfileFileTests : IDisposable
         Assert.True(_f.Logged("starting a new profile"));
         Assert.Equal("not a profile", File.ReadAllText(Path.Combine(_f.DataPath, "plimotud.damaged")));
         Assert.Equal(1, profile.SaveCount);
-        Assert.Equal("nor this", File.ReadAllText(_f.ProfilePath + ".bak"));
+        // The unreadable backup is kept too (aside, so no later save can replace it).
+        Assert.Contains(Directory.GetFiles(_f.DataPath), path => File.ReadAllText(path) == "nor this");
 
         File.WriteAllText(_f.ProfilePath, "damaged again");
         _f.Load();

@@ -79,7 +79,7 @@ public class AbTestGroupTests
         s.DebugResetAbTestEntries(AbTest.abTestEntries);
         Assert.Single(s.Data.testGroupValues);
         Assert.Contains(s.Data.testGroupValues[0], new[] { "Example_On", "Example_Off" });
-        Assert.Equal(s.Data.testGroupValues[0] == "Example_On", AbTest.isExample);
+        Assert.Equal(s.Data.testGroupValues[0] == "Example_On", s.GetTestGroupBoolValue(0, "Example", false));
         Assert.Equal(-1, s.GetTestGroupIntValue(0, "Tutorial", -1));
     }
 

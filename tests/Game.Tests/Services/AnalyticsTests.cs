@@ -6,21 +6,6 @@ namespace Game.Tests.Services;
 
 public class AnalyticsTests
 {
-    private sealed class ScriptedBackend : IFirebaseWrapper
-    {
-        public bool Initializing { get; set; } = true;
-
-        public bool Ready { get; set; }
-
-        public List<string> Sent { get; } = new();
-
-        public List<Analytics.UserProperty> Properties { get; } = new();
-
-        public void SendEvent(Analytics.Event data) => Sent.Add(data.CustomName ?? data.Type.ToString());
-
-        public void SendUserProperty(Analytics.UserProperty data) => Properties.Add(data);
-    }
-
     [Theory]
     [InlineData(150, 99)]
     [InlineData(99, 99)]
@@ -41,7 +26,7 @@ public class AnalyticsTests
         hub.SetUserProperty(new Analytics.UserProperty([new("k", "first")]));
         hub.AddEvent("b");
         hub.SetUserProperty(new Analytics.UserProperty([new("k", "second")]));
-        var backend = new ScriptedBackend();
+        var backend = new ScriptedFirebase();
         hub.SetFirebase(backend);
         hub.ManualUpdate();
         Assert.Empty(backend.Sent);
@@ -78,7 +63,7 @@ public class AnalyticsTests
     {
         using var host = new HeadlessHost();
         var hub = new Analytics(null);
-        var backend = new ScriptedBackend { Initializing = false, Ready = true };
+        var backend = new ScriptedFirebase { Initializing = false, Ready = true };
         hub.SetFirebase(backend);
         Thread[] workers = Enumerable.Range(0, 4).Select(i => new Thread(() =>
         {

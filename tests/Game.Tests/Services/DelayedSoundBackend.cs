@@ -3,38 +3,23 @@ using Vantu;
 
 namespace Game.Tests.Services;
 
-/// <summary>Silent audio whose clip loads take a set time on the real-time clock.</summary>
-internal sealed class DelayedSoundBackend : ISoundBackend
+/// <summary>The engine's audio (silent headless) with clip loads that take a set time on the real-time clock.</summary>
+internal sealed partial class DelayedSoundBackend : ISoundBackend
 {
-    private readonly SilentSoundBackend _silent = new();
+    private readonly EngineSoundBackend _engine = new();
 
     public float LoadSeconds { get; set; }
 
-    public ISoundSource CreateSource(GameObject owner) => _silent.CreateSource(owner);
+    public ISoundSource CreateSource(GameObject owner) => _engine.CreateSource(owner);
 
-    public ISoundLoad Load(string path) => new TimedLoad(Resources.Load<object>(path), Time.RealtimeSinceStartup + LoadSeconds);
+    public ISoundLoad Load(string path) => new TimedLoad(Resources.Load<AudioClip>(path), Time.RealtimeSinceStartup + LoadSeconds);
 
-    public bool IsAudioClip(object asset) => _silent.IsAudioClip(asset);
+    public bool IsAudioClip(object asset) => _engine.IsAudioClip(asset);
 
-    public float GetLength(object clip) => _silent.GetLength(clip);
+    public float GetLength(object clip) => _engine.GetLength(clip);
 
     public void Unload(object asset)
     {
     }
 
-    private sealed class TimedLoad : ISoundLoad
-    {
-        private readonly object? _asset;
-        private readonly double _doneAt;
-
-        public TimedLoad(object? asset, double doneAt)
-        {
-            _asset = asset;
-            _doneAt = doneAt;
-        }
-
-        public bool IsDone => Time.RealtimeSinceStartup >= _doneAt;
-
-        public object? Asset => IsDone ? _asset : null;
-    }
 }

@@ -5,42 +5,10 @@ namespace Game.Tests.Services;
 
 public class DeveloperAuthorizerTests
 {
-    private sealed class Rig : IDisposable
-    {
-        public Rig()
-        {
-            Host = new HeadlessHost();
-            Host.Runtime.OpenUrlHandler = Opened.Add;
-            Host.Runtime.Logger.MessageReceived += e => Logs.Add(e.Message);
-            Host.Step();
-        }
-
-        public HeadlessHost Host { get; }
-
-        public DeveloperAuthorizer Authorizer { get; } = new();
-
-        public List<string> Opened { get; } = new();
-
-        public List<string> Logs { get; } = new();
-
-        public int Granted { get; private set; }
-
-        public string Begin()
-        {
-            Authorizer.Authorize(() => Granted++);
-            string url = Opened[^1];
-            return url[(url.LastIndexOf('/') + 1)..];
-        }
-
-        public void Answer(string signature) => Host.Runtime.RaiseDeepLink(Authorizer.urlScheme + "://" + signature);
-
-        public void Dispose() => Host.Dispose();
-    }
-
     [Fact]
     public void A_signed_answer_within_a_minute_authorizes()
     {
-        using var rig = new Rig();
+        using var rig = new AuthorizerRig();
         string token = rig.Begin();
         Assert.Equal(16, token.Length);
         Assert.StartsWith(rig.Authorizer.authorizerAppUrlScheme + "://" + rig.Authorizer.urlScheme + "/", rig.Opened[0]);
@@ -56,7 +24,7 @@ public class DeveloperAuthorizerTests
     [Fact]
     public void A_late_answer_expires_and_no_later_answer_is_taken()
     {
-        using var rig = new Rig();
+        using var rig = new AuthorizerRig();
         string token = rig.Begin();
         rig.Host.StepSeconds(61);
         rig.Answer(rig.Authorizer.GenerateSignature(token));
@@ -68,7 +36,7 @@ public class DeveloperAuthorizerTests
     [Fact]
     public void A_wrong_or_reused_signature_is_refused()
     {
-        using var rig = new Rig();
+        using var rig = new AuthorizerRig();
         string token = rig.Begin();
         rig.Answer(rig.Authorizer.GenerateSignature(token + "x"));
         Assert.Contains("Invalid Signature", rig.Logs);
@@ -82,7 +50,7 @@ public class DeveloperAuthorizerTests
     [Fact]
     public void The_signature_is_hmac_sha256_in_base64_and_the_key_is_never_logged()
     {
-        using var rig = new Rig();
+        using var rig = new AuthorizerRig();
         rig.Authorizer.signatureKey = "k";
         Assert.Equal("5/y8FvgmrZZIXqzu/gOg2VRhbfq+H1I71ju3YhteC9U=", rig.Authorizer.GenerateSignature("t"));
         rig.Answer(rig.Authorizer.GenerateSignature(rig.Begin() + "!"));

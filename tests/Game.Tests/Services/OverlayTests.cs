@@ -166,4 +166,16 @@ public class OverlayTests
         host.Click("PrevLevelButton");
         Assert.Equal(1, prev);
     }
+
+    [Theory]
+    [InlineData('A', 1, 4)]
+    [InlineData('0', 0, 3)]
+    [InlineData('~', 14, 7)]
+    public void Debug_text_glyphs_come_from_their_code_cell_counted_from_the_top(char ch, int column, int row)
+    {
+        Vantu.HyperCasual.DebugText.GlyphAt(ch, new Vector2(10, 100), 16, out Rect screen, out Vector2 uvMin, out Vector2 uvMax);
+        Assert.Equal(new Rect(10, 68, 16, 32), screen);
+        Assert.Equal(new Vector2(column / 16f, row / 16f), uvMin);
+        Assert.Equal(new Vector2((column + 1) / 16f, (row + 1) / 16f), uvMax);
+    }
 }

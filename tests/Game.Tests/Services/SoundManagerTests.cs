@@ -5,48 +5,17 @@ namespace Game.Tests.Services;
 
 public class SoundManagerTests
 {
-    private sealed class Rig : IDisposable
-    {
-        public Rig(ISoundBackend? backend = null, int cacheSize = 32)
-        {
-            Host = new HeadlessHost();
-            Host.Runtime.Logger.MessageReceived += Logs.Add;
-            foreach ((string name, float length) in new[] { ("a", 1f), ("b", 0.3f), ("c", 2f), ("d", 0.3f), ("e", 0.5f), ("m1", 10f), ("m2", 10f) })
-            {
-                Host.Runtime.Resources.Register("se/" + name, new SilentClip(name, length));
-            }
-            Manager = new GameObject("Sound").AddComponent<SoundManager>();
-            Manager.assetRootPath = "se";
-            Manager.clipCacheSize = cacheSize;
-            if (backend != null)
-            {
-                Manager.Backend = backend;
-            }
-            Manager.ManualStart();
-            Host.Runtime.AddHook(FramePhase.AfterLateUpdate, () => Manager.ManualUpdate(Time.UnscaledDeltaTime));
-            Host.Step();
-        }
-
-        public HeadlessHost Host { get; }
-
-        public SoundManager Manager { get; }
-
-        public List<LogEntry> Logs { get; } = new();
-
-        public void Dispose() => Host.Dispose();
-    }
-
     [Fact]
     public void Channels_are_created_with_their_names()
     {
-        using var rig = new Rig();
+        using var rig = new SoundRig();
         Assert.Equal(["BgmChannel0", "BgmChannel1", "SeChannel0", "SeChannel1", "SeChannel2", "SeChannel3"], rig.Manager.Transform.Children.Select(c => c.GameObject.Name));
     }
 
     [Fact]
     public void A_fifth_effect_takes_the_channel_that_ends_first_lowest_index_on_ties()
     {
-        using var rig = new Rig();
+        using var rig = new SoundRig();
         Assert.Equal([0, 1, 2, 3], new[] { "a", "b", "c", "d" }.Select(n => rig.Manager.PlaySe(n)));
         Assert.Equal(1, rig.Manager.PlaySe("e"));
         Assert.Equal("e", rig.Manager.SeChannels[1].Clip!.Name);
@@ -55,7 +24,7 @@ public class SoundManagerTests
     [Fact]
     public void Stop_same_restarts_on_the_same_channel_even_with_a_free_one()
     {
-        using var rig = new Rig();
+        using var rig = new SoundRig();
         rig.Manager.PlaySe("b");
         rig.Manager.PlaySe("a");
         Assert.Equal(1, rig.Manager.PlaySe("a", stopSame: true));
@@ -65,7 +34,7 @@ public class SoundManagerTests
     [Fact]
     public void Loops_are_never_taken_and_all_loops_means_nothing_plays()
     {
-        using var rig = new Rig();
+        using var rig = new SoundRig();
         for (int i = 0; i < 4; i++)
         {
             rig.Manager.PlaySe("a", loop: true);
@@ -82,7 +51,7 @@ public class SoundManagerTests
     [InlineData(-6f, -3f, false, true)]
     public void Silent_or_muted_requests_play_nothing(float volume, float seVolume, bool muted, bool plays)
     {
-        using var rig = new Rig();
+        using var rig = new SoundRig();
         rig.Manager.seVolume = seVolume;
         rig.Manager.muted = muted;
         int channel = rig.Manager.PlaySe("a", volume);
@@ -97,7 +66,7 @@ public class SoundManagerTests
     [Fact]
     public void A_fade_of_zero_stops_at_once_and_a_fade_stops_at_silence()
     {
-        using var rig = new Rig();
+        using var rig = new SoundRig();
         rig.Manager.PlaySe("c", loop: true);
         rig.Manager.PlaySe("c", loop: true);
         rig.Host.Step(2);
@@ -115,7 +84,7 @@ public class SoundManagerTests
     [Fact]
     public void An_effect_frees_its_channel_when_its_clip_ends()
     {
-        using var rig = new Rig();
+        using var rig = new SoundRig();
         rig.Manager.PlaySe("b");
         rig.Host.StepSeconds(0.2);
         Assert.True(rig.Manager.SeChannels[0].Playing);
@@ -128,7 +97,7 @@ public class SoundManagerTests
     [InlineData(0.5f, 0.3f, 0.5)]
     public void A_delayed_effect_starts_when_both_its_delay_and_its_load_are_done(float load, float delay, double startsAt)
     {
-        using var rig = new Rig(new DelayedSoundBackend { LoadSeconds = load });
+        using var rig = new SoundRig(new DelayedSoundBackend { LoadSeconds = load });
         double requested = Time.RealtimeSinceStartup;
         rig.Manager.PlaySe("a", delay: delay);
         rig.Host.RunUntil(() => rig.Manager.SeChannels[0].Playing, 120, "effect starts");
@@ -138,7 +107,7 @@ public class SoundManagerTests
     [Fact]
     public void A_clip_that_cannot_load_is_logged_once_and_never_plays()
     {
-        using var rig = new Rig();
+        using var rig = new SoundRig();
         rig.Manager.PlaySe("missing");
         rig.Manager.PlaySe("missing");
         rig.Host.Step(3);
@@ -149,7 +118,7 @@ public class SoundManagerTests
     [Fact]
     public void The_cache_keeps_at_most_its_size_of_unused_clips()
     {
-        using var rig = new Rig(cacheSize: 2);
+        using var rig = new SoundRig(cacheSize: 2);
         foreach (string n in new[] { "a", "b", "d", "e" })
         {
             rig.Manager.PlaySe(n);
@@ -163,7 +132,7 @@ public class SoundManagerTests
     [Fact]
     public void Music_cross_fades_to_the_new_track()
     {
-        using var rig = new Rig();
+        using var rig = new SoundRig();
         rig.Manager.PlayBgm("m1");
         rig.Host.Step(2);
         Assert.Equal("m1", rig.Manager.BgmName);

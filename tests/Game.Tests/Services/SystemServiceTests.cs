@@ -222,4 +222,37 @@ public class SystemServiceTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void The_store_review_is_asked_once_after_enough_play_time()
+    {
+        using ServicesFixture f = new ServicesFixture().Start();
+        f.Service.reviewRequestTimeInSeconds = 1;
+        f.Host.StepSeconds(1.1);
+        Routine first = f.Service.StartRoutine(f.Service.CoTryShowInterstitial(30, "stage_end"));
+        f.Host.RunUntil(() => first.IsDone, 30, "review routine ends");
+        Routine second = f.Service.StartRoutine(f.Service.CoTryShowInterstitial(30, "stage_end"));
+        f.Host.RunUntil(() => second.IsDone, 30, "second routine ends");
+        Assert.Equal(1, f.Review.Requests);
+        Assert.True(f.Service.Data.reviewRequested);
+        Assert.Single(f.AnalyticsSdk.Names(), n => n == "vn_store_review");
+        Assert.Contains("\"reviewRequested\":true", f.Host.Runtime.KeyValueStore.GetString(SystemService.PLAYER_PREFS_SAVE_DATA_KEY));
+        Assert.False(f.Service.LastInterstitialShown);
+    }
+
+    [Fact]
+    public void Vibration_keeps_a_minimum_gap_and_obeys_the_player_setting()
+    {
+        using ServicesFixture f = new ServicesFixture().Start();
+        f.Service.VibrateWeak();
+        f.Service.VibrateStrong();
+        f.Host.StepSeconds(0.15);
+        f.Service.VibrateStrong();
+        Assert.Equal([5, 100], f.Vibration.Pulses);
+        f.Service.SetEnableVibration(false);
+        f.Host.StepSeconds(0.2);
+        f.Service.VibrateWeak();
+        Assert.Equal(2, f.Vibration.Pulses.Count);
+        Assert.False(f.Service.VibrationEnabled());
+    }
 }

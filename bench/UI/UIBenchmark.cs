@@ -1,0 +1,136 @@
+using System.Numerics;
+using Engine;
+using Engine.Text;
+using Engine.UI;
+
+namespace Bench.UI;
+
+/// <summary>UI figures: a frame of 200 visible elements (canvas fit, layout and draw list), a clipped list of
+/// 1,000 rows, text layout per 1,000 characters, and bytes allocated per steady frame.</summary>
+public sealed class UIBenchmark : IBenchmark
+{
+    public string Group => "ui";
+
+    public IEnumerable<BenchRow> Run()
+    {
+        var rows = new List<BenchRow>();
+        using (var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 1920 }))
+        {
+            BuildGrid();
+            host.Step(5);
+            host.Runtime.Rendering.Build();
+            int quads = host.Runtime.Rendering.DrawList.IndexCount / 6;
+            // Let the just-in-time compiler settle before the first figure.
+            for (int i = 0; i < 3000; i++)
+            {
+                Canvas.ForceUpdateCanvases();
+                host.Runtime.Rendering.Build();
+            }
+            rows.Add(new BenchRow("200 elements: layout + draw list", Measure.MicrosecondsPer(() =>
+            {
+                Canvas.ForceUpdateCanvases();
+                host.Runtime.Rendering.Build();
+            }, 2000), "us/frame", $"{quads} quads"));
+            rows.Add(new BenchRow("200 elements: whole frame", Measure.MicrosecondsPer(() =>
+            {
+                host.Step();
+                host.Runtime.Rendering.Build();
+            }, 2000), "us/frame"));
+            rows.Add(new BenchRow("200 elements: steady frame", Measure.BytesPer(() =>
+            {
+                host.Step();
+                host.Runtime.Rendering.Build();
+            }, 500), "bytes/frame"));
+        }
+        using (var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 1920 }))
+        {
+            BuildList(1000);
+            host.Step(5);
+            rows.Add(new BenchRow("1,000-row clipped list: whole frame", Measure.MicrosecondsPer(() =>
+            {
+                host.Step();
+                host.Runtime.Rendering.Build();
+            }, 300), "us/frame"));
+            rows.Add(new BenchRow("1,000-row clipped list: layout pass", Measure.MicrosecondsPer(Canvas.ForceUpdateCanvases, 300), "us/frame"));
+            rows.Add(new BenchRow("1,000-row clipped list: draw list", Measure.MicrosecondsPer(() => host.Runtime.Rendering.Build(), 300), "us/frame",
+                $"{host.Runtime.Rendering.DrawList.IndexCount / 6} quads"));
+            rows.Add(new BenchRow("1,000-row clipped list: steady frame", Measure.BytesPer(() =>
+            {
+                host.Step();
+                host.Runtime.Rendering.Build();
+            }, 200), "bytes/frame"));
+        }
+        using (var host = new HeadlessHost())
+        {
+            SpriteAtlas sprites = Engine.Art.UIArt.For(host.Runtime).TextSprites;
+            string words = "The quick brown fox jumps over the lazy dog, <color=red>again</color> <sprite name=coin> and again. ";
+            var sb = new System.Text.StringBuilder();
+            while (sb.Length < 1000)
+            {
+                sb.Append(words);
+            }
+            string text = sb.ToString(0, 1000);
+            var layout = new TextLayout();
+            Font font = Font.Default;
+            rows.Add(new BenchRow("text layout (parse + wrap)", Measure.MicrosecondsPer(() =>
+            {
+                layout.SetText(text, font, 36f, false, Color.White, true, sprites);
+                layout.Arrange(600f, true, 1f);
+            }, 2000), "us/1000 chars"));
+            rows.Add(new BenchRow("text re-wrap only", Measure.MicrosecondsPer(() => layout.Arrange(600f, true, 1f), 5000), "us/1000 chars"));
+        }
+        return rows;
+    }
+
+    /// <summary>100 tiles, each an image with a text: 200 graphics, all on screen.</summary>
+    private static void BuildGrid()
+    {
+        Canvas canvas = Canvas.Create("Bench");
+        RectTransform grid = GameObject.CreateUI("Grid", canvas.Transform).RectTransform!;
+        grid.Stretch(20, 20, 20, 20);
+        GridLayoutGroup layout = grid.GameObject.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(96, 170);
+        layout.Spacing = new Vector2(8, 8);
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = 10;
+        for (int i = 0; i < 100; i++)
+        {
+            GameObject tile = GameObject.CreateUI("Tile" + i, grid);
+            tile.AddComponent<Image>().Color = new Color(0.9f, 0.8f, 0.7f);
+            TextLabel label = GameObject.CreateUI("Label", tile.Transform).AddComponent<TextLabel>();
+            label.Rect.Stretch();
+            label.FontSize = 28;
+            label.Text = "Item " + i;
+        }
+    }
+
+    private static void BuildList(int count)
+    {
+        Canvas canvas = Canvas.Create("Bench");
+        RectTransform view = GameObject.CreateUI("List", canvas.Transform).RectTransform!;
+        view.SizeDelta = new Vector2(900, 1200);
+        view.GameObject.AddComponent<Image>();
+        view.GameObject.AddComponent<RectMask>();
+        ScrollRect scroll = view.GameObject.AddComponent<ScrollRect>();
+        RectTransform content = GameObject.CreateUI("Content", view).RectTransform!;
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        VerticalLayoutGroup layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        layout.ChildForceExpandWidth = true;
+        layout.Spacing = 10;
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        for (int i = 0; i < count; i++)
+        {
+            GameObject row = GameObject.CreateUI("Row" + i, content);
+            row.AddComponent<LayoutElement>().PreferredHeight = 100;
+            row.AddComponent<Image>();
+            TextLabel label = GameObject.CreateUI("Label", row.Transform).AddComponent<TextLabel>();
+            label.Rect.Stretch(20, 0, 20, 0);
+            label.Text = "Row " + i;
+        }
+        scroll.Content = content;
+        scroll.Horizontal = false;
+    }
+}

@@ -1,7 +1,0 @@
-using System.Numerics;
-using Engine;
-
-namespace Game.Desktop;
-
-/// <summary>One coloured square of the proof scene: its centre in world units and its colour.</summary>
-public readonly record struct ProofTile(string Name, Vector2 Center, Color Color);

@@ -1,4 +1,0 @@
-namespace Vantu;
-
-/// <summary>A clip with a name and a length and no samples: what the silent audio plays.</summary>
-public sealed record SilentClip(string Name, float Length);

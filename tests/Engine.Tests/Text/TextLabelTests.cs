@@ -1,0 +1,162 @@
+using System.Numerics;
+using Engine.Tests.UI;
+using Engine.Text;
+using Engine.UI;
+
+namespace Engine.Tests.Text;
+
+public sealed class TextLabelTests : IDisposable
+{
+    private readonly UIFixture _ui = new(1080, 1920);
+
+    public void Dispose() => _ui.Dispose();
+
+    private TextLabel Label(string text, float width = 600f, float size = 40f)
+    {
+        RectTransform rt = UIFixture.Centered("Label", _ui.Root, new Vector2(width, 200));
+        TextLabel label = rt.GameObject.AddComponent<TextLabel>();
+        label.FontSize = size;
+        label.Text = text;
+        return label;
+    }
+
+    [Fact]
+    public void TheSystemFontIsFoundAndMeasuresTheSameInEveryRuntime()
+    {
+        Assert.True(Font.Default.Regular.IsReal, "DejaVu Sans (fonts-dejavu-core) should be installed");
+        TextLabel label = Label("Hello world");
+        float width = label.PreferredWidth;
+        Assert.InRange(width, 100f, 400f);
+
+        using var other = new UIFixture(540, 960);
+        var again = GameObject.CreateUI("Again", other.Root).AddComponent<TextLabel>();
+        again.FontSize = 40f;
+        again.Text = "Hello world";
+        Assert.Equal(width, again.PreferredWidth);
+    }
+
+    [Fact]
+    public void WrapsAtSpacesAndReportsThePreferredHeightForAWidth()
+    {
+        TextLabel label = Label("alpha beta gamma delta");
+        float oneLine = label.GetPreferredHeight(10000f);
+        float full = label.PreferredWidth;
+
+        Assert.Equal(oneLine, label.GetPreferredHeight(full + 1f), 3);
+        Assert.Equal(2 * oneLine, label.GetPreferredHeight(full * 0.6f), 3);
+        Assert.True(label.GetPreferredHeight(full * 0.3f) >= 3 * oneLine);
+
+        label.Rect.SizeDelta = new Vector2(full * 0.6f, 200);
+        TextLayout layout = label.Layout;
+        Assert.Equal(2, layout.LineCount);
+        Assert.All(layout.Items, it => Assert.True(it.line < 0 || it.x + it.advance <= (full * 0.6f) + 0.01f));
+    }
+
+    [Fact]
+    public void AWordLongerThanTheWidthBreaksInsideIt()
+    {
+        TextLabel label = Label("abcdefghijklmnop");
+        float full = label.PreferredWidth;
+        label.Rect.SizeDelta = new Vector2(full / 2.5f, 200);
+        Assert.Equal(3, label.Layout.LineCount);
+    }
+
+    [Fact]
+    public void LineBreaksStartNewLinesAndLineSpacingScalesThem()
+    {
+        TextLabel label = Label("one\ntwo\\n\nfour");
+        Assert.Equal(4, label.Layout.LineCount);
+        float h = label.PreferredHeight;
+        label.LineSpacing = 1.5f;
+        Assert.Equal(h * 1.5f, label.PreferredHeight, 3);
+        label.Wrap = false;
+        Assert.Equal(label.PreferredWidth, label.Layout.Width, 3);
+    }
+
+    [Fact]
+    public void RichTagsSetColourSizeBoldAndSprites()
+    {
+        TextLabel label = Label("a<color=red>b</color><size=80>c</size><b>d</b><sprite name=COIN>e<size=50%>f</size>");
+        List<TextItem> items = label.Layout.Items;
+
+        Assert.Equal(7, items.Count);
+        Assert.False(items[0].ownColor);
+        Assert.True(items[1].ownColor);
+        Assert.Equal(Color.Red, items[1].color);
+        Assert.Equal(80f, items[2].size);
+        Assert.True(items[3].bold);
+        Assert.Equal("coin", items[4].sprite?.Name);
+        Assert.Equal(40f, items[5].size);
+        Assert.Equal(20f, items[6].size);
+    }
+
+    [Fact]
+    public void UnknownSpriteIsAVisiblePlaceholderAndUnknownTagsStayText()
+    {
+        TextLabel label = Label("<sprite name=\"nope\"><wave>");
+        List<TextItem> items = label.Layout.Items;
+
+        Assert.True(items[0].missingSprite);
+        Assert.True(items[0].advance > 0);
+        Assert.Equal("<wave>".Length, items.Count - 1);
+        Assert.True(_ui.Log.Has(LogType.Warning, "nope"));
+
+        _ui.Host.Runtime.Rendering.Build();
+        Assert.True(_ui.Host.Runtime.Rendering.DrawList.IndexCount >= 6 * 7);
+    }
+
+    [Fact]
+    public void RichTextOffKeepsTagsAsText()
+    {
+        TextLabel label = Label("<b>x</b>");
+        label.RichText = false;
+        Assert.Equal(8, label.Layout.Items.Count);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0f, 1f)]
+    [InlineData(TextAnchor.MiddleCenter, 0.5f, 0.5f)]
+    [InlineData(TextAnchor.LowerRight, 1f, 0f)]
+    public void AlignmentPlacesTheTextInsideItsRect(TextAnchor anchor, float fx, float fy)
+    {
+        TextLabel label = Label("Hi");
+        label.Alignment = anchor;
+        _ui.Host.Runtime.Rendering.Build();
+        ReadOnlySpan<Vertex> v = _ui.Host.Runtime.Rendering.DrawList.Vertices;
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        foreach (Vertex x in v)
+        {
+            minX = MathF.Min(minX, x.position.X);
+            maxX = MathF.Max(maxX, x.position.X);
+            minY = MathF.Min(minY, x.position.Y);
+            maxY = MathF.Max(maxY, x.position.Y);
+        }
+        Rect r = label.Rect.WorldRect;
+        float spareX = r.width - (maxX - minX), spareY = r.height - (maxY - minY);
+        Assert.InRange(minX - r.x, (spareX * fx) - 12f, (spareX * fx) + 12f);
+        Assert.InRange(minY - r.y, (spareY * fy) - 16f, (spareY * fy) + 16f);
+    }
+
+    [Fact]
+    public void ADamagedFontFileGivesTheFixedWidthStandInWithAnError()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"broken-{Guid.NewGuid():N}.ttf");
+        File.WriteAllBytes(path, [1, 2, 3, 4, 5, 6, 7, 8]);
+        try
+        {
+            Font font = Font.FromFiles(path, null);
+            TextLabel label = Label("abcd", size: 50f);
+            label.Font = font;
+
+            Assert.False(font.Regular.IsReal);
+            Assert.True(_ui.Log.Has(LogType.Error, "broken-"));
+            Assert.Equal(4 * 0.6f * 50f, label.PreferredWidth, 3);
+            _ui.Host.Runtime.Rendering.Build();
+            Assert.Equal(4 * 6, _ui.Host.Runtime.Rendering.DrawList.IndexCount);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}

@@ -1,0 +1,36 @@
+using Engine;
+using Vantu;
+
+namespace Game.Tests.Services;
+
+/// <summary>A headless runtime with a started sound manager and named clips of known lengths.</summary>
+internal sealed class SoundRig : IDisposable
+{
+    public SoundRig(ISoundBackend? backend = null, int cacheSize = 32)
+    {
+        Host = new HeadlessHost();
+        Host.Runtime.Logger.MessageReceived += Logs.Add;
+        foreach ((string name, float length) in new[] { ("a", 1f), ("b", 0.3f), ("c", 2f), ("d", 0.3f), ("e", 0.5f), ("m1", 10f), ("m2", 10f) })
+        {
+            Host.Runtime.Resources.Register("se/" + name, new AudioClip(name, new float[(int)(length * 44100)], 1, 44100));
+        }
+        Manager = new GameObject("Sound").AddComponent<SoundManager>();
+        Manager.assetRootPath = "se";
+        Manager.clipCacheSize = cacheSize;
+        if (backend != null)
+        {
+            Manager.Backend = backend;
+        }
+        Manager.ManualStart();
+        Host.Runtime.AddHook(FramePhase.AfterLateUpdate, () => Manager.ManualUpdate(Time.UnscaledDeltaTime));
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public SoundManager Manager { get; }
+
+    public List<LogEntry> Logs { get; } = new();
+
+    public void Dispose() => Host.Dispose();
+}
