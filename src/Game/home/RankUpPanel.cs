@@ -61,8 +61,8 @@ public class RankUpPanel : Behaviour
         {
             PopupService.PlayOpenAnimation(_windowRect);
         }
-        _autoCloseTween = Tweens.DelayedCall(scrollTime + SHOWN_AFTER_SCROLL_SECONDS, Close).SetTarget(this);
-        _scrollTween = Tweens.DelayedCall(SCROLL_START_SECONDS, () =>
+        _autoCloseTween = Tweening.DelayedCall(scrollTime + SHOWN_AFTER_SCROLL_SECONDS, Close).SetTarget(this);
+        _scrollTween = Tweening.DelayedCall(SCROLL_START_SECONDS, () =>
         {
             if (_rankNumberTable != null && numbers.Count > 0)
             {

@@ -32,7 +32,7 @@ public class ReceivedRewardPanel : Behaviour
         {
             PopupService.PlayOpenAnimation(_table.Transform);
         }
-        _autoClose = Tweens.DelayedCall(AUTO_CLOSE_SECONDS, Close).SetTarget(this);
+        _autoClose = Tweening.DelayedCall(AUTO_CLOSE_SECONDS, Close).SetTarget(this);
     }
 
     public void Close()

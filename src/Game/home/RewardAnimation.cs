@@ -96,7 +96,7 @@ public class RewardAnimation : Behaviour
             float r = Rng.Range(0f, 1f);
             float distance = 10f + (290f * (1f - (r * r)));
             Vector2 burst = start + (direction * distance);
-            Sequence sequence = Tweens.Sequence();
+            Sequence sequence = Tweening.Sequence();
             sequence.Append(icon.DoLocalMove(new Vector3(burst, 0), BURST_SECONDS).SetEase(Ease.OutCubic));
             sequence.Append(icon.DoLocalMove(Vector3.Zero, FLY_IN_SECONDS).SetEase(Ease.InQuad));
             sequence.Join(icon.DoScale(1f, FLY_IN_SECONDS).SetEase(Ease.InQuad));
@@ -108,7 +108,7 @@ public class RewardAnimation : Behaviour
 
     public void PlayNumberAnimation(long amount, float duration, float delay)
     {
-        Tweens.Float(_gemAmount, amount, duration, v => SetAmountText((long)v))
+        Tweening.Float(_gemAmount, amount, duration, v => SetAmountText((long)v))
             .SetDelay(delay)
             .OnComplete(() =>
             {
@@ -161,9 +161,9 @@ public class RewardAnimation : Behaviour
         yield return new WaitForSeconds(moveDuration);
     }
 
-    public void PlayFromMenu() => Tweens.DelayedCall(0f, () => PlayRewardAnimation(0), true).SetTarget(this);
+    public void PlayFromMenu() => Tweening.DelayedCall(0f, () => PlayRewardAnimation(0), true).SetTarget(this);
 
-    protected override void OnDestroy() => Tweens.Kill(this);
+    protected override void OnDestroy() => Tweening.Kill(this);
 
     private void SetAmountText(long amount)
     {
