@@ -11,7 +11,7 @@ namespace Engine;
 /// </summary>
 public sealed class NavMeshAgent : Behaviour
 {
-    private readonly NavMeshPath _path = new();
+    private NavMeshPath _path = new();
     private Vector2 _position;
     private Vector3 _destination;
     private Vector2 _velocity;
@@ -179,6 +179,9 @@ public sealed class NavMeshAgent : Behaviour
         }
         WriteTransform(Transform.Position.Z);
     }
+
+    // A copy of an agent (an instantiated prefab) gets a path of its own rather than the original's.
+    protected internal override void Awake() => _path = new NavMeshPath();
 
     protected internal override void OnEnable()
     {

@@ -1,9 +1,8 @@
 using Engine;
-using Engine.Art;
-using Engine.UI;
 using UIKit;
+using Vantu.HyperCasualUI.Data;
 
-/// <summary>Builds the home screen's scene.</summary>
+/// <summary>Builds the home screen's scene: the city of building 1 with its camera and HUD, and the view.</summary>
 public static class ApartmentViewScene
 {
     public const int SORT_ORDER = 10;
@@ -12,9 +11,9 @@ public static class ApartmentViewScene
 
     public static void Build(Scene scene)
     {
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(ApartmentView), SORT_ORDER);
-        canvas.GameObject.AddComponent<ApartmentView>();
-        RectTransform background = UIBuild.Fill(canvas.Transform, "Background");
-        UIBuild.Solid(background, Palette.Cream);
+        ApartmentScene city = ApartmentCityBuilder.Build(new ApartmentContext(AppService.userData, AppService.masterData, AppService.notificationCenter), 1);
+        city.HudCanvas.SortOrder = SORT_ORDER;
+        ApartmentView view = city.HudCanvas.GameObject.AddComponent<ApartmentView>();
+        view.AttachCity(city);
     }
 }

@@ -1,0 +1,6 @@
+using Engine;
+
+/// <summary>Marks the Building object of the building.</summary>
+public class Building : Behaviour
+{
+}

@@ -1,0 +1,6 @@
+using Engine;
+
+/// <summary>Marks the Floor object of the building.</summary>
+public class Floor : Behaviour
+{
+}

@@ -1,0 +1,6 @@
+using Engine;
+
+/// <summary>Marks the RoomCover object of the building.</summary>
+public class RoomCover : Behaviour
+{
+}
