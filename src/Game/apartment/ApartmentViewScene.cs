@@ -7,7 +7,17 @@ public static class ApartmentViewScene
 {
     public const int SORT_ORDER = 10;
 
-    public static void Register(SceneManager scenes) => scenes.Register(nameof(ApartmentView), Build);
+    /// <summary>The home screen, the header over it and the popups it opens.</summary>
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(nameof(ApartmentView), Build);
+        HeaderViewScene.Register(scenes);
+        RoomDetailViewScene.Register(scenes);
+        RoomBuildingViewScene.Register(scenes);
+        RoomTerminateContractViewScene.Register(scenes);
+        ResidentListViewScene.Register(scenes);
+        RentContractViewScene.Register(scenes);
+    }
 
     public static void Build(Scene scene)
     {

@@ -36,8 +36,16 @@ public sealed class PopupService
     /// <summary>The service of the game running on this thread.</summary>
     public static PopupService? Current => Runtime.HasCurrent ? Runtime.Current.FindService<PopupService>() : null;
 
+    // One per thread, as the runtime is: games running side by side must not block each other's input.
+    [ThreadStatic]
+    private static Func<IDisposable?>? _animationInputBlock;
+
     /// <summary>How the static animations block input (the application root sets it).</summary>
-    public static Func<IDisposable?>? AnimationInputBlock { get; set; }
+    public static Func<IDisposable?>? AnimationInputBlock
+    {
+        get => _animationInputBlock;
+        set => _animationInputBlock = value;
+    }
 
     public void Open(PopupView.Param param)
     {

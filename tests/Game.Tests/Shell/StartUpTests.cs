@@ -17,7 +17,7 @@ public sealed class StartUpTests
         Assert.NotNull(AppService.userData);
         Assert.NotNull(AppService.notificationCenter);
         Assert.True(Vantu.HybridCasual.NetworkTime.Ready || AppService.initialized);
-        Assert.Equal(["loaded LaunchScene", "loaded ApartmentView", "unloaded LaunchScene"], f.Events.Where(e => !e.Contains("PopupView", StringComparison.Ordinal)));
+        Assert.Equal(["loaded LaunchScene", "loaded ApartmentView", "unloaded LaunchScene", "loaded HeaderView"], f.Events.Where(e => !e.Contains("PopupView", StringComparison.Ordinal)));
         Assert.Equal(typeof(ApartmentView), AppService.viewController.GetCurrentViewType());
         Assert.Equal(1, f.Host.Runtime.FindObjectOfType<ApartmentView>()!.BuildingId);
         Assert.DoesNotContain(f.Errors, e => e.Contains("MasterData", StringComparison.Ordinal));

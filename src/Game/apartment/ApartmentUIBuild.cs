@@ -1,0 +1,156 @@
+using System.Numerics;
+using _1_Game._0_Scenes._1_RoomDetailView.Scripts;
+using Engine;
+using Engine.Art;
+using Engine.Text;
+using Engine.UI;
+using UIKit;
+using Vantu;
+
+/// <summary>The pieces the room popups and the resident search are built from, so they look alike.</summary>
+public static class ApartmentUIBuild
+{
+    public static Vector2 Top => new(0.5f, 1f);
+
+    public static Vector2 TopLeft => new(0f, 1f);
+
+    public static Vector2 TopRight => new(1f, 1f);
+
+    public static Vector2 Left => new(0f, 0.5f);
+
+    public static Vector2 Right => new(1f, 0.5f);
+
+    /// <summary>A rounded window centred at <paramref name="position"/> (or anchored as given).</summary>
+    public static RectTransform Window(Transform parent, Vector2 size, Vector2 position, Vector2? anchor = null)
+    {
+        RectTransform window = UIBuild.Rect(parent, "Window", anchor ?? UIBuild.Center, size, position);
+        UIBuild.Panel(window);
+        return window;
+    }
+
+    /// <summary>The round × in a window's top-right corner.</summary>
+    public static Button CloseButton(RectTransform window)
+    {
+        RectTransform rect = UIBuild.Rect(window, "CloseButton", TopRight, new Vector2(96, 96), new Vector2(-20, -20));
+        return UIBuild.Button(rect, "×", Palette.Coral, fontSize: 56f);
+    }
+
+    public static Button Button(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, string text, Color color, float fontSize = 40f) =>
+        UIBuild.Button(UIBuild.Rect(parent, name, anchor, size, position), text, color, fontSize: fontSize);
+
+    public static TextLabel Label(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, string text, float fontSize, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false) =>
+        UIBuild.Label(UIBuild.Rect(parent, name, anchor, size, position), text, fontSize, color, alignment, bold);
+
+    /// <summary>A bar that fills from the left, with its percentage on it.</summary>
+    public static StarExpGauge Gauge(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Color fill)
+    {
+        RectTransform rt = UIBuild.Rect(parent, name, anchor, size, position);
+        UIBuild.Image(rt, UIArt.Current.Panel, Palette.Slate, raycast: false);
+        RectTransform bar = UIBuild.Fill(rt, "Fill", 4, 4, 4, 4);
+        Image image = UIBuild.Image(bar, UIArt.Current.White, fill, sliced: false, raycast: false);
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Horizontal;
+        image.FillAmount = 0f;
+        TextLabel text = UIBuild.FillLabel(rt, "Text", "0%", size.Y * 0.7f, Palette.Ink, TextAnchor.MiddleCenter, bold: true);
+        StarExpGauge gauge = rt.GameObject.AddComponent<StarExpGauge>();
+        gauge.Bind(image, text);
+        return gauge;
+    }
+
+    public static FurnitureIcon FurnitureIcon(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, float levelFontSize)
+    {
+        RectTransform rt = UIBuild.Rect(parent, name, anchor, size, position);
+        RectTransform picture = UIBuild.Rect(rt, "Icon", UIBuild.Center, size * 0.8f, new Vector2(0, 6));
+        Image image = UIBuild.Image(picture, null, Color.White, sliced: false, raycast: false);
+        TextLabel level = Label(rt, "Level", new Vector2(1, 0), new Vector2(size.X * 0.6f, levelFontSize * 1.3f), new Vector2(-6, 4), string.Empty, levelFontSize, Palette.Ink,
+            TextAnchor.LowerRight, bold: true);
+        level.RectTransform!.Pivot = new Vector2(1, 0);
+        FurnitureIcon icon = rt.GameObject.AddComponent<FurnitureIcon>();
+        icon.Bind(image, level);
+        return icon;
+    }
+
+    public static ResidentIcon ResidentIcon(Transform parent, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        RectTransform rt = UIBuild.Rect(parent, "ResidentIcon", anchor, size, position);
+        Image frame = UIBuild.Image(rt, UIArt.Current.Panel, Palette.Sky, raycast: false);
+        RectTransform picture = UIBuild.Fill(rt, "Icon", 10, 10, 10, 10);
+        Image image = UIBuild.Image(picture, null, Color.White, sliced: false, raycast: false);
+        image.PreserveAspect = true;
+        ResidentIcon icon = rt.GameObject.AddComponent<ResidentIcon>();
+        icon.Bind(image, frame);
+        return icon;
+    }
+
+    public static ResidentRarityIcon RarityIcon(Transform parent, Vector2 anchor, Vector2 position)
+    {
+        RectTransform rt = UIBuild.Rect(parent, "RarityIcon", anchor, new Vector2(70, 70), position);
+        Image frame = UIBuild.Image(rt, UIArt.Current.Circle, Palette.Grape, sliced: false, raycast: false);
+        TextLabel text = UIBuild.FillLabel(rt, "Rarity", string.Empty, 40f, Palette.White, TextAnchor.MiddleCenter, bold: true);
+        ResidentRarityIcon icon = rt.GameObject.AddComponent<ResidentRarityIcon>();
+        icon.Bind(frame, text);
+        return icon;
+    }
+
+    /// <summary>A row of rank stars, left to right.</summary>
+    public static ResidentRankIconTableView RankStars(Transform parent, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        ResidentRankIconTableView table = Scroll<ResidentRankIconTableView>(parent, "RankIconTable", anchor, size, position, vertical: false);
+        RectTransform template = UIBuild.Rect(table.Transform, "StarTemplate", TopLeft, new Vector2(size.Y, size.Y), Vector2.Zero);
+        Image star = UIBuild.Image(template, null, Color.White, sliced: false, raycast: false);
+        ResidentRankIconCell cell = template.GameObject.AddComponent<ResidentRankIconCell>();
+        Sprite? on = UIArt.Current.TextSprites.GetSprite("yellow_star");
+        cell.Bind(star, on, on);
+        template.GameObject.SetActive(false);
+        table.Configure(cell, size.Y + 4f);
+        return table;
+    }
+
+    /// <summary>A table view over a masked scroll area.</summary>
+    public static T Scroll<T>(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, bool vertical = true)
+        where T : UITableView, new()
+    {
+        RectTransform rt = UIBuild.Rect(parent, name, anchor, size, position);
+        RectTransform viewport = UIBuild.Fill(rt, "Viewport");
+        viewport.GameObject.AddComponent<RectMask>();
+        GameObject contentObject = GameObject.CreateUI("Content", viewport);
+        RectTransform content = contentObject.RectTransform!;
+        if (vertical)
+        {
+            content.AnchorMin = new Vector2(0, 1);
+            content.AnchorMax = new Vector2(1, 1);
+            content.Pivot = new Vector2(0.5f, 1);
+        }
+        else
+        {
+            content.AnchorMin = Vector2.Zero;
+            content.AnchorMax = new Vector2(0, 1);
+            content.Pivot = new Vector2(0, 0.5f);
+        }
+        content.SizeDelta = Vector2.Zero;
+        content.AnchoredPosition = Vector2.Zero;
+        ScrollRect scroll = rt.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        scroll.Horizontal = !vertical;
+        scroll.Vertical = vertical;
+        scroll.MovementType = MovementType.Clamped;
+        T table = rt.GameObject.AddComponent<T>();
+        table.Direction = vertical ? UITableViewDirection.TopToBottom : UITableViewDirection.LeftToRight;
+        return table;
+    }
+
+    /// <summary>A rewarded-ad button: greyed by its cover until an ad is ready; a tap shows the ad.</summary>
+    public static RewardButtonBase RewardButton(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, string text)
+    {
+        Button button = Button(parent, name, anchor, size, position, text, Palette.Grape, 40f);
+        RewardButtonBase reward = button.GameObject.AddComponent<RewardButtonBase>();
+        RectTransform cover = UIBuild.Fill(button.Transform, "Cover");
+        UIBuild.Image(cover, UIArt.Current.Button, new Color(1f, 1f, 1f, 0.55f), raycast: false);
+        reward.ButtonText = UIBuild.LabelOf(button);
+        reward.DisableRoot = cover.GameObject;
+        button.OnClick.AddListener(reward.OnTapRewardButton);
+        return reward;
+    }
+}

@@ -1,0 +1,22 @@
+namespace _1_Game._0_Scenes._28_RentContractView.Scripts;
+
+public partial class RentContractView
+{
+    public sealed class Param
+    {
+        public Param(int roomNumber, int residentGroupId, IResidentListViewDelegate? @delegate)
+        {
+            this.roomNumber = roomNumber;
+            this.residentGroupId = residentGroupId;
+            this.@delegate = @delegate;
+        }
+
+#pragma warning disable IDE1006 // the names the popup's callers use
+        public int roomNumber { get; set; }
+
+        public int residentGroupId { get; set; }
+
+        public IResidentListViewDelegate? @delegate { get; set; }
+#pragma warning restore IDE1006
+    }
+}

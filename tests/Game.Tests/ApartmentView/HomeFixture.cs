@@ -1,0 +1,91 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using UIKit;
+using Vantu.HyperCasualUI.Data;
+
+namespace Game.Tests.HomeScreen;
+
+/// <summary>The whole game in a headless host at its home screen, offline, with a fresh data folder; opens the
+/// room popups and the resident search as sub-views and clicks their buttons.</summary>
+internal sealed class HomeFixture : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "game-tests", Guid.NewGuid().ToString("N"));
+
+    public HomeFixture()
+    {
+        Host = new HeadlessHost(new HeadlessOptions { DataPath = _data, ScreenWidth = 1080, ScreenHeight = 1920 });
+        Host.ScreenPointResolvers.Add(go => go.Transform is RectTransform rt ? new Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
+        Host.Runtime.InternetReachable = false;
+        Host.Runtime.Logger.MessageReceived += e => { if (e.Type >= LogType.Error) { Errors.Add(e.Message); } };
+        Host.Runtime.Scenes.LoadSceneAsync(GameSetup.Install(Host.Runtime));
+        Host.RunUntil(() => Host.Runtime.FindObjectOfType<ApartmentView>() != null && !AppService.viewController.IsBusy, 600, "the apartment view opens");
+        Settle();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public List<string> Errors { get; } = new();
+
+    public UserData User => AppService.userData;
+
+    public global::MasterData Tables => AppService.masterData;
+
+    /// <summary>A built room (its build long over) with the given furniture levels owned and placed.</summary>
+    public UserRoomData BuiltRoom(int roomNumber, params int[] ownedLevelIds)
+    {
+        UserRoomData room = User.worldData.FindOrCreateUserRoom(roomNumber);
+        room.buildStartedAtTicks = new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc).Ticks;
+        foreach (int id in ownedLevelIds)
+        {
+            room.OnOwnedFurniture(Level(id));
+        }
+        return room;
+    }
+
+    public FurnitureLevelMasterData.FurnitureLevelData Level(int id) =>
+        Tables.furniture.GetAll().SelectMany(f => f.levels).First(l => l.id == id);
+
+    public T Open<T>(object param)
+        where T : UIView
+    {
+        AppService.viewController.AddSubView<T>(param);
+        Settle();
+        return Find<T>() ?? throw new InvalidOperationException(typeof(T).Name + " did not open");
+    }
+
+    public T? Find<T>()
+        where T : Component => Host.Runtime.FindObjectOfType<T>();
+
+    /// <summary>Animations (at most 0.3 s) run out and the navigator has nothing left to do.</summary>
+    public void Settle()
+    {
+        Host.StepSeconds(0.4);
+        Host.RunUntil(() => !AppService.viewController.IsBusy, 300, "the screens settle");
+        Host.Step(2);
+    }
+
+    public Button Button(Component view, string name) =>
+        view.GameObject.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == name && b.GameObject.ActiveInHierarchy);
+
+    public void Click(Component view, string name)
+    {
+        Host.Click(Button(view, name).GameObject);
+        Host.Step(2);
+        Settle();
+    }
+
+    public PopupView? Box => Find<PopupView>();
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
