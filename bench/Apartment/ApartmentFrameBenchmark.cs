@@ -4,7 +4,7 @@ using Engine;
 namespace Bench.Apartment;
 
 /// <summary>Frame cost and allocations of building 1 with every room furnished and rented: the city's own step,
-/// and a whole headless frame (the city, residents walking the mesh, the pinned labels, drawing lists).</summary>
+/// a whole headless frame (the city, residents walking the mesh, the pinned labels), and filling the draw list.</summary>
 public sealed class ApartmentFrameBenchmark : IBenchmark
 {
     public string Group => "apartment";
@@ -14,6 +14,7 @@ public sealed class ApartmentFrameBenchmark : IBenchmark
         string content = Path.Combine(AppContext.BaseDirectory, "content");
         Log.Global.MinimumLevel = LogType.Warning;
         using var host = new HeadlessHost(new HeadlessOptions { ContentPath = content });
+        GameArt.Register(host.Runtime);
         global::MasterData master = global::MasterData.FromFolder(content);
         UserData user = UserData.Load(master, () => host.Clock.UtcNow);
         var hub = new NotificationCenter(user, master);
@@ -48,6 +49,9 @@ public sealed class ApartmentFrameBenchmark : IBenchmark
         yield return new BenchRow("city step allocations", Measure.BytesPer(() => scene.City.UpdateDeltaTime(1f / 60f), 2000, 200), "B/frame", "steady frame");
         yield return new BenchRow("whole headless frame", Measure.MicrosecondsPer(() => host.Step(), 1000, 100), "us", "city, agents on the mesh, pinned labels");
         yield return new BenchRow("whole frame allocations", Measure.BytesPer(() => host.Step(), 1000, 100), "B/frame", "steady frame");
+        int sprites = host.Runtime.Rendering.Renderers.Count;
+        yield return new BenchRow("draw list of the building", Measure.MicrosecondsPer(() => host.Runtime.Rendering.Build(), 500, 50), "us", $"{sprites} renderers, camera at its first view");
+        yield return new BenchRow("draw list allocations", Measure.BytesPer(() => host.Runtime.Rendering.Build(), 500, 50), "B/frame", "steady frame");
     }
 
     private sealed class CityTicker : Behaviour

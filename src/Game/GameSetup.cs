@@ -15,6 +15,7 @@ public static class GameSetup
         scenes.Register(nameof(LaunchScene), LaunchSceneBuilder.Build);
         PopupViewScene.Register(scenes);
         ApartmentViewScene.Register(scenes);
+        HeaderViewScene.Register(scenes);
         return FIRST_SCENE;
     }
 }

@@ -460,7 +460,9 @@ public static class ApartmentCityBuilder
         TextLabel rankText = Text(badge, "Rank", "", 30, Palette.White, UIBuild.Center, new Vector2(68, 68), Vector2.Zero);
         Text(gaugeRt, "Star", "<sprite name=blue_star>", 30, Palette.Ink, new Vector2(0, 0.5f), new Vector2(50, 60), new Vector2(80, 0));
         TextLabel gaugeText = Text(gaugeRt, "Gauge", "", 30, Palette.Ink, new Vector2(1, 0.5f), new Vector2(110, 80), new Vector2(-8, 0));
-        gauge.Bind(false, gaugeRt.GameObject.AddComponent<Slider>(), gaugeText, rankText, null);
+        Slider rankSlider = gaugeRt.GameObject.AddComponent<Slider>();
+        rankSlider.Interactable = false;
+        gauge.Bind(false, rankSlider, gaugeText, rankText, null);
         RectTransform buildable = Marker(t, "Buildable", Palette.Lemon, out _);
         Text(buildable, "Label", "<sprite name=coin> Build", 34, Palette.Ink, UIBuild.Center, new Vector2(230, 80), Vector2.Zero);
         RectTransform buildingRt = Marker(t, "Building", Palette.Sky, out _);

@@ -31,7 +31,10 @@ public static class ApartmentPieces
         }
         Vector2 size = art.WorldSize;
         float k = MathF.Min(box.X / MathF.Max(0.01f, size.X), box.Y / MathF.Max(0.01f, size.Y));
-        return Piece(parent, name, art, bottomCentre, size * k, Color.White, order, sortingRoot);
+        Vector2 drawn = size * k;
+        // Painted pieces hang from their own pivot: stand them on the same bottom edge.
+        Vector2 at = bottomCentre + new Vector2((art.Pivot.X - 0.5f) * drawn.X, art.Pivot.Y * drawn.Y);
+        return Piece(parent, name, art, at, drawn, Color.White, order, sortingRoot);
     }
 
     public static Transform Point(Transform parent, string name, Vector2 local)

@@ -27,6 +27,7 @@ public class ShopItemRewardedButtonCell : UITableViewCell
     private bool _lastHasRemainingSkipChance;
     private bool _lastHasRemainingChance;
     private Action? _freeHandler;
+    private long _lastTimerSeconds = long.MinValue;
     private Action? _adHandler;
 
     public void Bind(Button freeButton, RewardButtonBase rewardedButton, TextLabel? timerText, TextLabel? remainingCountText, TextLabel? getText, GameObject? timerMask, GameObject? mention, bool showMentionOnlyFree)
@@ -89,7 +90,13 @@ public class ShopItemRewardedButtonCell : UITableViewCell
         }
         if (!chance)
         {
-            SetText(_timerText, _param.GetNextChanceTimeSpanNotation());
+            // The countdown reads in whole seconds: its text is built only when they change.
+            long seconds = (long)Math.Floor(_param.GetNextChanceTimeSpan().TotalSeconds);
+            if (seconds != _lastTimerSeconds)
+            {
+                _lastTimerSeconds = seconds;
+                SetText(_timerText, _param.GetNextChanceTimeSpanNotation());
+            }
         }
     }
 
@@ -101,6 +108,7 @@ public class ShopItemRewardedButtonCell : UITableViewCell
         }
         SetText(_remainingCountText, string.Empty);
         SetText(_timerText, string.Empty);
+        _lastTimerSeconds = long.MinValue;
         _mention?.SetActive(true);
         _timerMask?.SetActive(false);
         if (_param.HasRemainingSkipChance())

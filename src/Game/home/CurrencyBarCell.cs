@@ -117,9 +117,17 @@ public class CurrencyBarCell : UITableViewCell
         {
             return;
         }
+        TimeSpan last = _lastTimeSpan;
         _lastTimeSpan = span;
+        // The label changes once a second; its text is built only then, so a steady frame allocates nothing.
+        if (last != TimeSpan.MinValue && ShownSeconds(last) == ShownSeconds(span))
+        {
+            return;
+        }
         SetText(_timerLabel, span.TotalSeconds <= 0 ? string.Empty : string.Format(CultureInfo.InvariantCulture, "{0:00} : {1:00}", span.Minutes, span.Seconds));
     }
+
+    private static int ShownSeconds(TimeSpan span) => span.TotalSeconds <= 0 ? -1 : (span.Minutes * 60) + span.Seconds;
 
     private void UpdateQuantity(float deltaTime)
     {
