@@ -146,7 +146,8 @@ public partial class ApartmentView : UIView, IRoomDetailViewDelegate, IResidentL
     private void OpenBuildConfirmation(int roomNumber)
     {
         RoomMasterData.RoomData? row = AppService.masterData.room.Get(BuildingId, roomNumber);
-        if (row == null)
+        // A second tap before the box has shown would stack a second box for the same room.
+        if (row == null || AppService.popupService.@params.Count > 0)
         {
             return;
         }

@@ -24,7 +24,9 @@ public sealed class ApartmentViewTests
         int saves = f.User.SaveCount;
 
         home.OnRoomClicked(102, Room.RoomStatus.Buildable);
+        home.OnRoomClicked(102, Room.RoomStatus.Buildable);
         f.Settle();
+        Assert.Single(AppService.popupService.@params);
         PopupView.Param box = f.Box!.CurrentParam!;
         Assert.Equal("New Room 102", box.title);
         Assert.Equal("This room is available for rent.\nWould you like to build it?", box.message);
