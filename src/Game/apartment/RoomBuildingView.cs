@@ -21,9 +21,11 @@ public partial class RoomBuildingView : UIView
     private int _currentGems;
     private float _checkInterval;
     private bool _closing;
+    private TextLabel? _title;
 
-    public void Bind(RectTransform windowRect, TextLabel remainingTimeText, Button skipButton, Button closeButton)
+    public void Bind(RectTransform windowRect, TextLabel remainingTimeText, Button skipButton, Button closeButton, TextLabel? title = null)
     {
+        _title = title;
         _windowRect = windowRect;
         _remainingTimeText = remainingTimeText;
         _skipButton = skipButton;
@@ -33,6 +35,8 @@ public partial class RoomBuildingView : UIView
     }
 
     public int CurrentGems => _currentGems;
+
+    public string Title => _title?.Text ?? string.Empty;
 
     public string RemainingTime => _remainingTimeText?.Text ?? string.Empty;
 
@@ -50,6 +54,10 @@ public partial class RoomBuildingView : UIView
         {
             _userRoom = param.userRoomData;
             _roomData = param.roomData;
+            if (_title != null)
+            {
+                _title.Text = "Room " + param.roomData.displayName;
+            }
         }
         if (_windowRect != null)
         {

@@ -20,9 +20,10 @@ public static class RoomBuildingViewScene
         RoomBuildingView view = canvas.GameObject.AddComponent<RoomBuildingView>();
         RectTransform window = B.Window(canvas.Transform, new Vector2(820, 560), Vector2.Zero);
         Button close = B.CloseButton(window);
+        TextLabel title = B.Label(window, "Title", B.Top, new Vector2(560, 80), new Vector2(0, -30), string.Empty, 50f, Palette.Ink, bold: true);
         TextLabel time = B.Label(window, "RemainingTimeText", B.Top, new Vector2(700, 110), new Vector2(0, -130), string.Empty, 64f, Palette.Ink, bold: true);
         Button skip = B.Button(window, "SkipButton", new Vector2(0.5f, 0f), new Vector2(440, 170), new Vector2(0, 60), string.Empty, Palette.Grape, 52f);
         skip.RectTransform!.Pivot = new Vector2(0.5f, 0f);
-        view.Bind(window, time, skip, close);
+        view.Bind(window, time, skip, close, title);
     }
 }

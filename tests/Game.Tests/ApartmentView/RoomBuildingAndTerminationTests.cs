@@ -32,6 +32,7 @@ public sealed class RoomBuildingAndTerminationTests
         f.User.freeGem = 1;
         int saves = f.User.SaveCount;
 
+        Assert.Equal("Room 102", view.Title);
         Assert.Equal(1, view.CurrentGems);
         Assert.Equal("<size=30>Confirm</size>\n<sprite name=gem> 1", view.SkipTitle);
         Assert.StartsWith("<sprite name=clock> ", view.RemainingTime, StringComparison.Ordinal);
