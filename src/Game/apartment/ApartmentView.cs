@@ -82,11 +82,12 @@ public partial class ApartmentView : UIView, IRoomDetailViewDelegate, IResidentL
         }
         float dt = Time.DeltaTime;
         _city.UpdateDeltaTime(dt);
-        foreach (KeyValuePair<int, Room> entry in _city.roomDict)
+        // Over the concrete dictionary: walking the city's read-only view would box its enumerator every frame.
+        foreach (KeyValuePair<int, HUDRoomStatus> entry in _hudRoomStatusDict)
         {
-            if (_hudRoomStatusDict.TryGetValue(entry.Key, out HUDRoomStatus? status))
+            if (_city.roomDict.ContainsKey(entry.Key))
             {
-                status.UpdateDeltaTime(dt);
+                entry.Value.UpdateDeltaTime(dt);
             }
         }
     }
