@@ -20,7 +20,7 @@ public class CurrencyBarCell : UITableViewCell
     private ICurrencyDataSource? _currencyDataSource;
     private CurrencyMasterData.Currency? _currency;
     private Action<CurrencyMasterData.Currency>? _onAddClicked;
-    private TimeSpan _lastTimeSpan = TimeSpan.MinValue;
+    private long _lastShownSeconds = long.MinValue;
     private float? _delayUpdateUiTime;
     private Action? _addHandler;
 
@@ -60,7 +60,7 @@ public class CurrencyBarCell : UITableViewCell
 
     public void UpdateData(CurrencyMasterData.Currency currency, ICurrencyDataSource dataSource, Action<CurrencyMasterData.Currency>? onAddClicked)
     {
-        _lastTimeSpan = TimeSpan.MinValue;
+        _lastShownSeconds = long.MinValue;
         SetText(_timerLabel, string.Empty);
         _currency = currency;
         _currencyDataSource = dataSource;
@@ -113,11 +113,13 @@ public class CurrencyBarCell : UITableViewCell
             return;
         }
         TimeSpan span = HomeServices.Profile.staminaData.staminaNextRecoveryTimeSpan;
-        if (span == _lastTimeSpan)
+        // The text shows whole seconds: it is built again only when they change, not on every frame.
+        long shown = span.TotalSeconds <= 0 ? -1 : span.Ticks / TimeSpan.TicksPerSecond;
+        if (shown == _lastShownSeconds)
         {
             return;
         }
-        _lastTimeSpan = span;
+        _lastShownSeconds = shown;
         SetText(_timerLabel, span.TotalSeconds <= 0 ? string.Empty : string.Format(CultureInfo.InvariantCulture, "{0:00} : {1:00}", span.Minutes, span.Seconds));
     }
 
