@@ -26,6 +26,7 @@ public class ShopItemRewardedButtonCell : UITableViewCell
     private Action? _onClickedFreeButton;
     private bool _lastHasRemainingSkipChance;
     private bool _lastHasRemainingChance;
+    private long _lastShownSeconds = long.MinValue;
     private Action? _freeHandler;
     private Action? _adHandler;
 
@@ -89,7 +90,14 @@ public class ShopItemRewardedButtonCell : UITableViewCell
         }
         if (!chance)
         {
-            SetText(_timerText, _param.GetNextChanceTimeSpanNotation());
+            // The countdown shows whole seconds at most: its text is built again only when they change.
+            TimeSpan span = _param.GetNextChanceTimeSpan();
+            long shown = span == TimeSpan.Zero ? long.MinValue + 1 : span.Ticks / TimeSpan.TicksPerSecond;
+            if (shown != _lastShownSeconds)
+            {
+                _lastShownSeconds = shown;
+                SetText(_timerText, _param.GetNextChanceTimeSpanNotation());
+            }
         }
     }
 
@@ -101,6 +109,7 @@ public class ShopItemRewardedButtonCell : UITableViewCell
         }
         SetText(_remainingCountText, string.Empty);
         SetText(_timerText, string.Empty);
+        _lastShownSeconds = long.MinValue;
         _mention?.SetActive(true);
         _timerMask?.SetActive(false);
         if (_param.HasRemainingSkipChance())
