@@ -177,14 +177,7 @@ public sealed class SceneManager
             op.Complete(false);
             return;
         }
-        try
-        {
-            SceneLoaded?.Invoke(scene);
-        }
-        catch (Exception e)
-        {
-            Log.Exception($"SceneLoaded handler failed for '{scene.Name}': {e.Message}", e);
-        }
+        Raise(SceneLoaded, scene, nameof(SceneLoaded));
         op.Complete(true);
     }
 
@@ -198,15 +191,28 @@ public sealed class SceneManager
             return;
         }
         UnloadNow(scene);
-        try
-        {
-            SceneUnloaded?.Invoke(scene);
-        }
-        catch (Exception e)
-        {
-            Log.Exception($"SceneUnloaded handler failed for '{scene.Name}': {e.Message}", e);
-        }
+        Raise(SceneUnloaded, scene, nameof(SceneUnloaded));
         op.Complete(true);
+    }
+
+    // Each handler on its own: one that throws must not keep the others (a navigator waiting for its scene) from hearing.
+    private static void Raise(Action<Scene>? handlers, Scene scene, string eventName)
+    {
+        if (handlers == null)
+        {
+            return;
+        }
+        foreach (Delegate d in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<Scene>)d)(scene);
+            }
+            catch (Exception e)
+            {
+                Log.Exception($"{eventName} handler failed for '{scene.Name}': {e.Message}", e);
+            }
+        }
     }
 
     private void UnloadNow(Scene scene)

@@ -54,8 +54,10 @@ public partial class NotificationBannerView : UIView, IUITableViewDataSource, IU
     public void OnDailyMissionCleared(DailyMissionMasterData.DailyMissionData mission) =>
         _waiting.Add(new CellParam { isMission = true, missionData = mission });
 
+    /// <summary>Queues a weapon notice first; a notice on screen stays the head until it has slid out, so the new
+    /// one goes right behind it (in front of it, it would be dropped in its place and the shown one repeated).</summary>
     public void OnCharaSkillDescriptionShown(int charaId, Sprite? sprite) =>
-        _waiting.Insert(0, new CellParam { isMission = false, charaId = charaId, charaSprite = sprite });
+        _waiting.Insert(IsShowing && _waiting.Count > 0 ? 1 : 0, new CellParam { isMission = false, charaId = charaId, charaSprite = sprite });
 
     protected override void Update()
     {

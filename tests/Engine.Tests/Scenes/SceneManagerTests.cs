@@ -227,6 +227,33 @@ public sealed class SceneManagerTests : IDisposable
         Assert.True(op.Scene.IsLoaded);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AThrowingSceneHandlerIsLoggedAndTheLaterHandlersStillHear(bool load)
+    {
+        var log = new LogCapture(_host.Runtime);
+        Scene room = Scenes.LoadSceneAsync("Room").Scene;
+        _host.Step();
+        var heard = new List<string>();
+        if (load)
+        {
+            Scenes.SceneLoaded += _ => throw new InvalidOperationException("handler broke");
+            Scenes.SceneLoaded += s => heard.Add(s.Name);
+            Scenes.LoadSceneAsync("Room");
+        }
+        else
+        {
+            Scenes.SceneUnloaded += _ => throw new InvalidOperationException("handler broke");
+            Scenes.SceneUnloaded += s => heard.Add(s.Name);
+            Scenes.UnloadSceneAsync(room);
+        }
+        _host.Step();
+
+        Assert.Equal(["Room"], heard);
+        Assert.True(log.Has(LogType.Exception, "handler broke"));
+    }
+
     public sealed class LoadsOnFirstUpdate : Behaviour
     {
         public SceneOperation? operation;

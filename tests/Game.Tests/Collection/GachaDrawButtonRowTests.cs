@@ -132,4 +132,35 @@ public sealed class GachaDrawButtonRowTests
         Assert.Equal(0, GachaLogic.GetRemainingFreeDrawableCount(gacha));
         Assert.False(claim.FreeShown);
     }
+    [Fact]
+    public void A_steady_frame_of_the_claim_countdown_allocates_nothing_and_the_text_still_ticks()
+    {
+        using var f = new GachaFixture(networkClock: true);
+        GachaMasterData.GachaData gacha = f.Gacha(GachaFixture.REWARDED_GACHA);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(GachaLogic.TryDraw(gacha.id, NetworkTime.Now, out _, out _, out _, out _, out _));
+        }
+        GachaDrawButtonTableView row = f.Row();
+        row.ReloadData([gacha]);
+        f.Host.Step(3);
+        var claim = (ShopItemRewardedButtonCell)row.GetLoadedCell(0)!;
+        Assert.True(claim.MaskShown);
+        f.Host.StepSeconds(1.1);
+        string before = claim.TimerText;
+        Assert.NotEqual(string.Empty, before);
+
+        // Frames within one second of the countdown show the same text: none of them builds a string.
+        long allocated = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            f.Host.Step();
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            claim.UpdateDeltaTime(1f / 60);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - start;
+        }
+        Assert.Equal(0, allocated);
+        f.Host.StepSeconds(1.0);
+        Assert.NotEqual(before, claim.TimerText);
+    }
 }

@@ -41,4 +41,25 @@ public sealed class NotificationBannerViewTests
 
         Assert.NotNull(banner.Table!.GetLoadedCell<CharaDescriptionPanel>(0));
     }
+    [Fact]
+    public void A_weapon_notice_that_arrives_while_a_notice_shows_waits_for_it_and_is_not_lost()
+    {
+        using var f = new GameFixture();
+        f.RunUntilHome();
+        NotificationBannerView banner = AppService.notificationBanner!;
+        DailyMissionMasterData.DailyMissionData mission = AppService.masterData.dailyMission.GetAll().First();
+        int weaponId = AppService.masterData.weapon.GetAll().First().id;
+
+        banner.OnDailyMissionCleared(mission);
+        f.Host.Step();
+        Assert.True(banner.IsShowing);
+        banner.OnCharaSkillDescriptionShown(weaponId, null);
+
+        // The shown mission slides out and leaves; the weapon notice comes next, once.
+        f.Host.StepSeconds(2.6);
+        f.Host.Step(2);
+        Assert.IsType<CharaDescriptionPanel>(banner.Table!.GetLoadedCell(0));
+        f.Host.StepSeconds(2.7);
+        Assert.Equal((0, false), (banner.WaitingCount, banner.IsShowing));
+    }
 }

@@ -92,4 +92,26 @@ public sealed class RankGaugeTests
         Assert.Equal(("25/30", "19 : 05"), (cell.QuantityText, cell.TimerText));
         Assert.Equal(ResourceType.Stamina, cell.resourceType);
     }
+    [Fact]
+    public void A_steady_frame_of_the_stamina_countdown_allocates_nothing_and_the_text_still_ticks()
+    {
+        using HomeFixture f = Fixture();
+        HeaderView header = f.OpenHeader();
+        var cells = new List<CurrencyBarCell>();
+        header.CurrencyTable!.ForEachLoaded(cells);
+        CurrencyBarCell cell = cells[0];
+        CurrencyMasterData.Currency stamina = f.Tables.currency.Get(CurrencyMasterData.Type.Stamina)!;
+        cell.UpdateData(stamina, new UIFloatingViewCallbacks(), null);
+        Assert.True(f.Profile.TryConsumeStamina(5));
+        f.Host.StepSeconds(1.1);
+        string before = cell.TimerText;
+
+        // Frames within one second of the countdown show the same text: none of them builds a string.
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.Step(20);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - start);
+        f.Host.StepSeconds(1.0);
+        cell.UpdateDeltaTime(0.016f);
+        Assert.NotEqual(before, cell.TimerText);
+    }
 }

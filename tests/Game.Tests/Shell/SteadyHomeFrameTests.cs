@@ -7,7 +7,12 @@ public sealed class SteadyHomeFrameTests
     {
         using var f = new GameFixture();
         f.RunUntilHome();
-        f.Host.Step(300);
+        // The first draws lay every text out and paint the art; after that a frame only redraws.
+        for (int i = 0; i < 120; i++)
+        {
+            f.Host.Step();
+            f.Host.Runtime.Rendering.Build();
+        }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 300; i++)
