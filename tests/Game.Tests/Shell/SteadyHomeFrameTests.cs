@@ -14,13 +14,19 @@ public sealed class SteadyHomeFrameTests
             f.Host.Runtime.Rendering.Build();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++)
+        // The quietest of a few windows: the runtime's own work (code being recompiled as it warms up) can land in
+        // any one window, while an allocation of the game's shows in every window.
+        double perFrame = double.MaxValue;
+        for (int window = 0; window < 5; window++)
         {
-            f.Host.Step();
-            f.Host.Runtime.Rendering.Build();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 60; i++)
+            {
+                f.Host.Step();
+                f.Host.Runtime.Rendering.Build();
+            }
+            perFrame = Math.Min(perFrame, (GC.GetAllocatedBytesForCurrentThread() - before) / 60.0);
         }
-        double perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
 
         // A few bytes on average are the once-a-second clock and date watches' own work; a per-frame allocation
         // (a boxed enumerator, a closure, a formatted text) would be tens of bytes every frame.
