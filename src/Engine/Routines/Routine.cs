@@ -45,7 +45,21 @@ public sealed class Routine
             return;
         }
         IsDone = true;
-        _stack.Clear();
+        // Disposing the iterators runs their pending finally blocks, so a stopped routine still closes what it holds.
+        while (_stack.Count > 0)
+        {
+            if (_stack.Pop() is IDisposable disposable)
+            {
+                try
+                {
+                    disposable.Dispose();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception($"Stopping a routine of {Owner?.GetType().Name ?? "?"} failed: {e.Message}", e);
+                }
+            }
+        }
         Waiting = null;
         Owner?.routines?.Remove(this);
     }

@@ -80,26 +80,45 @@ public static class NetworkTime
                 yield return waitOffline;
             }
 
-            // Port 0: the system picks a free port for each attempt.
-            var attempt = new SntpAttempt(new UdpClient(new IPEndPoint(IPAddress.Any, 0)), Runtime.Current.Clock.UtcNow);
-            double sendTime = Time.RealtimeSinceStartup;
-            attempt.waitingResponse = true;
-            _ = attempt.ReceiveAsync();
-            _ = attempt.SendAsync(request, settings.Server, settings.Port);
-
-            while (attempt.waitingResponse && attempt.exception == null)
+            // Port 0: the system picks a free port for each attempt. A machine without a usable socket is retried
+            // like a lost answer, so the clock still gets its chance later.
+            SntpAttempt? attempt = null;
+            try
             {
-                yield return waitPoll;
-                if (Time.RealtimeSinceStartup - sendTime > ATTEMPT_TIMEOUT)
+                attempt = new SntpAttempt(new UdpClient(new IPEndPoint(IPAddress.Any, 0)), Runtime.Current.Clock.UtcNow);
+            }
+            catch (SocketException e)
+            {
+                Report(e);
+            }
+            bool success = false;
+            if (attempt != null)
+            {
+                try
                 {
-                    break;
+                    double sendTime = Time.RealtimeSinceStartup;
+                    attempt.waitingResponse = true;
+                    _ = attempt.ReceiveAsync();
+                    _ = attempt.SendAsync(request, settings.Server, settings.Port);
+                    while (attempt.waitingResponse && attempt.exception == null)
+                    {
+                        yield return waitPoll;
+                        if (Time.RealtimeSinceStartup - sendTime > ATTEMPT_TIMEOUT)
+                        {
+                            break;
+                        }
+                    }
+                    success = attempt.success && !attempt.waitingResponse;
+                    Report(attempt.exception);
+                }
+                finally
+                {
+                    // Also when the routine is stopped mid-query: the socket is closed either way.
+                    attempt.udp.Dispose();
                 }
             }
-            bool success = attempt.success && !attempt.waitingResponse;
-            Report(attempt.exception);
-            attempt.udp.Dispose();
 
-            if (success)
+            if (success && attempt != null)
             {
                 State.Anchor(attempt.ReceivedInstant, Time.RealtimeSinceStartup);
                 yield break;
