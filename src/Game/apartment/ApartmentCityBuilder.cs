@@ -158,7 +158,8 @@ public static class ApartmentCityBuilder
         float left = -STREET_MARGIN - 20f, span = width + (2 * STREET_MARGIN) + 40f, mid = left + (span * 0.5f);
         Transform s = new GameObject("Street").Transform;
         s.SetParent(city, false);
-        Piece(s, "Grass", art.Box, new Vector2(mid, STREET_LOW - 6f), new Vector2(span, 6.2f), Palette.Grass, ORDER_GROUND);
+        // Deep enough that the widest view never runs out of ground below the street.
+        Piece(s, "Grass", art.Box, new Vector2(mid, STREET_LOW - 32.9f), new Vector2(span, 60f), Palette.Grass, ORDER_GROUND);
         Piece(s, "Road", art.Box, new Vector2(mid, STREET_LOW), new Vector2(span, STREET_HIGH - STREET_LOW), Color.FromHex(0x8A8797), ORDER_GROUND + 1);
         Piece(s, "Kerb", art.Box, new Vector2(mid, STREET_HIGH - 0.2f), new Vector2(span, 0.3f), Palette.Slate, ORDER_GROUND + 2);
         Piece(s, "Pavement", art.Box, new Vector2(mid, STREET_HIGH), new Vector2(span, 1.1f), Color.FromHex(0xE9E3DA), ORDER_GROUND + 2);
@@ -436,13 +437,15 @@ public static class ApartmentCityBuilder
         CameraController c = go.AddComponent<CameraController>();
         c.followCamera = camera;
         c.mainCamera = camera;
-        // The first view: the ground-floor rooms from the first one, with the street below.
         c.followTarget = Point(go.Transform, "FollowTarget", new Vector2(ROOM_WIDTH * 0.9f, FloorBase(2) - 1f));
         c.boundsTransformMin = Point(go.Transform, "BoundsMin", new Vector2(2f, -2f));
         c.boundsTransformMax = Point(go.Transform, "BoundsMax", new Vector2(width - 2f, FloorBase(floors) + 2f));
         // One wheel notch is one unit of size: a visible step on the desktop.
         c.zoomSpeed = 1f;
         c.UpdateBounds();
+        // The first view: every storey whole, from the street to the roof, with a little air at the sides.
+        c.homeArea = Rect.MinMax(-1.5f, STREET_LOW - 1f, width + 1.5f, FloorBase(floors + 1) + 2f);
+        c.FrameHome();
         return c;
     }
 

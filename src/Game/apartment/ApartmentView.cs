@@ -210,6 +210,8 @@ public partial class ApartmentView : UIView, IRoomDetailViewDelegate, IResidentL
         _openingSubView = true;
         if (_cameraController != null)
         {
+            // The popup may focus a furniture piece; closing it goes back to what the player was looking at.
+            _cameraController.SaveFraming();
             _cameraController.isControlable = false;
         }
         int[] groups = _city.EnumerateFurnitureGroupIds(roomNumber).ToArray();
@@ -294,6 +296,7 @@ public partial class ApartmentView : UIView, IRoomDetailViewDelegate, IResidentL
         if (_cameraController != null)
         {
             _cameraController.isControlable = true;
+            _cameraController.RestoreFraming();
         }
         if (_hudRoomStatusDict.TryGetValue(roomNumber, out HUDRoomStatus? status))
         {
