@@ -163,6 +163,12 @@ public sealed class ApartmentViewDelegateTests
         home.OnRoomClicked(102, home.City!.roomDict[102].roomStatus);
         f.Settle();
         Assert.False(camera.isControlable);
+        // The room shows whole in the upper half of the screen, above the popup.
+        Vector3 room = home.City.roomDict[102].Transform.Position;
+        float bottom = camera.mainCamera!.WorldToScreenPoint(room).Y;
+        float top = camera.mainCamera.WorldToScreenPoint(room + new Vector3(0, ApartmentLayout.ROOM_HEIGHT, 0)).Y;
+        Assert.InRange(bottom, f.Host.Runtime.Screen.Height * 0.5f, top);
+        Assert.InRange(top, bottom, f.Host.Runtime.Screen.Height);
         home.OnPreviewFurniture(102, f.Level(111));
         Assert.NotEqual(target, camera.followTarget.Position);
 
