@@ -237,7 +237,13 @@ public static class ApartmentCityBuilder
         bool warm = ((row.Floor + row.PositionOnFloor) & 1) == 0;
         Color wall = warm ? Color.FromHex(0xFFF1DE) : Color.FromHex(0xEEF3FA);
 
-        Wall back = Piece(t, "BackWall", art.Box, new Vector2(cx, 0), new Vector2(w, h), wall, ORDER_WALL).GameObject.AddComponent<Wall>();
+        // The painted wall, stretched over the room and tinted warm or cool; the plain colour without it.
+        Sprite? paintedWall = GameArt.Building(GameArt.ROOM_WALL);
+        Color wallTint = warm ? Color.White : Color.FromHex(0xE6EEFA);
+        // Painted pieces hang from their own pivot: stand the wall on the room's bottom edge.
+        Vector2 wallAt = paintedWall != null ? new Vector2(cx + ((paintedWall.Pivot.X - 0.5f) * w), paintedWall.Pivot.Y * h) : new Vector2(cx, 0);
+        Wall back = Piece(t, "BackWall", paintedWall ?? art.Box, wallAt, new Vector2(w, h), paintedWall != null ? wallTint : wall, ORDER_WALL)
+            .GameObject.AddComponent<Wall>();
         Floor floor = Piece(t, "Floor", art.Box, new Vector2(cx, 0), new Vector2(w, STRIP_HIGH + 0.2f), Color.FromHex(0xD9B38C), ORDER_FLOOR).GameObject.AddComponent<Floor>();
         Piece(t, "Skirting", art.Box, new Vector2(cx, STRIP_HIGH + 0.2f), new Vector2(w, 0.18f), Color.FromHex(0xB98D66), ORDER_FLOOR);
         Wall leftWall = Piece(t, "WallLeft", art.Box, new Vector2(WALL * 0.5f, 0), new Vector2(WALL, h), Color.FromHex(0xB0705A), ORDER_SIDE).GameObject.AddComponent<Wall>();
