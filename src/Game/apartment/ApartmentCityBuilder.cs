@@ -283,7 +283,8 @@ public static class ApartmentCityBuilder
 
         Transform plate = Point(t, "Doorplate", new Vector2(doorX, STRIP_HIGH + 3.0f));
         TextLabel doorplate = PinnedLabel(labelsCanvas, labels, camera, plate, "Doorplate" + row.roomNumber, 30, Palette.Ink, new Vector2(90, 44), Palette.Paper);
-        Transform hudTarget = Point(t, "HudFollowTarget", new Vector2(cx, h * 0.55f));
+        // Low enough that the status display leaves the doorplate above it readable when the whole building shows.
+        Transform hudTarget = Point(t, "HudFollowTarget", new Vector2(cx, h * 0.4f));
 
         Furniture[] slots = BuildFurniture(t, art, context, row, wall);
 
