@@ -158,7 +158,8 @@ public static class ApartmentCityBuilder
         float left = -STREET_MARGIN - 20f, span = width + (2 * STREET_MARGIN) + 40f, mid = left + (span * 0.5f);
         Transform s = new GameObject("Street").Transform;
         s.SetParent(city, false);
-        Piece(s, "Grass", art.Box, new Vector2(mid, STREET_LOW - 6f), new Vector2(span, 6.2f), Palette.Grass, ORDER_GROUND);
+        // Deep enough that the widest view never runs out of ground below the street.
+        Piece(s, "Grass", art.Box, new Vector2(mid, STREET_LOW - 32.9f), new Vector2(span, 60f), Palette.Grass, ORDER_GROUND);
         Piece(s, "Road", art.Box, new Vector2(mid, STREET_LOW), new Vector2(span, STREET_HIGH - STREET_LOW), Color.FromHex(0x8A8797), ORDER_GROUND + 1);
         Piece(s, "Kerb", art.Box, new Vector2(mid, STREET_HIGH - 0.2f), new Vector2(span, 0.3f), Palette.Slate, ORDER_GROUND + 2);
         Piece(s, "Pavement", art.Box, new Vector2(mid, STREET_HIGH), new Vector2(span, 1.1f), Color.FromHex(0xE9E3DA), ORDER_GROUND + 2);
@@ -236,7 +237,13 @@ public static class ApartmentCityBuilder
         bool warm = ((row.Floor + row.PositionOnFloor) & 1) == 0;
         Color wall = warm ? Color.FromHex(0xFFF1DE) : Color.FromHex(0xEEF3FA);
 
-        Wall back = Piece(t, "BackWall", art.Box, new Vector2(cx, 0), new Vector2(w, h), wall, ORDER_WALL).GameObject.AddComponent<Wall>();
+        // The painted wall, stretched over the room and tinted warm or cool; the plain colour without it.
+        Sprite? paintedWall = GameArt.Building(GameArt.ROOM_WALL);
+        Color wallTint = warm ? Color.White : Color.FromHex(0xE6EEFA);
+        // Painted pieces hang from their own pivot: stand the wall on the room's bottom edge.
+        Vector2 wallAt = paintedWall != null ? new Vector2(cx + ((paintedWall.Pivot.X - 0.5f) * w), paintedWall.Pivot.Y * h) : new Vector2(cx, 0);
+        Wall back = Piece(t, "BackWall", paintedWall ?? art.Box, wallAt, new Vector2(w, h), paintedWall != null ? wallTint : wall, ORDER_WALL)
+            .GameObject.AddComponent<Wall>();
         Floor floor = Piece(t, "Floor", art.Box, new Vector2(cx, 0), new Vector2(w, STRIP_HIGH + 0.2f), Color.FromHex(0xD9B38C), ORDER_FLOOR).GameObject.AddComponent<Floor>();
         Piece(t, "Skirting", art.Box, new Vector2(cx, STRIP_HIGH + 0.2f), new Vector2(w, 0.18f), Color.FromHex(0xB98D66), ORDER_FLOOR);
         Wall leftWall = Piece(t, "WallLeft", art.Box, new Vector2(WALL * 0.5f, 0), new Vector2(WALL, h), Color.FromHex(0xB0705A), ORDER_SIDE).GameObject.AddComponent<Wall>();
@@ -276,7 +283,8 @@ public static class ApartmentCityBuilder
 
         Transform plate = Point(t, "Doorplate", new Vector2(doorX, STRIP_HIGH + 3.0f));
         TextLabel doorplate = PinnedLabel(labelsCanvas, labels, camera, plate, "Doorplate" + row.roomNumber, 30, Palette.Ink, new Vector2(90, 44), Palette.Paper);
-        Transform hudTarget = Point(t, "HudFollowTarget", new Vector2(cx, h * 0.55f));
+        // Low enough that the status display leaves the doorplate above it readable when the whole building shows.
+        Transform hudTarget = Point(t, "HudFollowTarget", new Vector2(cx, h * 0.4f));
 
         Furniture[] slots = BuildFurniture(t, art, context, row, wall);
 
@@ -436,13 +444,15 @@ public static class ApartmentCityBuilder
         CameraController c = go.AddComponent<CameraController>();
         c.followCamera = camera;
         c.mainCamera = camera;
-        // The first view: the ground-floor rooms from the first one, with the street below.
         c.followTarget = Point(go.Transform, "FollowTarget", new Vector2(ROOM_WIDTH * 0.9f, FloorBase(2) - 1f));
         c.boundsTransformMin = Point(go.Transform, "BoundsMin", new Vector2(2f, -2f));
         c.boundsTransformMax = Point(go.Transform, "BoundsMax", new Vector2(width - 2f, FloorBase(floors) + 2f));
         // One wheel notch is one unit of size: a visible step on the desktop.
         c.zoomSpeed = 1f;
         c.UpdateBounds();
+        // The first view: every storey whole, from the street to the roof, with a little air at the sides.
+        c.homeArea = Rect.MinMax(-1.5f, STREET_LOW - 1f, width + 1.5f, FloorBase(floors + 1) + 2f);
+        c.FrameHome();
         return c;
     }
 

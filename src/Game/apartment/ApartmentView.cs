@@ -211,7 +211,15 @@ public partial class ApartmentView : UIView, IRoomDetailViewDelegate, IResidentL
         _openingSubView = true;
         if (_cameraController != null)
         {
+            // The popup may focus a furniture piece; closing it goes back to what the player was looking at.
+            _cameraController.SaveFraming();
             _cameraController.isControlable = false;
+            // The room stands just above the popup, so what is bought shows on its wall and floor.
+            if (_city.roomDict.TryGetValue(roomNumber, out Room? room))
+            {
+                Vector3 p = room.Transform.Position;
+                _cameraController.Focus(new Vector3(p.X + (ApartmentLayout.ROOM_WIDTH * 0.5f), p.Y + 1f, 0f), FOCUS_SIZE);
+            }
         }
         int[] groups = _city.EnumerateFurnitureGroupIds(roomNumber).ToArray();
         AppService.viewController.AddSubView<RoomDetailView>(new RoomDetailView.Param(BuildingId, roomNumber, groups, this), onCompleted: view =>
@@ -295,6 +303,7 @@ public partial class ApartmentView : UIView, IRoomDetailViewDelegate, IResidentL
         if (_cameraController != null)
         {
             _cameraController.isControlable = true;
+            _cameraController.RestoreFraming();
         }
         if (_hudRoomStatusDict.TryGetValue(roomNumber, out HUDRoomStatus? status))
         {

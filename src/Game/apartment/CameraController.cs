@@ -25,6 +25,14 @@ public class CameraController : Behaviour
     public Renderer[] renderers = [];
     public bool isControlable = true;
 
+    /// <summary>What the first view shows whole: the building with the street below (empty: no such view).</summary>
+    public Rect homeArea;
+
+    private float _framedAspect;
+    private Vector3 _savedTarget;
+    private float _savedSize;
+    private bool _hasSavedFraming;
+
     public float orthographicSize
     {
         get => followCamera?.OrthographicSize ?? 0f;
@@ -59,12 +67,58 @@ public class CameraController : Behaviour
         Follow();
     }
 
+    /// <summary>Frames <see cref="homeArea"/> whole at the window's aspect; the zoom range grows to reach it.</summary>
+    public void FrameHome()
+    {
+        if (followCamera == null || followTarget == null || homeArea.width <= 0 || homeArea.height <= 0)
+        {
+            return;
+        }
+        _framedAspect = followCamera.Aspect;
+        float size = MathF.Max(homeArea.height * 0.5f, homeArea.width * 0.5f / _framedAspect);
+        maxZoom = MathF.Max(maxZoom, size);
+        orthographicSize = size;
+        followTarget.Position = new Vector3(homeArea.Center.X, homeArea.Center.Y, followTarget.Position.Z);
+        Follow();
+    }
+
+    /// <summary>Keeps the current framing for <see cref="RestoreFraming"/> (a second call before it changes nothing).</summary>
+    public void SaveFraming()
+    {
+        if (_hasSavedFraming || followTarget == null)
+        {
+            return;
+        }
+        _savedTarget = followTarget.Position;
+        _savedSize = orthographicSize;
+        _hasSavedFraming = true;
+    }
+
+    /// <summary>Goes back to the framing kept by <see cref="SaveFraming"/>, or to the home framing without one.</summary>
+    public void RestoreFraming()
+    {
+        if (!_hasSavedFraming || followTarget == null)
+        {
+            FrameHome();
+            return;
+        }
+        _hasSavedFraming = false;
+        orthographicSize = Math.Clamp(_savedSize, minZoom, maxZoom);
+        followTarget.Position = _savedTarget;
+        Follow();
+    }
+
     /// <summary>One frame of control (drag, zoom, bounds) with the given touches and wheel.</summary>
     public void Tick(int touchCount, Touch touch0, Touch touch1, float wheelY)
     {
         if (!isControlable)
         {
             return;
+        }
+        // A resized window shows the building whole again rather than a slice of it.
+        if (followCamera != null && MathF.Abs(followCamera.Aspect - _framedAspect) > 0.001f && _framedAspect > 0)
+        {
+            FrameHome();
         }
         HandleCameraDrag(touchCount, touch0);
         HandleZoom(touchCount, touch0, touch1, wheelY);

@@ -10,6 +10,7 @@ public class Furniture : Behaviour
     private Color _tint = Color.White;
     private Func<FurnitureLevelMasterData.FurnitureLevelData, Sprite?>? _fallbackSprite;
     private System.Numerics.Vector2 _box;
+    private static readonly Dictionary<Sprite, Sprite> _surfaces = new();
 
 #pragma warning disable IDE1006 // the slot keeps the game's lower-case names
     public Interactable? interactable;
@@ -90,6 +91,25 @@ public class Furniture : Behaviour
         _renderer.Color = new Color(c.r, c.g, c.b, alpha);
     }
 
+    /// <summary>The patterned middle of a painted wallpaper or floor piece, without its rounded edge and level marks,
+    /// standing on its bottom edge like the plain surface it replaces. Made once per piece.</summary>
+    public static Sprite SurfaceOf(Sprite piece, FurnitureGroupMasterData.FurnitureType type)
+    {
+        if (_surfaces.TryGetValue(piece, out Sprite? made))
+        {
+            return made;
+        }
+        // Where the pattern lies in the painted piece (pixels from its top-left corner).
+        Rect inner = type == FurnitureGroupMasterData.FurnitureType.Floor
+            ? Rect.MinMax(16f, 30f, 80f, 78f)
+            : Rect.MinMax(20f, 26f, 76f, 82f);
+        float sx = piece.Rect.width / FurnitureArt.SIZE, sy = piece.Rect.height / FurnitureArt.SIZE;
+        var rect = new Rect(piece.Rect.x + (inner.x * sx), piece.Rect.y + piece.Rect.height - (inner.YMax * sy), inner.width * sx, inner.height * sy);
+        made = new Sprite(piece.Name + "_surface", piece.Texture, rect, new Vector2(0.5f, 0f), piece.PixelsPerUnit);
+        _surfaces[piece] = made;
+        return made;
+    }
+
     private Sprite? SpriteOf(FurnitureLevelMasterData.FurnitureLevelData data)
     {
         Sprite? icon = data.icon;
@@ -108,7 +128,14 @@ public class Furniture : Behaviour
             _renderer.Size = size * scale;
             return icon;
         }
-        // Walls and floors are covered in the group's colour; other pieces without art are blocks of it.
+        if (icon != null)
+        {
+            // A wall or floor covers its whole surface with the pattern of the painted piece.
+            _renderer.Color = new Color(1f, 1f, 1f, _renderer.Color.a);
+            _renderer.Size = _box;
+            return SurfaceOf(icon, _furnitureType);
+        }
+        // Walls and floors without art are covered in the group's colour; other pieces without art are blocks of it.
         _renderer.Color = new Color(_tint.r, _tint.g, _tint.b, _renderer.Color.a);
         _renderer.Size = _box;
         return _fallbackSprite?.Invoke(data);

@@ -60,6 +60,8 @@ public sealed class CameraAndPinningTests
     {
         using var f = new ApartmentFixture();
         CameraController c = f.Scene.CameraController;
+        // The scene widens the range to its home framing; the clamp is checked against the default range.
+        c.maxZoom = 15f;
         c.orthographicSize = size;
         Vector3 before = c.followTarget!.Position;
         var t = new Touch(0, new Vector2(100, 100), new Vector2(50, 0), TouchPhase.Moved);
@@ -75,6 +77,7 @@ public sealed class CameraAndPinningTests
     {
         using var f = new ApartmentFixture();
         CameraController c = f.Scene.CameraController;
+        c.maxZoom = 15f;
         c.orthographicSize = 10f;
         for (int i = 0; i < 20; i++)
         {
@@ -90,6 +93,7 @@ public sealed class CameraAndPinningTests
     {
         using var f = new ApartmentFixture();
         CameraController c = f.Scene.CameraController;
+        c.maxZoom = 15f;
         c.isControlable = false;
         c.Focus(new Vector3(12, 20, 0), 20f);
         f.Host.Step(3);
@@ -99,6 +103,44 @@ public sealed class CameraAndPinningTests
         c.isControlable = true;
         f.Host.Step();
         Assert.Equal(15f, c.orthographicSize);
+    }
+
+    public static TheoryData<int, int, int, int> Windows => new()
+    {
+        // window at start -> window after a resize
+        { 540, 960, 540, 960 },
+        { 540, 960, 1280, 720 },
+        { 1280, 720, 400, 960 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void TheFirstViewShowsEveryRoomWholeAboveTheStreetAndAgainAfterAResize(int width, int height, int resizedWidth, int resizedHeight)
+    {
+        using var f = new ApartmentFixture(width, height);
+        AssertBuildingInView(f, width, height);
+        f.Host.Runtime.Screen.Resize(resizedWidth, resizedHeight);
+        f.Host.Step();
+        AssertBuildingInView(f, resizedWidth, resizedHeight);
+    }
+
+    private static void AssertBuildingInView(ApartmentFixture f, int width, int height)
+    {
+        float ppu = f.Scene.WorldCamera.PixelsPerUnit;
+        // A room stays wider than its status display (240 wide on the 1080-wide design screen).
+        float marker = 240f * MathF.Min(width / 1080f, height / 1920f);
+        Assert.True(ApartmentLayout.ROOM_WIDTH * ppu > marker, $"{width}x{height}: a room is {ApartmentLayout.ROOM_WIDTH * ppu:F0} px for a {marker:F0} px display");
+        foreach (Room room in f.City.rooms)
+        {
+            Vector3 p = room.Transform.Position;
+            foreach (Vector3 corner in new[] { p, p + new Vector3(ApartmentLayout.ROOM_WIDTH, ApartmentLayout.ROOM_HEIGHT, 0) })
+            {
+                Vector2 s = f.ScreenOf(corner);
+                Assert.True(s.X >= 0 && s.X <= width && s.Y >= 0 && s.Y <= height, $"{width}x{height}: room {room.roomNumber} corner at {s}");
+            }
+        }
+        Vector2 street = f.ScreenOf(new Vector3(f.Scene.CameraController.followTarget!.Position.X, ApartmentLayout.STREET_LANE, 0));
+        Assert.InRange(street.Y, 0f, height);
     }
 
     [Theory]

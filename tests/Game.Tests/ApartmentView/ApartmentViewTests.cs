@@ -1,3 +1,4 @@
+using System.Numerics;
 using _1_Game._0_Scenes._0_ApartmentView.Scripts;
 using _1_Game._0_Scenes._1_RoomBuildingView.Scripts;
 using _1_Game._0_Scenes._1_RoomDetailView.Scripts;
@@ -156,13 +157,28 @@ public sealed class ApartmentViewDelegateTests
         using var f = new HomeFixture();
         BuildAll(f, 102);
         ApartmentView home = Home(f);
+        CameraController camera = home.CameraController!;
+        Vector3 target = camera.followTarget!.Position;
+        float size = camera.orthographicSize;
         home.OnRoomClicked(102, home.City!.roomDict[102].roomStatus);
         f.Settle();
-        Assert.False(home.CameraController!.isControlable);
+        Assert.False(camera.isControlable);
+        // The room shows whole in the upper half of the screen, above the popup.
+        Vector3 room = home.City.roomDict[102].Transform.Position;
+        float bottom = camera.mainCamera!.WorldToScreenPoint(room).Y;
+        float top = camera.mainCamera.WorldToScreenPoint(room + new Vector3(0, ApartmentLayout.ROOM_HEIGHT, 0)).Y;
+        Assert.InRange(bottom, f.Host.Runtime.Screen.Height * 0.5f, top);
+        Assert.InRange(top, bottom, f.Host.Runtime.Screen.Height);
+        home.OnPreviewFurniture(102, f.Level(111));
+        Assert.NotEqual(target, camera.followTarget.Position);
 
         f.Click(f.Find<RoomDetailView>()!, "CloseButton");
+        f.Host.Step(2);
 
-        Assert.True(home.CameraController.isControlable);
+        // The view the player had before the popup focused a piece, not the focus clamped into the zoom range.
+        Assert.True(camera.isControlable);
+        Assert.Equal(target, camera.followTarget.Position);
+        Assert.Equal(size, camera.orthographicSize);
         Assert.Null(home.OpenedRoomDetailView);
         Assert.Null(f.Find<RoomDetailView>());
     }
