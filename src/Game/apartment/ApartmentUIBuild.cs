@@ -109,37 +109,7 @@ public static class ApartmentUIBuild
 
     /// <summary>A table view over a masked scroll area.</summary>
     public static T Scroll<T>(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, bool vertical = true)
-        where T : UITableView, new()
-    {
-        RectTransform rt = UIBuild.Rect(parent, name, anchor, size, position);
-        RectTransform viewport = UIBuild.Fill(rt, "Viewport");
-        viewport.GameObject.AddComponent<RectMask>();
-        GameObject contentObject = GameObject.CreateUI("Content", viewport);
-        RectTransform content = contentObject.RectTransform!;
-        if (vertical)
-        {
-            content.AnchorMin = new Vector2(0, 1);
-            content.AnchorMax = new Vector2(1, 1);
-            content.Pivot = new Vector2(0.5f, 1);
-        }
-        else
-        {
-            content.AnchorMin = Vector2.Zero;
-            content.AnchorMax = new Vector2(0, 1);
-            content.Pivot = new Vector2(0, 0.5f);
-        }
-        content.SizeDelta = Vector2.Zero;
-        content.AnchoredPosition = Vector2.Zero;
-        ScrollRect scroll = rt.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        scroll.Horizontal = !vertical;
-        scroll.Vertical = vertical;
-        scroll.MovementType = MovementType.Clamped;
-        T table = rt.GameObject.AddComponent<T>();
-        table.Direction = vertical ? UITableViewDirection.TopToBottom : UITableViewDirection.LeftToRight;
-        return table;
-    }
+        where T : UITableView, new() => UIBuild.TableScroll<T>(UIBuild.Rect(parent, name, anchor, size, position), vertical);
 
     /// <summary>A rewarded-ad button: greyed by its cover until an ad is ready; a tap shows the ad.</summary>
     public static RewardButtonBase RewardButton(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, string text)

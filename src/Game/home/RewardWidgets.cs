@@ -22,36 +22,7 @@ public static class RewardWidgets
 
     /// <summary>A scroll rect with its viewport and content on <paramref name="rect"/>, and the list on it.</summary>
     public static T Scroll<T>(RectTransform rect, bool vertical)
-        where T : UITableView, new()
-    {
-        RectTransform viewport = UIBuild.Fill(rect, "Viewport");
-        viewport.GameObject.AddComponent<RectMask>();
-        GameObject contentObject = GameObject.CreateUI("Content", viewport);
-        RectTransform content = contentObject.RectTransform!;
-        if (vertical)
-        {
-            content.AnchorMin = new Vector2(0, 1);
-            content.AnchorMax = new Vector2(1, 1);
-            content.Pivot = new Vector2(0.5f, 1);
-        }
-        else
-        {
-            content.AnchorMin = Vector2.Zero;
-            content.AnchorMax = new Vector2(0, 1);
-            content.Pivot = new Vector2(0, 0.5f);
-        }
-        content.SizeDelta = Vector2.Zero;
-        content.AnchoredPosition = Vector2.Zero;
-        ScrollRect scroll = rect.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        scroll.Horizontal = !vertical;
-        scroll.Vertical = vertical;
-        scroll.MovementType = MovementType.Clamped;
-        T table = rect.GameObject.AddComponent<T>();
-        table.Direction = vertical ? UITableViewDirection.TopToBottom : UITableViewDirection.LeftToRight;
-        return table;
-    }
+        where T : UITableView, new() => UIBuild.TableScroll<T>(rect, vertical);
 
     public static RarityFrame Frame(RectTransform rt)
     {

@@ -28,21 +28,7 @@ public static class PopupViewScene
 
         RectTransform window = UIBuild.Rect(canvas.Transform, "Window", UIBuild.Center, new Vector2(WINDOW_WIDTH, MAX_WINDOW_HEIGHT), Vector2.Zero);
         UIBuild.Panel(window);
-        RectTransform viewport = UIBuild.Fill(window, "Viewport");
-        viewport.GameObject.AddComponent<RectMask>();
-        GameObject contentObject = GameObject.CreateUI("Content", viewport);
-        RectTransform content = contentObject.RectTransform!;
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
-        content.AnchoredPosition = Vector2.Zero;
-        ScrollRect scroll = window.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
-        UITableView table = window.GameObject.AddComponent<UITableView>();
+        UITableView table = UIBuild.TableScroll<UITableView>(window);
 
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(WINDOW_WIDTH, 100), Vector2.Zero);
         Font font = Font.Default;

@@ -96,4 +96,37 @@ public static class UIBuild
         }
         return canvas;
     }
+
+    /// <summary>A table view on <paramref name="rect"/>: a scroll rect with a masked viewport and a content that
+    /// grows from the top (vertical) or the left (horizontal).</summary>
+    public static T TableScroll<T>(RectTransform rect, bool vertical = true)
+        where T : UITableView, new()
+    {
+        RectTransform viewport = Fill(rect, "Viewport");
+        viewport.GameObject.AddComponent<RectMask>();
+        RectTransform content = GameObject.CreateUI("Content", viewport).RectTransform!;
+        if (vertical)
+        {
+            content.AnchorMin = new Vector2(0, 1);
+            content.AnchorMax = new Vector2(1, 1);
+            content.Pivot = new Vector2(0.5f, 1);
+        }
+        else
+        {
+            content.AnchorMin = Vector2.Zero;
+            content.AnchorMax = new Vector2(0, 1);
+            content.Pivot = new Vector2(0, 0.5f);
+        }
+        content.SizeDelta = Vector2.Zero;
+        content.AnchoredPosition = Vector2.Zero;
+        ScrollRect scroll = rect.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        scroll.Horizontal = !vertical;
+        scroll.Vertical = vertical;
+        scroll.MovementType = MovementType.Clamped;
+        T table = rect.GameObject.AddComponent<T>();
+        table.Direction = vertical ? UITableViewDirection.TopToBottom : UITableViewDirection.LeftToRight;
+        return table;
+    }
 }
