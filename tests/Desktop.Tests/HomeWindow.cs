@@ -65,6 +65,9 @@ public sealed class HomeWindow : IDisposable
     {
         Step(30);
         StepUntil(() => AppService.instance != null && !AppService.viewController.IsBusy, 600, "the screens settle");
+        // Popups open and close on real time while input is held; frames here can run faster than real time, so
+        // wait for the hold to end as a player waits for the animation.
+        StepUntil(() => Engine.UI.EventSystem.Current.InputBlockCount == 0, 6000, "the animations end");
         Step(10);
     }
 
