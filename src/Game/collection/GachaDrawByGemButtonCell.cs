@@ -50,7 +50,7 @@ public class GachaDrawByGemButtonCell : UITableViewCell
     {
         _gachaData = gachaData;
         _onClick = onClick;
-        Listen(_button, ref _clickHandler, OnClick);
+        CellControls.Listen(_button, ref _clickHandler, OnClick);
         int free = GachaLogic.GetRemainingFreeDrawableCount(gachaData);
         _mention?.SetActive(free > 0);
         _freeRoot?.SetActive(free > 0);
@@ -59,17 +59,17 @@ public class GachaDrawByGemButtonCell : UITableViewCell
         {
             _frameImage.Sprite = GachaDrawFrames.Pick(_frameSprites, gachaData.frameAssetId);
         }
-        Set(_freeText, string.Empty);
-        Set(_costText, string.Empty);
-        Set(_getText, string.Empty);
+        CellControls.Set(_freeText, string.Empty);
+        CellControls.Set(_costText, string.Empty);
+        CellControls.Set(_getText, string.Empty);
         if (free <= 0)
         {
-            Set(_getText, string.Format(CultureInfo.InvariantCulture, "Get x{0}", gachaData.rewardAmount));
-            Set(_costText, string.Format(CultureInfo.InvariantCulture, "<sprite name=gem> {0}", gachaData.costAmount));
+            CellControls.Set(_getText, string.Format(CultureInfo.InvariantCulture, "Get x{0}", gachaData.rewardAmount));
+            CellControls.Set(_costText, string.Format(CultureInfo.InvariantCulture, "<sprite name=gem> {0}", gachaData.costAmount));
         }
         else
         {
-            Set(_freeText, free == 1 ? "Free" : string.Format(CultureInfo.InvariantCulture, "Free x{0}", free));
+            CellControls.Set(_freeText, free == 1 ? "Free" : string.Format(CultureInfo.InvariantCulture, "Free x{0}", free));
         }
     }
 
@@ -78,26 +78,6 @@ public class GachaDrawByGemButtonCell : UITableViewCell
         if (_gachaData != null)
         {
             _onClick?.Invoke(_gachaData);
-        }
-    }
-
-    // Cells are copies of a template, whose listeners point at the template: each copy listens for itself.
-    private static void Listen(Button? button, ref Action? handler, Action method)
-    {
-        if (button == null)
-        {
-            return;
-        }
-        handler ??= method;
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(handler);
-    }
-
-    private static void Set(TextLabel? label, string text)
-    {
-        if (label != null)
-        {
-            label.Text = text;
         }
     }
 }

@@ -45,7 +45,7 @@ public class GachaDrawByTicketButtonCell : UITableViewCell
     {
         _gachaData = gachaData;
         _onClick = onClick;
-        Listen(_button, ref _clickHandler, OnClick);
+        CellControls.Listen(_button, ref _clickHandler, OnClick);
         if (_frameImage != null)
         {
             _frameImage.Sprite = GachaDrawFrames.Pick(_frameSprites, gachaData.frameAssetId);
@@ -60,7 +60,7 @@ public class GachaDrawByTicketButtonCell : UITableViewCell
         }
         if (free > 0)
         {
-            Set(_freeText, free == 1 ? "Free" : string.Format(CultureInfo.InvariantCulture, "Free x{0}", free));
+            CellControls.Set(_freeText, free == 1 ? "Free" : string.Format(CultureInfo.InvariantCulture, "Free x{0}", free));
             return;
         }
         UserData profile = HomeServices.Profile;
@@ -68,7 +68,7 @@ public class GachaDrawByTicketButtonCell : UITableViewCell
         int held = ticket == null ? 0 : profile.GetAmountOfOwned(ticket);
         int left = held - gachaData.costAmount;
         _mention?.SetActive(left >= 0);
-        Set(_costText, left < 0
+        CellControls.Set(_costText, left < 0
             ? string.Format(CultureInfo.InvariantCulture, "<color=red>{0}</color>", held)
             : string.Format(CultureInfo.InvariantCulture, "{0} <sprite name=Arrow> {1}", held, left));
         if (_ticketIcon != null)
@@ -83,26 +83,6 @@ public class GachaDrawByTicketButtonCell : UITableViewCell
         if (_gachaData != null)
         {
             _onClick?.Invoke(_gachaData);
-        }
-    }
-
-    // Cells are copies of a template, whose listeners point at the template: each copy listens for itself.
-    private static void Listen(Button? button, ref Action? handler, Action method)
-    {
-        if (button == null)
-        {
-            return;
-        }
-        handler ??= method;
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(handler);
-    }
-
-    private static void Set(TextLabel? label, string text)
-    {
-        if (label != null)
-        {
-            label.Text = text;
         }
     }
 }

@@ -63,10 +63,10 @@ public class ShopItemRewardedButtonCell : UITableViewCell
         _param = param;
         _onCompletedRewarded = onCompletedRewarded;
         _onClickedFreeButton = onClickedFreeButton;
-        Listen(_freeButton, ref _freeHandler, OnClickDraw);
+        CellControls.Listen(_freeButton, ref _freeHandler, OnClickDraw);
         if (_rewardedButton != null)
         {
-            Listen(_rewardedButton.GameObject.GetComponent<Button>(), ref _adHandler, _rewardedButton.OnTapRewardButton);
+            CellControls.Listen(_rewardedButton.GameObject.GetComponent<Button>(), ref _adHandler, _rewardedButton.OnTapRewardButton);
         }
         // Opposite of the state, so the next per-frame update builds the button.
         _lastHasRemainingSkipChance = !param.HasRemainingSkipChance();
@@ -144,17 +144,6 @@ public class ShopItemRewardedButtonCell : UITableViewCell
         _onClickedFreeButton?.Invoke();
     }
 
-    // Cells are copies of a template, whose listeners point at the template: each copy listens for itself.
-    private static void Listen(Button? button, ref Action? handler, Action method)
-    {
-        if (button == null)
-        {
-            return;
-        }
-        handler ??= method;
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(handler);
-    }
 
     private static void SetText(TextLabel? label, string text)
     {
