@@ -17,6 +17,9 @@ public static class GameSetup
         ApartmentViewScene.Register(scenes);
         HeaderViewScene.Register(scenes);
         ShopTopViewScene.Register(scenes);
+        UICharaListViewScene.Register(scenes);
+        DailyMissionViewScene.Register(scenes);
+        PlayerRankViewScene.Register(scenes);
         return FIRST_SCENE;
     }
 }
