@@ -18,6 +18,9 @@ public static class GameSetup
         HeaderViewScene.Register(scenes);
         ShopTopViewScene.Register(scenes);
         StageSelectViewScene.Register(scenes);
+        UICharaListViewScene.Register(scenes);
+        DailyMissionViewScene.Register(scenes);
+        PlayerRankViewScene.Register(scenes);
         return FIRST_SCENE;
     }
 }
