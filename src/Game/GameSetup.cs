@@ -16,6 +16,7 @@ public static class GameSetup
         PopupViewScene.Register(scenes);
         ApartmentViewScene.Register(scenes);
         HeaderViewScene.Register(scenes);
+        FarmViewScene.Register(scenes);
         return FIRST_SCENE;
     }
 }
