@@ -17,6 +17,7 @@ public static class GameSetup
         ApartmentViewScene.Register(scenes);
         HeaderViewScene.Register(scenes);
         FarmViewScene.Register(scenes);
+        ShopTopViewScene.Register(scenes);
         return FIRST_SCENE;
     }
 }
