@@ -18,6 +18,9 @@ public static class GameSetup
         HeaderViewScene.Register(scenes);
         FarmViewScene.Register(scenes);
         ShopTopViewScene.Register(scenes);
+        UICharaListViewScene.Register(scenes);
+        DailyMissionViewScene.Register(scenes);
+        PlayerRankViewScene.Register(scenes);
         return FIRST_SCENE;
     }
 }
