@@ -18,6 +18,7 @@ public static class GameSetup
         HeaderViewScene.Register(scenes);
         FarmViewScene.Register(scenes);
         ShopTopViewScene.Register(scenes);
+        StageSelectViewScene.Register(scenes);
         UICharaListViewScene.Register(scenes);
         DailyMissionViewScene.Register(scenes);
         PlayerRankViewScene.Register(scenes);
