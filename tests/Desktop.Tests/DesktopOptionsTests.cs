@@ -33,11 +33,38 @@ public sealed class DesktopOptionsTests
     [InlineData("--colour", "red")]
     [InlineData("--frames")]
     [InlineData("frames")]
+    [InlineData("--ads", "bogus")]
+    [InlineData("--ad-countdown", "abc")]
+    [InlineData("--ad-load-delay", "-1")]
+    [InlineData("--data-dir", "--seed", "3")]
+    [InlineData("--screenshot", "--frames=3")]
     public void BadArgumentsAreRefusedByName(params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));
 
         Assert.Contains(args[0], e.Message);
+    }
+
+    [Theory]
+    [InlineData("--seed=x", "--seed needs a whole number, not 'x'")]
+    [InlineData("--width=10", "--width needs a whole number of at least 64, not '10'")]
+    [InlineData("--ads=often", "--ads needs one of normal, instant, fail-load, fail-display or hang, not 'often'")]
+    [InlineData("--ad-countdown=abc", "--ad-countdown needs a number of seconds, not 'abc'")]
+    [InlineData("--time-server", "--time-server needs a value")]
+    public void RefusalsSayWhatTheOptionNeeds(string arg, string message)
+    {
+        Assert.Equal(message, Assert.Throws<FormatException>(() => DesktopOptions.Parse([arg])).Message);
+    }
+
+    [Fact]
+    public void TheHelpStartsWithUsageAndGivesEveryDefault()
+    {
+        string[] lines = DesktopOptions.Usage.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        Assert.StartsWith("Usage: ", lines[0]);
+        string[] options = lines.Where(l => l.StartsWith("  --", StringComparison.Ordinal) && !l.Contains("--help")).ToArray();
+        Assert.NotEmpty(options);
+        Assert.All(options, l => Assert.Contains("(default: ", l));
     }
 
     [Theory]

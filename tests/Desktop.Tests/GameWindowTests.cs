@@ -51,6 +51,31 @@ public sealed class GameWindowTests
         Assert.Contains("Options:", run.Errors);
     }
 
+    public static TheoryData<string, string, string> UnusableDataFolders => new()
+    {
+        { "a file", "taken", "is a file, not a folder" },
+        { "inside a file", "taken/saves", "cannot be created: '" },
+        // The kernel's own folders refuse new files even to the superuser.
+        { "a folder that refuses files", "/proc/self/fdinfo", "cannot be written" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableDataFolders))]
+    public void AnUnusableDataFolderEndsWithOneLineAndStatusTwo(string what, string folder, string expected)
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("taken"), "not a folder");
+        string path = Path.IsPathRooted(folder) ? folder : temp.File(folder);
+
+        GameRun run = GameProcess.Run(["--data-dir", path, "--frames", "1"], TimeSpan.FromSeconds(60), withoutDisplay: true);
+
+        Assert.True(run.ExitCode == 2, $"{what}: exit {run.ExitCode}: {run.Errors}");
+        string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(path, line);
+        Assert.Contains(expected, line);
+        Assert.Empty(run.Output);
+    }
+
     [Fact]
     public void WithoutAVideoDeviceTheGameSaysSoAndEnds()
     {
