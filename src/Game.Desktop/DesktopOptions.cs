@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 using Sdk;
 using Vantu.HybridCasual;
 
@@ -31,6 +32,7 @@ public sealed class DesktopOptions
         "  --ad-countdown S    seconds an ad plays before it can be closed (default: 5)\n" +
         "  --ad-load-delay S   seconds a rewarded ad takes to load (default: 1.5)\n" +
         "  --ad-country CODE   the country code the ad network reports (default: US)\n" +
+        "  --log-level LEVEL   least severe lines logged: debug, info, warning or error (default: info)\n" +
         "  --help              show this text\n";
 
     public string? DataDir { get; private set; }
@@ -49,6 +51,9 @@ public sealed class DesktopOptions
     public string? TimeServer { get; private set; }
 
     public bool ShowHelp { get; private set; }
+
+    /// <summary>Lines less severe than this are not logged.</summary>
+    public LogType LogLevel { get; private set; } = LogType.Log;
 
     /// <summary>The ad options as "--name=value", for the local ad network's settings.</summary>
     public List<string> AdArguments { get; } = new();
@@ -133,6 +138,16 @@ public sealed class DesktopOptions
                 break;
             case "--ad-country":
                 AdArguments.Add(name + "=" + NotEmpty(name, value));
+                break;
+            case "--log-level":
+                LogLevel = value switch
+                {
+                    "debug" => LogType.Debug,
+                    "info" => LogType.Log,
+                    "warning" => LogType.Warning,
+                    "error" => LogType.Error,
+                    _ => throw new FormatException($"--log-level needs one of debug, info, warning or error, not '{value}'"),
+                };
                 break;
             default:
                 throw new FormatException($"unknown option '{name}'");

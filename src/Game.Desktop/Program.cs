@@ -38,6 +38,7 @@ public static class Program
         }
         using var logFile = new LogFile(Path.Combine(dataDir, LOG_FILE_NAME));
         Log.Global.WriteToConsole = true;
+        Log.Global.MinimumLevel = options.LogLevel;
         Log.Global.MessageReceived += logFile.Write;
         Log.Info($"data folder: {dataDir}");
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Global.Write(LogType.Exception, "the game stopped on an error", e.ExceptionObject as Exception);
@@ -63,6 +64,7 @@ public static class Program
         {
             Runtime runtime = host.Runtime;
             runtime.Logger.WriteToConsole = true;
+            runtime.Logger.MinimumLevel = options.LogLevel;
             runtime.Logger.MessageReceived += logFile.Write;
             ApplyOptions(runtime, options);
             runtime.Scenes.LoadSceneAsync(SetUpGame(runtime));

@@ -21,6 +21,8 @@ public sealed class DesktopOptionsTests
             ["--data-dir", "saves", "--seed=-7", "--width", "400", "--height=700", "--frames", "30", "--screenshot=shot.png", "--time-server", "time.example"]);
 
         Assert.Equal(("saves", -7, 400, 700, 30, "shot.png", "time.example"), (o.DataDir, o.Seed, o.Width, o.Height, o.Frames, o.ScreenshotPath, o.TimeServer));
+        Assert.Equal(LogType.Log, o.LogLevel);
+        Assert.Equal(LogType.Debug, DesktopOptions.Parse(["--log-level=debug"]).LogLevel);
     }
 
     [Theory]
@@ -51,6 +53,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--ads=often", "--ads needs one of normal, instant, fail-load, fail-display or hang, not 'often'")]
     [InlineData("--ad-countdown=abc", "--ad-countdown needs a number of seconds, not 'abc'")]
     [InlineData("--time-server", "--time-server needs a value")]
+    [InlineData("--log-level=loud", "--log-level needs one of debug, info, warning or error, not 'loud'")]
     public void RefusalsSayWhatTheOptionNeeds(string arg, string message)
     {
         Assert.Equal(message, Assert.Throws<FormatException>(() => DesktopOptions.Parse([arg])).Message);

@@ -33,7 +33,11 @@ public sealed class GameWindowTests
             TimeSpan.FromSeconds(90));
         Assert.True(second.ExitCode == 0, $"exit {second.ExitCode}: {second.Errors}");
         Assert.NotEqual(image[2, 2], PngImage.Load(home)[2, 2]);
+        // A normal run says only the game's own lines, none of them an error: no driver probes, no debug detail.
+        Assert.All(second.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => Assert.Matches(@"^\[(Log|Warning)\] ", l));
+        Assert.DoesNotContain("OnRoomStatusChanged", second.Errors);
         string log = File.ReadAllText(Path.Combine(temp.File("data"), Program.LOG_FILE_NAME));
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} Log: ", log);
         Assert.Contains("first frame", log);
         Assert.Contains("screenshot saved", log);
         // The first run saved the profile on quitting; the second found it.
