@@ -120,13 +120,7 @@ public partial class CharaInfoTableView : UITableView, IUITableViewDataSource, I
             return;
         }
         _animation?.Kill();
-        RectTransform popup = _popup;
-        _animation = PopupService.PlayCloseAnimation(popup).OnComplete(() =>
-        {
-            popup.GameObject.SetActive(false);
-            popup.LocalScale = System.Numerics.Vector3.One;
-            onFinished?.Invoke();
-        });
+        _animation = PopupService.PlayCloseAndHide(_popup, onFinished);
     }
 
     public float CalculateTextHeight(string text, float width)

@@ -281,14 +281,8 @@ public partial class UICharaListView : UIView
         }
         if (_mergeLevelPanel != null && _mergeLevelPanel.GameObject.ActiveSelf)
         {
-            RectTransform panel = _mergeLevelPanel;
             _mergeLevelAnimation?.Kill();
-            _mergeLevelAnimation = PopupService.PlayCloseAnimation(panel).OnComplete(() =>
-            {
-                panel.GameObject.SetActive(false);
-                panel.LocalScale = System.Numerics.Vector3.One;
-                _shield?.SetActive(false);
-            });
+            _mergeLevelAnimation = PopupService.PlayCloseAndHide(_mergeLevelPanel, () => _shield?.SetActive(false));
         }
     }
 
