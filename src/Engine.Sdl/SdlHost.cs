@@ -71,6 +71,9 @@ public sealed unsafe class SdlHost : IDisposable
         }
         (int pixelWidth, int pixelHeight) = SyncSize();
         Log.Info($"window {options.Width}x{options.Height} ({pixelWidth}x{pixelHeight} pixels), video '{VideoDriver}', renderer '{RendererName}'");
+        // The audio backend opens SDL's audio subsystem on its own, so a machine without a sound device still
+        // gets a window (and plays silently). Opened before the runtime, so what it says reaches the host's log.
+        SdlAudioBackend? audio = options.Audio ? SdlAudioBackend.TryCreate() : null;
         try
         {
             Runtime = new Runtime(new RuntimeOptions
@@ -87,6 +90,7 @@ public sealed unsafe class SdlHost : IDisposable
         }
         catch
         {
+            audio?.Dispose();
             _backend.Dispose();
             SDL3.SDL_DestroyRenderer(_renderer);
             SDL3.SDL_DestroyWindow(_window);
@@ -94,15 +98,9 @@ public sealed unsafe class SdlHost : IDisposable
             throw;
         }
         Runtime.RenderBackend = _backend;
-        // The audio backend opens SDL's audio subsystem on its own, so a machine without a sound device still
-        // gets a window (and plays silently).
-        if (options.Audio)
+        if (audio != null)
         {
-            SdlAudioBackend? audio = SdlAudioBackend.TryCreate();
-            if (audio != null)
-            {
-                AudioSystem.Of(Runtime).UseBackend(audio);
-            }
+            AudioSystem.Of(Runtime).UseBackend(audio);
         }
     }
 
