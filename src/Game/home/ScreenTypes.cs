@@ -1,0 +1,30 @@
+using Engine;
+
+/// <summary>
+/// The screens that the footer, the home dock and the side menu open, by the type the navigator loads. A screen not
+/// in the game yet is none: its tab, button or entry stays visible and only says so in the log when tapped.
+/// </summary>
+public sealed class ScreenTypes
+{
+    public static ScreenTypes Current => Runtime.Current.GetService(static _ => new ScreenTypes());
+
+    /// <summary>The footer's Battle tab and the dock's Village.</summary>
+    public Type? Village { get; set; }
+
+    public Type? Shop { get; set; }
+
+    public Type? WeaponList { get; set; }
+
+    public Type? StageSelect { get; set; }
+
+    public Type? Mail { get; set; }
+
+    public Type? PlayerRank { get; set; }
+
+    public Type? DailyReward { get; set; }
+
+    public Type? DailyMission { get; set; }
+
+    /// <summary>The shop's argument that opens it at a section.</summary>
+    public Func<ShopSectionMasterData.SectionType, object?> ShopAt { get; set; } = static _ => null;
+}
