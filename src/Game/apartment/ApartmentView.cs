@@ -62,11 +62,10 @@ public partial class ApartmentView : UIView, IRoomDetailViewDelegate, IResidentL
     public override void StartWith(object? obj)
     {
         base.StartWith(obj);
-        if (obj is Param param)
-        {
-            _param = param;
-            _city?.SetUp(param.buildingId, OnRoomStatusChanged, OnRoomClicked);
-        }
+        // The navigator's back brings the home screen again without its argument (the launch screen does not
+        // keep it): it then shows building 1, the one the launch screen opens.
+        _param = obj as Param ?? new Param(1);
+        _city?.SetUp(_param.buildingId, OnRoomStatusChanged, OnRoomClicked);
         AppService.viewController.AddSubView<HeaderView>(null, false, view =>
         {
             _headerView = view as HeaderView;
@@ -347,6 +346,18 @@ public partial class ApartmentView : UIView, IRoomDetailViewDelegate, IResidentL
 
     /// <summary>Opens the shop over the home screen at its gacha section.</summary>
     public void OpenShop() => AppService.viewController.AddSubView<ShopTopView>(new ShopTopView.Param(toSectionType: ShopSectionMasterData.SectionType.Gacha));
+
+    /// <summary>The footer's level, opened with <paramref name="screen"/> (the village, the stage select or the
+    /// weapon list); its back control comes home again.</summary>
+    public void OpenFooterWith(Type? screen)
+    {
+        if (screen == null)
+        {
+            Log.Warning("ApartmentView: that screen is not in the game yet");
+            return;
+        }
+        AppService.viewController.ChangeView<FooterView>(screen);
+    }
 
     public void DebugAll()
     {

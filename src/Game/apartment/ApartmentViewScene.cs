@@ -12,6 +12,7 @@ public static class ApartmentViewScene
     {
         scenes.Register(nameof(ApartmentView), Build);
         HeaderViewScene.Register(scenes);
+        FooterViewScene.Register(scenes);
         RoomDetailViewScene.Register(scenes);
         RoomBuildingViewScene.Register(scenes);
         RoomTerminateContractViewScene.Register(scenes);
@@ -25,5 +26,6 @@ public static class ApartmentViewScene
         city.HudCanvas.SortOrder = SORT_ORDER;
         ApartmentView view = city.HudCanvas.GameObject.AddComponent<ApartmentView>();
         view.AttachCity(city);
+        HomeDock.Build(city.HudRoot, view);
     }
 }

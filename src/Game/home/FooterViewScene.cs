@@ -25,7 +25,7 @@ public static class FooterViewScene
         UIBuild.Solid(bar, Palette.BlueDark);
         RectTransform tableRect = UIBuild.Fill(bar, "Tabs");
         UITableView table = UIBuild.TableScroll<UITableView>(tableRect, vertical: false);
-        table.ScrollRect!.Horizontal = false;
+        tableRect.GameObject.GetComponent<ScrollRect>()!.Horizontal = false;
         FooterCell cell = FooterWidgets.FooterCell(templates, FooterView.REFERENCE_WIDTH / 3f, BAR_HEIGHT);
 
         // Home: the footer's level is left the way it was entered, as Esc does.

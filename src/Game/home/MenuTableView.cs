@@ -99,7 +99,7 @@ public partial class MenuTableView : UITableView, IUITableViewDataSource, IUITab
         switch (cellType)
         {
             case CellType.Mail:
-                return profile.HasUnreadMails() ? 1 : 0;
+                return profile.HasUnreadMails(AppService.remoteConfig.mails) ? 1 : 0;
             case CellType.Rank:
                 return profile.AnyUnclaimedPlayerRankReward() ? 1 : 0;
             case CellType.Reward:

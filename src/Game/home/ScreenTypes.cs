@@ -11,20 +11,20 @@ public sealed class ScreenTypes
     /// <summary>The footer's Battle tab and the dock's Village.</summary>
     public Type? Village { get; set; }
 
-    public Type? Shop { get; set; }
+    public Type? Shop { get; set; } = typeof(ShopTopView);
 
-    public Type? WeaponList { get; set; }
+    public Type? WeaponList { get; set; } = typeof(UICharaListView);
 
     public Type? StageSelect { get; set; }
 
     public Type? Mail { get; set; }
 
-    public Type? PlayerRank { get; set; }
+    public Type? PlayerRank { get; set; } = typeof(PlayerRankView);
 
     public Type? DailyReward { get; set; }
 
-    public Type? DailyMission { get; set; }
+    public Type? DailyMission { get; set; } = typeof(DailyMissionView);
 
     /// <summary>The shop's argument that opens it at a section.</summary>
-    public Func<ShopSectionMasterData.SectionType, object?> ShopAt { get; set; } = static _ => null;
+    public Func<ShopSectionMasterData.SectionType, object?> ShopAt { get; set; } = static section => new ShopTopView.Param(toSectionType: section);
 }
