@@ -17,6 +17,7 @@ public static class GameSetup
         ApartmentViewScene.Register(scenes);
         HeaderViewScene.Register(scenes);
         ShopTopViewScene.Register(scenes);
+        StageSelectViewScene.Register(scenes);
         UICharaListViewScene.Register(scenes);
         DailyMissionViewScene.Register(scenes);
         PlayerRankViewScene.Register(scenes);

@@ -32,6 +32,22 @@ public sealed class CameraAndPinningTests
     }
 
     [Fact]
+    public void AQuickTapLeavesTheCameraWhereItWasAndStartsNoDrag()
+    {
+        using var f = new ApartmentFixture();
+        CameraController c = f.Scene.CameraController;
+        f.Host.Step();
+        Vector3 start = c.followTarget!.Position;
+
+        f.Host.Click(new Vector2(270, 480), sameFrame: true);
+        f.Host.Step();
+        f.Host.PointerMove(new Vector2(100, 200));
+        f.Host.Step(2);
+
+        Assert.Equal(start, c.followTarget.Position);
+    }
+
+    [Fact]
     public void ADragBeyondTheBoundsStopsOnTheBound()
     {
         using var f = new ApartmentFixture();

@@ -9,18 +9,20 @@ namespace Game.Tests.Apartment;
 /// <summary>Taps on rooms: a press and release on the same room, not begun on the user interface, not dragged.</summary>
 public sealed class RoomTapTests
 {
-    public static TheoryData<string, int, int, float, bool, int> Cases => new()
+    public static TheoryData<string, int, int, float, bool, bool, int> Cases => new()
     {
-        { "press and release on a room", 102, 102, 0f, false, 102 },
-        { "moved 5 pixels is still a tap", 102, 102, 5f, false, 102 },
-        { "moved 6 pixels is a drag", 102, 102, 6f, false, -1 },
-        { "pressed on one room, released on another", 101, 102, 0f, false, -1 },
-        { "pressed on the user interface", 102, 102, 0f, true, -1 },
+        { "press and release on a room", 102, 102, 0f, false, false, 102 },
+        { "a quick tap: press and release in one frame", 102, 102, 0f, false, true, 102 },
+        { "moved 5 pixels is still a tap", 102, 102, 5f, false, false, 102 },
+        { "moved 6 pixels is a drag", 102, 102, 6f, false, false, -1 },
+        { "pressed on one room, released on another", 101, 102, 0f, false, false, -1 },
+        { "pressed on the user interface", 102, 102, 0f, true, false, -1 },
+        { "a quick tap on the user interface", 102, 102, 0f, true, true, -1 },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void OnlyATapReportsTheRoomAndItsStatus(string what, int pressRoom, int releaseRoom, float drag, bool overUi, int expected)
+    public void OnlyATapReportsTheRoomAndItsStatus(string what, int pressRoom, int releaseRoom, float drag, bool overUi, bool oneFrame, int expected)
     {
         using var f = new ApartmentFixture();
         f.Scene.CameraController.isControlable = false;
@@ -35,11 +37,17 @@ public sealed class RoomTapTests
         f.Host.PointerMove(press);
         f.Host.Step();
         f.Host.PointerDown(press);
-        f.Host.Step();
+        if (!oneFrame)
+        {
+            f.Host.Step();
+        }
         f.Host.PointerMove(release);
-        f.Host.Step();
+        if (!oneFrame)
+        {
+            f.Host.Step();
+        }
         f.Host.PointerUp(release);
-        f.Host.Step();
+        f.Host.Step(oneFrame ? 2 : 1);
         if (expected < 0)
         {
             Assert.True(f.Taps.Count == 0, what);
