@@ -15,7 +15,7 @@ public sealed class ScreenTypes
 
     public Type? WeaponList { get; set; } = typeof(UICharaListView);
 
-    public Type? StageSelect { get; set; }
+    public Type? StageSelect { get; set; } = typeof(StageSelectView);
 
     public Type? Mail { get; set; }
 
