@@ -15,7 +15,7 @@ public sealed class ShippedGachaTests
         global::MasterData tables = TableTestKit.Load();
         DateTime now = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
         UserData profile = UserData.Load(tables, () => now);
-        HomeServices.Use(profile, tables, null);
+        AppService.Use(profile, tables, null);
         profile.freeGem = 1_000_000;
         foreach (GachaTicketMasterData.GachaTicketData ticket in tables.gachaTicket.GetAll())
         {

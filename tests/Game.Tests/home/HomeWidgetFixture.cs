@@ -10,9 +10,9 @@ namespace Game.Tests.Home;
 
 /// <summary>A headless 1080x1920 game on the shipped tables with a profile, its event hub, a navigator showing a
 /// plain screen, and the header's scene registered.</summary>
-internal sealed class HomeFixture : IDisposable
+internal sealed class HomeWidgetFixture : IDisposable
 {
-    public HomeFixture(Func<string, Type, object?>? replaceTable = null)
+    public HomeWidgetFixture(Func<string, Type, object?>? replaceTable = null)
     {
         Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
         Host.Runtime.MakeCurrent();
@@ -22,7 +22,7 @@ internal sealed class HomeFixture : IDisposable
         Tables = TableTestKit.Load(replaceTable);
         Profile = UserData.Load(Tables, () => NetworkTime.Now);
         Hub = new NotificationCenter(Profile, Tables);
-        HomeServices.Use(Profile, Tables, Hub);
+        AppService.Use(Profile, Tables, Hub);
         Host.Runtime.Scenes.Register(nameof(PlainView), _ => new GameObject(nameof(PlainView)).AddComponent<PlainView>());
         HeaderViewScene.Register(Host.Runtime.Scenes);
         Navigator = new GameObject("Navigator").AddComponent<UIViewController>();

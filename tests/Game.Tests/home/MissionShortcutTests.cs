@@ -8,7 +8,7 @@ public sealed class MissionShortcutTests
     [Fact]
     public void A_cleared_mission_is_claimed_once_and_the_shortcut_moves_on()
     {
-        using var f = new HomeFixture((name, _) => name == nameof(DailyMissionMasterData)
+        using var f = new HomeWidgetFixture((name, _) => name == nameof(DailyMissionMasterData)
             ? TableTestKit.Imported<DailyMissionMasterData>(
                 "ID\tMissionGroupID\tDay\tMissionType\tTargetCount\tSortOrder\tResourceType\tResourceID\tResourceAmount\tMedalAmount",
                 "7\t1\t1\tClaimedCoinsCount\t10\t0\tCoin\t0\t100\t1")

@@ -8,14 +8,14 @@ namespace Game.Tests.Home;
 public sealed class RankGaugeTests
 {
     // Ranks at 0, 100 and 300 experience.
-    private static HomeFixture Fixture() => new((name, _) => name == nameof(PlayerRankMasterData)
+    private static HomeWidgetFixture Fixture() => new((name, _) => name == nameof(PlayerRankMasterData)
         ? TableTestKit.Imported<PlayerRankMasterData>("Rank\tDeltaExp", "1\t0", "2\t100", "3\t200")
         : null);
 
     [Fact]
     public void A_rise_shows_within_the_rank_after_its_delay_and_the_top_rank_is_full()
     {
-        using HomeFixture f = Fixture();
+        using HomeWidgetFixture f = Fixture();
         f.Profile.playerRankExp = 150;
         HeaderView header = f.OpenHeader();
         PlayerRankGauge gauge = header.PlayerRankGauge!;
@@ -45,7 +45,7 @@ public sealed class RankGaugeTests
     [Fact]
     public void Eight_flying_icons_leave_45_degrees_apart_and_a_new_burst_ends_the_old()
     {
-        using HomeFixture f = Fixture();
+        using HomeWidgetFixture f = Fixture();
         HeaderView header = f.OpenHeader();
         RewardAnimation burst = header.PlayerRankGauge!.RewardAnimation!;
         f.Host.Step();
@@ -75,7 +75,7 @@ public sealed class RankGaugeTests
     [Fact]
     public void The_stamina_cell_counts_down_to_the_next_point_and_shows_its_limit()
     {
-        using HomeFixture f = Fixture();
+        using HomeWidgetFixture f = Fixture();
         HeaderView header = f.OpenHeader();
         var cells = new List<CurrencyBarCell>();
         header.CurrencyTable!.ForEachLoaded(cells);
@@ -95,7 +95,7 @@ public sealed class RankGaugeTests
     [Fact]
     public void A_steady_frame_of_the_stamina_countdown_allocates_nothing_and_the_text_still_ticks()
     {
-        using HomeFixture f = Fixture();
+        using HomeWidgetFixture f = Fixture();
         HeaderView header = f.OpenHeader();
         var cells = new List<CurrencyBarCell>();
         header.CurrencyTable!.ForEachLoaded(cells);

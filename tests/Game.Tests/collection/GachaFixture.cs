@@ -34,7 +34,7 @@ internal sealed class GachaFixture : IDisposable
         Tables = Create(pools, weights, levels, productsPerPool, unduplicated, extraGachas);
         Profile = UserData.Load(Tables, () => networkClock ? NetworkTime.Now : Now);
         Profile.SendEvent = (name, value) => Events.Add($"{name} {value}");
-        HomeServices.Use(Profile, Tables, null);
+        AppService.Use(Profile, Tables, null);
     }
 
     public HeadlessHost Host { get; }

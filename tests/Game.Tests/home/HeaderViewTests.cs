@@ -8,7 +8,7 @@ public sealed class HeaderViewTests
     [Fact]
     public void A_level_result_with_a_rank_up_rolls_back_holds_the_bar_then_shows_the_rises()
     {
-        using var f = new HomeFixture();
+        using var f = new HomeWidgetFixture();
         f.Profile.freeGem = 500;
         f.Profile.coin = 2000;
         var param = new HeaderView.Param
@@ -48,7 +48,7 @@ public sealed class HeaderViewTests
     [Fact]
     public void A_result_without_a_rank_up_needs_no_rank_up_rewards()
     {
-        using var f = new HomeFixture();
+        using var f = new HomeWidgetFixture();
         f.Profile.coin = 1000;
         HeaderView header = f.OpenHeader(new HeaderView.Param { fromRank = 3, toRank = 3, rankUpRewards = null, clearRewards = [new ResourceData(ResourceType.Coin, 0, 100)] });
         f.Host.Step(3);
@@ -62,7 +62,7 @@ public sealed class HeaderViewTests
     [Fact]
     public void Spends_show_at_once_and_rises_after_a_delay_with_the_fly_in_only_for_gems()
     {
-        using var f = new HomeFixture();
+        using var f = new HomeWidgetFixture();
         HeaderView header = f.OpenHeader();
         f.Host.Step(2);
         CurrencyBarCell gem = f.Cell(header, CurrencyMasterData.Type.Gem);
@@ -87,7 +87,7 @@ public sealed class HeaderViewTests
     [Fact]
     public void A_rank_up_from_the_event_hub_opens_the_panel_and_the_gauge_follows_the_experience()
     {
-        using var f = new HomeFixture();
+        using var f = new HomeWidgetFixture();
         f.Profile.ReceivePlayerRankExpAndRankUpIfNeeded(1);
         HeaderView header = f.OpenHeader();
         f.Host.Step(2);
@@ -115,7 +115,7 @@ public sealed class HeaderViewTests
     [Fact]
     public void A_fresh_profile_without_experience_still_animates_its_first_gain()
     {
-        using var f = new HomeFixture();
+        using var f = new HomeWidgetFixture();
         Assert.Equal(0, f.Profile.playerRankExp);
         HeaderView header = f.OpenHeader();
         f.Host.Step(2);

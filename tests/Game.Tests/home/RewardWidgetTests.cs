@@ -9,7 +9,7 @@ namespace Game.Tests.Home;
 /// <summary>The reward grid's layout and cell kinds, the reward icon, the received panel, the bubble and the chest.</summary>
 public sealed class RewardWidgetTests
 {
-    private static RewardTableView Grid(HomeFixture f)
+    private static RewardTableView Grid(HomeWidgetFixture f)
     {
         (Canvas canvas, Transform templates) = f.Canvas();
         return RewardWidgets.Grid(canvas.Transform, templates);
@@ -25,7 +25,7 @@ public sealed class RewardWidgetTests
     [InlineData(10, 3, 3, true)]
     public void Reward_items_lay_out_in_up_to_three_columns_and_three_visible_rows(int n, int columns, int rowsShown, bool scrolls)
     {
-        using var f = new HomeFixture();
+        using var f = new HomeWidgetFixture();
         RewardTableView grid = Grid(f);
         grid.ReloadData(Enumerable.Range(1, n).Select(Coins), RewardTableView.LARGE_CELL_LENGTH);
         f.Host.Step();
@@ -42,7 +42,7 @@ public sealed class RewardWidgetTests
     [InlineData(8, UITableViewAlignment.LeftOrBottom)]
     public void Without_a_given_alignment_a_short_last_row_is_centred_only_when_it_is_the_only_row(int n, UITableViewAlignment expected)
     {
-        using var f = new HomeFixture();
+        using var f = new HomeWidgetFixture();
         RewardTableView grid = Grid(f);
         grid.ReloadData(Enumerable.Range(0, n).Select(_ => new RewardTableView.CellParam { resourceType = ResourceType.Coin, amount = 1 }).ToArray(), 6, 2, 5, RewardTableView.ORIGINAL_CELL_LENGTH, null);
         Assert.Equal(expected, grid.AlignmentOfCellsAtLastRow(grid));
@@ -52,7 +52,7 @@ public sealed class RewardWidgetTests
     [Fact]
     public void Cells_take_the_look_of_their_kind()
     {
-        using var f = new HomeFixture((name, _) => name == nameof(ResourceGroupMasterData)
+        using var f = new HomeWidgetFixture((name, _) => name == nameof(ResourceGroupMasterData)
             ? TableTestKit.Imported<ResourceGroupMasterData>("GroupID\tResourceType\tResourceID\tResourceAmount", "900\tFreeGem\t0\t10", "900\tPaidGem\t0\t5", "901\tCoin\t0\t5")
             : null);
         int owned = f.Profile.ownedWeapons[0].weaponId;
@@ -86,7 +86,7 @@ public sealed class RewardWidgetTests
     [InlineData(ResourceType.ResidentGroup)]
     public void Kinds_without_a_look_are_refused(ResourceType type)
     {
-        using var f = new HomeFixture();
+        using var f = new HomeWidgetFixture();
         Assert.Throws<ArgumentOutOfRangeException>(() => Grid(f).ReloadData([new ResourceData(type, 1, 1)], 160));
     }
 
@@ -101,7 +101,7 @@ public sealed class RewardWidgetTests
     [InlineData(ResourceType.Weapon, -1, false, true, false)]
     public void The_reward_icon_focuses_what_is_worth_a_look(ResourceType type, int id, bool received, bool hidden, bool focus)
     {
-        using var f = new HomeFixture();
+        using var f = new HomeWidgetFixture();
         (Canvas canvas, _) = f.Canvas();
         DailyRewardIcon icon = RewardWidgets.RewardIcon(UIBuild.Rect(canvas.Transform, "Icon", UIBuild.Center, new Vector2(130, 130), Vector2.Zero));
         if (id == -1)
@@ -115,7 +115,7 @@ public sealed class RewardWidgetTests
     [Fact]
     public void An_owned_weapon_reward_shows_the_piece_look_with_its_amount()
     {
-        using var f = new HomeFixture();
+        using var f = new HomeWidgetFixture();
         (Canvas canvas, _) = f.Canvas();
         DailyRewardIcon icon = RewardWidgets.RewardIcon(UIBuild.Rect(canvas.Transform, "Icon", UIBuild.Center, new Vector2(130, 130), Vector2.Zero));
         icon.UpdateData(new ResourceData(ResourceType.Weapon, f.Profile.ownedWeapons[0].weaponId, 4), false, true);
@@ -127,7 +127,7 @@ public sealed class RewardWidgetTests
     [Fact]
     public void The_received_panel_closes_once_stays_open_when_reopened_while_closing_and_closes_itself()
     {
-        using var f = new HomeFixture();
+        using var f = new HomeWidgetFixture();
         (Canvas canvas, Transform templates) = f.Canvas();
         ReceivedRewardPanel panel = RewardWidgets.ReceivedPanel(canvas.Transform, templates);
 
@@ -158,7 +158,7 @@ public sealed class RewardWidgetTests
     [Fact]
     public void The_rank_up_panel_reopened_while_closing_stays_open_and_replaces_its_close()
     {
-        using var f = new HomeFixture();
+        using var f = new HomeWidgetFixture();
         HeaderView header = f.OpenHeader();
         RankUpPanel panel = header.RankUpPanel!;
         panel.Open(4, 7, [new ResourceData(ResourceType.FreeGem, 0, 30)], 0.6f);
@@ -179,7 +179,7 @@ public sealed class RewardWidgetTests
     [Fact]
     public void The_bubble_shows_a_chest_then_another_and_closes_on_the_second_tap()
     {
-        using var f = new HomeFixture();
+        using var f = new HomeWidgetFixture();
         (Canvas canvas, Transform templates) = f.Canvas();
         RectTransform rect = UIBuild.Rect(canvas.Transform, "Bubble", UIBuild.Center, new Vector2(500, 160), Vector2.Zero);
         PreviewRewardTableView bubble = RewardWidgets.Scroll<PreviewRewardTableView>(rect, vertical: false);
@@ -200,7 +200,7 @@ public sealed class RewardWidgetTests
     [Fact]
     public void A_claimed_chest_is_open_unfocused_and_still()
     {
-        using var f = new HomeFixture();
+        using var f = new HomeWidgetFixture();
         (Canvas canvas, _) = f.Canvas();
         ChestBox chest = RewardWidgets.Chest(UIBuild.Rect(canvas.Transform, "Chest", UIBuild.Center, new Vector2(128, 128), Vector2.Zero));
         chest.UpdateData(true, false, 30, true);
