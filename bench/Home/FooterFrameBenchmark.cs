@@ -32,12 +32,8 @@ public sealed class FooterFrameBenchmark : IBenchmark
                 host.Runtime.Rendering.Build();
             }
             var rows = new List<BenchRow>();
-            foreach ((string name, Type? screen) in new[] { ("stage select", ScreenTypes.Current.StageSelect), ("weapon list", ScreenTypes.Current.WeaponList) })
+            foreach ((string name, Type screen) in new[] { ("stage select", typeof(StageSelectView)), ("weapon list", typeof(UICharaListView)) })
             {
-                if (screen == null)
-                {
-                    continue;
-                }
                 AppService.viewController.ChangeView<FooterView>(screen);
                 host.StepSeconds(1);
                 host.RunUntil(() => !AppService.viewController.IsBusy, 300, "the footer opens");

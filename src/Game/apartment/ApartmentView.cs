@@ -347,17 +347,10 @@ public partial class ApartmentView : UIView, IRoomDetailViewDelegate, IResidentL
     /// <summary>Opens the shop over the home screen at its gacha section.</summary>
     public void OpenShop() => AppService.viewController.AddSubView<ShopTopView>(new ShopTopView.Param(toSectionType: ShopSectionMasterData.SectionType.Gacha));
 
-    /// <summary>The footer's level, opened with <paramref name="screen"/> (the village, the stage select or the
+    /// <summary>The footer's level, opened with <typeparamref name="T"/> (the village, the stage select or the
     /// weapon list); its back control comes home again.</summary>
-    public void OpenFooterWith(Type? screen)
-    {
-        if (screen == null)
-        {
-            Log.Warning("ApartmentView: that screen is not in the game yet");
-            return;
-        }
-        AppService.viewController.ChangeView<FooterView>(screen);
-    }
+    public void OpenFooterWith<T>()
+        where T : UIView => AppService.viewController.ChangeView<FooterView>(typeof(T));
 
     public void DebugAll()
     {

@@ -12,7 +12,6 @@ public static class ApartmentViewScene
     {
         scenes.Register(nameof(ApartmentView), Build);
         HeaderViewScene.Register(scenes);
-        FooterViewScene.Register(scenes);
         RoomDetailViewScene.Register(scenes);
         RoomBuildingViewScene.Register(scenes);
         RoomTerminateContractViewScene.Register(scenes);

@@ -11,12 +11,12 @@ public partial class FooterView
         public bool isSelected;
 
 #pragma warning disable IDE1006 // the game's shared names
-        /// <summary>The tab's screen; none while that screen is not in the game.</summary>
-        public System.Type? view => viewType switch
+        /// <summary>The tab's screen.</summary>
+        public System.Type view => viewType switch
         {
-            ViewType.Shop => ScreenTypes.Current.Shop,
-            ViewType.Battle => ScreenTypes.Current.Village,
-            ViewType.Weapon => ScreenTypes.Current.WeaponList,
+            ViewType.Shop => typeof(ShopTopView),
+            ViewType.Battle => typeof(FarmView),
+            ViewType.Weapon => typeof(UICharaListView),
             _ => throw new ArgumentOutOfRangeException(nameof(viewType), viewType, "unknown footer tab"),
         };
 

@@ -65,15 +65,8 @@ public partial class FooterView : UIView, IUITableViewDelegate, IUITableViewData
         }
         else if (obj is ShopSectionMasterData.SectionType section)
         {
-            _currentViewType = ScreenTypes.Current.Shop;
-            if (_currentViewType == null)
-            {
-                Log.Warning("FooterView: the shop is not in the game yet");
-            }
-            else
-            {
-                navigator.AddSubView(_currentViewType, ScreenTypes.Current.ShopAt(section), false, null);
-            }
+            _currentViewType = typeof(ShopTopView);
+            navigator.AddSubView(_currentViewType, new ShopTopView.Param(toSectionType: section), false, null);
         }
         SelectTabsOf(_currentViewType);
         float width = CanvasScalerAdjuster.MatchedWidth || _canvasRect == null ? REFERENCE_WIDTH : _canvasRect.Rect.width;
@@ -174,12 +167,7 @@ public partial class FooterView : UIView, IUITableViewDelegate, IUITableViewData
         }
         tutorial.TrySetCompleted(TutorialTask.Progress.Quest4GoToWeaponList);
         tutorial.TrySetCompleted(TutorialTask.Progress.Quest7GoToShop);
-        System.Type? to = p.view;
-        if (to == null)
-        {
-            Log.Warning($"FooterView: the {p.title} screen is not in the game yet");
-            return;
-        }
+        System.Type to = p.view;
         SwitchTo(to);
         SelectTabsOf(to);
         tableView.RefreshAllLoadedCells();
@@ -190,7 +178,7 @@ public partial class FooterView : UIView, IUITableViewDelegate, IUITableViewData
     private void SwitchTo(System.Type to)
     {
         UIViewController navigator = AppService.viewController;
-        System.Type? village = ScreenTypes.Current.Village;
+        System.Type village = typeof(FarmView);
         System.Type? current = _currentViewType;
         _currentViewType = to;
         if (current == null || !IsSubView(navigator, current))
@@ -279,6 +267,6 @@ public partial class FooterView : UIView, IUITableViewDelegate, IUITableViewData
             return true;
         }
         System.Type top = navigator.CurrentSubViewTypeAt(count - 1);
-        return top == _currentViewType || top == typeof(HeaderView) || top == ScreenTypes.Current.Village;
+        return top == _currentViewType || top == typeof(HeaderView) || top == typeof(FarmView);
     }
 }

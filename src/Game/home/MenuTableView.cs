@@ -177,38 +177,27 @@ public partial class MenuTableView : UITableView, IUITableViewDataSource, IUITab
     {
     }
 
-    private void OnClicked(CellParam param)
+    private static void OnClicked(CellParam param)
     {
-        ScreenTypes screens = ScreenTypes.Current;
         UIViewController navigator = AppService.viewController;
         switch (param.cellType)
         {
             case CellType.Mail:
-                Open(screens.Mail, "Mail", t => navigator.AddSubView(t));
+                navigator.AddSubView<MailView>();
                 break;
             case CellType.Rank:
-                Open(screens.PlayerRank, "Rank", t => navigator.ChangeView(t));
+                navigator.ChangeView<PlayerRankView>();
                 break;
             case CellType.Reward:
-                Open(screens.DailyReward, "Reward", t => navigator.AddSubView(t));
+                navigator.AddSubView<DailyRewardView>();
                 break;
             case CellType.First7DaysMission:
-                Open(screens.DailyMission, "7days Mission", t => navigator.AddSubView(t, param.first7DayMissionGroup));
+                navigator.AddSubView<DailyMissionView>(param.first7DayMissionGroup);
                 break;
             default:
                 Log.Warning($"MenuTableView: the {param.cellType} entry opens nothing");
                 break;
         }
-    }
-
-    private static void Open(System.Type? screen, string entry, Action<System.Type> open)
-    {
-        if (screen == null)
-        {
-            Log.Warning($"MenuTableView: the {entry} screen is not in the game yet");
-            return;
-        }
-        open(screen);
     }
 
     private CellParam? Find(CellType type)

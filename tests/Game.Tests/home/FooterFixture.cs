@@ -7,7 +7,7 @@ using Vantu.HyperCasualUI.Data;
 namespace Game.Tests.Home;
 
 /// <summary>The whole game in a headless host at its home screen, offline, with a fresh data folder; opens the footer
-/// level and taps its tabs. The village and the stage select stand in as plain screens that add their own header.</summary>
+/// level and taps its tabs. The village's and the stage select's scenes are plain screens that add their own header.</summary>
 internal sealed class FooterFixture : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "game-tests", Guid.NewGuid().ToString("N"));
@@ -26,11 +26,8 @@ internal sealed class FooterFixture : IDisposable
         };
         SceneManager scenes = Host.Runtime.Scenes;
         string first = GameSetup.Install(Host.Runtime);
-        ScreenTypes screens = ScreenTypes.Current;
-        screens.Village ??= typeof(StandInVillage);
-        screens.StageSelect ??= typeof(StandInStageSelect);
-        scenes.Register(screens.Village.Name, _ => StandIn<StandInVillage>(screens.Village.Name));
-        scenes.Register(screens.StageSelect.Name, _ => StandIn<StandInStageSelect>(screens.StageSelect.Name));
+        scenes.Register(nameof(FarmView), _ => StandIn<StandInVillage>(nameof(FarmView)));
+        scenes.Register(nameof(StageSelectView), _ => StandIn<StandInStageSelect>(nameof(StageSelectView)));
         scenes.LoadSceneAsync(first);
         Host.RunUntil(() => Host.Runtime.FindObjectOfType<ApartmentView>() != null && !AppService.viewController.IsBusy, 600, "the apartment view opens");
         Settle();
@@ -45,8 +42,6 @@ internal sealed class FooterFixture : IDisposable
     public UserData User => AppService.userData;
 
     public UIViewController Navigator => AppService.viewController;
-
-    public ScreenTypes Screens => ScreenTypes.Current;
 
     /// <summary>The footer's level opened as the dock opens it; the argument is a screen type or a shop section.</summary>
     public FooterView OpenFooter(object argument)

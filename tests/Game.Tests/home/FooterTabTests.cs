@@ -34,24 +34,24 @@ public sealed class FooterTabTests
         f.UnlockAllTabs();
         object argument = first switch
         {
-            "V" => f.Screens.Village!,
-            "S" => f.Screens.StageSelect!,
+            "V" => typeof(FarmView),
+            "S" => typeof(StageSelectView),
             "section" => ShopSectionMasterData.SectionType.Gacha,
-            _ => f.Screens.WeaponList!,
+            _ => typeof(UICharaListView),
         };
         FooterView footer = f.OpenFooter(argument);
         foreach (int tab in taps)
         {
             f.Tap(footer, tab);
         }
-        string shown = string.Join(' ', f.SubViews()).Replace(f.Screens.Village!.Name, "V", StringComparison.Ordinal);
+        string shown = string.Join(' ', f.SubViews()).Replace(nameof(FarmView), "V", StringComparison.Ordinal);
         Assert.True(expected == shown, $"{story}: {shown}");
         Assert.Equal(headers, f.LoadedScenes(nameof(HeaderView)));
         foreach (string screen in f.SubViews())
         {
             Assert.Equal(1, f.LoadedScenes(screen));
         }
-        Assert.Equal(taps.Length == 0 ? footer.CurrentViewType : TabScreen(f, taps[^1]), footer.CurrentViewType);
+        Assert.Equal(taps.Length == 0 ? footer.CurrentViewType : TabScreen(taps[^1]), footer.CurrentViewType);
         Assert.Empty(f.Errors);
     }
 
@@ -59,17 +59,17 @@ public sealed class FooterTabTests
     public void Opening_with_the_stage_select_selects_no_tab_and_a_tab_screen_is_selected_by_the_frame_check()
     {
         using var f = new FooterFixture();
-        FooterView footer = f.OpenFooter(f.Screens.StageSelect!);
+        FooterView footer = f.OpenFooter(typeof(StageSelectView));
         f.Host.Step(3);
         Assert.All(footer.CellParams, p => Assert.False(p.isSelected));
         Assert.Equal(360f, footer.CellLength);
         Assert.Equal(["Weapons", "Battle", "Shop"], [footer.weaponListCell!.Title, footer.battleCell!.Title, footer.shopCell!.Title]);
 
         // A tab's screen that arrives by itself (not through a tap) is found among the sub-views.
-        f.Navigator.AddSubView(f.Screens.Shop!);
+        f.Navigator.AddSubView(typeof(ShopTopView));
         f.Settle();
         Assert.True(footer.shopCell.Selected);
-        Assert.Equal(f.Screens.StageSelect, footer.CurrentViewType);
+        Assert.Equal(typeof(StageSelectView), footer.CurrentViewType);
     }
 
     public static TheoryData<string, TutorialTask.Progress[], TutorialTask.Progress?, bool[]> Locks => new()
@@ -97,7 +97,7 @@ public sealed class FooterTabTests
         {
             AppService.tutorialController.TryRegister(step, null);
         }
-        FooterView footer = f.OpenFooter(f.Screens.StageSelect!);
+        FooterView footer = f.OpenFooter(typeof(StageSelectView));
         FooterCell[] cells = [footer.weaponListCell!, footer.battleCell!, footer.shopCell!];
         Assert.True(locked.SequenceEqual(cells.Select(c => c.Locked)), story);
         Assert.Equal(locked, footer.CellParams.Select(p => p.locked));
@@ -107,7 +107,7 @@ public sealed class FooterTabTests
             if (locked[i])
             {
                 f.Tap(footer, i);
-                Assert.Equal([f.Screens.StageSelect!.Name, nameof(HeaderView)], f.SubViews());
+                Assert.Equal([nameof(StageSelectView), nameof(HeaderView)], f.SubViews());
             }
         }
     }
@@ -116,7 +116,7 @@ public sealed class FooterTabTests
     public void Tapping_the_selected_tab_only_reports_the_battle_step()
     {
         using var f = new FooterFixture();
-        FooterView footer = f.OpenFooter(f.Screens.Village!);
+        FooterView footer = f.OpenFooter(typeof(FarmView));
         TutorialController tutorial = AppService.tutorialController;
         tutorial.TryRegister(TutorialTask.Progress.GoToBattleAfterLevelUpWeapon, null);
         var completed = new List<TutorialTask.Progress>();
@@ -140,7 +140,7 @@ public sealed class FooterTabTests
         {
             f.User.EarnWeaponPiece(weapon.weaponId, 1000);
         }
-        FooterView footer = f.OpenFooter(f.Screens.Village!);
+        FooterView footer = f.OpenFooter(typeof(FarmView));
         Assert.True(FooterView.CheckShowBadge(FooterView.ViewType.Weapon), "the fixture makes a weapon levelable");
         Assert.True(footer.weaponListCell!.Locked);
         Assert.False(footer.weaponListCell.BadgeShown);
@@ -158,7 +158,7 @@ public sealed class FooterTabTests
     public void The_back_control_and_esc_lead_home()
     {
         using var f = new FooterFixture();
-        f.OpenFooter(f.Screens.StageSelect!);
+        f.OpenFooter(typeof(StageSelectView));
         f.Host.Click(f.Host.Find("Back"));
         f.Settle();
         Assert.NotNull(f.Find<ApartmentView>());
@@ -166,7 +166,7 @@ public sealed class FooterTabTests
         Assert.Equal(1, f.LoadedScenes(nameof(HeaderView)));
         Assert.NotEmpty(f.Find<ApartmentView>()!.HudRoomStatusDict);
 
-        f.OpenFooter(f.Screens.Village!);
+        f.OpenFooter(typeof(FarmView));
         f.Host.TapKey(Engine.Key.Escape);
         f.Settle();
         Assert.NotNull(f.Find<ApartmentView>());
@@ -174,10 +174,10 @@ public sealed class FooterTabTests
         Assert.Empty(f.Errors);
     }
 
-    private static Type? TabScreen(FooterFixture f, int tab) => tab switch
+    private static Type TabScreen(int tab) => tab switch
     {
-        WEAPONS => f.Screens.WeaponList,
-        BATTLE => f.Screens.Village,
-        _ => f.Screens.Shop,
+        WEAPONS => typeof(UICharaListView),
+        BATTLE => typeof(FarmView),
+        _ => typeof(ShopTopView),
     };
 }

@@ -139,7 +139,7 @@ public sealed class SideMenuTests
     public void Tapping_an_entry_opens_its_screen()
     {
         using var f = new FooterFixture();
-        f.OpenFooter(f.Screens.StageSelect!);
+        f.OpenFooter(typeof(StageSelectView));
         MenuTableView menu = Menu(f, _stageSelectEntries);
         f.Host.Click(Cells(menu)[3].GameObject);
         f.Settle();
