@@ -31,7 +31,7 @@ public partial class UserData
         var record = new UserWeaponRecordData { weaponId = weaponId, weaponLevel = 1 };
         record.Attach(this);
         ownedWeapons.Add(record);
-        Log.Info("Unlock: " + weaponId);
+        Log.Debug("Unlock: " + weaponId);
         return true;
     }
 

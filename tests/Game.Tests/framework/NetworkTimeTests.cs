@@ -98,6 +98,7 @@ public sealed class NetworkTimeTests : IDisposable
 
         Assert.Equal(0, DeviceOffsetSeconds(), 2);
         Assert.Equal(0, _log.Count(LogType.Error));
+        Assert.Equal("network time: no answer from the time server '127.0.0.1'; the device clock is in use", Assert.Single(_log.Entries, e => e.Type == LogType.Warning).Message);
     }
 
     public static TheoryData<string, byte[], bool> RefusedAnswers() => new()
@@ -113,18 +114,25 @@ public sealed class NetworkTimeTests : IDisposable
 
     [Theory]
     [MemberData(nameof(RefusedAnswers))]
-    public void InvalidAnswerIsRefusedLoggedAndRetried(string what, byte[] reply, bool fromStranger)
+    public void InvalidAnswerIsRefusedWithOneWarningAndRetried(string what, byte[] reply, bool fromStranger)
     {
+        _server.Enqueue(reply, fromStranger);
+        _server.Enqueue(reply, fromStranger);
         _server.Enqueue(reply, fromStranger);
         _server.Enqueue(SntpResponder.Answer(SntpResponder.SecondsOf(_serverTime)));
         Start();
 
-        StepUntil(() => _log.Count(LogType.Exception) > 0, 300, $"the refusal of {what}");
+        StepUntil(() => _log.Count(LogType.Warning) > 0, 300, $"the refusal of {what}");
         Assert.Equal(0, DeviceOffsetSeconds(), 2);
-        Assert.Contains("refused", _log.Entries.First(e => e.Type == LogType.Exception).Message, StringComparison.Ordinal);
+        string warning = _log.Entries.First(e => e.Type == LogType.Warning).Message;
+        Assert.Contains("refused", warning, StringComparison.Ordinal);
+        Assert.Contains("the device clock is in use", warning, StringComparison.Ordinal);
 
-        StepUntil(OnServerTime, 600, "the retry taking the good answer");
-        Assert.True(_server.Requests >= 2);
+        StepUntil(OnServerTime, 900, "the retry taking the good answer");
+        Assert.True(_server.Requests >= 4);
+        // Three refusals alike are one line, and a refusal is never an exception (nor a crash report).
+        Assert.Equal(1, _log.Count(LogType.Warning));
+        Assert.Equal(0, _log.Count(LogType.Exception));
     }
 
     [Theory]

@@ -131,6 +131,29 @@ public class SystemServiceTests
         Assert.Equal(2, events.Count);
     }
 
+    private sealed class Failing : Behaviour
+    {
+        public System.Collections.IEnumerator Fail()
+        {
+            yield return null;
+            throw new InvalidOperationException("the routine broke");
+        }
+    }
+
+    [Fact]
+    public void A_failure_reaches_the_log_once_and_the_crash_report_once()
+    {
+        using ServicesFixture f = new ServicesFixture().Start();
+        var log = new Game.Tests.Framework.LogCapture(f.Host.Runtime);
+        Failing failing = new GameObject("failing").AddComponent<Failing>();
+        failing.StartRoutine(failing.Fail());
+        f.Host.Step(3);
+
+        LogEntry line = Assert.Single(log.Entries, e => e.Type >= LogType.Warning);
+        Assert.Contains("the routine broke", line.Message + line.Exception?.Message, StringComparison.Ordinal);
+        Assert.Single(f.AnalyticsSdk.CrashReports, r => r.Contains("the routine broke", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void While_an_ad_plays_play_time_stands_still_but_services_are_driven()
     {

@@ -349,7 +349,7 @@ public class AdService : Behaviour
         {
             string code = (Sdk.CountryCode ?? string.Empty).ToUpperInvariant();
             IsInChina = code.Contains("CN", StringComparison.Ordinal) || code.Contains("CHN", StringComparison.Ordinal) || code.Contains("CHINA", StringComparison.Ordinal);
-            Log.Info("CountryCode: " + code + " isInChina=" + (IsInChina ? "True" : "False"));
+            Log.Debug("CountryCode: " + code + " isInChina=" + (IsInChina ? "True" : "False"));
         }
         catch (Exception e)
         {
@@ -423,7 +423,7 @@ public class AdService : Behaviour
         }
         if (rewarded)
         {
-            Log.Info("LoadRewarded");
+            Log.Debug("LoadRewarded");
             _rewardedLoadTimer = 0;
             Sdk.LoadAd(AdFormat.Rewarded, RewardedUnit);
         }
@@ -464,13 +464,13 @@ public class AdService : Behaviour
         {
             _rewardedLoadTimer = BackOffSeconds(_rewardedLoadFailCount);
             _rewardedLoadFailCount++;
-            Log.Info("Rewarded Load Failed: " + _rewardedLoadFailCount.ToString(CultureInfo.InvariantCulture) + " t=" + _rewardedLoadTimer.ToString(CultureInfo.InvariantCulture));
+            Log.Debug("Rewarded Load Failed: " + _rewardedLoadFailCount.ToString(CultureInfo.InvariantCulture) + " t=" + _rewardedLoadTimer.ToString(CultureInfo.InvariantCulture));
         }
         else
         {
             _interstitialLoadTimer = BackOffSeconds(_interstitialLoadFailCount);
             _interstitialLoadFailCount++;
-            Log.Info("Interstitial Load Failed: " + _interstitialLoadFailCount.ToString(CultureInfo.InvariantCulture) + " t=" + _interstitialLoadTimer.ToString(CultureInfo.InvariantCulture));
+            Log.Debug("Interstitial Load Failed: " + _interstitialLoadFailCount.ToString(CultureInfo.InvariantCulture) + " t=" + _interstitialLoadTimer.ToString(CultureInfo.InvariantCulture));
         }
     }
 

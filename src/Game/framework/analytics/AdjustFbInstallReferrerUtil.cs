@@ -26,34 +26,34 @@ public static partial class AdjustFbInstallReferrerUtil
             AdjustInstallReferrerParamter? outer = ReadOuter(text, errors);
             if (outer != null)
             {
-                Log.Info(outer.ToString());
+                Log.Debug(outer.ToString());
                 FbInstallReferrerParameter? nested;
                 if (!string.IsNullOrEmpty(outer.FbInstallReferrer) && (nested = ReadNested(outer.FbInstallReferrer, errors)) != null)
                 {
                     result = nested;
-                    Log.Info("[adjustIrParams.FbInstallReferrer]" + nested);
+                    Log.Debug("[adjustIrParams.FbInstallReferrer]" + nested);
                 }
                 else if (!string.IsNullOrEmpty(outer.MetaInstallReferrer) && (nested = ReadNested(outer.MetaInstallReferrer, errors)) != null)
                 {
                     result = nested;
-                    Log.Info("[adjustIrParams.MetaInstallReferrer]" + nested);
+                    Log.Debug("[adjustIrParams.MetaInstallReferrer]" + nested);
                 }
                 else if (!string.IsNullOrEmpty(outer.FbAdgroupName))
                 {
                     // The campaign facts came as flat fields: keep them rather than dropping the attribution.
-                    Log.Info("FbAdgroupName is not null");
+                    Log.Debug("FbAdgroupName is not null");
                     return FromFlat(outer, 12);
                 }
                 else if (!string.IsNullOrEmpty(outer.MetaAdgroupName))
                 {
-                    Log.Info("MetaAdgroupName is not null");
+                    Log.Debug("MetaAdgroupName is not null");
                     return FromFlat(outer, 1);
                 }
                 else
                 {
                     const string EMPTY = "AdjustInstallReferrerParamterのFbAdgroupNameとMetaAdgroupNameが空";
                     errors.Add(EMPTY);
-                    Log.Info(EMPTY);
+                    Log.Debug(EMPTY);
                 }
             }
             else
@@ -62,7 +62,7 @@ public static partial class AdjustFbInstallReferrerUtil
                 {
                     errors.Add("なぜかfb_install_referrerをパースできなかった");
                 }
-                Log.Info("Cannot parse fb_install_referrer");
+                Log.Debug("Cannot parse fb_install_referrer");
             }
             if (errors.Count > 0)
             {

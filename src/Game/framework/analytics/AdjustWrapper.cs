@@ -113,7 +113,7 @@ public partial class AdjustWrapper : Behaviour
     public void OnMaxSdkInitialized()
     {
         Sdk.CheckForNewAttStatus();
-        Log.Info("AdjustWrapper.OnMaxSdkInitialized: checked the tracking authorisation status");
+        Log.Debug("AdjustWrapper.OnMaxSdkInitialized: checked the tracking authorisation status");
     }
 
     public void OnLevelStart() => SendEvent(_adKeys?.AdjustLevelStartEventToken);
@@ -149,7 +149,7 @@ public partial class AdjustWrapper : Behaviour
             };
             info.FbInstallReferrerParameters = AdjustFbInstallReferrerUtil.TryConvertFbInstallReferrer(info.FbInstallReferrer);
             AttributionList.Enqueue(info);
-            Log.Info(info.ToString());
+            Log.Debug(info.ToString());
         }
         catch (Exception e)
         {
@@ -165,7 +165,7 @@ public partial class AdjustWrapper : Behaviour
     public void TestConvert()
     {
         FbInstallReferrerParameter? p = AdjustFbInstallReferrerUtil.TryConvertFbInstallReferrer(string.IsNullOrEmpty(debugJson) ? testJson : debugJson);
-        Log.Info(p?.ToString() ?? string.Empty);
+        Log.Debug(p?.ToString() ?? string.Empty);
     }
 
     public void TestOnAttributionChanged() => OnAttributionChanged(new AttributionRecord

@@ -49,7 +49,7 @@ public partial class CpiTestKit : Behaviour
         SaveData? loaded = null;
         if (!string.IsNullOrEmpty(text))
         {
-            Log.Info("CpiTestKit.SaveData: " + text);
+            Log.Debug("CpiTestKit.SaveData: " + text);
             if (!Json.TryFromJson(text, out loaded, message => Log.Error("CpiTestKit.SaveData: " + message)))
             {
                 loaded = null;

@@ -30,7 +30,7 @@ public class FirebaseWrapper : IFirebaseWrapper
             sdk.CheckDependencies(status =>
             {
                 double took = Runtime.HasCurrent ? Time.RealtimeSinceStartup - start : 0;
-                Log.Info($"FirebaseWrapper: dependency check took {took:F3}s status={status}");
+                Log.Debug($"FirebaseWrapper: dependency check took {took:F3}s status={status}");
                 Initializing = false;
                 Ready = status == AnalyticsNames.STATUS_AVAILABLE;
                 if (!Ready)

@@ -159,7 +159,7 @@ public class DebugMenuBase : Behaviour
     public void OnClickMediationDebugger()
     {
         _systemService?.ShowMediationDebugger();
-        Log.Info("Show MediationDebugger");
+        Log.Debug("Show MediationDebugger");
     }
 
     public void OnClickClose() => Hide();

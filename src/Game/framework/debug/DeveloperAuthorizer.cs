@@ -74,12 +74,12 @@ public class DeveloperAuthorizer
         _token = null;
         if (token == null)
         {
-            Log.Info("Invalid Signature");
+            Log.Debug("Invalid Signature");
             return;
         }
         if (Time.RealtimeSinceStartup - _startTime > TOKEN_LIFETIME_SECONDS)
         {
-            Log.Info("Expired");
+            Log.Debug("Expired");
             return;
         }
         string head = urlScheme + "://";
@@ -87,7 +87,7 @@ public class DeveloperAuthorizer
         answer = Uri.UnescapeDataString(answer);
         if (!SignatureMatches(answer, GenerateSignature(token)))
         {
-            Log.Info("Invalid Signature");
+            Log.Debug("Invalid Signature");
             return;
         }
         _authorized = true;

@@ -56,6 +56,6 @@ public sealed class GammaDistribution : IFunction, IDistribution
         var dist = new GammaDistribution(average, variance, xMin, xMax, division);
         var text = new StringBuilder("[GammaDistribution Test]\n");
         Statistics.AppendSelfTest(text, dist, xMin, xMax, 131072);
-        Log.Info(text.ToString());
+        Log.Debug(text.ToString());
     }
 }

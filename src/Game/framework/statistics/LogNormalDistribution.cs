@@ -33,6 +33,6 @@ public sealed class LogNormalDistribution : IFunction, IDistribution
         text.Append("mu=").Append(dist.mu.ToString(CultureInfo.InvariantCulture))
             .Append(" sigma=").Append(dist.sigma.ToString(CultureInfo.InvariantCulture)).Append('\n');
         Statistics.AppendSelfTest(text, dist, 0.0000009765625, 1000, 262144);
-        Log.Info(text.ToString());
+        Log.Debug(text.ToString());
     }
 }

@@ -42,7 +42,7 @@ public sealed class ModifiedExponentialFunction : IFunction
             Statistics.CalcProbabilityDensityAmounts(out double _, out double avg1, out double var1, result, 0, xMax, sampleCount);
             double sd1 = Math.Sqrt(var1);
             double e = Math.Sqrt(((average - avg1) * (average - avg1)) + ((sd - sd1) * (sd - sd1)));
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "{0}\tsd1={1} avg1={2} sd={3} avg={4}\ta={5} b={6} E={7}", round, sd1, avg1, sd, average, a, b, e));
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "{0}\tsd1={1} avg1={2} sd={3} avg={4}\ta={5} b={6} E={7}", round, sd1, avg1, sd, average, a, b, e));
             if (!(avg1 > 0 && sd1 > 0))
             {
                 break;

@@ -69,7 +69,7 @@ public sealed class Rand64
                 filled++;
             }
         }
-        Log.Info("Average: " + (sum / N).ToString(CultureInfo.InvariantCulture) + " filled=" + filled.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Average: " + (sum / N).ToString(CultureInfo.InvariantCulture) + " filled=" + filled.ToString(CultureInfo.InvariantCulture));
     }
 
     private static ulong ClockTicks() =>

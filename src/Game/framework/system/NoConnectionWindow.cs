@@ -97,7 +97,7 @@ public class NoConnectionWindow : Behaviour
         {
             return false;
         }
-        Log.Info("CheckConnection : " + _disconnection.ToString(CultureInfo.InvariantCulture) + " <> " + _torrelanceSeconds.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("CheckConnection : " + _disconnection.ToString(CultureInfo.InvariantCulture) + " <> " + _torrelanceSeconds.ToString(CultureInfo.InvariantCulture));
         if (_disconnection > _torrelanceSeconds)
         {
             Show();

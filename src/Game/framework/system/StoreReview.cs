@@ -25,14 +25,14 @@ public static class StoreReview
         {
             yield return null;
         }
-        Log.Info("CoAndroidReview: RequestReviewFlow()");
+        Log.Debug("CoAndroidReview: RequestReviewFlow()");
         if (request.HasError)
         {
             Log.Error("RequestReviewFlow Error: " + request.Error);
             yield break;
         }
         ReviewOperation launch = store.LaunchReviewFlow(request);
-        Log.Info("CoAndroidReview: LauncheReviewFlow()");
+        Log.Debug("CoAndroidReview: LauncheReviewFlow()");
         while (!launch.IsDone)
         {
             yield return null;
@@ -41,6 +41,6 @@ public static class StoreReview
         {
             Log.Error("LaunchReviewFlow Error: " + launch.Error);
         }
-        Log.Info("CoAndroidReview end : " + launch.Error);
+        Log.Debug("CoAndroidReview end : " + launch.Error);
     }
 }

@@ -51,7 +51,7 @@ public partial class SystemService
         float dpi = _saveData.urpDpi;
         int msaa = _saveData.msaa;
         bool cascade = _saveData.shadowCascadeEnabled;
-        Log.Info("TryChangeResolution fps=" + F(fps) + " <- " + F(_saveData.prevFps) + " dpi=" + F(dpi) + " <- " + F(_saveData.prevUrpDpi));
+        Log.Debug("TryChangeResolution fps=" + F(fps) + " <- " + F(_saveData.prevFps) + " dpi=" + F(dpi) + " <- " + F(_saveData.prevUrpDpi));
         float target = RefreshRateToFrameRate(Screen.RefreshRate);
         if (fps >= target * resolutionSettings.highFpsRatioThreshold)
         {
@@ -160,7 +160,7 @@ public partial class SystemService
         }
         float oldDpi = _saveData.urpDpi;
         _saveData.urpDpi = UpdateResolution(newDpi, newMsaa, newShadowCascadeEnabled);
-        Log.Info(string.Format(
+        Log.Debug(string.Format(
             CultureInfo.InvariantCulture,
             "TryChangeReso: fps={0} dpi: {1} -> {2} aa: {3} -> {4} shadow: {5} -> {6}",
             fps.ToString("F2", CultureInfo.InvariantCulture), oldDpi, _saveData.urpDpi, _saveData.msaa, newMsaa, _saveData.shadowCascadeEnabled, newShadowCascadeEnabled));
@@ -183,7 +183,7 @@ public partial class SystemService
         {
             double avgFrameTime = _levelTime * 1000.0 / _levelFrames;
             TryChangeResolution(avgFrameTime);
-            Log.Info("LevelStart: t=" + _levelTime.ToString("F3", CultureInfo.InvariantCulture) + " avgFrameTime=" + avgFrameTime.ToString("F2", CultureInfo.InvariantCulture));
+            Log.Debug("LevelStart: t=" + _levelTime.ToString("F3", CultureInfo.InvariantCulture) + " avgFrameTime=" + avgFrameTime.ToString("F2", CultureInfo.InvariantCulture));
         }
         _levelTime = 0;
         _levelFrames = 0;
@@ -239,7 +239,7 @@ public partial class SystemService
     private void LogLevel(string head)
     {
         double avg = _levelFrames > 0 ? _levelTime * 1000.0 / _levelFrames : 0;
-        Log.Info(head + _levelTime.ToString("F3", CultureInfo.InvariantCulture) + " avgFrameTime=" + avg.ToString("F2", CultureInfo.InvariantCulture));
+        Log.Debug(head + _levelTime.ToString("F3", CultureInfo.InvariantCulture) + " avgFrameTime=" + avg.ToString("F2", CultureInfo.InvariantCulture));
     }
 
     private List<Analytics.Param> LevelParams(int world, int wave, int capacity)

@@ -130,7 +130,7 @@ public partial class SystemService : Behaviour, IVibrator
         _crashReporter = SdkSet.Of(_runtime).Analytics;
 
         Application.TargetFrameRate = RefreshRateToFrameRate(Screen.RefreshRate);
-        Log.Info("SystemService.ManualStart: refreshRate=" + Application.TargetFrameRate.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("SystemService.ManualStart: refreshRate=" + Application.TargetFrameRate.ToString(CultureInfo.InvariantCulture));
 
         _physicalWidth = Screen.Width;
         _physicalHeight = Screen.Height;
@@ -355,7 +355,7 @@ public partial class SystemService : Behaviour, IVibrator
         }
         if (!_saveData.reviewRequested && _saveData.totalPlayTime >= reviewRequestTimeInSeconds)
         {
-            Log.Info("StoreReview: " + _saveData.totalPlayTime.ToString(CultureInfo.InvariantCulture) + " >= " + reviewRequestTimeInSeconds.ToString(CultureInfo.InvariantCulture));
+            Log.Debug("StoreReview: " + _saveData.totalPlayTime.ToString(CultureInfo.InvariantCulture) + " >= " + reviewRequestTimeInSeconds.ToString(CultureInfo.InvariantCulture));
             yield return StoreReview.CoRequestReview();
             _analytics?.AddEvent("vn_store_review");
             _saveData.reviewRequested = true;
@@ -403,7 +403,7 @@ public partial class SystemService : Behaviour, IVibrator
     /// <summary>One folder's creation time in microseconds since 1970 (whole seconds), or 0.</summary>
     public static long GetDirectoryCreateTimestamp(string? folder)
     {
-        Log.Info("GetDirectoryCreateTimestamp : " + folder);
+        Log.Debug("GetDirectoryCreateTimestamp : " + folder);
         if (string.IsNullOrEmpty(folder))
         {
             return 0;
@@ -421,7 +421,7 @@ public partial class SystemService : Behaviour, IVibrator
                 return 0;
             }
             long value = (long)seconds * 1_000_000L;
-            Log.Info("\t" + created.ToString("O", CultureInfo.InvariantCulture) + " -> " + value.ToString(CultureInfo.InvariantCulture));
+            Log.Debug("\t" + created.ToString("O", CultureInfo.InvariantCulture) + " -> " + value.ToString(CultureInfo.InvariantCulture));
             return value;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or OverflowException)
@@ -470,7 +470,8 @@ public partial class SystemService : Behaviour, IVibrator
                 parameters[i + 1] = new Analytics.Param(name, pieces[i]);
                 text.AppendFormat(CultureInfo.InvariantCulture, "\t{0}: {1}\n", name, pieces[i]);
             }
-            Log.Error(text.ToString());
+            // The failure itself is already in the log: this is the report as sent, for whoever chases it.
+            Log.Debug(text.ToString());
             _analytics?.AddEvent("vn_exception", parameters);
         }
         finally
@@ -575,7 +576,7 @@ public partial class SystemService : Behaviour, IVibrator
             pairs.Add(new("start_version", Application.Version));
         }
         _analytics?.SetUserProperty(new Analytics.UserProperty(pairs));
-        Log.Info("SetUserProperty: " + pairs.Count.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("SetUserProperty: " + pairs.Count.ToString(CultureInfo.InvariantCulture));
         Started = true;
     }
 
@@ -583,7 +584,7 @@ public partial class SystemService : Behaviour, IVibrator
     {
         KeyValueStore store = Runtime.Current.KeyValueStore;
         string text = store.GetString(PLAYER_PREFS_SAVE_DATA_KEY, string.Empty);
-        Log.Info("SaveData: " + text);
+        Log.Debug("SaveData: " + text);
         SaveData? loaded = null;
         if (!string.IsNullOrEmpty(text))
         {

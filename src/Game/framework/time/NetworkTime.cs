@@ -89,7 +89,7 @@ public static class NetworkTime
             }
             catch (SocketException e)
             {
-                Report(e);
+                Report(settings.Server, e);
             }
             bool success = false;
             if (attempt != null)
@@ -109,7 +109,10 @@ public static class NetworkTime
                         }
                     }
                     success = attempt.success && !attempt.waitingResponse;
-                    Report(attempt.exception);
+                    if (!success)
+                    {
+                        Report(settings.Server, attempt.exception);
+                    }
                 }
                 finally
                 {
@@ -128,19 +131,32 @@ public static class NetworkTime
         }
     }
 
-    private static void Report(Exception? failure)
+    /// <summary>Logs why an attempt failed, once for as long as the reason stays the same: the game runs on the
+    /// device clock meanwhile, and a retry every few seconds must not fill the log. A refused reply is the
+    /// server's doing, not a fault of the game: a warning, never an exception.</summary>
+    private static void Report(string server, Exception? failure)
     {
+        string line;
         switch (failure)
         {
-            case null:
             case ObjectDisposedException:
                 return;
+            case null:
+                line = $"network time: no answer from the time server '{server}'; the device clock is in use";
+                break;
             case SocketException se:
-                Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} : {1}", se.SocketErrorCode, se.Message));
-                return;
+                line = $"network time: the time server '{server}' cannot be reached ({se.Message}); the device clock is in use";
+                break;
+            case InvalidDataException:
+                line = $"network time: {failure.Message} (server '{server}'); the device clock is in use";
+                break;
             default:
                 Log.Exception(failure);
                 return;
+        }
+        if (State.ReportOnce(line))
+        {
+            Log.Warning(line);
         }
     }
 }

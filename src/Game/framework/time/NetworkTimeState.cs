@@ -19,6 +19,8 @@ internal sealed class NetworkTimeState
 
     private bool _ready;
 
+    private string? _lastReport;
+
     public int OffsetSeconds { get; set; }
 
     public bool Ready => _ready;
@@ -45,6 +47,17 @@ internal sealed class NetworkTimeState
         _receivedDateTime = DateTime.SpecifyKind(instant, DateTimeKind.Utc);
         _receivedTime = realTime;
         _ready = true;
+    }
+
+    /// <summary>True when this failure differs from the last one reported, which it becomes.</summary>
+    public bool ReportOnce(string line)
+    {
+        if (line == _lastReport)
+        {
+            return false;
+        }
+        _lastReport = line;
+        return true;
     }
 
     public void Reset()
