@@ -16,6 +16,10 @@ public static class GameSetup
         PopupViewScene.Register(scenes);
         ApartmentViewScene.Register(scenes);
         HeaderViewScene.Register(scenes);
+        ShopTopViewScene.Register(scenes);
+        UICharaListViewScene.Register(scenes);
+        DailyMissionViewScene.Register(scenes);
+        PlayerRankViewScene.Register(scenes);
         return FIRST_SCENE;
     }
 }

@@ -345,6 +345,9 @@ public partial class ApartmentView : UIView, IRoomDetailViewDelegate, IResidentL
 
     public void OnResidentViewClosed() => AppService.viewController.RemoveSubView<ResidentListView>();
 
+    /// <summary>Opens the shop over the home screen at its gacha section.</summary>
+    public void OpenShop() => AppService.viewController.AddSubView<ShopTopView>(new ShopTopView.Param(toSectionType: ShopSectionMasterData.SectionType.Gacha));
+
     public void DebugAll()
     {
         foreach (UserRoomData room in AppService.userData.worldData.userRooms)
