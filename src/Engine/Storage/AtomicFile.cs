@@ -9,6 +9,17 @@ namespace Engine;
 /// </summary>
 public static partial class AtomicFile
 {
+    /// <summary>A crash stand-in for fault tests: called after each step of a write with the step's name; what it
+    /// throws stops the write at that point, as a killed process would.</summary>
+    [ThreadStatic]
+    private static Action<string>? _afterStep;
+
+    public static Action<string>? AfterStep
+    {
+        get => _afterStep;
+        set => _afterStep = value;
+    }
+
     /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/>; when <paramref name="backupPath"/> is given,
     /// the previous file becomes the backup by a rename, so the backup is always a whole earlier file (between the two
     /// renames only the backup exists, and a reader falls back to it). Returns false (and logs) on failure.</summary>
@@ -29,11 +40,14 @@ public static partial class AtomicFile
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
+            AfterStep?.Invoke("temporary written");
             if (backupPath != null && File.Exists(path))
             {
                 File.Move(path, backupPath, overwrite: true);
+                AfterStep?.Invoke("backup renamed");
             }
             File.Move(temp, path, overwrite: true);
+            AfterStep?.Invoke("renamed");
             FlushFolder(dir);
             return true;
         }
