@@ -122,6 +122,24 @@ public sealed class ProfileDamageTests : IDisposable
     }
 
     [Fact]
+    public void AFolderThatStopsTakingSavesIsReportedAndTheNextSaveTriesAgain()
+    {
+        (UserData profile, _) = _f.Start();
+        Assert.False(profile.Notice.Pending);
+        // A folder where the temporary file should go stands for a folder that refuses new files.
+        Directory.CreateDirectory(_f.ProfilePath + ".tmp");
+        profile.EarnCoins(5);
+
+        Assert.False(profile.Save());
+        Assert.True(profile.Notice.Pending);
+        Assert.True(_f.Logged(_f.DataPath));
+
+        Directory.Delete(_f.ProfilePath + ".tmp");
+        Assert.True(profile.Save());
+        Assert.Equal(profile.coin, _f.Load().coin);
+    }
+
+    [Fact]
     public void CrashAtAnyStepOfASaveLeavesThePreviousOrTheNewProfileAndAWholeBackup()
     {
         (UserData profile, _) = _f.Start();
