@@ -63,6 +63,9 @@ public sealed unsafe class SdlHost : IDisposable
         _pacer = new FramePacer(Clock);
         (int pixelWidth, int pixelHeight) = SyncSize();
         Log.Info($"window {options.Width}x{options.Height} ({pixelWidth}x{pixelHeight} pixels), video '{VideoDriver}', renderer '{RendererName}'");
+        // The audio backend opens SDL's audio subsystem on its own, so a machine without a sound device still
+        // gets a window (and plays silently). Opened before the runtime, so what it says reaches the host's log.
+        SdlAudioBackend? audio = options.Audio ? SdlAudioBackend.TryCreate() : null;
         try
         {
             Runtime = new Runtime(new RuntimeOptions
@@ -79,6 +82,7 @@ public sealed unsafe class SdlHost : IDisposable
         }
         catch
         {
+            audio?.Dispose();
             _backend.Dispose();
             SDL3.SDL_DestroyRenderer(_renderer);
             SDL3.SDL_DestroyWindow(_window);
@@ -86,15 +90,9 @@ public sealed unsafe class SdlHost : IDisposable
             throw;
         }
         Runtime.RenderBackend = _backend;
-        // The audio backend opens SDL's audio subsystem on its own, so a machine without a sound device still
-        // gets a window (and plays silently).
-        if (options.Audio)
+        if (audio != null)
         {
-            SdlAudioBackend? audio = SdlAudioBackend.TryCreate();
-            if (audio != null)
-            {
-                AudioSystem.Of(Runtime).UseBackend(audio);
-            }
+            AudioSystem.Of(Runtime).UseBackend(audio);
         }
     }
 

@@ -16,7 +16,9 @@ public static class GameSetup
         PopupViewScene.Register(scenes);
         ApartmentViewScene.Register(scenes);
         HeaderViewScene.Register(scenes);
+        FarmViewScene.Register(scenes);
         ShopTopViewScene.Register(scenes);
+        StageSelectViewScene.Register(scenes);
         UICharaListViewScene.Register(scenes);
         DailyMissionViewScene.Register(scenes);
         PlayerRankViewScene.Register(scenes);

@@ -94,7 +94,7 @@ public partial class ApartmentView : UIView, IRoomDetailViewDelegate, IResidentL
 
     public void OnRoomStatusChanged(int roomNumber, Room.RoomStatus fromStatus, Room.RoomStatus toStatus)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "OnRoomStatusChanged: room number:{0}, from:{1}, to:{2}", roomNumber, fromStatus, toStatus));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "OnRoomStatusChanged: room number:{0}, from:{1}, to:{2}", roomNumber, fromStatus, toStatus));
         if (_city == null || !_city.roomDict.TryGetValue(roomNumber, out Room? room))
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, "Room not found: {0}, bugbug", roomNumber));
@@ -115,7 +115,7 @@ public partial class ApartmentView : UIView, IRoomDetailViewDelegate, IResidentL
 
     public void OnRoomClicked(int roomNumber, Room.RoomStatus roomStatus)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "OnRoomClicked: roomStatus: {0}, roomNumber: {1}", roomStatus, roomNumber));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "OnRoomClicked: roomStatus: {0}, roomNumber: {1}", roomStatus, roomNumber));
         switch (roomStatus)
         {
             case Room.RoomStatus.Unknown:
