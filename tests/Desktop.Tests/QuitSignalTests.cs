@@ -27,7 +27,7 @@ public sealed partial class QuitSignalTests
         byte[] profileBefore = File.ReadAllBytes(Path.Combine(data, "plimotud"));
         double playedBefore = TotalPlayTime(data);
 
-        using Process game = GameProcess.Start(["--data-dir", data, "--width", "360", "--height", "640"]);
+        using Process game = GameProcess.Start(["--data-dir", data, "--width", "360", "--height", "640", "--log-level", "debug"]);
         // A game that never reports its first frame, or ignores the signal, is stopped rather than waited on for ever.
         using var watchdog = new Timer(_ => game.Kill(entireProcessTree: true), null, TimeSpan.FromSeconds(90), Timeout.InfiniteTimeSpan);
         Task<string> output = game.StandardOutput.ReadToEndAsync();
