@@ -18,6 +18,7 @@ public static class GameSetup
         HeaderViewScene.Register(scenes);
         ShopTopViewScene.Register(scenes);
         StageSelectViewScene.Register(scenes);
+        StaminaRecoveryViewScene.Register(scenes);
         UICharaListViewScene.Register(scenes);
         DailyMissionViewScene.Register(scenes);
         PlayerRankViewScene.Register(scenes);

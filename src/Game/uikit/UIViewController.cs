@@ -101,6 +101,8 @@ public partial class UIViewController : Behaviour
         if (_viewStack.Count == 0)
         {
             Log.Error($"ChangeView({t.Name}): the view stack is empty");
+            // Callers hold input blocks until their view opens: they hear that none will.
+            onCompleted?.Invoke(null);
             yield break;
         }
         var level = new List<(Type ViewType, ViewParameter Parameter)> { (t, new ViewParameter(obj, cacheObject)) };
@@ -120,6 +122,8 @@ public partial class UIViewController : Behaviour
         if (_viewStack.Count == 0)
         {
             Log.Error($"AddSubView({t.Name}): the view stack is empty");
+            // Callers hold input blocks until their view opens: they hear that none will.
+            onCompleted?.Invoke(null);
             yield break;
         }
         _viewStack.Peek().Add((t, new ViewParameter(obj, cacheObject)));
@@ -133,6 +137,7 @@ public partial class UIViewController : Behaviour
         if (_viewStack.Count == 0)
         {
             Log.Error($"ExchangeSubView({fromT.Name}, {toT.Name}): the view stack is empty");
+            onCompleted?.Invoke(null);
             yield break;
         }
         List<(Type ViewType, ViewParameter Parameter)> level = _viewStack.Peek();
