@@ -14,23 +14,29 @@ public partial class StageSelectView : UIView
 
     private RectTransform? _canvasRect;
     private CanvasScalerAdjuster? _canvasScaler;
+    private MenuTableView? _menuTable;
     private StageSelectTableView? _stageSelectTable;
     private LoopBackgroundTableView? _loopBackgroundTable;
     private GameObject? _tutorialMask;
     private float _canvasWidth;
     private Routine? _autoOpen;
 
-    public void Bind(RectTransform canvasRect, CanvasScalerAdjuster? canvasScaler, StageSelectTableView stageSelectTable, LoopBackgroundTableView loopBackgroundTable,
-        GameObject tutorialMask)
+    public void Bind(RectTransform canvasRect, CanvasScalerAdjuster? canvasScaler, MenuTableView menuTable, StageSelectTableView stageSelectTable,
+        LoopBackgroundTableView loopBackgroundTable, GameObject tutorialMask)
     {
         _canvasRect = canvasRect;
         _canvasScaler = canvasScaler;
+        _menuTable = menuTable;
         _stageSelectTable = stageSelectTable;
         _loopBackgroundTable = loopBackgroundTable;
         _tutorialMask = tutorialMask;
     }
 
     public StageSelectTableView? StageSelectTable => _stageSelectTable;
+
+    public MenuTableView? MenuTable => _menuTable;
+
+    public CanvasScalerAdjuster? CanvasScaler => _canvasScaler;
 
     public LoopBackgroundTableView? LoopBackgroundTable => _loopBackgroundTable;
 
@@ -39,12 +45,13 @@ public partial class StageSelectView : UIView
     public override void StartWith(object? obj)
     {
         base.StartWith(obj);
-        AppService.viewController.AddSubView<HeaderView>(null, false, null);
+        OwnedHeader.AddFor(this);
         _autoOpen = StartRoutine(CoAutoOpen());
         _canvasWidth = CanvasWidth();
         _tutorialMask?.SetActive(false);
         _stageSelectTable?.ReloadData(new UILevelSelectViewCallbacks(), _canvasWidth);
         _loopBackgroundTable?.RestartAnimation(_canvasWidth);
+        _menuTable?.ReloadData([MenuTableView.CellType.Reward, MenuTableView.CellType.Mail, MenuTableView.CellType.Rank, MenuTableView.CellType.First7DaysMission]);
         AppService.remoteConfig.OpenDataUpdatedPopupIfNeeded();
     }
 
@@ -76,7 +83,6 @@ public partial class StageSelectView : UIView
             yield return new WaitForSeconds(UNLOCK_ANIM_WAIT_TIME);
         }
         AppService.tutorialController.suspended = true;
-        // The daily reward lifts the suspension itself when it has nothing to give.
-        AppService.tutorialController.suspended = false;
+        DailyRewardView.TryOpen();
     }
 }

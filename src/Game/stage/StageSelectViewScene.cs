@@ -14,9 +14,10 @@ public static class StageSelectViewScene
     /// <summary>Above the home screen and its popups, below the header.</summary>
     public const int SORT_ORDER = 200;
 
-    /// <summary>The pager's band: below the header, above the bottom edge.</summary>
+    /// <summary>The pager's band: below the header, above the footer's tab bar and its Home button.</summary>
     public const float PAGER_TOP = 230f;
-    public const float PAGER_BOTTOM = 40f;
+    public const float PAGER_BOTTOM = 330f;
+    public const float PAGER_HEIGHT = 1920f - PAGER_TOP - PAGER_BOTTOM;
 
     public const int BALLS = 5;
 
@@ -45,11 +46,15 @@ public static class StageSelectViewScene
         StageOpenAnim openAnim = OpenAnim(canvas.Transform);
         pager.Configure(Card(templates), openAnim);
 
+        RectTransform menuRect = UIBuild.Rect(canvas.Transform, "SideMenu", new Vector2(0, 1), new Vector2(FooterWidgets.MENU_WIDTH + 20, 640), new Vector2(10, -PAGER_TOP - 10),
+            new Vector2(0, 1));
+        MenuTableView menu = FooterWidgets.SideMenu(menuRect, templates);
+
         RectTransform mask = UIBuild.Fill(canvas.Transform, "TutorialMask");
         UIBuild.Solid(mask, new Color(0, 0, 0, 0.5f));
 
         templates.GameObject.SetActive(false);
-        view.Bind(canvas.RectTransform!, adjuster, pager, background, mask.GameObject);
+        view.Bind(canvas.RectTransform!, adjuster, menu, pager, background, mask.GameObject);
     }
 
     private static LoopBackgroundCell BackgroundPiece(Transform templates)
@@ -64,35 +69,38 @@ public static class StageSelectViewScene
 
     private static StageSelectCell Card(Transform templates)
     {
-        RectTransform rect = UIBuild.Rect(templates, "StageSelectCell", UIBuild.Center, new Vector2(1080, 1650), Vector2.Zero);
-        RectTransform panel = UIBuild.Rect(rect, "Card", UIBuild.Center, new Vector2(720, 1080), new Vector2(0, 70));
-        UIBuild.Image(UIBuild.Rect(panel, "Shadow", UIBuild.Center, new Vector2(740, 1100), new Vector2(0, -14)), UIArt.Current.Panel, Palette.Shadow, raycast: false);
+        RectTransform rect = UIBuild.Rect(templates, "StageSelectCell", UIBuild.Center, new Vector2(1080, PAGER_HEIGHT), Vector2.Zero);
+        RectTransform panel = UIBuild.Rect(rect, "Card", UIBuild.Center, new Vector2(620, 980), new Vector2(0, 50));
+        UIBuild.Image(UIBuild.Rect(panel, "Shadow", UIBuild.Center, new Vector2(640, 1000), new Vector2(0, -14)), UIArt.Current.Panel, Palette.Shadow, raycast: false);
         UIBuild.Image(panel, UIArt.Current.Panel, Palette.Paper, raycast: false);
-        RectTransform ribbon = UIBuild.Rect(panel, "Ribbon", B.Top, new Vector2(620, 130), new Vector2(0, -50));
+        RectTransform ribbon = UIBuild.Rect(panel, "Ribbon", B.Top, new Vector2(540, 130), new Vector2(0, -44));
         UIBuild.Image(ribbon, UIArt.Current.Panel, Palette.Grape, raycast: false);
         TextLabel name = UIBuild.FillLabel(ribbon, "StageName", string.Empty, 64, Palette.White, bold: true);
 
-        RectTransform emblem = UIBuild.Rect(panel, "Emblem", UIBuild.Center, new Vector2(420, 420), new Vector2(0, 70));
+        var emblemAt = new Vector2(0, 50);
+        RectTransform emblem = UIBuild.Rect(panel, "Emblem", UIBuild.Center, new Vector2(400, 400), emblemAt);
         UIBuild.Image(emblem, StageArt.Sprite(StageArt.EMBLEM), Color.White, sliced: false, raycast: false);
         TextLabel number = UIBuild.FillLabel(emblem, "StageNumber", string.Empty, 150, Palette.White, bold: true);
-        RectTransform root = UIBuild.Rect(panel, "Root", UIBuild.Center, new Vector2(360, 360), new Vector2(0, 70));
+        RectTransform root = UIBuild.Rect(panel, "Root", UIBuild.Center, new Vector2(340, 340), emblemAt);
 
-        RectTransform lockRect = UIBuild.Rect(panel, "Lock", UIBuild.Center, new Vector2(420, 420), new Vector2(0, 70));
+        RectTransform lockRect = UIBuild.Rect(panel, "Lock", UIBuild.Center, new Vector2(400, 400), emblemAt);
         UIBuild.Image(lockRect, UIArt.Current.Circle, new Color(0.23f, 0.23f, 0.29f, 0.55f), sliced: false, raycast: false);
         UIBuild.Image(UIBuild.Rect(lockRect, "LockIcon", UIBuild.Center, new Vector2(160, 190), new Vector2(0, -4)), StageArt.Sprite(StageArt.LOCK), Color.White, sliced: false, raycast: false);
 
-        RectTransform unlock = UIBuild.Rect(panel, "UnlockAnimator", UIBuild.Center, new Vector2(560, 560), new Vector2(0, 70));
+        RectTransform unlock = UIBuild.Rect(panel, "UnlockAnimator", UIBuild.Center, new Vector2(540, 540), emblemAt);
         UIBuild.Image(unlock, StageArt.Sprite(StageArt.SPARKLE), Color.White, sliced: false, raycast: false);
         unlock.GameObject.SetActive(false);
 
-        Button battle = B.Button(panel, "BattleButton", new Vector2(0.5f, 0), new Vector2(460, 180), new Vector2(0, 80),
-            $"Battle\n<size=36><sprite name=stamina> {Vantu.HyperCasualUI.Data.UserData.CONSUMED_STAMINA_PER_STAGE}</size>", Palette.Coral, 60f);
+        Button battle = B.Button(panel, "BattleButton", new Vector2(0.5f, 0), new Vector2(440, 170), new Vector2(0, 70),
+            $"Battle\n<size=36><sprite name=stamina> {Vantu.HyperCasualUI.Data.UserData.CONSUMED_STAMINA_PER_STAGE}</size>", Palette.Coral, 56f);
         battle.RectTransform!.Pivot = new Vector2(0.5f, 0);
-        Button prev = B.Button(rect, "PrevButton", B.Left, new Vector2(120, 220), new Vector2(20, 70), "◀", Palette.Blue, 64f);
+        // The arrows sit low, clear of the side menu above them.
+        var arrowSize = new Vector2(110, 200);
+        Button prev = B.Button(rect, "PrevButton", B.Left, arrowSize, new Vector2(40, -230), "◀", Palette.Blue, 60f);
         prev.RectTransform!.Pivot = new Vector2(0, 0.5f);
-        Button next = B.Button(rect, "NextButton", B.Right, new Vector2(120, 220), new Vector2(-20, 70), "▶", Palette.Blue, 64f);
+        Button next = B.Button(rect, "NextButton", B.Right, arrowSize, new Vector2(-40, -230), "▶", Palette.Blue, 60f);
         next.RectTransform!.Pivot = new Vector2(1, 0.5f);
-        Button latest = B.Button(rect, "LatestStageButton", new Vector2(0.5f, 0), new Vector2(460, 120), new Vector2(0, 30), "Latest Stage", Palette.Grass, 46f);
+        Button latest = B.Button(rect, "LatestStageButton", new Vector2(0.5f, 0), new Vector2(440, 110), new Vector2(0, 10), "Latest Stage", Palette.Grass, 44f);
         latest.RectTransform!.Pivot = new Vector2(0.5f, 0);
 
         StageSelectCell cell = rect.GameObject.AddComponent<StageSelectCell>();
@@ -102,7 +110,9 @@ public static class StageSelectViewScene
 
     private static StageOpenAnim OpenAnim(Transform canvas)
     {
-        RectTransform rect = UIBuild.Rect(canvas, "StageOpenAnim", UIBuild.Center, new Vector2(1000, 240), new Vector2(0, 140));
+        // Over the card's emblem.
+        float y = PAGER_BOTTOM + (PAGER_HEIGHT / 2) + 100 - 960;
+        RectTransform rect = UIBuild.Rect(canvas, "StageOpenAnim", UIBuild.Center, new Vector2(1000, 240), new Vector2(0, y));
         var balls = new Image[BALLS];
         for (int i = 0; i < BALLS; i++)
         {

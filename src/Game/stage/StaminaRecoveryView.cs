@@ -138,6 +138,6 @@ public class StaminaRecoveryView : UIView, IUITableViewDataSource, IUITableViewD
         }
     }
 
-    private static void GoShop() =>
-        AppService.viewController.ChangeView<ShopTopView>(new ShopTopView.Param(true, ShopTopView.DAILY_SHOP_SECTION), false, null);
+    /// <summary>The footer level at the shop's daily shop.</summary>
+    private static void GoShop() => AppService.viewController.ChangeView<FooterView>(ShopTopView.DAILY_SHOP_SECTION, false, null);
 }

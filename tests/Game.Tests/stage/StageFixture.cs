@@ -61,17 +61,20 @@ internal sealed class StageFixture : IDisposable
 
     public void OpenStageSelect()
     {
-        AppService.viewController.ChangeView<StageSelectView>();
-        try
-        {
-            Host.RunUntil(() => Find<StageSelectView>() != null && !AppService.viewController.IsBusy, 300, "the stage select opens");
-        }
-        catch (TimeoutException)
-        {
-            throw new TimeoutException($"{Find<StageSelectView>() != null} {AppService.viewController.IsBusy} " + string.Join(" | ", Logs.TakeLast(10)));
-        }
+        // As the home screen's dock opens it: the footer's level with the stage select.
+        AppService.viewController.ChangeView<FooterView>(typeof(StageSelectView));
+        Host.RunUntil(() => Find<StageSelectView>() != null && !AppService.viewController.IsBusy, 300, "the stage select opens");
         View = Find<StageSelectView>()!;
         Settle();
+        // A new profile's daily reward opens over the stage select; the player closes it.
+        Host.RunUntil(() => !View.AutoOpenRunning, 300, "the auto-open ends");
+        Settle();
+        DailyRewardView? daily = Find<DailyRewardView>();
+        if (daily != null)
+        {
+            daily.OnClickCloseView();
+            Settle();
+        }
     }
 
     /// <summary>The loaded card of a stage, or none.</summary>
