@@ -49,12 +49,12 @@ public static class StageArt
 
     public static Painter Birds(bool paint)
     {
-        var p = new Painter(120, 60, paint);
-        Color c = Palette.Outline.WithAlpha(0.55f);
-        foreach ((float x, float y, float s) in new[] { (24f, 30f, 1f), (64f, 18f, 0.8f), (96f, 38f, 0.65f) })
+        var p = new Painter(90, 44, paint);
+        Color c = Palette.Outline.WithAlpha(0.6f);
+        foreach ((float x, float y, float s) in new[] { (20f, 26f, 1f), (50f, 14f, 0.8f), (74f, 32f, 0.7f) })
         {
-            p.Line(x - (14 * s), y - (6 * s), x, y, 3, c);
-            p.Line(x, y, x + (14 * s), y - (6 * s), 3, c);
+            p.Line(x - (14 * s), y - (7 * s), x, y, 6, c);
+            p.Line(x, y, x + (14 * s), y - (7 * s), 6, c);
         }
         return p;
     }
