@@ -67,7 +67,7 @@ public class FarmView : UIView
     public override void StartWith(object? obj)
     {
         base.StartWith(obj);
-        if (Camera.Main is { } main)
+        if ((World?.Camera ?? Camera.Main) is { } main)
         {
             _cameraControllerLegacy = new CameraController_Legacy(main) { Stiffness = 8f };
         }
@@ -88,6 +88,7 @@ public class FarmView : UIView
             HUDAdFarmButton b = Instantiate(_buttonTemplate, _uiRoot);
             b.GameObject.Name = $"{e.Name} Button";
             b.target = e.tapIconPosition;
+            b.mainCamera = World?.Camera;
             e.tapIcon = b;
             if (b.icon != null)
             {
@@ -123,6 +124,7 @@ public class FarmView : UIView
         b.GameObject.SetActive(true);
         b.SetColorClear();
         b.target = area.tapIconPosition;
+        b.mainCamera = World?.Camera;
         b.button?.OnClick.AddListener(() =>
         {
             b.GameObject.SetActive(false);

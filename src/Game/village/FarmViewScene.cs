@@ -15,7 +15,7 @@ using static VillageFigures;
 /// </summary>
 public static class FarmViewScene
 {
-    public const int SORT_ORDER = 10;
+    public const int SORT_ORDER = 50;
     public const int AREA_COUNT = 7;
     public const float ROAD_LANE = -0.5f;
 
@@ -57,7 +57,9 @@ public static class FarmViewScene
         camera.BackgroundColor = Color.FromHex(0x9ED9A0);
         camera.SortMode = SortMode.CustomAxis;
         camera.SortAxis = Vector3.UnitY;
-        camera.OrthographicSize = 8f;
+        camera.OrthographicSize = 10.5f;
+        // Drawn after (and over) any world still loaded beneath the village.
+        camera.Depth = 1f;
         camera.Transform.SetParent(viewObject.Transform, false);
         camera.Transform.Position = new Vector3(-21, 2, -10);
         FollowCamera follow = camera.GameObject.AddComponent<FollowCamera>();
@@ -88,10 +90,16 @@ public static class FarmViewScene
         var areas = new AreaManager[layout.Length];
         for (int i = 0; i < layout.Length; i++)
         {
-            areas[i] = BuildArea(worldT, i, shop, porter, farmer, keeper, hen, cow, uiRoot, screenCoin, counter, counterRect);
+            areas[i] = BuildArea(worldT, i, shop, porter, farmer, keeper, hen, cow, uiRoot, screenCoin, counter, counterRect, camera);
         }
         uiTemplates.GameObject.SetActive(false);
         templates.GameObject.SetActive(false);
+        // Every area waits hidden until the view shows those the free gems allow, so a hidden one starts (and
+        // makes its porters) only when it is first shown.
+        foreach (AreaManager a in areas)
+        {
+            a.GameObject.SetActive(false);
+        }
 
         world.Bind(player, farm, shop, camera);
         player.PointerOverUi = () => EventSystem.Current.IsPointerOverUI();
@@ -144,7 +152,7 @@ public static class FarmViewScene
     {
         var go = new GameObject("Player") { Tag = Harvest.PLAYER_TAG };
         go.Transform.SetParent(world, false);
-        go.Transform.LocalPosition = new Vector3(-19, 2.2f, 0);
+        go.Transform.LocalPosition = new Vector3(-27.5f, 7.2f, 0);
         TopDownCharacter character = go.AddComponent<TopDownCharacter>();
         character.Speed = 5f;
         character.Bounds = Rect.MinMax(worldBounds.XMin + 0.5f, worldBounds.YMin + 0.5f, worldBounds.XMax - 0.5f, worldBounds.YMax - 1.5f);
@@ -233,7 +241,7 @@ public static class FarmViewScene
     }
 
     private static AreaManager BuildArea(Transform world, int index, Shop shop, PorterWorker porter, HarvestFarmer farmer, LivestockFarmer keeper,
-        Livestock hen, Livestock cow, RectTransform uiRoot, RectTransform screenCoin, TextLabel counter, RectTransform counterRect)
+        Livestock hen, Livestock cow, RectTransform uiRoot, RectTransform screenCoin, TextLabel counter, RectTransform counterRect, Camera camera)
     {
         (Vector2 centre, int crop, bool pen, bool lays) = layout[index];
         bool top = centre.Y > 0;
@@ -277,7 +285,7 @@ public static class FarmViewScene
         }
         else
         {
-            area = BuildField(t, index, crop, warehouse, farmer, uiRoot, screenCoin, counter, counterRect);
+            area = BuildField(t, index, crop, warehouse, farmer, uiRoot, screenCoin, counter, counterRect, camera);
         }
         area.BindArea(tapAnchor, VillageArt.Get("hire"), porter, 1, product, route, spawns, shop, warehouse);
         return area;
@@ -291,7 +299,7 @@ public static class FarmViewScene
     }
 
     private static HarvestAreaManager BuildField(Transform t, int index, int crop, Warehouse warehouse, HarvestFarmer farmer, RectTransform uiRoot,
-        RectTransform screenCoin, TextLabel counter, RectTransform counterRect)
+        RectTransform screenCoin, TextLabel counter, RectTransform counterRect, Camera camera)
     {
         HarvestAreaManager area = t.GameObject.AddComponent<HarvestAreaManager>();
         bool top = t.Position.Y > 0;
@@ -342,12 +350,12 @@ public static class FarmViewScene
         SpendCurrencyAnimation spend = effectsT.GameObject.AddComponent<SpendCurrencyAnimation>();
         spend.Bind(coinT, sign);
         SellObjectAnimation sell = effectsT.GameObject.AddComponent<SellObjectAnimation>();
-        sell.Bind(screenCoin, counter, counterRect, uiRoot);
+        sell.Bind(screenCoin, counter, counterRect, uiRoot, camera);
         effects.Bind(area, sign, build, stack, spend, sell);
 
         // The upgrade button over the barn.
         Transform upgradeAnchor = Point(warehouse.Transform, "UpgradeAnchor", new Vector2(0, 3.4f));
-        HUDAdUpgradeButton upgrade = UpgradeButton(uiRoot, index, upgradeAnchor);
+        HUDAdUpgradeButton upgrade = UpgradeButton(uiRoot, index, upgradeAnchor, camera);
         area.BindHarvest(farmer, 2, 1f, harvests, [formation], upgrade, effects);
         return area;
     }
@@ -392,7 +400,7 @@ public static class FarmViewScene
         return hud;
     }
 
-    private static HUDAdUpgradeButton UpgradeButton(RectTransform uiRoot, int index, Transform anchor)
+    private static HUDAdUpgradeButton UpgradeButton(RectTransform uiRoot, int index, Transform anchor, Camera camera)
     {
         RectTransform rect = UIBuild.Rect(uiRoot, "UpgradeButton" + index, UIBuild.Center, new Vector2(110, 110), Vector2.Zero);
         Image icon = UIBuild.Image(rect, VillageArt.Get("upgrade"), Color.White, sliced: false);
@@ -401,6 +409,7 @@ public static class FarmViewScene
         HUDAdUpgradeButton hud = rect.GameObject.AddComponent<HUDAdUpgradeButton>();
         hud.button = button;
         hud.target = anchor;
+        hud.mainCamera = camera;
         return hud;
     }
 

@@ -123,7 +123,7 @@ public class Harvest : Behaviour, IUpdatable, ITriggerHandler2D
         get
         {
             int n = 0;
-            for (int i = 0; i < _items.Length; i++)
+            for (int i = 0; i < _isDropping.Length; i++)
             {
                 if (_isDropping[i] || _isDropped[i] || _isGrowing[i])
                 {
@@ -173,7 +173,7 @@ public class Harvest : Behaviour, IUpdatable, ITriggerHandler2D
             _animator.Enabled = true;
             _animator.Play(_shakeAnimationName);
         }
-        if (_items.Length == 0)
+        if (_items.Length == 0 || _isDropping.Length != _items.Length)
         {
             return;
         }
@@ -192,19 +192,15 @@ public class Harvest : Behaviour, IUpdatable, ITriggerHandler2D
     public void UpdateDeltaTime(float deltaTime)
     {
         AdvanceShake(deltaTime);
-        if (_items.Length == 0)
+        if (_items.Length == 0 || _isDropping.Length != _items.Length)
         {
+            // No fruit, or not set up yet.
             return;
         }
-        AdvanceFall(deltaTime);
         float now = Time.GameTime;
         bool anyGrowing = false;
         for (int i = 0; i < _items.Length; i++)
         {
-            if (_isGrowing[i])
-            {
-                AdvanceAway(i, deltaTime);
-            }
             if (_isDropping[i] && now >= _dropTimes[i] && !_isGrowing[i] && !_isItemDropping[i])
             {
                 Drop(i);
@@ -218,6 +214,16 @@ public class Harvest : Behaviour, IUpdatable, ITriggerHandler2D
         if (!anyGrowing)
         {
             _busying = false;
+        }
+        // The motions play after the checks, as tweens do after the frame's updates: a fall that ends now
+        // leaves its fruit on the ground until the next update.
+        AdvanceFall(deltaTime);
+        for (int i = 0; i < _items.Length; i++)
+        {
+            if (_isGrowing[i])
+            {
+                AdvanceAway(i, deltaTime);
+            }
         }
     }
 

@@ -29,6 +29,7 @@ public class HarvestAreaManager : AreaManager
     private readonly Dictionary<HarvestFarmer, float> _waits = new();
 
     private AreaAnimationController? _effects;
+    private bool _handingOver;
 
 #pragma warning disable IDE1006 // the game's own lower-case names
     /// <summary>Every fruit of every plant, plant by plant.</summary>
@@ -197,6 +198,14 @@ public class HarvestAreaManager : AreaManager
                 }
             }
             visited.Clear();
+            // What it let go goes first to those standing by for a plant, so no farmer waits for ever behind one
+            // that keeps taking the same plants round after round.
+            if (!_handingOver)
+            {
+                _handingOver = true;
+                HandOver(farmer);
+                _handingOver = false;
+            }
             next = FindNearest(farmer, visited);
         }
         if (next == null)
@@ -207,6 +216,33 @@ public class HarvestAreaManager : AreaManager
         visited.Add(next);
         _currentTargets[next] = farmer;
         farmer.MoveToFarm(next);
+    }
+
+    /// <summary>Those standing by for a plant ask first, the longest waiting first, until one finds nothing.</summary>
+    private void HandOver(HarvestFarmer releasing)
+    {
+        for (int k = 0; k < _farmers.Count; k++)
+        {
+            HarvestFarmer? first = null;
+            for (int i = 0; i < _farmers.Count; i++)
+            {
+                HarvestFarmer f = _farmers[i];
+                if (f != releasing && f.CurrentState == Farmer.State.StandBy && f.currentTarget == null
+                    && (first == null || f.StandBySince < first.StandBySince))
+                {
+                    first = f;
+                }
+            }
+            if (first == null)
+            {
+                return;
+            }
+            AssignNearest(first);
+            if (first.CurrentState == Farmer.State.StandBy)
+            {
+                return;
+            }
+        }
     }
 
     private bool Candidate(Harvest h, List<Harvest> visited) =>

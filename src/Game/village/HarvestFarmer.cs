@@ -18,6 +18,11 @@ public class HarvestFarmer : Farmer
 
     public float FarmTimer => _farmTimer;
 
+    /// <summary>Plants it has reached, and the game time of the last one.</summary>
+    public int Arrivals { get; private set; }
+
+    public float LastArrivalTime { get; private set; }
+
     public void MoveToFarm(Harvest target)
     {
         _currentTarget = target;
@@ -31,9 +36,16 @@ public class HarvestFarmer : Farmer
     /// <summary>Stops where it is, with no plant (nothing free for it just now).</summary>
     public void StandBy()
     {
+        if (CurrentState != State.StandBy || _currentTarget != null)
+        {
+            StandBySince = Time.GameTime;
+        }
         _currentTarget = null;
         CurrentState = State.StandBy;
     }
+
+    /// <summary>Game time since when it has stood by without a plant.</summary>
+    public float StandBySince { get; private set; }
 
     protected override void UpdateMove(float deltaTime)
     {
@@ -48,6 +60,8 @@ public class HarvestFarmer : Farmer
             UpdateFacingDirection(_currentTarget.Transform.Position.Xy());
         }
         _farmTimer = StopDuration;
+        Arrivals++;
+        LastArrivalTime = Time.GameTime;
         Animator?.Play(TaskState);
         CurrentState = State.Farm;
     }
@@ -57,8 +71,7 @@ public class HarvestFarmer : Farmer
         _farmTimer -= deltaTime;
         if (_farmTimer <= 0f)
         {
-            _currentTarget = null;
-            CurrentState = State.StandBy;
+            StandBy();
         }
     }
 }

@@ -23,6 +23,7 @@ public class SellObjectAnimation : Behaviour
     private Transform[] _objectFromA = [];
     private RectTransform[] _objectB = [];
     private RectTransform? _uiRoot;
+    private Camera? _camera;
 
 #pragma warning disable IDE1006 // the game's own lower-case names
     public TextLabel? coinText;
@@ -33,8 +34,9 @@ public class SellObjectAnimation : Behaviour
     /// <summary>Coins of the run under way that have not reached the counter yet.</summary>
     public int Flying { get; private set; }
 
-    public void Bind(RectTransform screenCoinTemplate, TextLabel counter, RectTransform objectTo, RectTransform uiRoot, ParticleSystem? particleTemplate = null)
+    public void Bind(RectTransform screenCoinTemplate, TextLabel counter, RectTransform objectTo, RectTransform uiRoot, Camera? camera = null, ParticleSystem? particleTemplate = null)
     {
+        _camera = camera;
         _screenCoinTemplate = screenCoinTemplate;
         coinText = counter;
         _objectTo = objectTo;
@@ -50,7 +52,7 @@ public class SellObjectAnimation : Behaviour
         }
         _objectFromA = objectFromA;
         _objectB = new RectTransform[objectFromA.Length];
-        Camera? camera = Camera.Main;
+        Camera? camera = _camera ?? Camera.Main;
         Vector3 to = new(_objectTo.WorldCenter.X, _objectTo.WorldCenter.Y, 0);
         for (int j = 0; j < objectFromA.Length; j++)
         {

@@ -49,5 +49,15 @@ internal sealed class VillageFixture : IDisposable
         return new Vector2(s.X, s.Y);
     }
 
+    /// <summary>Moves the player (and the camera with it) to a world point, so what is there is on screen.</summary>
+    public void GoTo(Vector2 world)
+    {
+        World.Player!.Transform.Position = new Vector3(world, 0);
+        View.FollowCamera!.SnapToTarget();
+        Host.Step();
+    }
+
+    public Vector2 PlayerAt => new(World.Player!.Transform.Position.X, World.Player.Transform.Position.Y);
+
     public void Dispose() => Host.Dispose();
 }
