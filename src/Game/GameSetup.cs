@@ -11,17 +11,21 @@ public static class GameSetup
     public static string Install(Runtime runtime)
     {
         GameArt.Register(runtime);
+        GameSounds.Register(runtime);
         SceneManager scenes = runtime.Scenes;
         scenes.Register(nameof(LaunchScene), LaunchSceneBuilder.Build);
         PopupViewScene.Register(scenes);
         ApartmentViewScene.Register(scenes);
         HeaderViewScene.Register(scenes);
+        FooterViewScene.Register(scenes);
         FarmViewScene.Register(scenes);
         ShopTopViewScene.Register(scenes);
         StageSelectViewScene.Register(scenes);
         UICharaListViewScene.Register(scenes);
         DailyMissionViewScene.Register(scenes);
         PlayerRankViewScene.Register(scenes);
+        DailyRewardViewScene.Register(scenes);
+        MailViewScene.Register(scenes);
         return FIRST_SCENE;
     }
 }

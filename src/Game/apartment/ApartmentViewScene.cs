@@ -25,5 +25,7 @@ public static class ApartmentViewScene
         city.HudCanvas.SortOrder = SORT_ORDER;
         ApartmentView view = city.HudCanvas.GameObject.AddComponent<ApartmentView>();
         view.AttachCity(city);
+        HomeDock.Build(city.HudRoot, view);
+        SceneMusic.Attach(city.HudCanvas.GameObject, GameSounds.MUSIC_HOME);
     }
 }

@@ -35,6 +35,14 @@ public partial class UserData
         return true;
     }
 
+    /// <summary>A level-1 record with no pieces for showing a weapon not owned; it is not added to the profile.</summary>
+    public UserWeaponRecordData CreateStandaloneWeaponRecord(int weaponId)
+    {
+        var record = new UserWeaponRecordData { weaponId = weaponId, weaponLevel = 1 };
+        record.Attach(this);
+        return record;
+    }
+
     public void EarnWeaponPiece(int weaponId, int amount)
     {
         if (IsAmount(amount, nameof(EarnWeaponPiece)) && GetUserWeapon(weaponId) is { } weapon)
