@@ -73,9 +73,9 @@ public class FarmView : UIView
         }
         if (_showHeader)
         {
-            AppService.viewController.AddSubView(typeof(HeaderView), null, false, view =>
+            OwnedHeader.AddFor(this, header =>
             {
-                _headerView = view as HeaderView;
+                _headerView = header;
                 _headerView?.UpdateCollectRentCell();
             });
         }

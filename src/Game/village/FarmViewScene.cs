@@ -48,6 +48,7 @@ public static class FarmViewScene
 
         var viewObject = new GameObject(nameof(FarmView));
         FarmView view = viewObject.AddComponent<FarmView>();
+        SceneMusic.Attach(viewObject, GameSounds.MUSIC_VILLAGE);
         Transform worldT = Point(viewObject.Transform, "World", Vector2.Zero);
         VillageWorld world = worldT.GameObject.AddComponent<VillageWorld>();
         Transform templates = Point(viewObject.Transform, "Templates", Vector2.Zero);
@@ -318,7 +319,7 @@ public static class FarmViewScene
             var items = new Transform[3];
             for (int k = 0; k < items.Length; k++)
             {
-                items[k] = Prop(plantT, "Item" + k, "fruit_" + crop, new Vector2(-0.35f + (k * 0.35f), 0.8f + ((k % 2) * 0.25f)), 0.42f, 1, plantT).Transform;
+                items[k] = Prop(plantT, "Item" + k, "fruit_" + crop, new Vector2(-0.4f + (k * 0.4f), 0.75f + ((k % 2) * 0.3f)), 0.6f, 1, plantT).Transform;
             }
             CircleCollider2D trigger = plantT.GameObject.AddComponent<CircleCollider2D>();
             trigger.IsTrigger = true;
