@@ -20,7 +20,7 @@ public sealed unsafe class SdlHost : IDisposable
     private readonly float _frameAspect;
     private readonly FramePacer? _pacer;
     private readonly Stopwatch _sinceOpen;
-    private bool _closeRequested;
+    private volatile bool _closeRequested;
     private bool _screenshotRequested;
     private bool _shutDown;
     private bool _disposed;
@@ -123,6 +123,10 @@ public sealed unsafe class SdlHost : IDisposable
 
     /// <summary>Seconds from opening the window to the end of the first frame; NaN before it.</summary>
     public double FirstFrameSeconds { get; private set; } = double.NaN;
+
+    /// <summary>Ends the loop as closing the window does (the quit save runs). Safe from any thread, such as a
+    /// signal handler's.</summary>
+    public void RequestClose() => _closeRequested = true;
 
     /// <summary>True once the window was closed or the game asked to quit.</summary>
     public bool IsClosing => _closeRequested || Runtime.QuitRequested;
@@ -260,6 +264,8 @@ public sealed unsafe class SdlHost : IDisposable
     private static bool InitVideo()
     {
         const int ATTEMPTS = 5;
+        // Quit signals are the desktop program's to handle (it saves first); SDL's own would only queue a quit event.
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         for (int attempt = 1; ; attempt++)
         {
             if (SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
