@@ -6,7 +6,8 @@ namespace Engine.Sdl;
 
 /// <summary>
 /// The desktop host: opens the window, makes the runtime and runs the same frame as the headless host (input,
-/// updates, routines, late updates, draw, deferred destroys) on the real clock, paced to the target frame rate.
+/// updates, routines, late updates, draw, deferred destroys) on the real clock, paced to the target frame rate,
+/// or on a clock its owner hands in and moves (a test), with no pacing.
 /// Every SDL input event becomes an engine input event in order. Closing the window shuts the game down, which
 /// raises the runtime's Quitting event so the game can save. F12 saves a screenshot into the data folder.
 /// </summary>
@@ -16,9 +17,9 @@ public sealed unsafe class SdlHost : IDisposable
     private readonly SDL_Renderer* _renderer;
     private readonly SdlRenderBackend _backend;
     private readonly SdlInputTranslator _input = new();
-    private readonly FramePacer _pacer;
+    private readonly FramePacer? _pacer;
     private readonly Stopwatch _sinceOpen;
-    private bool _closeRequested;
+    private volatile bool _closeRequested;
     private bool _screenshotRequested;
     private bool _shutDown;
     private bool _disposed;
@@ -59,8 +60,15 @@ public sealed unsafe class SdlHost : IDisposable
         VideoDriver = SDL3.SDL_GetCurrentVideoDriver() ?? "unknown";
         RendererName = SDL3.SDL_GetRendererName(_renderer) ?? "unknown";
 
-        Clock = new SystemClock();
-        _pacer = new FramePacer(Clock);
+        if (options.Clock != null)
+        {
+            Clock = options.Clock;
+        }
+        else
+        {
+            Clock = new SystemClock();
+            _pacer = new FramePacer(Clock);
+        }
         (int pixelWidth, int pixelHeight) = SyncSize();
         Log.Info($"window {options.Width}x{options.Height} ({pixelWidth}x{pixelHeight} pixels), video '{VideoDriver}', renderer '{RendererName}'");
         // The audio backend opens SDL's audio subsystem on its own, so a machine without a sound device still
@@ -98,7 +106,8 @@ public sealed unsafe class SdlHost : IDisposable
 
     public Runtime Runtime { get; }
 
-    public SystemClock Clock { get; }
+    /// <summary>The clock frames run on: the system's, or the one handed in through the options.</summary>
+    public IClock Clock { get; }
 
     /// <summary>The render backend, for screenshots and tests.</summary>
     public SdlRenderBackend Backend => _backend;
@@ -112,6 +121,10 @@ public sealed unsafe class SdlHost : IDisposable
 
     /// <summary>Seconds from opening the window to the end of the first frame; NaN before it.</summary>
     public double FirstFrameSeconds { get; private set; } = double.NaN;
+
+    /// <summary>Ends the loop as closing the window does (the quit save runs). Safe from any thread, such as a
+    /// signal handler's.</summary>
+    public void RequestClose() => _closeRequested = true;
 
     /// <summary>True once the window was closed or the game asked to quit.</summary>
     public bool IsClosing => _closeRequested || Runtime.QuitRequested;
@@ -143,7 +156,8 @@ public sealed unsafe class SdlHost : IDisposable
     }
 
     /// <summary>Runs frames until the window closes, the game quits, or <paramref name="maxFrames"/> frames ran
-    /// (zero or less: no limit), paced to the target frame rate. Returns the frames run.</summary>
+    /// (zero or less: no limit), paced to the target frame rate on the system clock (a clock handed in is not
+    /// paced: its owner moves it). Returns the frames run.</summary>
     public int Run(int maxFrames = 0)
     {
         int ran = 0;
@@ -151,7 +165,7 @@ public sealed unsafe class SdlHost : IDisposable
         while ((maxFrames <= 0 || ran < maxFrames) && Step())
         {
             ran++;
-            _pacer.Wait(Runtime.Time.TargetFrameRate);
+            _pacer?.Wait(Runtime.Time.TargetFrameRate);
         }
         double seconds = Clock.RealTimeSeconds - start;
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"ran {ran} frames in {seconds:F2} s ({(seconds > 0 ? ran / seconds : 0):F1} per second)"));
@@ -246,6 +260,8 @@ public sealed unsafe class SdlHost : IDisposable
     private static bool InitVideo()
     {
         const int ATTEMPTS = 5;
+        // Quit signals are the desktop program's to handle (it saves first); SDL's own would only queue a quit event.
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         for (int attempt = 1; ; attempt++)
         {
             if (SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))

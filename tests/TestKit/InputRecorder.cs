@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Desktop.Tests;
+namespace TestKit;
 
 /// <summary>Keeps every input event the game saw, with the frame it arrived in.</summary>
 public sealed class InputRecorder : Behaviour

@@ -1,4 +1,4 @@
-namespace Desktop.Tests;
+namespace TestKit;
 
 /// <summary>Where look tests keep their screenshots: the folder named by LOOK_DIR, else the test output folder.</summary>
 public static class LookFolder

@@ -1,4 +1,4 @@
-namespace Desktop.Tests;
+namespace TestKit;
 
 /// <summary>A fresh folder for one test, removed afterwards.</summary>
 public sealed class TempFolder : IDisposable
