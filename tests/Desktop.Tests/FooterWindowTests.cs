@@ -20,6 +20,13 @@ public sealed class FooterWindowTests
         w.Click(home, "Stages");
         FooterView footer = w.Find<FooterView>() ?? throw new InvalidOperationException("the footer did not open");
         Assert.NotNull(w.Find<StageSelectView>());
+        // A new profile's first day: the daily reward opens over the stage select and gives day 1.
+        w.StepUntil(() => w.Find<DailyRewardView>() != null, 300, "the daily reward opens by itself");
+        w.StepSeconds(1);
+        w.Shot("daily-reward-day-1");
+        w.StepSeconds(3.5);
+        w.Click(w.Find<DailyRewardView>()!, "Close");
+        Assert.Null(w.Find<DailyRewardView>());
         w.Shot("stage-select");
 
         Vector3 battle = footer.battleCell!.RectTransform!.WorldCenter;

@@ -123,11 +123,13 @@ public static class RewardWidgets
         RewardItemCell item = ItemCell(rt);
         RewardCharaCell chara = CharaCell(rt);
         RewardCharaPieceCell piece = PieceCell(rt);
+        // The masks give the received mark the shape of the reward's look; they are not drawn themselves.
         RectTransform maskChara = UIBuild.Fill(rt, "ReceivedMaskForChara", 6, 6, 6, 6);
-        UIBuild.Image(maskChara, UIArt.Current.Panel, new Color(0, 0, 0, 0.45f), raycast: false);
+        UIBuild.Image(maskChara, UIArt.Current.Panel, Color.Clear, raycast: false);
         RectTransform maskItem = UIBuild.Fill(rt, "ReceivedMaskForItem", 4, 4, 4, 4);
-        UIBuild.Image(maskItem, UIArt.Current.Panel, new Color(0, 0, 0, 0.45f), raycast: false);
-        RectTransform received = UIBuild.Fill(rt, "ReceivedUi");
+        UIBuild.Image(maskItem, UIArt.Current.Panel, Color.Clear, raycast: false);
+        RectTransform received = UIBuild.Fill(rt, "ReceivedUi", 4, 4, 4, 4);
+        UIBuild.Image(received, UIArt.Current.Panel, new Color(0, 0, 0, 0.45f), raycast: false);
         UIBuild.FillLabel(received, "Check", "✓", 80, Palette.Grass, bold: true);
         DailyRewardIcon icon = rt.GameObject.AddComponent<DailyRewardIcon>();
         icon.Bind(focus.GameObject, item, chara, piece, received.GameObject, maskChara.GameObject, maskItem.GameObject);
