@@ -25,6 +25,7 @@ public partial class CpiTestKit : Behaviour
     private State _state = State.NotStarted;
     private Analytics? _analytics;
     private Action? _onQuitting;
+    private Action<bool>? _onPause;
 
     public State CurrentState => _state;
 
@@ -72,6 +73,9 @@ public partial class CpiTestKit : Behaviour
         adjust?.ManualStart();
         _onQuitting ??= Save;
         Runtime.Current.Quitting += _onQuitting;
+        _onPause ??= OnApplicationPause;
+        Runtime.Current.ApplicationPause -= _onPause;
+        Runtime.Current.ApplicationPause += _onPause;
     }
 
     /// <summary>Starts the kit if needed and hands its hub and attribution wrapper over; the kit then stops
@@ -140,6 +144,10 @@ public partial class CpiTestKit : Behaviour
         if (_onQuitting != null)
         {
             Runtime.Current.Quitting -= _onQuitting;
+        }
+        if (_onPause != null)
+        {
+            Runtime.Current.ApplicationPause -= _onPause;
         }
     }
 
