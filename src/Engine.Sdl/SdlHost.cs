@@ -100,6 +100,8 @@ public sealed unsafe class SdlHost : IDisposable
             throw;
         }
         Runtime.RenderBackend = _backend;
+        // A frame never waits on the disk.
+        Runtime.BackgroundSaves = true;
         if (audio != null)
         {
             AudioSystem.Of(Runtime).UseBackend(audio);
