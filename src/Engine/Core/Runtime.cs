@@ -34,7 +34,7 @@ public sealed class Runtime
         Input = new InputState();
         Resources = new ResourceStore(this, options.ContentPath);
         KeyValueStore = new KeyValueStore(DataFolder.File("prefs.json"));
-        Rendering = new RenderPipeline(this);
+        Rendering = new RenderPipeline();
     }
 
     public static Runtime Current => _current ?? throw new InvalidOperationException("No engine runtime runs on this thread");
