@@ -111,8 +111,9 @@ public static class ApartmentUIBuild
     public static T Scroll<T>(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, bool vertical = true)
         where T : UITableView, new() => UIBuild.TableScroll<T>(UIBuild.Rect(parent, name, anchor, size, position), vertical);
 
-    /// <summary>A rewarded-ad button: greyed by its cover until an ad is ready; a tap shows the ad.</summary>
-    public static RewardButtonBase RewardButton(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, string text)
+    /// <summary>A rewarded-ad button: greyed by its cover until an ad is ready; a tap shows the ad. A cell template
+    /// passes <paramref name="listen"/> false and wires the tap in each copy.</summary>
+    public static RewardButtonBase RewardButton(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, string text, bool listen = true)
     {
         Button button = Button(parent, name, anchor, size, position, text, Palette.Grape, 40f);
         RewardButtonBase reward = button.GameObject.AddComponent<RewardButtonBase>();
@@ -120,7 +121,10 @@ public static class ApartmentUIBuild
         UIBuild.Image(cover, UIArt.Current.Button, new Color(1f, 1f, 1f, 0.55f), raycast: false);
         reward.ButtonText = UIBuild.LabelOf(button);
         reward.DisableRoot = cover.GameObject;
-        button.OnClick.AddListener(reward.OnTapRewardButton);
+        if (listen)
+        {
+            button.OnClick.AddListener(reward.OnTapRewardButton);
+        }
         return reward;
     }
 }
