@@ -21,6 +21,7 @@ public static class GameSetup
         FarmViewScene.Register(scenes);
         ShopTopViewScene.Register(scenes);
         StageSelectViewScene.Register(scenes);
+        StaminaRecoveryViewScene.Register(scenes);
         UICharaListViewScene.Register(scenes);
         DailyMissionViewScene.Register(scenes);
         PlayerRankViewScene.Register(scenes);

@@ -113,10 +113,15 @@ public static class ApartmentUIBuild
 
     /// <summary>A rewarded-ad button: greyed by its cover until an ad is ready; a tap shows the ad. A cell template
     /// passes <paramref name="listen"/> false and wires the tap in each copy.</summary>
-    public static RewardButtonBase RewardButton(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, string text, bool listen = true)
+    public static RewardButtonBase RewardButton(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, string text, bool listen = true) =>
+        RewardButton<RewardButtonBase>(parent, name, anchor, size, position, text, listen: listen);
+
+    /// <summary>A rewarded-ad button of a kind of its own.</summary>
+    public static T RewardButton<T>(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, string text, float fontSize = 40f, bool listen = true)
+        where T : RewardButtonBase, new()
     {
-        Button button = Button(parent, name, anchor, size, position, text, Palette.Grape, 40f);
-        RewardButtonBase reward = button.GameObject.AddComponent<RewardButtonBase>();
+        Button button = Button(parent, name, anchor, size, position, text, Palette.Grape, fontSize);
+        T reward = button.GameObject.AddComponent<T>();
         RectTransform cover = UIBuild.Fill(button.Transform, "Cover");
         UIBuild.Image(cover, UIArt.Current.Button, new Color(1f, 1f, 1f, 0.55f), raycast: false);
         reward.ButtonText = UIBuild.LabelOf(button);
