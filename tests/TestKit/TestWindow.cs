@@ -23,6 +23,8 @@ public sealed class TestWindow : IDisposable
 
     /// <param name="install">Registers the scenes and returns the first one to load; null shows the input recorder.</param>
     /// <param name="dataPath">The data folder; null is a fresh one removed with the window.</param>
+    /// <param name="width">The window's width in screen units.</param>
+    /// <param name="height">The window's height in screen units.</param>
     /// <param name="shotPrefix">Starts the names of the numbered screenshots <see cref="Shot"/> keeps.</param>
     /// <param name="startUtc">The calendar time the clock starts at (a game opened again starts where the last stopped).</param>
     public TestWindow(Func<Runtime, string>? install = null, string? dataPath = null, int width = WIDTH, int height = HEIGHT, string shotPrefix = "window", DateTime? startUtc = null)
@@ -206,7 +208,7 @@ public sealed class TestWindow : IDisposable
     {
         if (!_pointerInside)
         {
-            MoveTo(new Vector2(2, Height - 2));
+            MoveTo(new Vector2(2, Runtime.Screen.Height - 2));
         }
         foreach (string key in keys)
         {
@@ -242,7 +244,13 @@ public sealed class TestWindow : IDisposable
         _folder?.Dispose();
     }
 
-    private (int X, int Y) ToWindow(Vector2 screen) => ((int)MathF.Round(screen.X), (int)MathF.Round(Height - screen.Y));
+    /// <summary>An engine point (pixels of the game's frame, origin bottom-left) in the window (origin top-left), where
+    /// the frame may sit between bars.</summary>
+    private (int X, int Y) ToWindow(Vector2 screen)
+    {
+        GameFrame frame = Host.Backend.Frame;
+        return ((int)MathF.Round(frame.X + screen.X), (int)MathF.Round(frame.Y + frame.Height - screen.Y));
+    }
 
     private static string RunTool(params string[] args)
     {

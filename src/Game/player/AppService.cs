@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine;
 using UIKit;
-using Vantu;
 using Vantu.HybridCasual;
 using Vantu.HyperCasual;
 using Vantu.HyperCasualUI.Data;

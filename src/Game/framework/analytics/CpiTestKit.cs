@@ -19,9 +19,6 @@ public partial class CpiTestKit : Behaviour
     public AdjustWrapper? adjust;
 
     private SaveData _saveData = new();
-    private bool _inSuspend;
-    private DateTime _levelStartTime;
-    private DateTime _suspendStartTime;
     private State _state = State.NotStarted;
     private Analytics? _analytics;
     private Action? _onQuitting;
@@ -90,7 +87,6 @@ public partial class CpiTestKit : Behaviour
     {
         adjust?.OnLevelStart();
         _analytics?.AddEvent(Analytics.EventType.LevelStart, new Analytics.Param("level_index", _saveData.levelIndex), new Analytics.Param("total_play_time", _saveData.totalPlayTime));
-        _levelStartTime = Runtime.Current.Clock.UtcNow;
         Save();
     }
 
@@ -103,24 +99,7 @@ public partial class CpiTestKit : Behaviour
     }
 
     /// <summary>The app went to the background (true) or came back (false).</summary>
-    public void OnApplicationPause(bool paused)
-    {
-        Save();
-        DateTime now = Runtime.Current.Clock.UtcNow;
-        if (paused)
-        {
-            if (!_inSuspend)
-            {
-                _inSuspend = true;
-                _suspendStartTime = now;
-            }
-        }
-        else if (_inSuspend)
-        {
-            _inSuspend = false;
-            _levelStartTime += now - _suspendStartTime;
-        }
-    }
+    public void OnApplicationPause(bool paused) => Save();
 
     protected override void Start() => EnsureStarted();
 
