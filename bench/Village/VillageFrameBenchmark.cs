@@ -1,5 +1,4 @@
 using Engine;
-using UIKit;
 
 namespace Bench.Village;
 
@@ -23,94 +22,59 @@ public sealed class VillageFrameBenchmark : IBenchmark
 
     private static void Warm()
     {
-        string data = Path.Combine(Path.GetTempPath(), "bench-village", Guid.NewGuid().ToString("N"));
-        try
+        using HomeHost game = OpenVillage("bench-village-warm");
+        for (int i = 0; i < 60 * 120; i++)
         {
-            using HeadlessHost host = Open(data);
-            for (int i = 0; i < 60 * 120; i++)
-            {
-                host.Step();
-                host.Runtime.Rendering.Build();
-            }
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(data, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
+            game.StepFrame();
         }
     }
 
-    private static HeadlessHost Open(string data)
+    private static HomeHost OpenVillage(string folder)
     {
-        var host = new HeadlessHost(new HeadlessOptions { DataPath = data, ScreenWidth = 1080, ScreenHeight = 1920 });
-        host.Runtime.InternetReachable = false;
-        host.Runtime.Scenes.LoadSceneAsync(GameSetup.Install(host.Runtime));
-        host.RunUntil(() => host.Runtime.FindObjectOfType<ApartmentView>() != null && !AppService.viewController.IsBusy, 900, "the home screen opens");
+        var game = new HomeHost(folder);
         AppService.userData.freeGem = FarmViewScene.AREA_COUNT;
         AppService.viewController.ChangeView<FooterView>(typeof(FarmView));
-        host.RunUntil(() => host.Runtime.FindObjectOfType<FarmView>() != null && !AppService.viewController.IsBusy, 900, "the village opens");
-        return host;
+        game.Host.RunUntil(() => game.Host.Runtime.FindObjectOfType<FarmView>() != null && !AppService.viewController.IsBusy, 900, "the village opens");
+        return game;
     }
 
     private static IEnumerable<BenchRow> Measured()
     {
-        string data = Path.Combine(Path.GetTempPath(), "bench-village", Guid.NewGuid().ToString("N"));
-        try
-        {
-            using HeadlessHost host = Open(data);
-            FarmView village = host.Runtime.FindObjectOfType<FarmView>()!;
-            host.StepSeconds(60);
-            void StepFrame()
-            {
-                host.Step();
-                host.Runtime.Rendering.Build();
-            }
-            int workers = Workers(village);
-            double firstMicros = Measure.MicrosecondsPer(StepFrame, FRAMES, warmup: 600);
-            double firstBytes = Measure.BytesPer(StepFrame, FRAMES, warmup: 60);
-            host.StepSeconds(29 * 60);
-            double lateMicros = Measure.MicrosecondsPer(StepFrame, FRAMES, warmup: 60);
-            double lateBytes = Measure.BytesPer(StepFrame, FRAMES, warmup: 60);
-            int sales = Sales(village);
-            (double quietBytes, int quietFrames) = BetweenSales(StepFrame, village);
+        using HomeHost game = OpenVillage("bench-village");
+        HeadlessHost host = game.Host;
+        Action stepFrame = game.StepFrame;
+        FarmView village = host.Runtime.FindObjectOfType<FarmView>()!;
+        host.StepSeconds(60);
+        int workers = Workers(village);
+        double firstMicros = Measure.MicrosecondsPer(stepFrame, FRAMES, warmup: 600);
+        double firstBytes = Measure.BytesPer(stepFrame, FRAMES, warmup: 60);
+        host.StepSeconds(29 * 60);
+        double lateMicros = Measure.MicrosecondsPer(stepFrame, FRAMES, warmup: 60);
+        double lateBytes = Measure.BytesPer(stepFrame, FRAMES, warmup: 60);
+        int sales = Sales(village);
+        (double quietBytes, int quietFrames) = BetweenSales(stepFrame, village);
 
-            // The same screen with the village's areas and porters stopped: what the header, footer and the rest
-            // of the game allocate by themselves.
-            foreach (AreaManager a in village.AreaManagers)
-            {
-                a.Enabled = false;
-                foreach (PorterWorker p in a.Porters)
-                {
-                    p.Enabled = false;
-                }
-            }
-            double baseBytes = Measure.BytesPer(StepFrame, FRAMES, warmup: 60);
-            string note = $"{village.AreaManagers.Count} areas shown, {workers} farmers, keepers and porters at work, headless, draw list built";
-            return
-            [
-                new BenchRow("village frame, every area shown, first minute", firstMicros, "µs", note),
-                new BenchRow("village frame, every area shown, first minute, managed bytes", firstBytes, "B/frame", "a sale every 3 s earns coins the header shows"),
-                new BenchRow("village frame, every area shown, after 30 minutes", lateMicros, "µs", $"{sales} sales so far"),
-                new BenchRow("village frame, every area shown, after 30 minutes, managed bytes", lateBytes, "B/frame", "a sale every 3 s earns coins the header shows"),
-                new BenchRow("village frame between sales, after 30 minutes, managed bytes", quietBytes, "B/frame", $"{quietFrames} of {FRAMES} frames: no coins arrived in them or the frame before"),
-                new BenchRow("the same screen with the village stopped, managed bytes", baseBytes, "B/frame", "header, footer and the rest of the game on their own"),
-            ];
-        }
-        finally
+        // The same screen with the village's areas and porters stopped: what the header, footer and the rest
+        // of the game allocate by themselves.
+        foreach (AreaManager a in village.AreaManagers)
         {
-            try
+            a.Enabled = false;
+            foreach (PorterWorker p in a.Porters)
             {
-                Directory.Delete(data, recursive: true);
-            }
-            catch (IOException)
-            {
+                p.Enabled = false;
             }
         }
+        double baseBytes = Measure.BytesPer(stepFrame, FRAMES, warmup: 60);
+        string note = $"{village.AreaManagers.Count} areas shown, {workers} farmers, keepers and porters at work, headless, draw list built";
+        return
+        [
+            new BenchRow("village frame, every area shown, first minute", firstMicros, "µs", note),
+            new BenchRow("village frame, every area shown, first minute, managed bytes", firstBytes, "B/frame", "a sale every 3 s earns coins the header shows"),
+            new BenchRow("village frame, every area shown, after 30 minutes", lateMicros, "µs", $"{sales} sales so far"),
+            new BenchRow("village frame, every area shown, after 30 minutes, managed bytes", lateBytes, "B/frame", "a sale every 3 s earns coins the header shows"),
+            new BenchRow("village frame between sales, after 30 minutes, managed bytes", quietBytes, "B/frame", $"{quietFrames} of {FRAMES} frames: no coins arrived in them or the frame before"),
+            new BenchRow("the same screen with the village stopped, managed bytes", baseBytes, "B/frame", "header, footer and the rest of the game on their own"),
+        ];
     }
 
     private static int Sales(FarmView village)

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Engine;
 using Xunit.Abstractions;
 
 namespace Game.Tests.Village;
