@@ -10,14 +10,11 @@ namespace Engine;
 public static partial class AtomicFile
 {
     /// <summary>A crash stand-in for fault tests: called after each step of a write with the step's name; what it
-    /// throws stops the write at that point, as a killed process would.</summary>
-    [ThreadStatic]
-    private static Action<string>? _afterStep;
-
+    /// throws stops the write at that point, as a killed process would. One per game, kept in its runtime.</summary>
     public static Action<string>? AfterStep
     {
-        get => _afterStep;
-        set => _afterStep = value;
+        get => Runtime.HasCurrent ? Runtime.Current.FindService<AtomicFileFault>()?.afterStep : null;
+        set => Runtime.Current.GetService(static _ => new AtomicFileFault()).afterStep = value;
     }
 
     /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/>; when <paramref name="backupPath"/> is given,
