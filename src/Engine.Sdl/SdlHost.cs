@@ -17,6 +17,7 @@ public sealed unsafe class SdlHost : IDisposable
     private readonly SDL_Renderer* _renderer;
     private readonly SdlRenderBackend _backend;
     private readonly SdlInputTranslator _input = new();
+    private readonly float _frameAspect;
     private readonly FramePacer? _pacer;
     private readonly Stopwatch _sinceOpen;
     private volatile bool _closeRequested;
@@ -56,7 +57,8 @@ public sealed unsafe class SdlHost : IDisposable
         }
         // Pacing is ours, to the target frame rate the game sets; waiting for the display on top would fight it.
         SDL3.SDL_SetRenderVSync(_renderer, 0);
-        _backend = new SdlRenderBackend(_renderer);
+        _backend = new SdlRenderBackend(_renderer) { SurroundColor = options.SurroundColor };
+        _frameAspect = options.FrameAspect;
         VideoDriver = SDL3.SDL_GetCurrentVideoDriver() ?? "unknown";
         RendererName = SDL3.SDL_GetRendererName(_renderer) ?? "unknown";
 
@@ -98,6 +100,8 @@ public sealed unsafe class SdlHost : IDisposable
             throw;
         }
         Runtime.RenderBackend = _backend;
+        // A frame never waits on the disk.
+        Runtime.BackgroundSaves = true;
         if (audio != null)
         {
             AudioSystem.Of(Runtime).UseBackend(audio);
@@ -250,9 +254,11 @@ public sealed unsafe class SdlHost : IDisposable
         int w, h, pw, ph;
         SDL3.SDL_GetWindowSize(_window, &w, &h);
         SDL3.SDL_GetWindowSizeInPixels(_window, &pw, &ph);
-        _input.SetSize(w, h, pw, ph);
-        Runtime?.Screen.Resize(pw, ph);
-        return (pw, ph);
+        GameFrame frame = GameFrame.Fit(pw, ph, _frameAspect);
+        _input.SetSize(w, h, pw, ph, frame);
+        _backend.Frame = frame;
+        Runtime?.Screen.Resize(frame.Width, frame.Height);
+        return (frame.Width, frame.Height);
     }
 
     /// <summary>Starts SDL's video. An X server can refuse a new connection for a moment while it releases an

@@ -138,6 +138,9 @@ public static class Json
         }
     }
 
+    /// <summary>The reflection writer, for the compiled writers' rare fallbacks.</summary>
+    internal static void WriteBoxed(Utf8JsonWriter w, object? value, Type type) => WriteValue(w, value, type, 0);
+
     private static void WriteValue(Utf8JsonWriter w, object? value, Type type, int depth)
     {
         if (depth > MAX_DEPTH)

@@ -70,6 +70,7 @@ public partial class UserData
     private MasterData _masterData = null!;
     private Func<DateTime> _now = () => NetworkTime.Now;
     private NotificationCenter? _notificationCenter;
+    private BackgroundSaveFile<UserData>? _writer;
 
     public class UserGachaTicket
     {
@@ -143,11 +144,19 @@ public partial class UserData
         return data;
     }
 
-    /// <summary>Writes the whole profile (the previous file stays as the backup). Returns whether the file now
-    /// holds the profile; a failure is logged by the save-file utility and the player is told once.</summary>
+    /// <summary>Writes the whole profile (the previous file stays as the backup). Where the host saves in the
+    /// background, the save is written after this frame, off the frame (several in a frame write once) and true
+    /// means it is queued; otherwise it is written now and the result says whether the file holds the profile. A
+    /// failure is logged by the save-file utility and the player is told once.</summary>
     public bool Save()
     {
         SaveCount++;
+        if (Runtime.HasCurrent && Runtime.Current.BackgroundSaves)
+        {
+            _writer ??= new BackgroundSaveFile<UserData>(Runtime.Current, LocalSaveDataUtility.FilePath(_fileName), _key, Notice == null ? null : Notice.ReportSaveFailed);
+            _writer.Ask(this);
+            return true;
+        }
         bool saved = LocalSaveDataUtility.Save(this, _fileName, _key);
         if (!saved)
         {
@@ -156,8 +165,14 @@ public partial class UserData
         return saved;
     }
 
-    /// <summary>For the application root's quit hook: changes no screen saved (building, skipping) reach the file.</summary>
-    public void SaveOnQuit() => Save();
+    /// <summary>For the application root's quit hook: changes no screen saved (building, skipping) reach the file,
+    /// and every save asked for is on disk when this returns.</summary>
+    public void SaveOnQuit()
+    {
+        Save();
+        _writer?.Dispose();
+        _writer = null;
+    }
 
     /// <summary>Deletes the profile file and its backup; the profile in memory is unchanged.</summary>
     public static void ClearAll() => LocalSaveDataUtility.Delete(_fileName);

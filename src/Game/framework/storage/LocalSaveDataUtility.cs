@@ -54,25 +54,42 @@ public static class LocalSaveDataUtility
             CheckKey(key);
             string path = FilePath(fileName);
             byte[] plain = Encoding.UTF8.GetBytes(Json.ToJson(data));
-            int salt = RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue);
             var bytes = new byte[SALT_LENGTH + plain.Length];
-            BinaryPrimitives.WriteInt32LittleEndian(bytes, salt);
-            byte[] mixed = XOR(key, bytes[..SALT_LENGTH]);
-            XorInto(plain, mixed, bytes.AsSpan(SALT_LENGTH));
-
-            // The current file becomes the backup only when it is itself a good save; a damaged one is kept aside
-            // so that neither it nor the good backup is lost.
-            if (File.Exists(path) && !TryReadRecord(path, data.GetType(), key, out _, out string reason))
-            {
-                MoveAside(path, fileName, reason);
-            }
-            return AtomicFile.TryWriteAllBytes(path, bytes, path + BACKUP_SUFFIX);
+            Scramble(plain, key, bytes);
+            return WriteFile(path, bytes, data.GetType(), key, checkCurrent: true);
         }
         catch (Exception e)
         {
             Log.Exception($"Save file {fileName} could not be written: {e.Message}", e);
             return false;
         }
+    }
+
+    /// <summary>Fills <paramref name="file"/> (salt length + plain length bytes) with a fresh salt and the scrambled
+    /// text. Allocates nothing.</summary>
+    internal static void Scramble(ReadOnlySpan<byte> plain, byte[] key, Span<byte> file)
+    {
+        CheckKey(key);
+        int salt = RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue);
+        BinaryPrimitives.WriteInt32LittleEndian(file, salt);
+        Span<byte> mixed = key.Length <= 256 ? stackalloc byte[key.Length] : new byte[key.Length];
+        for (int j = 0; j < key.Length; j++)
+        {
+            mixed[j] = (byte)(key[j] ^ file[j % SALT_LENGTH]);
+        }
+        XorInto(plain, mixed, file[SALT_LENGTH..]);
+    }
+
+    /// <summary>The write recipe: the current file becomes the backup only when it is itself a good save (checked
+    /// with the one reader unless the caller knows it wrote it); a damaged one is kept aside so that neither it nor
+    /// the good backup is lost. Then the atomic write.</summary>
+    internal static bool WriteFile(string path, ReadOnlySpan<byte> bytes, Type type, byte[] key, bool checkCurrent)
+    {
+        if (checkCurrent && File.Exists(path) && !TryReadRecord(path, type, key, out _, out string reason))
+        {
+            MoveAside(path, Path.GetFileName(path), reason);
+        }
+        return AtomicFile.TryWriteAllBytes(path, bytes, path + BACKUP_SUFFIX);
     }
 
     /// <summary>Reads the record from the file. True with the record, or false with the default value when there is
