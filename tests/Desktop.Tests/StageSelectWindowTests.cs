@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine;
 using Sdk;
-using UIKit;
-using Vantu;
 using Vantu.HybridCasual;
 
 namespace Desktop.Tests;

@@ -1,6 +1,5 @@
 using Engine.UI;
 using UIKit;
-using Vantu.HyperCasualUI.Data;
 using static StaminaRecoveryCell;
 
 namespace Game.Tests.Stage;

@@ -1,5 +1,3 @@
-using Vantu.HyperCasualUI.Data;
-
 namespace Game.Tests.Stage;
 
 /// <summary>The reward receipt on its own: with and without its argument, and where OK goes.</summary>
