@@ -84,6 +84,21 @@ public sealed class WindowInputTests
             keys);
     }
 
+    [DesktopFact("xdotool")]
+    public void HidingTheWindowPausesTheGameAndShowingItResumes()
+    {
+        using var window = new TestWindow();
+        var pauses = new List<bool>();
+        window.Runtime.ApplicationPause += pauses.Add;
+
+        window.Xdotool("windowunmap", "--sync", "{window}");
+        window.StepUntil(() => window.Runtime.IsPaused, 300, "the game hears it went to the background");
+        window.Xdotool("windowmap", "--sync", "{window}");
+        window.StepUntil(() => !window.Runtime.IsPaused, 300, "the game hears it came back");
+
+        Assert.Equal([true, false], pauses);
+    }
+
     public static TheoryData<int, int, int, int> Shapes => new()
     {
         // window -> the game's portrait frame inside it

@@ -22,6 +22,7 @@ public partial class CpiTestKit : Behaviour
     private State _state = State.NotStarted;
     private Analytics? _analytics;
     private Action? _onQuitting;
+    private Action<bool>? _onPause;
 
     public State CurrentState => _state;
 
@@ -69,6 +70,9 @@ public partial class CpiTestKit : Behaviour
         adjust?.ManualStart();
         _onQuitting ??= Save;
         Runtime.Current.Quitting += _onQuitting;
+        _onPause ??= OnApplicationPause;
+        Runtime.Current.ApplicationPause -= _onPause;
+        Runtime.Current.ApplicationPause += _onPause;
     }
 
     /// <summary>Starts the kit if needed and hands its hub and attribution wrapper over; the kit then stops
@@ -119,6 +123,10 @@ public partial class CpiTestKit : Behaviour
         if (_onQuitting != null)
         {
             Runtime.Current.Quitting -= _onQuitting;
+        }
+        if (_onPause != null)
+        {
+            Runtime.Current.ApplicationPause -= _onPause;
         }
     }
 
