@@ -1,4 +1,3 @@
-using Vantu.HyperCasualUI.Data;
 
 namespace Game.Tests.Home;
 
