@@ -1,4 +1,3 @@
-
 namespace Game.Tests.Home;
 
 /// <summary>The daily login reward: the page a record opens on, today's reward received on a stepped clock across
