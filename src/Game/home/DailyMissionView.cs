@@ -58,6 +58,9 @@ public partial class DailyMissionView : UIView
 
     public IReadOnlyList<MissionDaysCell.Param> DaysCellParams => _daysCellParams;
 
+    /// <summary>The group's medal rewards by medal amount: what the medal track would show.</summary>
+    public Dictionary<int, List<MissionMedalRewardMasterData.MissionMedalRewardData>> MedalRewardsDict => _medalRewardsDict;
+
     public int CurLoginDays => _curLoginDays;
 
     public string TimeLeftText => _timeLeftText?.Text ?? string.Empty;
