@@ -1,6 +1,5 @@
 using _1_Game._0_Scenes._1_RoomDetailView.Scripts;
 using Engine;
-using Vantu.HyperCasualUI.Data;
 
 namespace Bench.HomeScreen;
 

@@ -1,5 +1,3 @@
-using Vantu.HyperCasualUI.Data;
-
 namespace Game.Tests.Home;
 
 /// <summary>The daily login reward: the page a record opens on, today's reward received on a stepped clock across
