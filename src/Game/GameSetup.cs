@@ -17,6 +17,8 @@ public static class GameSetup
         ApartmentViewScene.Register(scenes);
         HeaderViewScene.Register(scenes);
         ShopTopViewScene.Register(scenes);
+        GachaAnimationViewScene.Register(scenes);
+        GachaOddsDetailViewScene.Register(scenes);
         return FIRST_SCENE;
     }
 }

@@ -16,10 +16,7 @@ public partial class GachaDrawButtonTableView : UITableView, IUITableViewDataSou
     private GachaDrawByTicketButtonCell? _itemButtonCell;
     private GachaDrawByGemButtonCell? _gemButtonCell;
     private readonly List<CellParam> _cellParams = new();
-    private readonly Action<GachaMasterData.GachaData> _onPressed;
     private readonly List<ShopItemRewardedButtonCell> _claimCells = new();
-
-    public GachaDrawButtonTableView() => _onPressed = row => onClickDraw?.Invoke(row, NetworkTime.Now);
 
 #pragma warning disable IDE1006 // the game's shared name
     public event Action<GachaMasterData.GachaData, DateTime>? onClickDraw;
@@ -119,6 +116,9 @@ public partial class GachaDrawButtonTableView : UITableView, IUITableViewDataSou
         }
     }
 
+    // Bound as a method of this row: a row copied from a template must raise its own event, not the template's.
+    private void OnPressed(GachaMasterData.GachaData row) => onClickDraw?.Invoke(row, NetworkTime.Now);
+
     public int NumberOfCellsInTableView(UITableView tableView) => _cellParams.Count;
 
     public float LengthForCellInTableView(UITableView tableView, int index) => _cellParams[index].length;
@@ -150,10 +150,10 @@ public partial class GachaDrawButtonTableView : UITableView, IUITableViewDataSou
                     () => onClickDraw?.Invoke(row, NetworkTime.Now));
                 break;
             case CostType.Gem:
-                tableView.GetLoadedCell<GachaDrawByGemButtonCell>(index)?.UpdateData(row, _onPressed);
+                tableView.GetLoadedCell<GachaDrawByGemButtonCell>(index)?.UpdateData(row, OnPressed);
                 break;
             case CostType.GachaTicket:
-                tableView.GetLoadedCell<GachaDrawByTicketButtonCell>(index)?.UpdateData(row, _onPressed);
+                tableView.GetLoadedCell<GachaDrawByTicketButtonCell>(index)?.UpdateData(row, OnPressed);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(index), p.costType, "no draw button for this cost type");
