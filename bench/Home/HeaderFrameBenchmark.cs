@@ -22,7 +22,7 @@ public sealed class HeaderFrameBenchmark : IBenchmark
         global::MasterData master = global::MasterData.FromFolder(content);
         UserData user = UserData.Load(master, () => NetworkTime.Now);
         var hub = new NotificationCenter(user, master);
-        HomeServices.Use(user, master, hub);
+        AppService.Use(user, master, hub);
         user.freeGem = 1_000_000;
         user.TryConsumeStamina(5);
 

@@ -6,7 +6,8 @@ namespace Engine.Sdl;
 
 /// <summary>
 /// The desktop host: opens the window, makes the runtime and runs the same frame as the headless host (input,
-/// updates, routines, late updates, draw, deferred destroys) on the real clock, paced to the target frame rate.
+/// updates, routines, late updates, draw, deferred destroys) on the real clock, paced to the target frame rate,
+/// or on a clock its owner hands in and moves (a test), with no pacing.
 /// Every SDL input event becomes an engine input event in order. Closing the window shuts the game down, which
 /// raises the runtime's Quitting event so the game can save. F12 saves a screenshot into the data folder.
 /// </summary>
@@ -16,7 +17,7 @@ public sealed unsafe class SdlHost : IDisposable
     private readonly SDL_Renderer* _renderer;
     private readonly SdlRenderBackend _backend;
     private readonly SdlInputTranslator _input = new();
-    private readonly FramePacer _pacer;
+    private readonly FramePacer? _pacer;
     private readonly Stopwatch _sinceOpen;
     private bool _closeRequested;
     private bool _screenshotRequested;
@@ -59,10 +60,20 @@ public sealed unsafe class SdlHost : IDisposable
         VideoDriver = SDL3.SDL_GetCurrentVideoDriver() ?? "unknown";
         RendererName = SDL3.SDL_GetRendererName(_renderer) ?? "unknown";
 
-        Clock = new SystemClock();
-        _pacer = new FramePacer(Clock);
+        if (options.Clock != null)
+        {
+            Clock = options.Clock;
+        }
+        else
+        {
+            Clock = new SystemClock();
+            _pacer = new FramePacer(Clock);
+        }
         (int pixelWidth, int pixelHeight) = SyncSize();
         Log.Info($"window {options.Width}x{options.Height} ({pixelWidth}x{pixelHeight} pixels), video '{VideoDriver}', renderer '{RendererName}'");
+        // The audio backend opens SDL's audio subsystem on its own, so a machine without a sound device still
+        // gets a window (and plays silently). Opened before the runtime, so what it says reaches the host's log.
+        SdlAudioBackend? audio = options.Audio ? SdlAudioBackend.TryCreate() : null;
         try
         {
             Runtime = new Runtime(new RuntimeOptions
@@ -79,6 +90,7 @@ public sealed unsafe class SdlHost : IDisposable
         }
         catch
         {
+            audio?.Dispose();
             _backend.Dispose();
             SDL3.SDL_DestroyRenderer(_renderer);
             SDL3.SDL_DestroyWindow(_window);
@@ -86,21 +98,16 @@ public sealed unsafe class SdlHost : IDisposable
             throw;
         }
         Runtime.RenderBackend = _backend;
-        // The audio backend opens SDL's audio subsystem on its own, so a machine without a sound device still
-        // gets a window (and plays silently).
-        if (options.Audio)
+        if (audio != null)
         {
-            SdlAudioBackend? audio = SdlAudioBackend.TryCreate();
-            if (audio != null)
-            {
-                AudioSystem.Of(Runtime).UseBackend(audio);
-            }
+            AudioSystem.Of(Runtime).UseBackend(audio);
         }
     }
 
     public Runtime Runtime { get; }
 
-    public SystemClock Clock { get; }
+    /// <summary>The clock frames run on: the system's, or the one handed in through the options.</summary>
+    public IClock Clock { get; }
 
     /// <summary>The render backend, for screenshots and tests.</summary>
     public SdlRenderBackend Backend => _backend;
@@ -145,7 +152,8 @@ public sealed unsafe class SdlHost : IDisposable
     }
 
     /// <summary>Runs frames until the window closes, the game quits, or <paramref name="maxFrames"/> frames ran
-    /// (zero or less: no limit), paced to the target frame rate. Returns the frames run.</summary>
+    /// (zero or less: no limit), paced to the target frame rate on the system clock (a clock handed in is not
+    /// paced: its owner moves it). Returns the frames run.</summary>
     public int Run(int maxFrames = 0)
     {
         int ran = 0;
@@ -153,7 +161,7 @@ public sealed unsafe class SdlHost : IDisposable
         while ((maxFrames <= 0 || ran < maxFrames) && Step())
         {
             ran++;
-            _pacer.Wait(Runtime.Time.TargetFrameRate);
+            _pacer?.Wait(Runtime.Time.TargetFrameRate);
         }
         double seconds = Clock.RealTimeSeconds - start;
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"ran {ran} frames in {seconds:F2} s ({(seconds > 0 ? ran / seconds : 0):F1} per second)"));

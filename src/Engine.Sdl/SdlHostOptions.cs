@@ -18,6 +18,10 @@ public sealed class SdlHostOptions
     /// <summary>The content folder; null keeps the runtime's default (content beside the program).</summary>
     public string? ContentPath { get; init; }
 
+    /// <summary>The clock frames run on; null is the system clock, paced to the target frame rate. A clock handed
+    /// in is moved by its owner between frames and is not paced (tests step a virtual clock).</summary>
+    public IClock? Clock { get; init; }
+
     /// <summary>Open the sound device (tests of the window turn it off).</summary>
     public bool Audio { get; init; } = true;
 }

@@ -1,4 +1,7 @@
 using System.Globalization;
+using Engine;
+using Sdk;
+using Vantu.HybridCasual;
 
 namespace Game.Desktop;
 
@@ -11,28 +14,34 @@ public sealed class DesktopOptions
     /// <summary>The seed when none is given, so two runs replay alike.</summary>
     public const int DEFAULT_SEED = 1;
 
-    public const string USAGE =
+    public const int DEFAULT_WIDTH = 540;
+
+    public const int DEFAULT_HEIGHT = 960;
+
+    public static string Usage { get; } =
+        "Usage: Game.Desktop [options]\n" +
         "Options:\n" +
         "  --data-dir PATH     folder for saves, settings and logs (default: the XDG data home)\n" +
-        "  --seed N            seed of the shared random generator (default: 1)\n" +
-        "  --width N           window width (default: 540)\n" +
-        "  --height N          window height (default: 960)\n" +
-        "  --frames N          quit after N frames\n" +
-        "  --screenshot PATH   save the last frame as a PNG when the game ends\n" +
-        "  --time-server HOST  network time server\n" +
-        "  --ads KIND          the local ad network: normal, instant, fail-load, fail-display or hang\n" +
+        $"  --seed N            seed of the shared random generator (default: {DEFAULT_SEED})\n" +
+        $"  --width N           window width (default: {DEFAULT_WIDTH})\n" +
+        $"  --height N          window height (default: {DEFAULT_HEIGHT})\n" +
+        "  --frames N          quit after N frames (default: run until the window closes)\n" +
+        "  --screenshot PATH   save the last frame as a PNG when the game ends (default: none)\n" +
+        $"  --time-server HOST  network time server (default: {NetworkTimeSettings.DEFAULT_SERVER})\n" +
+        $"  --ads KIND          the local ad network: {LocalAdSettings.BEHAVIOURS} (default: normal)\n" +
         "  --ad-countdown S    seconds an ad plays before it can be closed (default: 5)\n" +
         "  --ad-load-delay S   seconds a rewarded ad takes to load (default: 1.5)\n" +
         "  --ad-country CODE   the country code the ad network reports (default: US)\n" +
+        "  --log-level LEVEL   least severe lines logged: debug, info, warning or error (default: info)\n" +
         "  --help              show this text\n";
 
     public string? DataDir { get; private set; }
 
     public int Seed { get; private set; } = DEFAULT_SEED;
 
-    public int Width { get; private set; } = 540;
+    public int Width { get; private set; } = DEFAULT_WIDTH;
 
-    public int Height { get; private set; } = 960;
+    public int Height { get; private set; } = DEFAULT_HEIGHT;
 
     /// <summary>Frames to run before quitting; zero runs until the window closes.</summary>
     public int Frames { get; private set; }
@@ -42,6 +51,9 @@ public sealed class DesktopOptions
     public string? TimeServer { get; private set; }
 
     public bool ShowHelp { get; private set; }
+
+    /// <summary>Lines less severe than this are not logged.</summary>
+    public LogType LogLevel { get; private set; } = LogType.Log;
 
     /// <summary>The ad options as "--name=value", for the local ad network's settings.</summary>
     public List<string> AdArguments { get; } = new();
@@ -72,7 +84,8 @@ public sealed class DesktopOptions
             }
             if (value == null)
             {
-                if (i + 1 >= args.Count)
+                // "--data-dir --seed 3" lacks a value: the next option is never taken for one.
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 {
                     throw new FormatException($"{name} needs a value");
                 }
@@ -109,10 +122,32 @@ public sealed class DesktopOptions
                 TimeServer = NotEmpty(name, value);
                 break;
             case "--ads":
+                if (!LocalAdSettings.TryParseBehaviour(value, out _))
+                {
+                    throw new FormatException($"--ads needs one of {LocalAdSettings.BEHAVIOURS}, not '{value}'");
+                }
+                AdArguments.Add(name + "=" + value);
+                break;
             case "--ad-countdown":
             case "--ad-load-delay":
+                if (!LocalAdSettings.TryParseSeconds(value, out _))
+                {
+                    throw new FormatException($"{name} needs a number of seconds, not '{value}'");
+                }
+                AdArguments.Add(name + "=" + value);
+                break;
             case "--ad-country":
                 AdArguments.Add(name + "=" + NotEmpty(name, value));
+                break;
+            case "--log-level":
+                LogLevel = value switch
+                {
+                    "debug" => LogType.Debug,
+                    "info" => LogType.Log,
+                    "warning" => LogType.Warning,
+                    "error" => LogType.Error,
+                    _ => throw new FormatException($"--log-level needs one of debug, info, warning or error, not '{value}'"),
+                };
                 break;
             default:
                 throw new FormatException($"unknown option '{name}'");
@@ -126,7 +161,8 @@ public sealed class DesktopOptions
     {
         if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < minimum)
         {
-            throw new FormatException($"{name} needs a whole number of at least {minimum.ToString(CultureInfo.InvariantCulture)}, not '{value}'");
+            string least = minimum == int.MinValue ? "" : $" of at least {minimum.ToString(CultureInfo.InvariantCulture)}";
+            throw new FormatException($"{name} needs a whole number{least}, not '{value}'");
         }
         return n;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 
 namespace Game.Desktop;
@@ -39,8 +40,11 @@ public sealed class LogFile : IDisposable
         {
             return;
         }
+        // Lines carry the wall-clock time: the log is read against what the player remembers doing.
+        string stamp = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture);
         lock (_gate)
         {
+            _writer.Write(stamp);
             _writer.Write(entry.Type.ToString());
             _writer.Write(": ");
             _writer.WriteLine(entry.Message);

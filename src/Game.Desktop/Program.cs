@@ -10,7 +10,7 @@ public static class Program
 {
     public const string LOG_FILE_NAME = "game.log";
 
-    /// <summary>Exit status: 0 done, 1 the screenshot could not be saved, 2 bad options, 3 no window possible.</summary>
+    /// <summary>Exit status: 0 done, 1 the screenshot could not be saved, 2 bad options or an unusable data folder, 3 no window possible.</summary>
     public static int Main(string[] args)
     {
         DesktopOptions options;
@@ -21,18 +21,24 @@ public static class Program
         catch (FormatException e)
         {
             Console.Error.WriteLine(e.Message);
-            Console.Error.Write(DesktopOptions.USAGE);
+            Console.Error.Write(DesktopOptions.Usage);
             return 2;
         }
         if (options.ShowHelp)
         {
-            Console.Write(DesktopOptions.USAGE);
+            Console.Write(DesktopOptions.Usage);
             return 0;
         }
         string dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.DefaultPath(GameInfo.APPLICATION_NAME));
-        Directory.CreateDirectory(dataDir);
+        string? problem = DataFolderCheck.Problem(dataDir);
+        if (problem != null)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
         using var logFile = new LogFile(Path.Combine(dataDir, LOG_FILE_NAME));
         Log.Global.WriteToConsole = true;
+        Log.Global.MinimumLevel = options.LogLevel;
         Log.Global.MessageReceived += logFile.Write;
         Log.Info($"data folder: {dataDir}");
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Global.Write(LogType.Exception, "the game stopped on an error", e.ExceptionObject as Exception);
@@ -58,6 +64,7 @@ public static class Program
         {
             Runtime runtime = host.Runtime;
             runtime.Logger.WriteToConsole = true;
+            runtime.Logger.MinimumLevel = options.LogLevel;
             runtime.Logger.MessageReceived += logFile.Write;
             ApplyOptions(runtime, options);
             runtime.Scenes.LoadSceneAsync(SetUpGame(runtime));

@@ -16,9 +16,17 @@ public static class GameSetup
         PopupViewScene.Register(scenes);
         ApartmentViewScene.Register(scenes);
         HeaderViewScene.Register(scenes);
+        FooterViewScene.Register(scenes);
+        FarmViewScene.Register(scenes);
         ShopTopViewScene.Register(scenes);
         GachaAnimationViewScene.Register(scenes);
         GachaOddsDetailViewScene.Register(scenes);
+        StageSelectViewScene.Register(scenes);
+        UICharaListViewScene.Register(scenes);
+        DailyMissionViewScene.Register(scenes);
+        PlayerRankViewScene.Register(scenes);
+        DailyRewardViewScene.Register(scenes);
+        MailViewScene.Register(scenes);
         return FIRST_SCENE;
     }
 }

@@ -27,19 +27,15 @@ public sealed class ArtLookTests
         };
         foreach ((Func<ArtAtlas, bool> shows, float cell, bool rowPerAtlas, float maxScale, string file) in pages)
         {
-            using var folder = new TempFolder();
-            using var host = new SdlHost(new SdlHostOptions { Title = "art-look", Width = WIDTH, Height = HEIGHT, DataPath = folder.File("data") });
-            Runtime rt = host.Runtime;
-            GameArt art = GameArt.Register(rt);
-            var atlases = art.Atlases.Where(shows).ToList();
-            rt.Scenes.Register("Sheet", _ => Sheet(atlases, cell, rowPerAtlas, maxScale));
-            rt.Scenes.LoadSceneAsync("Sheet");
-            for (int i = 0; i < 10; i++)
+            using var window = new TestWindow(rt =>
             {
-                Assert.True(host.Step());
-            }
+                var atlases = GameArt.Register(rt).Atlases.Where(shows).ToList();
+                rt.Scenes.Register("Sheet", _ => Sheet(atlases, cell, rowPerAtlas, maxScale));
+                return "Sheet";
+            }, width: WIDTH, height: HEIGHT);
+            window.Step(10);
             string path = LookFolder.PathFor(file);
-            Assert.True(host.SaveScreenshot(path));
+            Assert.True(window.Host.SaveScreenshot(path));
             PngImage image = PngImage.Load(path);
             // The first sprite of the first row sits near the top left; its cell is not the cream background.
             (byte r, byte g, byte b, byte _) = image[48, 48];
@@ -50,17 +46,15 @@ public sealed class ArtLookTests
     [DesktopFact]
     public void The_building_pieces_fit_together_as_a_street_with_rooms()
     {
-        using var folder = new TempFolder();
-        using var host = new SdlHost(new SdlHostOptions { Title = "art-street", Width = WIDTH, Height = HEIGHT, DataPath = folder.File("data") });
-        GameArt.Register(host.Runtime);
-        host.Runtime.Scenes.Register("Street", _ => Street());
-        host.Runtime.Scenes.LoadSceneAsync("Street");
-        for (int i = 0; i < 10; i++)
+        using var window = new TestWindow(rt =>
         {
-            Assert.True(host.Step());
-        }
+            GameArt.Register(rt);
+            rt.Scenes.Register("Street", _ => Street());
+            return "Street";
+        }, width: WIDTH, height: HEIGHT);
+        window.Step(10);
         string path = LookFolder.PathFor("art-street.png");
-        Assert.True(host.SaveScreenshot(path));
+        Assert.True(window.Host.SaveScreenshot(path));
         PngImage image = PngImage.Load(path);
         // The road's grey shows across the bottom.
         (byte r, byte g, byte b, byte _) = image[WIDTH / 2, HEIGHT - 40];

@@ -21,6 +21,8 @@ public sealed class DesktopOptionsTests
             ["--data-dir", "saves", "--seed=-7", "--width", "400", "--height=700", "--frames", "30", "--screenshot=shot.png", "--time-server", "time.example"]);
 
         Assert.Equal(("saves", -7, 400, 700, 30, "shot.png", "time.example"), (o.DataDir, o.Seed, o.Width, o.Height, o.Frames, o.ScreenshotPath, o.TimeServer));
+        Assert.Equal(LogType.Log, o.LogLevel);
+        Assert.Equal(LogType.Debug, DesktopOptions.Parse(["--log-level=debug"]).LogLevel);
     }
 
     [Theory]
@@ -33,11 +35,39 @@ public sealed class DesktopOptionsTests
     [InlineData("--colour", "red")]
     [InlineData("--frames")]
     [InlineData("frames")]
+    [InlineData("--ads", "bogus")]
+    [InlineData("--ad-countdown", "abc")]
+    [InlineData("--ad-load-delay", "-1")]
+    [InlineData("--data-dir", "--seed", "3")]
+    [InlineData("--screenshot", "--frames=3")]
     public void BadArgumentsAreRefusedByName(params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));
 
         Assert.Contains(args[0], e.Message);
+    }
+
+    [Theory]
+    [InlineData("--seed=x", "--seed needs a whole number, not 'x'")]
+    [InlineData("--width=10", "--width needs a whole number of at least 64, not '10'")]
+    [InlineData("--ads=often", "--ads needs one of normal, instant, fail-load, fail-display or hang, not 'often'")]
+    [InlineData("--ad-countdown=abc", "--ad-countdown needs a number of seconds, not 'abc'")]
+    [InlineData("--time-server", "--time-server needs a value")]
+    [InlineData("--log-level=loud", "--log-level needs one of debug, info, warning or error, not 'loud'")]
+    public void RefusalsSayWhatTheOptionNeeds(string arg, string message)
+    {
+        Assert.Equal(message, Assert.Throws<FormatException>(() => DesktopOptions.Parse([arg])).Message);
+    }
+
+    [Fact]
+    public void TheHelpStartsWithUsageAndGivesEveryDefault()
+    {
+        string[] lines = DesktopOptions.Usage.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        Assert.StartsWith("Usage: ", lines[0]);
+        string[] options = lines.Where(l => l.StartsWith("  --", StringComparison.Ordinal) && !l.Contains("--help")).ToArray();
+        Assert.NotEmpty(options);
+        Assert.All(options, l => Assert.Contains("(default: ", l));
     }
 
     [Theory]

@@ -22,7 +22,8 @@ public sealed class FirstSessionTests
         using var temp = new TempFolder();
         string data = temp.File("data");
         long coinsAtQuit;
-        using (var w = new HomeWindow(data, "session"))
+        DateTime quitAt;
+        using (var w = GameWindow.Open(data, "session"))
         {
             w.Step(2);
             w.Shot("launch");
@@ -50,7 +51,7 @@ public sealed class FirstSessionTests
             w.StepUntil(() => home.City!.roomDict[102].roomStatus == Room.RoomStatus.NeedFurniture, 300, "room 102 is built");
 
             // Waiting out the free room's build.
-            w.StepUntil(() => home.City!.roomDict[101].roomStatus == Room.RoomStatus.NeedFurniture, 60 * 200, "room 101 is built");
+            w.WaitUntil(() => home.City!.roomDict[101].roomStatus == Room.RoomStatus.NeedFurniture, 200, "room 101 is built");
             w.Shot("built");
 
             w.TapRoom(home, 101);
@@ -76,19 +77,20 @@ public sealed class FirstSessionTests
             w.StepUntil(() => home.City!.cars.Count > 0, 120, "the truck comes");
             w.Step(90);
             w.Shot("truck");
-            w.StepUntil(() => home.City!.roomDict[101].residents.Count > 0, 60 * 200, "the residents move in");
+            w.WaitUntil(() => home.City!.roomDict[101].residents.Count > 0, 200, "the residents move in", step: 0.1);
             w.Step(60);
             w.Shot("moved-in");
 
             long before = AppService.userData.coin;
-            w.StepUntil(() => AppService.userData.coin > before, 60 * 100, "rent arrives");
+            w.WaitUntil(() => AppService.userData.coin > before, 100, "rent arrives");
             w.Step(20);
             w.Shot("rent");
             coinsAtQuit = AppService.userData.coin;
+            quitAt = w.Clock.UtcNow;
             Assert.DoesNotContain(w.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
         }
 
-        using (var again = new HomeWindow(data, "session-again"))
+        using (var again = GameWindow.Open(data, "session-again", quitAt.AddSeconds(5)))
         {
             again.StepUntil(() => again.Find<ApartmentView>() != null, 1200, "the home screen opens again");
             again.Settle();

@@ -33,7 +33,11 @@ public sealed class GameWindowTests
             TimeSpan.FromSeconds(90));
         Assert.True(second.ExitCode == 0, $"exit {second.ExitCode}: {second.Errors}");
         Assert.NotEqual(image[2, 2], PngImage.Load(home)[2, 2]);
+        // A normal run says only the game's own lines, none of them an error: no driver probes, no debug detail.
+        Assert.All(second.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => Assert.Matches(@"^\[(Log|Warning)\] ", l));
+        Assert.DoesNotContain("OnRoomStatusChanged", second.Errors);
         string log = File.ReadAllText(Path.Combine(temp.File("data"), Program.LOG_FILE_NAME));
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} Log: ", log);
         Assert.Contains("first frame", log);
         Assert.Contains("screenshot saved", log);
         // The first run saved the profile on quitting; the second found it.
@@ -49,6 +53,31 @@ public sealed class GameWindowTests
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("--frames", run.Errors);
         Assert.Contains("Options:", run.Errors);
+    }
+
+    public static TheoryData<string, string, string> UnusableDataFolders => new()
+    {
+        { "a file", "taken", "is a file, not a folder" },
+        { "inside a file", "taken/saves", "cannot be created: '" },
+        // The kernel's own folders refuse new files even to the superuser.
+        { "a folder that refuses files", "/proc/self/fdinfo", "cannot be written" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableDataFolders))]
+    public void AnUnusableDataFolderEndsWithOneLineAndStatusTwo(string what, string folder, string expected)
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("taken"), "not a folder");
+        string path = Path.IsPathRooted(folder) ? folder : temp.File(folder);
+
+        GameRun run = GameProcess.Run(["--data-dir", path, "--frames", "1"], TimeSpan.FromSeconds(60), withoutDisplay: true);
+
+        Assert.True(run.ExitCode == 2, $"{what}: exit {run.ExitCode}: {run.Errors}");
+        string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(path, line);
+        Assert.Contains(expected, line);
+        Assert.Empty(run.Output);
     }
 
     [Fact]

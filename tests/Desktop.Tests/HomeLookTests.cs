@@ -21,7 +21,7 @@ public sealed class HomeLookTests
         MasterData tables = MasterData.FromFolder(Path.Combine(AppContext.BaseDirectory, "content"));
         UserData profile = UserData.Load(tables, () => NetworkTime.Now);
         var hub = new NotificationCenter(profile, tables);
-        HomeServices.Use(profile, tables, hub);
+        AppService.Use(profile, tables, hub);
         profile.freeGem = 1250;
         profile.coin = 48200;
         profile.EarnGachaTicket(tables.gachaTicket.GetAll()[0].id, 3);
@@ -89,7 +89,7 @@ public sealed class HomeLookTests
             GachaDrawButtonTableView row = GachaDrawButtonWidgets.Row(rowRect, templates);
             view.panel = RewardWidgets.ReceivedPanel(canvas.Transform, templates);
             templates.GameObject.SetActive(false);
-            var rows = HomeServices.Tables.gacha.GetAll().Where(g => g.gachaGroupId == HomeServices.Tables.gacha.GetAll()[0].gachaGroupId).OrderBy(g => g.sortOrder).ToList();
+            var rows = AppService.masterData.gacha.GetAll().Where(g => g.gachaGroupId == AppService.masterData.gacha.GetAll()[0].gachaGroupId).OrderBy(g => g.sortOrder).ToList();
             row.ReloadData(rows);
         }
     }

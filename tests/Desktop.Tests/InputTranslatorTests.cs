@@ -37,8 +37,8 @@ public sealed class InputTranslatorTests : IDisposable
         Assert.Equal(
             [(InputEventKind.PointerDown, 0), (InputEventKind.PointerUp, 0), (InputEventKind.PointerDown, 1), (InputEventKind.PointerUp, 1)],
             Input.Events.Select(e => (e.Kind, e.Button)).ToList());
-        Assert.True(Input.GetMouseButtonDown(0) && Input.GetMouseButtonUp(0));
-        Assert.False(Input.GetMouseButton(0));
+        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.False(Input.GetMouseButtonUp(0));
     }
 
     [Fact]

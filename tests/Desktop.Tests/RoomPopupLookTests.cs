@@ -13,7 +13,7 @@ public sealed class RoomPopupLookTests
     public void TheRoomPopupBuysWithTheMouseAndTheSearchSignsAGroup()
     {
         using var temp = new TempFolder();
-        using var w = new HomeWindow(temp.File("data"), "popups");
+        using var w = GameWindow.Open(temp.File("data"), "popups");
         w.StepUntil(() => w.Find<ApartmentView>() != null, 900, "the home screen opens");
         w.Settle();
         UserRoomData room = AppService.userData.worldData.FindOrCreateUserRoom(101);

@@ -11,13 +11,9 @@ public sealed class SteadyFrameTests
     [DesktopFact]
     public void PresentingASteadyFrameAllocatesNothing()
     {
-        using var folder = new TempFolder();
-        using var host = new SdlHost(new SdlHostOptions { Title = "steady-frame", DataPath = folder.Path, Width = 360, Height = 640 });
-        host.Runtime.Scenes.LoadSceneAsync(ProofScene.Setup(host.Runtime));
-        for (int i = 0; i < 10; i++)
-        {
-            host.Step();
-        }
+        using var window = new TestWindow(ProofScene.Setup);
+        SdlHost host = window.Host;
+        window.Step(10);
         DrawList list = host.Runtime.Rendering.DrawList;
         Color clear = host.Backend.LastClearColor;
         Assert.True(list.Commands.Count > 0);
@@ -35,19 +31,11 @@ public sealed class SteadyFrameTests
     [DesktopFact]
     public void AWholeSteadyFrameAllocatesNothing()
     {
-        using var folder = new TempFolder();
-        using var host = new SdlHost(new SdlHostOptions { Title = "steady-frame", DataPath = folder.Path, Width = 360, Height = 640 });
-        host.Runtime.Scenes.LoadSceneAsync(ProofScene.Setup(host.Runtime));
-        for (int i = 0; i < 30; i++)
-        {
-            host.Step();
-        }
+        using var window = new TestWindow(ProofScene.Setup);
+        window.Step(30);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++)
-        {
-            host.Step();
-        }
+        window.Step(60);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

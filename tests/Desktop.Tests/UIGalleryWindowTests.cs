@@ -12,13 +12,10 @@ public sealed class UIGalleryWindowTests
     [DesktopFact]
     public void GalleryDrawsInTheWindow()
     {
-        using var folder = new TempFolder();
-        using var host = new SdlHost(new SdlHostOptions { Title = "UI Gallery", Width = 540, Height = 960, DataPath = folder.File("data") });
+        using var window = new TestWindow(width: 540, height: 960);
+        SdlHost host = window.Host;
         UIGallery gallery = UIGallery.Build();
-        for (int i = 0; i < 90; i++)
-        {
-            Assert.True(host.Step());
-        }
+        window.Step(90);
         string path = LookFolder.PathFor("ui-gallery.png");
 
         Assert.True(host.SaveScreenshot(path));
@@ -38,12 +35,9 @@ public sealed class UIGalleryWindowTests
         {
             host.Runtime.Input.Enqueue(InputEvent.Move(list));
             host.Runtime.Input.Enqueue(InputEvent.Scroll(list, new System.Numerics.Vector2(0, -1)));
-            Assert.True(host.Step());
+            window.Step();
         }
-        for (int i = 0; i < 30; i++)
-        {
-            Assert.True(host.Step());
-        }
+        window.Step(30);
         Assert.True(gallery.List.VerticalNormalizedPosition < 1f);
         Assert.True(host.SaveScreenshot(Path.ChangeExtension(path, null) + "-scrolled.png"));
     }

@@ -31,12 +31,22 @@ public sealed unsafe class SdlAudioBackend : IAudioBackend
     {
         try
         {
-            SdlAudioBackend? backend = TryOpen(out string error);
-            if (backend != null)
+            SdlAudioBackend? backend;
+            string error;
+            if (NoSoundOutput())
             {
-                return backend;
+                // Probing the sound drivers of a machine without sound prints the drivers' own complaints.
+                Log.Info("Audio: no sound device; the game plays silently");
             }
-            Log.Warning($"Audio: no playback device ({error}); using the dummy driver");
+            else
+            {
+                backend = TryOpen(out error);
+                if (backend != null)
+                {
+                    return backend;
+                }
+                Log.Warning($"Audio: no playback device ({error}); the game plays silently");
+            }
             SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "dummy"u8);
             backend = TryOpen(out error);
             if (backend == null)
@@ -50,6 +60,25 @@ public sealed unsafe class SdlAudioBackend : IAudioBackend
             Log.Warning($"Audio: SDL is not available ({e.Message}); the game runs silent");
             return null;
         }
+    }
+
+    /// <summary>True on a Linux machine that shows no sound server and no sound card (a server, a container,
+    /// a virtual display); a driver chosen through SDL_AUDIO_DRIVER is always tried.</summary>
+    private static bool NoSoundOutput()
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_AUDIO_DRIVER"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")))
+        {
+            return false;
+        }
+        string? runtimeDir = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(runtimeDir)
+            && (File.Exists(Path.Combine(runtimeDir, "pulse", "native")) || File.Exists(Path.Combine(runtimeDir, "pipewire-0"))))
+        {
+            return false;
+        }
+        const string cards = "/dev/snd";
+        return !Directory.Exists(cards) || Directory.GetFiles(cards, "pcmC*p").Length == 0;
     }
 
     private static SdlAudioBackend? TryOpen(out string error)

@@ -37,7 +37,7 @@ public sealed class AudioSystem
         {
             s.RestartVoice();
         }
-        Log.Info($"Audio: {backend.Name}");
+        Log.Debug($"Audio: {backend.Name}");
     }
 
     internal void Add(AudioSource s) => _sources.Add(s);

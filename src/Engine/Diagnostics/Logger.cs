@@ -9,8 +9,9 @@ public sealed class Logger
     private readonly object _gate = new();
     private Action<LogEntry>[] _listeners = [];
 
-    /// <summary>Lines below this level are dropped before listeners see them.</summary>
-    public LogType MinimumLevel { get; set; } = LogType.Log;
+    /// <summary>Lines below this level are dropped before listeners see them. Everything passes by default; the
+    /// desktop raises it to <see cref="LogType.Log"/> unless asked for debug lines.</summary>
+    public LogType MinimumLevel { get; set; } = LogType.Debug;
 
     /// <summary>Also write lines to standard error (the desktop host turns this on).</summary>
     public bool WriteToConsole { get; set; }

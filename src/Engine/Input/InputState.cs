@@ -5,7 +5,9 @@ namespace Engine;
 /// <summary>
 /// Input as events, not polled state: hosts queue every press and release in order, and each frame sees all
 /// events queued since the last one, so a press and release within one frame (a touchpad tap) both arrive.
-/// The per-frame flags (pressed this frame, released this frame) and the touches are derived from the events.
+/// The polled state (held, pressed this frame, released this frame, touches) is derived from the same events,
+/// but a button or finger changes at most once a frame: a release that arrives in its press's frame, and all
+/// that follows it, is held to the next frame, so code that polls sees the press and then the release.
 /// </summary>
 public sealed class InputState
 {
@@ -15,6 +17,9 @@ public sealed class InputState
     private readonly object _gate = new();
     private readonly List<InputEvent> _queued = new(32);
     private readonly List<InputEvent> _frame = new(32);
+    private readonly List<InputEvent> _polled = new(32);
+    private readonly List<InputEvent> _heldOver = new(32);
+    private readonly List<int> _changed = new(MAX_TOUCHES + BUTTONS);
     private readonly bool[] _held = new bool[BUTTONS];
     private readonly bool[] _down = new bool[BUTTONS];
     private readonly bool[] _up = new bool[BUTTONS];
@@ -93,14 +98,15 @@ public sealed class InputState
             _frame.AddRange(_queued);
             _queued.Clear();
         }
+        TakePolledEvents();
         Array.Clear(_down);
         Array.Clear(_up);
         Array.Clear(_keysDown);
         Array.Clear(_keysUp);
         Vector2 wheel = Vector2.Zero;
-        for (int i = 0; i < _frame.Count; i++)
+        for (int i = 0; i < _polled.Count; i++)
         {
-            InputEvent e = _frame[i];
+            InputEvent e = _polled[i];
             switch (e.Kind)
             {
                 case InputEventKind.PointerMove:
@@ -148,9 +154,41 @@ public sealed class InputState
         UpdateTouches();
     }
 
+    /// <summary>
+    /// The events the polled state reads this frame: those held over from the last frame, then this frame's,
+    /// up to the second change of any one button or finger. That change and everything after it wait, in order.
+    /// </summary>
+    private void TakePolledEvents()
+    {
+        _polled.Clear();
+        _changed.Clear();
+        _polled.AddRange(_heldOver);
+        _polled.AddRange(_frame);
+        _heldOver.Clear();
+        for (int i = 0; i < _polled.Count; i++)
+        {
+            InputEvent e = _polled[i];
+            if (e.Kind is not (InputEventKind.PointerDown or InputEventKind.PointerUp))
+            {
+                continue;
+            }
+            int changed = e.PointerId == 0 ? -1 - e.Button : e.PointerId;
+            if (_changed.Contains(changed))
+            {
+                for (int j = i; j < _polled.Count; j++)
+                {
+                    _heldOver.Add(_polled[j]);
+                }
+                _polled.RemoveRange(i, _polled.Count - i);
+                return;
+            }
+            _changed.Add(changed);
+        }
+    }
+
     private void UpdateTouches()
     {
-        // Touches that ended last frame are gone; those pressed and released last frame end now.
+        // Touches that ended last frame are gone.
         for (int i = _slots.Count - 1; i >= 0; i--)
         {
             TouchSlot t = _slots[i];
@@ -161,16 +199,11 @@ public sealed class InputState
             }
             t.began = false;
             t.lastPosition = t.position;
-            if (t.endNextFrame)
-            {
-                t.endNextFrame = false;
-                t.ended = true;
-            }
             _slots[i] = t;
         }
-        for (int i = 0; i < _frame.Count; i++)
+        for (int i = 0; i < _polled.Count; i++)
         {
-            InputEvent e = _frame[i];
+            InputEvent e = _polled[i];
             bool touch = e.PointerId > 0 || e.Button == 0;
             if (!touch)
             {
@@ -192,7 +225,6 @@ public sealed class InputState
                     {
                         TouchSlot t = _slots[slot];
                         t.position = e.Position;
-                        t.endNextFrame = false;
                         _slots[slot] = t;
                     }
                     break;
@@ -207,14 +239,7 @@ public sealed class InputState
                 {
                     TouchSlot t = _slots[slot];
                     t.position = e.Position;
-                    if (t.began)
-                    {
-                        t.endNextFrame = true;
-                    }
-                    else
-                    {
-                        t.ended = true;
-                    }
+                    t.ended = true;
                     _slots[slot] = t;
                     break;
                 }

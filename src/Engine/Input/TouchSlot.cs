@@ -10,8 +10,4 @@ internal struct TouchSlot
     public Vector2 lastPosition;
     public bool began;
     public bool ended;
-
-    /// <summary>Pressed and released within one frame: it reads as begun this frame and ended the next, so both
-    /// phases reach the game.</summary>
-    public bool endNextFrame;
 }

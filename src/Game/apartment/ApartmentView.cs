@@ -62,11 +62,10 @@ public partial class ApartmentView : UIView, IRoomDetailViewDelegate, IResidentL
     public override void StartWith(object? obj)
     {
         base.StartWith(obj);
-        if (obj is Param param)
-        {
-            _param = param;
-            _city?.SetUp(param.buildingId, OnRoomStatusChanged, OnRoomClicked);
-        }
+        // The navigator's back brings the home screen again without its argument (the launch screen does not
+        // keep it): it then shows building 1, the one the launch screen opens.
+        _param = obj as Param ?? new Param(1);
+        _city?.SetUp(_param.buildingId, OnRoomStatusChanged, OnRoomClicked);
         AppService.viewController.AddSubView<HeaderView>(null, false, view =>
         {
             _headerView = view as HeaderView;
@@ -94,7 +93,7 @@ public partial class ApartmentView : UIView, IRoomDetailViewDelegate, IResidentL
 
     public void OnRoomStatusChanged(int roomNumber, Room.RoomStatus fromStatus, Room.RoomStatus toStatus)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "OnRoomStatusChanged: room number:{0}, from:{1}, to:{2}", roomNumber, fromStatus, toStatus));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "OnRoomStatusChanged: room number:{0}, from:{1}, to:{2}", roomNumber, fromStatus, toStatus));
         if (_city == null || !_city.roomDict.TryGetValue(roomNumber, out Room? room))
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, "Room not found: {0}, bugbug", roomNumber));
@@ -115,7 +114,7 @@ public partial class ApartmentView : UIView, IRoomDetailViewDelegate, IResidentL
 
     public void OnRoomClicked(int roomNumber, Room.RoomStatus roomStatus)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "OnRoomClicked: roomStatus: {0}, roomNumber: {1}", roomStatus, roomNumber));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "OnRoomClicked: roomStatus: {0}, roomNumber: {1}", roomStatus, roomNumber));
         switch (roomStatus)
         {
             case Room.RoomStatus.Unknown:
@@ -347,6 +346,11 @@ public partial class ApartmentView : UIView, IRoomDetailViewDelegate, IResidentL
 
     /// <summary>Opens the shop over the home screen at its gacha section.</summary>
     public void OpenShop() => AppService.viewController.AddSubView<ShopTopView>(new ShopTopView.Param(toSectionType: ShopSectionMasterData.SectionType.Gacha));
+
+    /// <summary>The footer's level, opened with <typeparamref name="T"/> (the village, the stage select or the
+    /// weapon list); its back control comes home again.</summary>
+    public void OpenFooterWith<T>()
+        where T : UIView => AppService.viewController.ChangeView<FooterView>(typeof(T));
 
     public void DebugAll()
     {

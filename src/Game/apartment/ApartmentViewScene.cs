@@ -25,5 +25,6 @@ public static class ApartmentViewScene
         city.HudCanvas.SortOrder = SORT_ORDER;
         ApartmentView view = city.HudCanvas.GameObject.AddComponent<ApartmentView>();
         view.AttachCity(city);
+        HomeDock.Build(city.HudRoot, view);
     }
 }

@@ -56,7 +56,7 @@ public partial class SpriteAtlasReplacer : Behaviour
             }
             pair.renderer.Sprite = sprite;
         }
-        Log.Info(_log.ToString());
+        Log.Debug(_log.ToString());
     }
 
     /// <summary>Takes every sprite renderer below that is not a common one, each with its current sprite's name.</summary>

@@ -17,9 +17,9 @@ public class GachaBannerRewardedButtonParam : IShopRewardedButtonParam
     public TermResetType skipChanceResetType => _gachaData.freeResetType;
 #pragma warning restore IDE1006
 
-    public TimeSpan GetNextChanceTimeSpan() => HomeServices.Profile.GetGachaRecordData(_gachaData.id)?.nextDrawableTimeSpan ?? TimeSpan.Zero;
+    public TimeSpan GetNextChanceTimeSpan() => AppService.userData.GetGachaRecordData(_gachaData.id)?.nextDrawableTimeSpan ?? TimeSpan.Zero;
 
-    public TimeSpan GetNextSkipChanceTimeSpan() => HomeServices.Profile.GetGachaRecordData(_gachaData.id)?.nextFreeDrawableTimeSpan ?? TimeSpan.Zero;
+    public TimeSpan GetNextSkipChanceTimeSpan() => AppService.userData.GetGachaRecordData(_gachaData.id)?.nextFreeDrawableTimeSpan ?? TimeSpan.Zero;
 
     public string GetNextChanceTimeSpanNotation() => IShopRewardedButtonParam.Notation(GetNextChanceTimeSpan());
 

@@ -90,7 +90,8 @@ public partial class GachaDrawButtonTableView : UITableView, IUITableViewDataSou
             // Before the first layout pass the viewport has no size yet; it fills the row.
             width = GameObject.RectTransform?.Rect.width ?? 0f;
         }
-        float length = (width - (BUTTON_SPACING * chosen.Count)) / chosen.Count;
+        // Each gap between two buttons takes both their margins: the buttons share what the gaps leave.
+        float length = (width - (2 * BUTTON_SPACING * (chosen.Count - 1))) / chosen.Count;
         foreach (GachaMasterData.GachaData row in chosen)
         {
             _cellParams.Add(new CellParam { costType = row.costType, gachaData = row, length = length, bannerRewardedButtonParam = new GachaBannerRewardedButtonParam(row) });

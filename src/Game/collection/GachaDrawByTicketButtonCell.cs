@@ -63,8 +63,8 @@ public class GachaDrawByTicketButtonCell : UITableViewCell
             CellControls.Set(_freeText, free == 1 ? "Free" : string.Format(CultureInfo.InvariantCulture, "Free x{0}", free));
             return;
         }
-        UserData profile = HomeServices.Profile;
-        GachaTicketMasterData.GachaTicketData? ticket = HomeServices.Tables.gachaTicket.Get(gachaData.costId);
+        UserData profile = AppService.userData;
+        GachaTicketMasterData.GachaTicketData? ticket = AppService.masterData.gachaTicket.Get(gachaData.costId);
         int held = ticket == null ? 0 : profile.GetAmountOfOwned(ticket);
         int left = held - gachaData.costAmount;
         _mention?.SetActive(left >= 0);

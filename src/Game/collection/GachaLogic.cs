@@ -42,7 +42,7 @@ public static class GachaLogic
             errorSupplement = LIMIT_REACHED;
             return false;
         }
-        UserData profile = HomeServices.Profile;
+        UserData profile = AppService.userData;
         switch (gacha.costType)
         {
             case CostType.Rewarded:
@@ -73,13 +73,13 @@ public static class GachaLogic
 
     public static int GetRemainingFreeDrawableCount(GachaMasterData.GachaData gacha)
     {
-        UserGachaRecordData? record = HomeServices.Profile.GetGachaRecordData(gacha.id);
+        UserGachaRecordData? record = AppService.userData.GetGachaRecordData(gacha.id);
         return Math.Max(0, gacha.freeCount - (record?.GetFreeDrawnCount() ?? 0));
     }
 
     public static int GetRemainingDrawableCount(GachaMasterData.GachaData gacha)
     {
-        UserGachaRecordData? record = HomeServices.Profile.GetGachaRecordData(gacha.id);
+        UserGachaRecordData? record = AppService.userData.GetGachaRecordData(gacha.id);
         return Math.Max(0, gacha.limitCount - (record?.GetDrawnCount() ?? 0));
     }
 
@@ -87,13 +87,13 @@ public static class GachaLogic
 
     public static int GetNextGachaRewardCount(int gachaId)
     {
-        GachaMasterData.GachaData? gacha = HomeServices.Tables.gacha.Get(gachaId);
+        GachaMasterData.GachaData? gacha = AppService.masterData.gacha.Get(gachaId);
         if (gacha == null)
         {
             Log.Error("GachaLogic: no gacha " + gachaId.ToString(CultureInfo.InvariantCulture));
             return 0;
         }
-        long count = gacha.rewardAmount + (HomeServices.Profile.GetGachaRecordData(gachaId)?.nextBonusRewardCount ?? 0);
+        long count = gacha.rewardAmount + (AppService.userData.GetGachaRecordData(gachaId)?.nextBonusRewardCount ?? 0);
         if (gacha.rewardMax > 0)
         {
             count = Math.Min(count, gacha.rewardMax);
@@ -105,7 +105,7 @@ public static class GachaLogic
     /// drawn from the group so far, else the last row; none for a group without level rows.</summary>
     public static GachaLevelMasterData.GachaLevelData? FindNextGachaLevel(int gachaGroupId)
     {
-        IReadOnlyList<GachaLevelMasterData.GachaLevelData>? levels = HomeServices.Tables.gachaLevel.GetSortedLevelsByGachaGroupId(gachaGroupId);
+        IReadOnlyList<GachaLevelMasterData.GachaLevelData>? levels = AppService.masterData.gachaLevel.GetSortedLevelsByGachaGroupId(gachaGroupId);
         if (levels == null || levels.Count == 0)
         {
             Log.Error("GachaLogic: no gacha levels for group " + gachaGroupId.ToString(CultureInfo.InvariantCulture));
@@ -156,8 +156,8 @@ public static class GachaLogic
             }
         }
         n = drawingGachaPoolProductIds?.Count ?? 0;
-        GachaGroupMasterData.GachaGroupData? group = HomeServices.Tables.gachaGroup.Get(pool.gachaGroupId);
-        UserGachaGroupRecordData? record = group == null ? null : HomeServices.Profile.GetGachaGuaranteeData(group);
+        GachaGroupMasterData.GachaGroupData? group = AppService.masterData.gachaGroup.Get(pool.gachaGroupId);
+        UserGachaGroupRecordData? record = group == null ? null : AppService.userData.GetGachaGuaranteeData(group);
         if (record != null)
         {
             n += record.GetDrawnCountWithoutGuarantee(pool.id);
@@ -186,7 +186,7 @@ public static class GachaLogic
         drawnByFree = false;
         drawnGachaPoolProductIds = null;
         newGachaPoolProductIds = null;
-        MasterData tables = HomeServices.Tables;
+        MasterData tables = AppService.masterData;
         GachaMasterData.GachaData? gacha = tables.gacha.Get(gachaId);
         if (gacha == null)
         {
@@ -326,7 +326,7 @@ public static class GachaLogic
         }
 
         // The analytics event follows a payment that went through, so a refused payment is never counted as a draw.
-        UserData profile = HomeServices.Profile;
+        UserData profile = AppService.userData;
         string eventName;
         if (freeDraw)
         {
@@ -392,7 +392,7 @@ public static class GachaLogic
     public static long DrawnFromGroup(int gachaGroupId)
     {
         long sum = 0;
-        foreach (UserGachaRecordData record in HomeServices.Profile.gachaRecords)
+        foreach (UserGachaRecordData record in AppService.userData.gachaRecords)
         {
             if (record.gacha is { } row && row.gachaGroupId == gachaGroupId)
             {

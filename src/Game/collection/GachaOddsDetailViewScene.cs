@@ -23,6 +23,8 @@ public static class GachaOddsDetailViewScene
         tableRect.AnchorMin = new Vector2(0.5f, 0);
         tableRect.AnchorMax = new Vector2(0.5f, 1);
         tableRect.SizeDelta = new Vector2(WIDTH, 0);
+        // Clear but hit by the pointer, so the wheel and drags anywhere on the list scroll it.
+        UIBuild.Solid(tableRect, Color.Clear);
         UITableView table = UIBuild.TableScroll<UITableView>(tableRect, vertical: true);
 
         RectTransform back = UIBuild.Rect(canvas.Transform, "BackButton", new Vector2(0, 1), new Vector2(220, 80), new Vector2(24, -HeaderViewScene.BAR_HEIGHT - 20), new Vector2(0, 1));

@@ -88,6 +88,10 @@ public partial class ShopTopView : UIView, IUIGridViewDataSource, IUITableViewDe
         }
         // Over the home screen (no footer under it) the shop closes itself.
         _closeButton?.SetActive(!BackButtonShown && AppService.viewController.GetCurrentViewType() == typeof(ApartmentView));
+        if (!HeaderInLevel())
+        {
+            OwnedHeader.AddFor(this);
+        }
         ReloadData(param?.toSectionType);
     }
 
@@ -174,7 +178,7 @@ public partial class ShopTopView : UIView, IUIGridViewDataSource, IUITableViewDe
         });
     }
 
-    private static void GoToBattle() => Log.Warning("ShopTopView: the stage select is not in this build yet");
+    private static void GoToBattle() => AppService.viewController.ChangeView<FooterView>(typeof(StageSelectView));
 
     public void OnClickBackButton() => AppService.viewController.BackView(null, true, 0);
 
@@ -255,6 +259,20 @@ public partial class ShopTopView : UIView, IUIGridViewDataSource, IUITableViewDe
                 OnClickCloseButton();
             }
         }
+    }
+
+    // The header lies over the grid's top margin: the home screen brings its own, in the footer the shop adds one.
+    private static bool HeaderInLevel()
+    {
+        UIViewController navigator = AppService.viewController;
+        for (int i = 0; i < navigator.CurrentSubViewCount; i++)
+        {
+            if (navigator.CurrentSubViewTypeAt(i) == typeof(HeaderView))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     // Esc belongs to a message box while one is open, and to whatever screen lies over the shop.

@@ -28,6 +28,8 @@ public static class ShopTopViewScene
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(WIDTH, 600), Vector2.Zero);
 
         RectTransform tableRect = UIBuild.Fill(canvas.Transform, "Table", SIDE_PADDING, 0, SIDE_PADDING, 0);
+        // Clear but hit by the pointer, so the wheel and drags anywhere on the list scroll it.
+        UIBuild.Solid(tableRect, Color.Clear);
         UITableView table = UIBuild.TableScroll<UITableView>(tableRect, vertical: true);
 
         RectTransform backRect = UIBuild.Rect(canvas.Transform, "BackButton", new Vector2(0, 1), new Vector2(220, 70), new Vector2(24, -HeaderViewScene.BAR_HEIGHT - 10), new Vector2(0, 1));
@@ -218,7 +220,7 @@ public static class ShopTopViewScene
         RectTransform rowRect = UIBuild.Fill(rt, "DrawButtons", inset, 22, inset, 0);
         rowRect.AnchorMax = new Vector2(1, 0);
         rowRect.OffsetMax = new Vector2(-inset, 22 + GachaDrawButtonWidgets.BUTTON_HEIGHT);
-        GachaDrawButtonTableView row = GachaDrawButtonWidgets.Row(rowRect, templates);
+        GachaDrawButtonTableView row = GachaDrawButtonWidgets.Row(rowRect, templates, withOdds ? 1f : 0.8f);
         return new Parts(frame, glow, row, level, progress, slider, odds);
     }
 }

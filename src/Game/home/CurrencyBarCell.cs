@@ -112,7 +112,7 @@ public class CurrencyBarCell : UITableViewCell
         {
             return;
         }
-        TimeSpan span = HomeServices.Profile.staminaData.staminaNextRecoveryTimeSpan;
+        TimeSpan span = AppService.userData.staminaData.staminaNextRecoveryTimeSpan;
         if (span == _lastTimeSpan)
         {
             return;

@@ -44,7 +44,7 @@ public class DailyRewardIcon : Behaviour
         switch (data.ResourceType)
         {
             case ResourceType.Group:
-                ResourceGroupData? group = HomeServices.Tables.resourceGroup.Get(data.ResourceId);
+                ResourceGroupData? group = AppService.masterData.resourceGroup.Get(data.ResourceId);
                 if (group == null)
                 {
                     throw new ArgumentOutOfRangeException(nameof(data), data.ResourceId, "no resource group with this id");
@@ -74,7 +74,7 @@ public class DailyRewardIcon : Behaviour
             case ResourceType.Weapon:
                 _receivedMaskForChara?.SetActive(true);
                 _receivedMaskForItem?.SetActive(false);
-                UserData profile = HomeServices.Profile;
+                UserData profile = AppService.userData;
                 if (profile.GetUserWeapon(data.ResourceId) == null)
                 {
                     _focusEffect?.SetActive(!isReceived);

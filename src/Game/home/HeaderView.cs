@@ -78,7 +78,7 @@ public partial class HeaderView : UIView
             _triggerRankUpIfNeeded = param.fromRank < param.toRank;
             _triggerReceiveIfNeeded = param.rankUpRewards.Length > 0 || param.clearRewards.Count > 0;
         }
-        NotificationCenter? hub = HomeServices.Hub;
+        NotificationCenter? hub = AppService.notificationCenter;
         if (hub != null && _subscribedHub == null)
         {
             hub.ReceiveWeaponChanged += ReceiveWeaponChanged;
@@ -163,12 +163,12 @@ public partial class HeaderView : UIView
 
     public void ReceiveWeaponChanged()
     {
-        List<int> equipped = HomeServices.Profile.equippedWeaponIds;
+        List<int> equipped = AppService.userData.equippedWeaponIds;
         if (equipped.Count == 0 || _profileIcon == null)
         {
             return;
         }
-        WeaponMasterData.WeaponData? weapon = HomeServices.Tables.weapon.Get(equipped[0]);
+        WeaponMasterData.WeaponData? weapon = AppService.masterData.weapon.Get(equipped[0]);
         if (weapon != null)
         {
             _profileIcon.SetWeapon(weapon);
@@ -195,10 +195,10 @@ public partial class HeaderView : UIView
             _missionObject?.SetActive(false);
             return;
         }
-        UserMissionGroupRecordData record = HomeServices.Profile.GetOrCreateMissionRecord(group);
+        UserMissionGroupRecordData record = AppService.userData.GetOrCreateMissionRecord(group);
         _missionGroupRecord = record;
         var candidates = new List<DailyMissionMasterData.DailyMissionData>();
-        if (HomeServices.Tables.dailyMission.GetDailyMissionGroupByDay(group.id).TryGetValue(1, out List<DailyMissionMasterData.DailyMissionData>? dayOne))
+        if (AppService.masterData.dailyMission.GetDailyMissionGroupByDay(group.id).TryGetValue(1, out List<DailyMissionMasterData.DailyMissionData>? dayOne))
         {
             foreach (DailyMissionMasterData.DailyMissionData mission in dayOne)
             {
@@ -250,7 +250,7 @@ public partial class HeaderView : UIView
         {
             return;
         }
-        UserData profile = HomeServices.Profile;
+        UserData profile = AppService.userData;
         UserMissionGroupRecordData record = profile.GetOrCreateMissionRecord(group);
         if (record.IsMissionRewardClaimed(mission.id) || !record.GetIsCleared(mission))
         {
@@ -276,7 +276,7 @@ public partial class HeaderView : UIView
 
     private static MissionGroupMasterData.MissionGroupData? FirstSevenDaysGroup()
     {
-        foreach (MissionGroupMasterData.MissionGroupData group in HomeServices.Tables.missionGroup.GetAll())
+        foreach (MissionGroupMasterData.MissionGroupData group in AppService.masterData.missionGroup.GetAll())
         {
             if (group.type == MissionGroupMasterData.MissionGroupType.FirstSevenDays)
             {

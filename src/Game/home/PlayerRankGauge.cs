@@ -49,10 +49,10 @@ public class PlayerRankGauge : Behaviour, IUpdatable
 
     public void UpdateForGaugeAsRankExp()
     {
-        UserData profile = HomeServices.Profile;
+        UserData profile = AppService.userData;
         _curGaugeValue = profile.playerRankExp;
         _followsRankExp = true;
-        PlayerRankMasterData ranks = HomeServices.Tables.playerRank;
+        PlayerRankMasterData ranks = AppService.masterData.playerRank;
         PlayerRankMasterData.PlayerRankData? row = ranks.FindPlayerRank(_curGaugeValue);
         if (row == null)
         {
@@ -103,7 +103,7 @@ public class PlayerRankGauge : Behaviour, IUpdatable
         {
             return;
         }
-        int exp = HomeServices.Profile.playerRankExp;
+        int exp = AppService.userData.playerRankExp;
         if (_curGaugeValue == exp)
         {
             return;

@@ -28,7 +28,7 @@ public class RewardCharaCell : UITableViewCell
         {
             _root.LocalScale = new Vector3(scale, scale, scale);
         }
-        WeaponMasterData.WeaponData? weapon = HomeServices.Tables.weapon.Get(charaId);
+        WeaponMasterData.WeaponData? weapon = AppService.masterData.weapon.Get(charaId);
         if (weapon != null)
         {
             _icon?.SetWeapon(weapon);

@@ -30,7 +30,7 @@ public class RewardCharaPieceCell : UITableViewCell
         {
             _root.LocalScale = new Vector3(scale, scale, scale);
         }
-        WeaponMasterData.WeaponData? weapon = HomeServices.Tables.weapon.Get(charaId);
+        WeaponMasterData.WeaponData? weapon = AppService.masterData.weapon.Get(charaId);
         if (weapon != null)
         {
             _frame?.SetRarity(weapon.rarity);

@@ -64,7 +64,7 @@ public class RewardItemCell : UITableViewCell
                 frame = frameColor ?? coinFrameColor;
                 break;
             case ResourceType.GachaTicket:
-                GachaTicketMasterData.GachaTicketData? ticket = HomeServices.Tables.gachaTicket.Get(resourceId);
+                GachaTicketMasterData.GachaTicketData? ticket = AppService.masterData.gachaTicket.Get(resourceId);
                 icon = RewardSprites.Ticket(ticket);
                 frame = ticket?.frameColor ?? coinFrameColor;
                 break;

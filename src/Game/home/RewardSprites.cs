@@ -7,7 +7,7 @@ internal static class RewardSprites
 {
     public static Sprite? Currency(CurrencyMasterData.Type type)
     {
-        CurrencyMasterData.Currency? currency = HomeServices.Tables.currency.Get(type);
+        CurrencyMasterData.Currency? currency = AppService.masterData.currency.Get(type);
         return currency == null ? null : Currency(currency);
     }
 

@@ -63,8 +63,8 @@ public partial class RewardTableView : UITableView, IUIGridViewDataSource, IUITa
     /// <summary>From reward items: up to 3 columns, 3 rows visible, margin 7, centred last row.</summary>
     public void ReloadData(IEnumerable<IResourceData> resources, float cellWidth)
     {
-        MasterData tables = HomeServices.Tables;
-        UserData profile = HomeServices.Profile;
+        MasterData tables = AppService.masterData;
+        UserData profile = AppService.userData;
         var cells = new List<CellParam>();
         foreach (IResourceData item in resources)
         {

@@ -13,7 +13,7 @@ public class UIFloatingViewCallbacks : ICurrencyDataSource
         var shown = new List<CurrencyMasterData.Currency>(_shownCurrencyTags.Length);
         foreach (string tag in _shownCurrencyTags)
         {
-            CurrencyMasterData.Currency? currency = HomeServices.Tables.currency.Get(tag);
+            CurrencyMasterData.Currency? currency = AppService.masterData.currency.Get(tag);
             if (currency == null)
             {
                 Log.Error("UIFloatingViewCallbacks: no currency " + tag);
@@ -26,7 +26,7 @@ public class UIFloatingViewCallbacks : ICurrencyDataSource
 
     public long CurrencyOwnedQuantity(CurrencyMasterData.Currency currency)
     {
-        UserData profile = HomeServices.Profile;
+        UserData profile = AppService.userData;
         return currency.typeForSearch switch
         {
             CurrencyMasterData.Type.DependOnTag => -1,

@@ -17,6 +17,19 @@ public partial class MissionGroupMasterData : MasterDataAsset<MissionGroupMaster
 
     public MissionGroupData? Get(int id) => _dict.TryGetValue(id, out MissionGroupData? g) ? g : null;
 
+    /// <summary>The first group of <paramref name="type"/> in file order, or none.</summary>
+    public MissionGroupData? FirstOfType(MissionGroupType type)
+    {
+        foreach (MissionGroupData row in list)
+        {
+            if (row.type == type)
+            {
+                return row;
+            }
+        }
+        return null;
+    }
+
     public override void Import(string[][] values)
     {
         list.Clear();

@@ -10,7 +10,7 @@ public partial class WeaponMasterData : MasterDataAsset<WeaponMasterData.WeaponD
 
     public void Initialize()
     {
-        Log.Info("Weapon Data: " + list.Count.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Weapon Data: " + list.Count.ToString(CultureInfo.InvariantCulture));
         _weaponDict.Clear();
         _initialWeapons = null;
         foreach (WeaponData row in list)

@@ -38,13 +38,13 @@ public class AppService : Behaviour
 
     public static UIViewController viewController => Instance._viewController!;
 
-    public static MasterData masterData => Instance._masterData!;
+    public static MasterData masterData => Slot?.masterData ?? Instance._masterData!;
 
-    public static UserData userData => Instance._userData!;
+    public static UserData userData => Slot?.userData ?? Instance._userData!;
 
     public static PopupService popupService => Instance._popupService;
 
-    public static NotificationCenter notificationCenter => Instance._notificationCenter!;
+    public static NotificationCenter notificationCenter => Slot?.notificationCenter ?? Instance._notificationCenter!;
 
     public static NotificationBannerView? notificationBanner => Instance._notificationBanner;
 
@@ -62,6 +62,16 @@ public class AppService : Behaviour
     private static AppServiceSlot? Slot => Runtime.HasCurrent ? Runtime.Current.GetService(static _ => new AppServiceSlot()) : null;
 
     private static AppService Instance => instance ?? throw new InvalidOperationException("No instance of AppService");
+
+    /// <summary>Makes this game's profile, tables and event hub accessors read these in place of the root's: for a
+    /// tool or a test that runs the screens without the application root.</summary>
+    public static void Use(UserData userData, MasterData masterData, NotificationCenter? notificationCenter)
+    {
+        AppServiceSlot slot = Slot ?? throw new InvalidOperationException("No game is running on this thread");
+        slot.userData = userData;
+        slot.masterData = masterData;
+        slot.notificationCenter = notificationCenter;
+    }
 
     /// <summary>Set as the scene file would: the components beside the root that it references.</summary>
     public void Bind(UIViewController viewController, SystemService? systemService, InputBlocker inputBlocker, TutorialController tutorialController, NotificationBannerView? notificationBanner = null)

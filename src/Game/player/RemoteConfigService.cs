@@ -156,7 +156,7 @@ public partial class RemoteConfigService
             if (Runtime.Current.InternetReachable)
             {
                 hasNetworkProblem = false;
-                Log.Info("FetchAndActivateAsync failed");
+                Log.Debug("FetchAndActivateAsync failed");
                 yield return new WaitForSecondsRealtime(interval);
                 interval = MathF.Min(interval * 2f, MAX_INTERVAL);
             }

@@ -78,8 +78,11 @@ public partial class UserData
     /// <summary>The shop badge: anything in the shop can be taken now (with onlyRewardedMention, only by an ad).</summary>
     public bool AnyMentionFromShop(bool onlyRewardedMention)
     {
-        foreach (GachaMasterData.GachaData gacha in _masterData.gacha.GetAll())
+        // Indexed walks: the badges poll this every second, and an interface enumerator would allocate each time.
+        IReadOnlyList<GachaMasterData.GachaData> gachas = _masterData.gacha.GetAll();
+        for (int i = 0; i < gachas.Count; i++)
         {
+            GachaMasterData.GachaData gacha = gachas[i];
             GachaGroupMasterData.GachaGroupData? group = _masterData.gachaGroup.Get(gacha.gachaGroupId);
             if (group != null && !group.isOpen)
             {
@@ -102,8 +105,10 @@ public partial class UserData
                     return true;
             }
         }
-        foreach (ShopItemMasterData.ShopItemData item in _masterData.shopItem.GetAll())
+        IReadOnlyList<ShopItemMasterData.ShopItemData> items = _masterData.shopItem.GetAll();
+        for (int i = 0; i < items.Count; i++)
         {
+            ShopItemMasterData.ShopItemData item = items[i];
             UserShopItemRecordData? record = GetShopItemRecordData(item);
             if (!onlyRewardedMention && item.freeCount - (record?.GetFreeClaimedTimes() ?? 0) >= 1)
             {

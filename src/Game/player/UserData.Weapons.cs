@@ -31,8 +31,16 @@ public partial class UserData
         var record = new UserWeaponRecordData { weaponId = weaponId, weaponLevel = 1 };
         record.Attach(this);
         ownedWeapons.Add(record);
-        Log.Info("Unlock: " + weaponId);
+        Log.Debug("Unlock: " + weaponId);
         return true;
+    }
+
+    /// <summary>A level-1 record with no pieces for showing a weapon not owned; it is not added to the profile.</summary>
+    public UserWeaponRecordData CreateStandaloneWeaponRecord(int weaponId)
+    {
+        var record = new UserWeaponRecordData { weaponId = weaponId, weaponLevel = 1 };
+        record.Attach(this);
+        return record;
     }
 
     public void EarnWeaponPiece(int weaponId, int amount)

@@ -362,7 +362,7 @@ public partial class UserData
         if (levelNumber > clearedMaxLevelNumber)
         {
             clearedMaxLevelNumber = levelNumber;
-            Log.Info("this.clearedMaxLevelNumber: " + clearedMaxLevelNumber);
+            Log.Debug("this.clearedMaxLevelNumber: " + clearedMaxLevelNumber);
             playedLevelUnlockAnimation = false;
             SendLevelClear?.Invoke(levelNumber);
         }

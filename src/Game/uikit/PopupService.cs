@@ -115,6 +115,16 @@ public sealed class PopupService
     public static Tween PlayCloseAnimation(Transform targetTransform) =>
         Play(targetTransform.DoScale(0f, CLOSE_DURATION).SetEase(Ease.InBack), targetTransform);
 
+    /// <summary>The close animation on a box that stays in the scene: when it ends the box hides, takes its scale
+    /// back for the next opening, and <paramref name="onHidden"/> runs.</summary>
+    public static Tween PlayCloseAndHide(Transform box, Action? onHidden) =>
+        PlayCloseAnimation(box).OnComplete(() =>
+        {
+            box.GameObject.SetActive(false);
+            box.LocalScale = System.Numerics.Vector3.One;
+            onHidden?.Invoke();
+        });
+
     private static Sequence Play(Tween scale, Transform target)
     {
         IDisposable? token = AnimationInputBlock?.Invoke();

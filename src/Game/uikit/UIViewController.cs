@@ -80,6 +80,13 @@ public partial class UIViewController : Behaviour
         }
     }
 
+    /// <summary>The number of sub-views of the current level (its main view not counted).</summary>
+    public int CurrentSubViewCount => _viewStack.Count > 0 ? Math.Max(0, _viewStack.Peek().Count - 1) : 0;
+
+    /// <summary>The type of sub-view <paramref name="index"/> of the current level, in the order they were added;
+    /// the walk of <see cref="EnumerateCurrentSubViewTypes"/> without its iterator, for per-frame checks.</summary>
+    public Type CurrentSubViewTypeAt(int index) => _viewStack.Peek()[index + 1].ViewType;
+
     public void ExchangeCachedObject(Type t, object? obj, bool cacheObject)
     {
         if (_viewStack.Count == 0)

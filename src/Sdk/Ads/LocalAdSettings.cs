@@ -65,33 +65,55 @@ public sealed class LocalAdSettings
         return s;
     }
 
+    public const string BEHAVIOURS = "normal, instant, fail-load, fail-display or hang";
+
     private static LocalAdBehaviour ParseBehaviour(string value, LocalAdBehaviour fallback)
     {
-        switch (value.ToLowerInvariant())
+        if (TryParseBehaviour(value, out LocalAdBehaviour b))
         {
-            case "normal":
-                return LocalAdBehaviour.Normal;
-            case "instant":
-                return LocalAdBehaviour.InstantFill;
-            case "fail-load":
-                return LocalAdBehaviour.FailLoad;
-            case "fail-display":
-                return LocalAdBehaviour.FailDisplay;
-            case "hang":
-                return LocalAdBehaviour.Hang;
-            default:
-                Engine.Log.Warning($"--ads: unknown value '{value}' (normal, instant, fail-load, fail-display, hang)");
-                return fallback;
+            return b;
         }
+        Engine.Log.Warning($"--ads: unknown value '{value}' ({BEHAVIOURS})");
+        return fallback;
     }
 
     private static float ParseSeconds(string name, string value, float fallback)
     {
-        if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f >= 0 && float.IsFinite(f))
+        if (TryParseSeconds(value, out float f))
         {
             return f;
         }
         Engine.Log.Warning($"{name}: '{value}' is not a number of seconds");
         return fallback;
     }
+
+    /// <summary>Reads an ad behaviour as the command line names it (normal, instant, fail-load, ...).</summary>
+    public static bool TryParseBehaviour(string value, out LocalAdBehaviour behaviour)
+    {
+        switch (value.ToLowerInvariant())
+        {
+            case "normal":
+                behaviour = LocalAdBehaviour.Normal;
+                return true;
+            case "instant":
+                behaviour = LocalAdBehaviour.InstantFill;
+                return true;
+            case "fail-load":
+                behaviour = LocalAdBehaviour.FailLoad;
+                return true;
+            case "fail-display":
+                behaviour = LocalAdBehaviour.FailDisplay;
+                return true;
+            case "hang":
+                behaviour = LocalAdBehaviour.Hang;
+                return true;
+            default:
+                behaviour = LocalAdBehaviour.Normal;
+                return false;
+        }
+    }
+
+    /// <summary>Reads a finite, non-negative number of seconds in the invariant culture.</summary>
+    public static bool TryParseSeconds(string value, out float seconds) =>
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds >= 0 && float.IsFinite(seconds);
 }

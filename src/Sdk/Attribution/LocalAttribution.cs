@@ -76,7 +76,7 @@ public sealed class LocalAttribution : IAttributionSdk
         });
     }
 
-    public void CheckForNewAttStatus() => Log.Info("LocalAttribution: tracking authorisation status: not determined (desktop)");
+    public void CheckForNewAttStatus() => Log.Debug("LocalAttribution: tracking authorisation status: not determined (desktop)");
 
     /// <summary>Hands a record to the attribution callback, on the calling thread. Returns false before start.</summary>
     public bool DeliverAttribution(AttributionRecord record)

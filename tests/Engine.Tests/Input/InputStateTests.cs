@@ -19,21 +19,61 @@ public sealed class InputStateTests : IDisposable
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void APressAndReleaseWithinOneFrameBothRegister(int button)
+    public void APressAndReleaseWithinOneFramePollAsThePressThenTheReleaseOnTheNextFrame(int button)
     {
         var at = new Vector2(100, 200);
         _host.PointerDown(at, button);
         _host.PointerUp(at, button);
         _host.Step();
 
+        Assert.Equal(2, State.Events.Count(e => e.Kind is InputEventKind.PointerDown or InputEventKind.PointerUp));
         Assert.True(State.GetMouseButtonDown(button));
-        Assert.True(State.GetMouseButtonUp(button));
-        Assert.False(State.GetMouseButton(button));
+        Assert.False(State.GetMouseButtonUp(button));
+        Assert.True(State.GetMouseButton(button));
         Assert.Equal(at, State.MousePosition);
 
         _host.Step();
+        Assert.Empty(State.Events);
         Assert.False(State.GetMouseButtonDown(button));
+        Assert.True(State.GetMouseButtonUp(button));
+        Assert.False(State.GetMouseButton(button));
+
+        _host.Step();
         Assert.False(State.GetMouseButtonUp(button));
+    }
+
+    [Fact]
+    public void ADoubleClickWithinOneFramePollsAsOneChangeAFrameInOrder()
+    {
+        InputEvent[] burst =
+        [
+            InputEvent.Down(new Vector2(1, 1)),
+            InputEvent.Up(new Vector2(2, 2)),
+            InputEvent.KeyPress(Key.Escape),
+            InputEvent.Down(new Vector2(3, 3)),
+            InputEvent.Scroll(new Vector2(3, 3), new Vector2(0, 1)),
+            InputEvent.Up(new Vector2(4, 4)),
+        ];
+        foreach (InputEvent e in burst)
+        {
+            State.Enqueue(e);
+        }
+        var seen = new List<(bool Down, bool Up, bool Held, float X, bool Escape, float Wheel)>();
+        for (int i = 0; i < 5; i++)
+        {
+            _host.Step();
+            seen.Add((State.GetMouseButtonDown(0), State.GetMouseButtonUp(0), State.GetMouseButton(0), State.MousePosition.X, State.GetKeyDown(Key.Escape), State.MouseScrollDelta.Y));
+        }
+
+        Assert.Equal(
+            [
+                (true, false, true, 1f, false, 0f),
+                (false, true, false, 2f, true, 0f),
+                (true, false, true, 3f, false, 1f),
+                (false, true, false, 4f, false, 0f),
+                (false, false, false, 4f, false, 0f),
+            ],
+            seen);
     }
 
     [Fact]
@@ -61,10 +101,10 @@ public sealed class InputStateTests : IDisposable
             InputEvent.Down(new Vector2(1, 1)),
             InputEvent.KeyPress(Key.Escape),
             InputEvent.Move(new Vector2(5, 3)),
-            InputEvent.Up(new Vector2(5, 3)),
             InputEvent.Scroll(new Vector2(5, 3), new Vector2(0, 1)),
             InputEvent.Scroll(new Vector2(5, 3), new Vector2(0, 2)),
             InputEvent.KeyRelease(Key.Escape),
+            InputEvent.Up(new Vector2(5, 3)),
         ];
         foreach (InputEvent e in script)
         {
@@ -91,18 +131,25 @@ public sealed class InputStateTests : IDisposable
         Assert.Equal(400, State.Events.Count);
     }
 
-    [Fact]
-    public void ATapWithinOneFrameIsATouchThatBeginsThenEndsOnTheNextFrame()
+    public static TheoryData<string, int> TappingPointers => new()
+    {
+        { "the mouse", 0 },
+        { "a finger", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TappingPointers))]
+    public void ATapWithinOneFrameIsATouchThatBeginsThenEndsOnTheNextFrame(string what, int pointer)
     {
         var at = new Vector2(50, 60);
-        _host.PointerDown(at);
-        _host.PointerUp(at);
+        State.Enqueue(InputEvent.Down(at, pointer));
+        State.Enqueue(InputEvent.Up(at, pointer));
         _host.Step();
         Assert.Equal(1, State.TouchCount);
-        Assert.Equal(new Touch(0, at, Vector2.Zero, TouchPhase.Began), State.GetTouch(0));
+        Assert.Equal(new Touch(pointer, at, Vector2.Zero, TouchPhase.Began), State.GetTouch(0));
 
         _host.Step();
-        Assert.Equal(1, State.TouchCount);
+        Assert.True(State.TouchCount == 1, what);
         Assert.Equal(TouchPhase.Ended, State.GetTouch(0).Phase);
 
         _host.Step();

@@ -82,6 +82,22 @@ public sealed class CameraAndSortingTests : IDisposable
     }
 
     [Fact]
+    public void AQuickTapStartsNoDragThatOutlivesIt()
+    {
+        Camera cam = MakeCamera();
+        cam.GameObject.AddComponent<CameraDrag>();
+        _host.Step();
+        Vector3 before = cam.Transform.Position;
+
+        _host.Click(new Vector2(100, 100), sameFrame: true);
+        _host.Step();
+        _host.PointerMove(new Vector2(300, 500));
+        _host.Step(2);
+
+        Assert.Equal(before, cam.Transform.Position);
+    }
+
+    [Fact]
     public void DraggingKeepsTheGrabbedWorldPointUnderThePointerAndTheWheelZooms()
     {
         Camera cam = MakeCamera();

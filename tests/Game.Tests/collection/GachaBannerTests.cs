@@ -25,6 +25,21 @@ public sealed class GachaBannerTests
         Assert.True(shop.Table.GetLoadedCell<GachaBannerWideCell>(AGENCY)!.OddsButtonShown);
     }
 
+    [Fact]
+    public void Banners_copied_from_one_template_each_keep_their_own_draw_buttons()
+    {
+        using var f = new ShopFixture();
+        ShopTopView shop = f.OpenShop();
+        GachaDrawButtonTableView premium = shop.Table!.GetLoadedCell<GachaBannerOneHalfCell>(PREMIUM)!.DrawButtonTable!;
+        GachaDrawButtonTableView lucky = shop.Table.GetLoadedCell<GachaBannerOneHalfCell>(LUCKY)!.DrawButtonTable!;
+        Assert.Equal([201, 202, 204], premium.CellParams.Select(p => p.gachaData.id));
+        Assert.Equal([typeof(GachaDrawByGemButtonCell), typeof(GachaDrawByGemButtonCell), typeof(ShopItemRewardedButtonCell)],
+            Enumerable.Range(0, 3).Select(i => premium.GetLoadedCell(i)?.GetType()));
+        Assert.Equal([401, 402], lucky.CellParams.Select(p => p.gachaData.id));
+        Assert.Equal(2, lucky.GetAllLoadedCells().Count);
+        Assert.Equal(("1/1", "Get x1"), (((ShopItemRewardedButtonCell)premium.GetLoadedCell(2)!).RemainingCountText, ((ShopItemRewardedButtonCell)premium.GetLoadedCell(2)!).GetText));
+    }
+
     [Theory]
     [InlineData(0, "Lv1", "0/20")]
     [InlineData(25, "Lv2", "5/60")]

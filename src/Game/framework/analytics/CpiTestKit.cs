@@ -1,0 +1,147 @@
+using Engine;
+
+namespace Vantu.HyperCasual;
+
+/// <summary>
+/// The early-start kit: made by the launcher in the first scene, it creates the analytics hub, queues the
+/// first-open and session-start events, starts the attribution wrapper and drives both until the system service
+/// takes them over.
+/// </summary>
+public partial class CpiTestKit : Behaviour
+{
+    public const string PREFAB_NAME = "Vantu/HyperCasual/Prefabs/CpiKit";
+
+    public static readonly string playerPrefsSaveDataKey = "Vantu.HyperCasual.CpiTestKit.SaveData";
+
+    public AdjustWrapper? adjust;
+
+    private SaveData _saveData = new();
+    private bool _inSuspend;
+    private DateTime _levelStartTime;
+    private DateTime _suspendStartTime;
+    private State _state = State.NotStarted;
+    private Analytics? _analytics;
+    private Action? _onQuitting;
+
+    public State CurrentState => _state;
+
+    public SaveData Record => _saveData;
+
+    /// <summary>Builds the kit's object in code: the kit with its attribution wrapper, kept across scene loads.</summary>
+    public static CpiTestKit Create()
+    {
+        var go = new GameObject("CpiKit");
+        AdjustWrapper wrapper = go.AddComponent<AdjustWrapper>();
+        CpiTestKit kit = go.AddComponent<CpiTestKit>();
+        kit.adjust = wrapper;
+        EngineObject.DontDestroyOnLoad(go);
+        return kit;
+    }
+
+    public void EnsureStarted()
+    {
+        if (_state != State.NotStarted)
+        {
+            return;
+        }
+        KeyValueStore store = Runtime.Current.KeyValueStore;
+        string text = store.GetString(playerPrefsSaveDataKey, string.Empty);
+        SaveData? loaded = null;
+        if (!string.IsNullOrEmpty(text))
+        {
+            Log.Debug("CpiTestKit.SaveData: " + text);
+            if (!Json.TryFromJson(text, out loaded, message => Log.Error("CpiTestKit.SaveData: " + message)))
+            {
+                loaded = null;
+            }
+        }
+        bool firstOpen = loaded == null;
+        _saveData = loaded ?? new SaveData();
+        if (firstOpen)
+        {
+            Save();
+        }
+        _state = State.Ready;
+        _analytics = new Analytics(adjust);
+        _analytics.Initialize(firstOpen);
+        adjust?.ManualStart();
+        _onQuitting ??= Save;
+        Runtime.Current.Quitting += _onQuitting;
+    }
+
+    /// <summary>Starts the kit if needed and hands its hub and attribution wrapper over; the kit then stops
+    /// driving them.</summary>
+    public void ReleaseInnerServices(out Analytics analyticsOut, out AdjustWrapper? adjustOut)
+    {
+        EnsureStarted();
+        analyticsOut = _analytics!;
+        adjustOut = adjust;
+        _analytics = null;
+        adjust = null;
+        _state = State.Released;
+    }
+
+    public void OnLevelStart()
+    {
+        adjust?.OnLevelStart();
+        _analytics?.AddEvent(Analytics.EventType.LevelStart, new Analytics.Param("level_index", _saveData.levelIndex), new Analytics.Param("total_play_time", _saveData.totalPlayTime));
+        _levelStartTime = Runtime.Current.Clock.UtcNow;
+        Save();
+    }
+
+    public void OnLevelEnd(bool justLooped)
+    {
+        adjust?.OnLevelEnd(justLooped);
+        _analytics?.AddEvent(Analytics.EventType.LevelEnd, new Analytics.Param("level_index", _saveData.levelIndex), new Analytics.Param("total_play_time", _saveData.totalPlayTime));
+        _saveData.levelIndex++;
+        Save();
+    }
+
+    /// <summary>The app went to the background (true) or came back (false).</summary>
+    public void OnApplicationPause(bool paused)
+    {
+        Save();
+        DateTime now = Runtime.Current.Clock.UtcNow;
+        if (paused)
+        {
+            if (!_inSuspend)
+            {
+                _inSuspend = true;
+                _suspendStartTime = now;
+            }
+        }
+        else if (_inSuspend)
+        {
+            _inSuspend = false;
+            _levelStartTime += now - _suspendStartTime;
+        }
+    }
+
+    protected override void Start() => EnsureStarted();
+
+    protected override void Update()
+    {
+        _saveData.totalPlayTime += Math.Min(Time.UnscaledDeltaTime, Time.MaximumDeltaTime);
+        if (_state == State.Released)
+        {
+            return;
+        }
+        adjust?.ManualUpdate();
+        _analytics?.ManualUpdate();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onQuitting != null)
+        {
+            Runtime.Current.Quitting -= _onQuitting;
+        }
+    }
+
+    private void Save()
+    {
+        KeyValueStore store = Runtime.Current.KeyValueStore;
+        store.SetString(playerPrefsSaveDataKey, Json.ToJson(_saveData));
+        store.Save();
+    }
+}

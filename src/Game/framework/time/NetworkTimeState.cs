@@ -1,0 +1,68 @@
+using Engine;
+
+namespace Vantu.HybridCasual;
+
+/// <summary>The clock state behind <see cref="NetworkTime"/>, one per running game.</summary>
+internal sealed class NetworkTimeState
+{
+    /// <summary>The anchor instant: the server's time, or the device's UTC time until the server answers.</summary>
+    private DateTime _receivedDateTime;
+
+    /// <summary>Real seconds since start-up at which the anchor was taken. A double: single precision loses
+    /// milliseconds after a few hours of play.</summary>
+    private double _receivedTime;
+
+    private DateTime _cachedNow;
+
+    /// <summary>Frame of <see cref="_cachedNow"/>; -1 while nothing is cached, so the very first frame is computed.</summary>
+    private int _cachedFrame = -1;
+
+    private bool _ready;
+
+    private string? _lastReport;
+
+    public int OffsetSeconds { get; set; }
+
+    public bool Ready => _ready;
+
+    public DateTime Now(FrameTime time)
+    {
+        if (!_ready)
+        {
+            throw new InvalidOperationException(NetworkTime.NOT_READY_MESSAGE);
+        }
+        if (_cachedFrame == time.FrameCount)
+        {
+            return _cachedNow;
+        }
+        double elapsed = time.RealTime - _receivedTime + OffsetSeconds;
+        long milliseconds = (long)Math.Round(elapsed * 1000.0, MidpointRounding.AwayFromZero);
+        _cachedNow = _receivedDateTime.AddTicks(milliseconds * TimeSpan.TicksPerMillisecond);
+        _cachedFrame = time.FrameCount;
+        return _cachedNow;
+    }
+
+    public void Anchor(DateTime instant, double realTime)
+    {
+        _receivedDateTime = DateTime.SpecifyKind(instant, DateTimeKind.Utc);
+        _receivedTime = realTime;
+        _ready = true;
+    }
+
+    /// <summary>True when this failure differs from the last one reported, which it becomes.</summary>
+    public bool ReportOnce(string line)
+    {
+        if (line == _lastReport)
+        {
+            return false;
+        }
+        _lastReport = line;
+        return true;
+    }
+
+    public void Reset()
+    {
+        _ready = false;
+        _cachedFrame = -1;
+    }
+}

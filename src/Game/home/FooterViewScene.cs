@@ -1,0 +1,45 @@
+using System.Numerics;
+using Engine;
+using Engine.Art;
+using Engine.UI;
+using UIKit;
+
+/// <summary>Builds the footer's scene: the tab bar along the bottom edge with its three tabs (Weapons, Battle,
+/// Shop) and the back control that leads home.</summary>
+public static class FooterViewScene
+{
+    /// <summary>Above the tab screens, below the header and the progression windows.</summary>
+    public const int SORT_ORDER = 450;
+
+    public const float BAR_HEIGHT = 200f;
+
+    public static void Register(SceneManager scenes) => scenes.Register(nameof(FooterView), Build);
+
+    public static void Build(Scene scene)
+    {
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(FooterView), SORT_ORDER);
+        FooterView view = canvas.GameObject.AddComponent<FooterView>();
+        RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(10, 10), Vector2.Zero);
+
+        RectTransform bar = UIBuild.Rect(canvas.Transform, "Bar", new Vector2(0.5f, 0), new Vector2(FooterView.REFERENCE_WIDTH, BAR_HEIGHT), Vector2.Zero, new Vector2(0.5f, 0));
+        UIBuild.Solid(bar, Palette.BlueDark);
+        RectTransform tableRect = UIBuild.Fill(bar, "Tabs");
+        UITableView table = UIBuild.TableScroll<UITableView>(tableRect, vertical: false);
+        tableRect.GameObject.GetComponent<ScrollRect>()!.Horizontal = false;
+        FooterCell cell = FooterWidgets.FooterCell(templates, FooterView.REFERENCE_WIDTH / 3f, BAR_HEIGHT);
+
+        // Home: the footer's level is left the way it was entered, as Esc does.
+        RectTransform backRect = UIBuild.Rect(canvas.Transform, "Back", Vector2.Zero, new Vector2(190, 96), new Vector2(20, BAR_HEIGHT + 20), Vector2.Zero);
+        UIBuild.Button(backRect, "Home", Palette.Coral, view.OnClickedBack, 40f);
+
+        templates.GameObject.SetActive(false);
+        FooterArt art = FooterArt.Current;
+        FooterView.CellParam[] tabs =
+        [
+            new() { iconSprite = art.TabWeapon, viewType = FooterView.ViewType.Weapon },
+            new() { iconSprite = art.TabBattle, viewType = FooterView.ViewType.Battle },
+            new() { iconSprite = art.TabShop, viewType = FooterView.ViewType.Shop },
+        ];
+        view.Bind(canvas.GameObject.RectTransform!, null, table, cell, tabs);
+    }
+}

@@ -1,0 +1,48 @@
+using Engine;
+using UIKit;
+
+/// <summary>
+/// Sits on a screen that added its own header as a sub-view of its level, and takes that header away when the screen
+/// is removed or exchanged within the level (a footer tab change), so no header is left behind and none stacks on
+/// the next screen's. When the whole level goes, the navigator removes the header with it and this does nothing.
+/// </summary>
+public class OwnedHeader : Behaviour
+{
+    private System.Type? _ownerType;
+
+    /// <summary>Adds the header as a sub-view for <paramref name="owner"/>; call it where the screen would add its header.</summary>
+    public static void AddFor(UIView owner, Action<HeaderView?>? onAdded = null)
+    {
+        OwnedHeader mark = owner.GetComponent<OwnedHeader>() ?? owner.GameObject.AddComponent<OwnedHeader>();
+        mark._ownerType = owner.GetType();
+        AppService.viewController.AddSubView<HeaderView>(null, false, view => onAdded?.Invoke(view as HeaderView));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_ownerType == null || !Runtime.HasCurrent || AppService.instance == null || AppService.instance.IsDestroyed)
+        {
+            return;
+        }
+        UIViewController navigator = AppService.viewController;
+        if (navigator == null || navigator.IsDestroyed)
+        {
+            return;
+        }
+        bool headerInLevel = false;
+        for (int i = 0; i < navigator.CurrentSubViewCount; i++)
+        {
+            System.Type sub = navigator.CurrentSubViewTypeAt(i);
+            if (sub == _ownerType)
+            {
+                // The screen is still in its level (another copy of it, or a level being rebuilt): keep the header.
+                return;
+            }
+            headerInLevel |= sub == typeof(HeaderView);
+        }
+        if (headerInLevel)
+        {
+            navigator.RemoveSubView<HeaderView>();
+        }
+    }
+}

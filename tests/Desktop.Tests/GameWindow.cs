@@ -1,0 +1,72 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using UIKit;
+
+namespace Desktop.Tests;
+
+/// <summary>The whole game in a test window, offline, and the steps a player takes in it.</summary>
+public static class GameWindow
+{
+    public const int WIDTH = 540;
+    public const int HEIGHT = 960;
+
+    /// <summary>Opens the game from its first scene over a data folder (null: a fresh one), its clock starting at
+    /// <paramref name="startUtc"/> (null: the test clock's default start).</summary>
+    public static TestWindow Open(string? dataPath = null, string shotPrefix = "game", DateTime? startUtc = null) =>
+        new(Install, dataPath, WIDTH, HEIGHT, shotPrefix, startUtc);
+
+    /// <summary>Steps until the navigator is idle and the popup animations' input hold has ended.</summary>
+    public static void Settle(this TestWindow window)
+    {
+        window.Step(30);
+        window.StepUntil(() => AppService.instance != null && !AppService.viewController.IsBusy, 600, "the screens settle");
+        window.StepUntil(() => EventSystem.Current.InputBlockCount == 0, 600, "the animations end");
+        window.Step(10);
+    }
+
+    /// <summary>The active button of this name under an object.</summary>
+    public static Button Button(this TestWindow window, Component owner, string name)
+    {
+        window.Runtime.MakeCurrent();
+        return owner.GameObject.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == name && b.GameObject.ActiveInHierarchy);
+    }
+
+    /// <summary>Clicks the middle of a button with the mouse and lets the screens settle.</summary>
+    public static void Click(this TestWindow window, Component owner, string buttonName)
+    {
+        Vector3 c = window.Button(owner, buttonName).RectTransform!.WorldCenter;
+        window.ClickAt(new Vector2(c.X, c.Y));
+        window.Settle();
+    }
+
+    /// <summary>Clicks the middle of a room, dragging the building into view first when the room is off screen.</summary>
+    public static void TapRoom(this TestWindow window, ApartmentView home, int roomNumber)
+    {
+        RoomMasterData.RoomData row = AppService.masterData.room.Get(home.BuildingId, roomNumber)!;
+        var world = new Vector3(ApartmentLayout.RoomLeft(row.PositionOnFloor) + (ApartmentLayout.ROOM_WIDTH * 0.5f),
+            ApartmentLayout.FloorBase(row.Floor) + (ApartmentLayout.ROOM_HEIGHT * 0.5f), 0f);
+        Camera camera = home.CameraController!.mainCamera!;
+        for (int tries = 0; tries < 6; tries++)
+        {
+            Vector3 screen = camera.WorldToScreenPoint(world);
+            if (screen.X > 60 && screen.X < window.Width - 60 && screen.Y > 200 && screen.Y < window.Height - 200)
+            {
+                break;
+            }
+            // Drag the building toward the middle of the window, as a player would.
+            var from = new Vector2(window.Width * 0.5f, window.Height * 0.5f);
+            Vector2 to = from + (Vector2.Clamp(from - new Vector2(screen.X, screen.Y), new Vector2(-200), new Vector2(200)) * 0.5f);
+            window.Drag(from, to);
+        }
+        Vector3 at = camera.WorldToScreenPoint(world);
+        window.ClickAt(new Vector2(at.X, at.Y));
+        window.Settle();
+    }
+
+    private static string Install(Runtime runtime)
+    {
+        runtime.InternetReachable = false;
+        return GameSetup.Install(runtime);
+    }
+}

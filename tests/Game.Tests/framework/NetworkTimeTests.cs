@@ -1,0 +1,206 @@
+using Engine;
+using Vantu.HybridCasual;
+
+namespace Game.Tests.Framework;
+
+public sealed class NetworkTimeTests : IDisposable
+{
+    private static readonly DateTime _deviceStart = new(2026, 6, 1, 9, 0, 0, DateTimeKind.Utc);
+    private static readonly DateTime _serverTime = new(2027, 3, 4, 5, 6, 7, DateTimeKind.Utc);
+
+    private readonly HeadlessHost _host = new(new HeadlessOptions { StartUtc = _deviceStart });
+    private readonly SntpResponder _server = new();
+    private readonly LogCapture _log;
+    private readonly Clocked _owner;
+
+    public NetworkTimeTests()
+    {
+        _log = new LogCapture(_host.Runtime);
+        NetworkTimeSettings.Current.Server = "127.0.0.1";
+        NetworkTimeSettings.Current.Port = _server.Port;
+        _owner = new GameObject("app").AddComponent<Clocked>();
+        NetworkTime.UseDeviceTimeBeforeInitialized();
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _server.Dispose();
+    }
+
+    public sealed class Clocked : Behaviour
+    {
+    }
+
+    private void Start() => _owner.StartRoutine(NetworkTime.Initialize());
+
+    /// <summary>Steps frames until the condition holds, giving the sockets a moment of real time per frame. On a
+    /// loaded machine the loopback answer can miss an attempt's window, so the limit leaves room for retries.</summary>
+    private void StepUntil(Func<bool> condition, int maxFrames, string what)
+    {
+        for (int i = 0; i < maxFrames * 5; i++)
+        {
+            if (condition())
+            {
+                return;
+            }
+            Thread.Sleep(2);
+            _host.Step();
+        }
+        Assert.Fail($"{what} did not happen within {maxFrames} frames");
+    }
+
+    private void StepFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Thread.Sleep(2);
+            _host.Step();
+        }
+    }
+
+    private bool OnServerTime() => Math.Abs((NetworkTime.Now - _serverTime).TotalSeconds) < 5;
+
+    private double DeviceOffsetSeconds() => (NetworkTime.Now - _host.Clock.UtcNow).TotalSeconds;
+
+    [Fact]
+    public void GoodAnswerSetsTheClockAndNowAgreesWithinAFrame()
+    {
+        _server.Enqueue(SntpResponder.Answer(SntpResponder.SecondsOf(_serverTime)));
+        Start();
+
+        StepUntil(OnServerTime, 600, "the clock taking the server's time");
+
+        byte[] request = _server.LastRequest!;
+        Assert.Equal(48, request.Length);
+        Assert.Equal(0x0B, request[0]);
+        Assert.All(request[1..], b => Assert.Equal(0, b));
+
+        // Anchored in the frame the answer was seen: Now is the server time plus the frames run since.
+        TimeSpan sinceAnswer = NetworkTime.Now - _serverTime;
+        Assert.InRange(sinceAnswer.TotalSeconds, 0, (1 / 60.0) + 0.001);
+        DateTime before = NetworkTime.Now;
+        _host.Step();
+        Assert.Equal(17, (NetworkTime.Now - before).TotalMilliseconds);
+        Assert.Equal(DateTimeKind.Utc, NetworkTime.Now.Kind);
+    }
+
+    [Fact]
+    public void NoAnswerKeepsTheDeviceClockAndRetriesWithGrowingWaits()
+    {
+        Start();
+
+        // Attempts end 3.1 s after each send; the waits between them are 0.5, 1 and 2 s: sends near 0, 3.6, 7.7, 12.8 s.
+        StepFrames(60 * 12);
+        Assert.Equal(3, _server.Requests);
+        StepFrames(60 * 3);
+        Assert.Equal(4, _server.Requests);
+
+        Assert.Equal(0, DeviceOffsetSeconds(), 2);
+        Assert.Equal(0, _log.Count(LogType.Error));
+        Assert.Equal("network time: no answer from the time server '127.0.0.1'; the device clock is in use", Assert.Single(_log.Entries, e => e.Type == LogType.Warning).Message);
+    }
+
+    public static TheoryData<string, byte[], bool> RefusedAnswers() => new()
+    {
+        { "another sender", SntpResponder.Answer(SntpResponder.SecondsOf(_serverTime)), true },
+        { "47 bytes", SntpResponder.Answer(SntpResponder.SecondsOf(_serverTime), length: 47), false },
+        { "client mode", SntpResponder.Answer(SntpResponder.SecondsOf(_serverTime), first: 0x0B), false },
+        { "zero time", SntpResponder.Answer(0), false },
+        { "refusal, stratum 0", SntpResponder.Answer(SntpResponder.SecondsOf(_serverTime), stratum: 0), false },
+        { "unsynchronized server", SntpResponder.Answer(SntpResponder.SecondsOf(_serverTime), first: 0xDC), false },
+        { "year 1990", SntpResponder.Answer(SntpResponder.SecondsOf(new DateTime(1990, 1, 1, 0, 0, 0, DateTimeKind.Utc))), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedAnswers))]
+    public void InvalidAnswerIsRefusedWithOneWarningAndRetried(string what, byte[] reply, bool fromStranger)
+    {
+        _server.Enqueue(reply, fromStranger);
+        _server.Enqueue(reply, fromStranger);
+        _server.Enqueue(reply, fromStranger);
+        _server.Enqueue(SntpResponder.Answer(SntpResponder.SecondsOf(_serverTime)));
+        Start();
+
+        StepUntil(() => _log.Count(LogType.Warning) > 0, 300, $"the refusal of {what}");
+        Assert.Equal(0, DeviceOffsetSeconds(), 2);
+        string warning = _log.Entries.First(e => e.Type == LogType.Warning).Message;
+        Assert.Contains("refused", warning, StringComparison.Ordinal);
+        Assert.Contains("the device clock is in use", warning, StringComparison.Ordinal);
+
+        StepUntil(OnServerTime, 900, "the retry taking the good answer");
+        Assert.True(_server.Requests >= 4);
+        // Three refusals alike are one line, and a refusal is never an exception (nor a crash report).
+        Assert.Equal(1, _log.Count(LogType.Warning));
+        Assert.Equal(0, _log.Count(LogType.Exception));
+    }
+
+    [Theory]
+    [InlineData(0xE8000000u, "2023-05-05 22:21:52")]
+    [InlineData(0xFFFFFFFFu, "2036-02-07 06:28:15")]
+    [InlineData(0x00000010u, "2036-02-07 06:28:32")]
+    public void AnswerSecondsAreUnsignedAndWrapIntoTheNextEra(uint seconds, string expected)
+    {
+        _server.Enqueue(SntpResponder.Answer(seconds));
+        Start();
+        DateTime target = DateTime.ParseExact(expected, "yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture,
+            System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal);
+
+        StepUntil(() => Math.Abs((NetworkTime.Now - target).TotalSeconds) < 1, 600, "the clock taking the server's time");
+    }
+
+    [Fact]
+    public void OfflineSendsNothingUntilTheNetworkReturns()
+    {
+        _host.Runtime.InternetReachable = false;
+        _server.Enqueue(SntpResponder.Answer(SntpResponder.SecondsOf(_serverTime)));
+        Start();
+
+        StepFrames(60 * 5);
+        Assert.Equal(0, _server.Requests);
+        Assert.Equal(0, DeviceOffsetSeconds(), 2);
+
+        _host.Runtime.InternetReachable = true;
+        StepUntil(OnServerTime, 600, "the clock taking the server's time");
+        Assert.True(_server.Requests >= 1);
+    }
+
+    [Fact]
+    public void ReadsInOneFrameAgreeAndTheOffsetAppliesFromTheNextFrame()
+    {
+        _host.Step();
+        DateTime first = NetworkTime.Now;
+        _host.Clock.Advance(0.5);
+        Assert.Equal(first, NetworkTime.Now);
+
+        NetworkTime.OffsetSeconds = 3600;
+        Assert.Equal(first, NetworkTime.Now);
+        _host.Step();
+        Assert.Equal(3600 + 0.5 + (1 / 60.0), (NetworkTime.Now - first).TotalSeconds, 2);
+        Assert.Equal(0, NetworkTime.Now.Ticks % TimeSpan.TicksPerMillisecond);
+    }
+
+    [Fact]
+    public void MillisecondsStayExactAfterDaysOfPlay()
+    {
+        _host.Clock.Advance((9 * 86400) + 0.0123);
+        _host.Step();
+
+        // Anchored at real time 0: single precision would be tens of milliseconds off by now.
+        double expected = Math.Round(_host.Clock.RealTimeSeconds * 1000, MidpointRounding.AwayFromZero);
+        Assert.Equal(expected, (NetworkTime.Now - _deviceStart).TotalMilliseconds);
+    }
+
+    [Fact]
+    public void NowBeforeAnyAnchorIsNotReady()
+    {
+        NetworkTime.InitializeOnLoad();
+        Assert.False(NetworkTime.Ready);
+        InvalidOperationException e = Assert.Throws<InvalidOperationException>(() => NetworkTime.Now);
+        Assert.Equal("NetworkTime is not ready", e.Message);
+
+        NetworkTime.UseDeviceTimeBeforeInitialized();
+        Assert.True(NetworkTime.Ready);
+        Assert.Equal(_host.Clock.UtcNow, NetworkTime.Now);
+    }
+}
