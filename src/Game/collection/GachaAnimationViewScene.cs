@@ -47,7 +47,7 @@ public static class GachaAnimationViewScene
         RectTransform tap = UIBuild.Rect(canvas.Transform, "TapToContinue", new Vector2(0.5f, 0), new Vector2(700, 120), new Vector2(0, 200));
         UIBuild.Button(tap, "Tap to continue", Palette.Sky, view.OnClickNextButton, 44f);
 
-        Sprite?[] frames = [GameArt.RarityFrame(RarityType.Normal), GameArt.RarityFrame(RarityType.Good), GameArt.RarityFrame(RarityType.Rare), GameArt.RarityFrame(RarityType.Epic), GameArt.RarityFrame(RarityType.Legend)];
+        Sprite?[] frames = HomeArt.Current.RarityFrames;
         templates.GameObject.SetActive(false);
         view.Bind(icon, weaponName, nameFrameImage, crown.GameObject, fresh.GameObject, skip.GameObject, tap.GameObject, frames, rarity, grid, label.GameObject, ok.GameObject);
     }

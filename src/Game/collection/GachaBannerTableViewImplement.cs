@@ -9,7 +9,7 @@ using UIKit;
 /// on a row and one-half banners two to a row. A draw replaces the shop by the draw result, the odds button by the
 /// odds screen.
 /// </summary>
-public partial class GachaBannerTableViewImplement : IUITableViewDataSource, IUITableViewDelegate, IDisposable
+public partial class GachaBannerTableViewImplement : ShopSection<GachaBannerTableViewImplement.CellParam>
 {
     public const float HEADER_LENGTH = 140f;
     public const float ONE_HALF_LENGTH = 640f;
@@ -26,9 +26,6 @@ public partial class GachaBannerTableViewImplement : IUITableViewDataSource, IUI
     private readonly TextLabel _productDescriptionMeasure;
     private readonly TextLabel _guaranteeMeasure;
     private readonly RectTransform _scrollArea;
-    private readonly List<CellParam> _cellParams = new();
-    private readonly List<int> _columnPerRow = new();
-    private int _localCellIndexStartAt = -1;
     private Action<ShopTopView.ShopError, string>? _onConsumeFailed;
     private bool _leaving;
 
@@ -45,22 +42,9 @@ public partial class GachaBannerTableViewImplement : IUITableViewDataSource, IUI
         _onConsumeFailed = onConsumeFailed;
     }
 
-#pragma warning disable IDE1006 // the game's shared names
-    public IReadOnlyList<int> columnPerRow => _columnPerRow;
-
-    public int localCellIndexStartAt => _localCellIndexStartAt;
-#pragma warning restore IDE1006
-
-    public IReadOnlyList<CellParam> CellParams => _cellParams;
-
     public void PresetData(int localCellIndexStartAt, string headerTitle, IEnumerable<GachaGroupMasterData.GachaGroupData> gachaGroups)
     {
-        _localCellIndexStartAt = localCellIndexStartAt;
-        _cellParams.Clear();
-        _columnPerRow.Clear();
-        var rows = new ShopSectionRows(_columnPerRow, _ => _cellParams.Add(new CellParam { frameSize = ShopFrameSize.OneHalf, totalLength = ONE_HALF_LENGTH }));
-        rows.Add(1);
-        _cellParams.Add(new CellParam { frameSize = ShopFrameSize.Header, label = headerTitle, totalLength = HEADER_LENGTH });
+        Begin(localCellIndexStartAt, new CellParam { frameSize = ShopFrameSize.Header, label = headerTitle, totalLength = HEADER_LENGTH });
         foreach (GachaGroupMasterData.GachaGroupData group in gachaGroups.OrderBy(g => g.sortPriority))
         {
             CellParam p = group.frameSize switch
@@ -71,19 +55,16 @@ public partial class GachaBannerTableViewImplement : IUITableViewDataSource, IUI
                 ShopFrameSize.OneThird => throw new NotImplementedException("1/3のガチャバナーは実装されていません"),
                 var other => throw new ArgumentOutOfRangeException(nameof(gachaGroups), other, "gacha banner frame size"),
             };
-            rows.Add(group.frameSize == ShopFrameSize.Wide ? 1 : 2);
-            _cellParams.Add(p);
+            Add(group.frameSize == ShopFrameSize.Wide ? 1 : 2, p);
         }
-        rows.Close();
+        Close();
     }
 
-    public int NumberOfCellsInTableView(UITableView tableView) => _cellParams.Count;
+    public override float LengthForCellInTableView(UITableView tableView, int index) => CellParams[index].totalLength;
 
-    public float LengthForCellInTableView(UITableView tableView, int index) => _cellParams[index].totalLength;
-
-    public UITableViewCell CellAtIndexInTableView(UITableView tableView, int index)
+    public override UITableViewCell CellAtIndexInTableView(UITableView tableView, int index)
     {
-        CellParam p = _cellParams[index];
+        CellParam p = CellParams[index];
         if (p.frameSize != ShopFrameSize.Header && p.gachaGroupData == null)
         {
             return tableView.ReuseOrCreateCell(Template(_emptyCell), UITableViewCellLifeCycle.RecycleWhenDisappeared, true);
@@ -97,9 +78,9 @@ public partial class GachaBannerTableViewImplement : IUITableViewDataSource, IUI
         };
     }
 
-    public void CellAtIndexInTableViewWillAppear(UITableView tableView, int index)
+    public override void CellAtIndexInTableViewWillAppear(UITableView tableView, int index)
     {
-        CellParam p = _cellParams[index - _localCellIndexStartAt];
+        CellParam p = Param(index);
         switch (p.frameSize)
         {
             case ShopFrameSize.Header:
@@ -112,10 +93,6 @@ public partial class GachaBannerTableViewImplement : IUITableViewDataSource, IUI
                 tableView.GetLoadedCell<GachaBannerOneHalfCell>(index)?.UpdateData(p.gachaGroupData, OnClickDrawGacha, OnClickGachaOddsDetail);
                 break;
         }
-    }
-
-    public void CellAtIndexInTableViewDidDisappear(UITableView tableView, int index)
-    {
     }
 
     /// <summary>A draw button's press. Once a draw succeeded the shop is on its way out: later presses (a second
@@ -146,17 +123,17 @@ public partial class GachaBannerTableViewImplement : IUITableViewDataSource, IUI
         AppService.viewController.ExchangeSubView(typeof(ShopTopView), typeof(GachaOddsDetailView), new GachaOddsDetailView.Param(gachaGroupData.id, GachaLogic.FindCurrentGachaLevel(gachaGroupData.id)));
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
+        base.Dispose();
         _headerCell = null;
         _wideCell = null;
         _oneHalfCell = null;
         _emptyCell = null;
-        _cellParams.Clear();
-        _columnPerRow.Clear();
         _onConsumeFailed = null;
-        _localCellIndexStartAt = -1;
     }
+
+    protected override CellParam EmptyCell(int columns) => new() { frameSize = ShopFrameSize.OneHalf, totalLength = ONE_HALF_LENGTH };
 
     private CellParam Wide(GachaGroupMasterData.GachaGroupData group)
     {
@@ -193,7 +170,4 @@ public partial class GachaBannerTableViewImplement : IUITableViewDataSource, IUI
         measure.Text = text;
         return measure.GetPreferredHeight(width);
     }
-
-    private T Template<T>(T? template)
-        where T : UITableViewCell => template ?? throw new InvalidOperationException($"GachaBannerTableViewImplement has no {typeof(T).Name} template (disposed?)");
 }

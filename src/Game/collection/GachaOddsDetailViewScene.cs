@@ -62,7 +62,7 @@ public static class GachaOddsDetailViewScene
         frame.Type = ImageType.Sliced;
         TextLabel name = UIBuild.FillLabel(frameRect, "Name", string.Empty, 40, Palette.Ink, bold: true);
         TextLabel odds = UIBuild.Label(UIBuild.Rect(rt, "Odds", new Vector2(1, 0.5f), new Vector2(360, 96), new Vector2(-30, 0), new Vector2(1, 0.5f)), string.Empty, 46, Palette.Ink, TextAnchor.MiddleRight, bold: true);
-        Sprite?[] frames = [GameArt.RarityFrame(RarityType.Normal), GameArt.RarityFrame(RarityType.Good), GameArt.RarityFrame(RarityType.Rare), GameArt.RarityFrame(RarityType.Epic), GameArt.RarityFrame(RarityType.Legend)];
+        Sprite?[] frames = HomeArt.Current.RarityFrames;
         GachaRarityOddsCell cell = rt.GameObject.AddComponent<GachaRarityOddsCell>();
         cell.Bind(frame, frames, name, odds);
         return cell;

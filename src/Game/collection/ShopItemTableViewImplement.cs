@@ -8,7 +8,7 @@ using Vantu.HyperCasualUI.Data;
 /// A shop-item section of the shop: its header, then the items in sort order, wide ones alone on a row as daily-shop
 /// cells and one-third ones three to a row. Claims are checked again at the press, then noted, granted and saved.
 /// </summary>
-public partial class ShopItemTableViewImplement : IUITableViewDataSource, IUITableViewDelegate, IDisposable
+public partial class ShopItemTableViewImplement : ShopSection<ShopItemTableViewImplement.CellParam>
 {
     public const float HEADER_LENGTH = 140f;
     public const float WIDE_LENGTH = 360f;
@@ -18,9 +18,6 @@ public partial class ShopItemTableViewImplement : IUITableViewDataSource, IUITab
     private ShopItemCell? _itemCell;
     private DailyShopCell? _dailyShopCell;
     private UITableViewCell? _emptyCell;
-    private readonly List<CellParam> _cellParams = new();
-    private readonly List<int> _columnPerRow = new();
-    private int _localCellIndexStartAt = -1;
     private Action<ShopItemMasterData.ShopItemData>? _onConsumeSucceed;
     private Action<ShopTopView.ShopError, string>? _onConsumeFailed;
 
@@ -34,22 +31,9 @@ public partial class ShopItemTableViewImplement : IUITableViewDataSource, IUITab
         _onConsumeFailed = onConsumeFailed;
     }
 
-#pragma warning disable IDE1006 // the game's shared names
-    public IReadOnlyList<int> columnPerRow => _columnPerRow;
-
-    public int localCellIndexStartAt => _localCellIndexStartAt;
-#pragma warning restore IDE1006
-
-    public IReadOnlyList<CellParam> CellParams => _cellParams;
-
     public void PresetData(int localCellIndexStartAt, string headerTitle, IEnumerable<ShopItemMasterData.ShopItemData> shopItems)
     {
-        _localCellIndexStartAt = localCellIndexStartAt;
-        _cellParams.Clear();
-        _columnPerRow.Clear();
-        var rows = new ShopSectionRows(_columnPerRow, _ => _cellParams.Add(new CellParam { frameSize = ShopFrameSize.OneThird, cellLength = ONE_THIRD_LENGTH }));
-        rows.Add(1);
-        _cellParams.Add(new CellParam { frameSize = ShopFrameSize.Header, headerTitle = headerTitle, cellLength = HEADER_LENGTH });
+        Begin(localCellIndexStartAt, new CellParam { frameSize = ShopFrameSize.Header, headerTitle = headerTitle, cellLength = HEADER_LENGTH });
         foreach (ShopItemMasterData.ShopItemData item in shopItems.OrderBy(i => i.sortId))
         {
             (int columns, float length) = item.frameSize switch
@@ -61,19 +45,16 @@ public partial class ShopItemTableViewImplement : IUITableViewDataSource, IUITab
                 var other => throw new ArgumentOutOfRangeException(nameof(shopItems), other, "shop item frame size"),
             };
             CheckPrice(item);
-            rows.Add(columns);
-            _cellParams.Add(new CellParam { frameSize = item.frameSize, shopItemData = item, cellLength = length });
+            Add(columns, new CellParam { frameSize = item.frameSize, shopItemData = item, cellLength = length });
         }
-        rows.Close();
+        Close();
     }
 
-    public int NumberOfCellsInTableView(UITableView tableView) => _cellParams.Count;
+    public override float LengthForCellInTableView(UITableView tableView, int index) => CellParams[index].cellLength;
 
-    public float LengthForCellInTableView(UITableView tableView, int index) => _cellParams[index].cellLength;
-
-    public UITableViewCell CellAtIndexInTableView(UITableView tableView, int index)
+    public override UITableViewCell CellAtIndexInTableView(UITableView tableView, int index)
     {
-        CellParam p = _cellParams[index];
+        CellParam p = CellParams[index];
         if (p.frameSize == ShopFrameSize.Header)
         {
             return tableView.ReuseOrCreateCell(Template(_headerCell), UITableViewCellLifeCycle.RecycleWhenDisappeared, true);
@@ -90,9 +71,9 @@ public partial class ShopItemTableViewImplement : IUITableViewDataSource, IUITab
         };
     }
 
-    public void CellAtIndexInTableViewWillAppear(UITableView tableView, int index)
+    public override void CellAtIndexInTableViewWillAppear(UITableView tableView, int index)
     {
-        CellParam p = _cellParams[index - _localCellIndexStartAt];
+        CellParam p = Param(index);
         ShopItemMasterData.ShopItemData? item = p.shopItemData;
         if (p.frameSize == ShopFrameSize.Header)
         {
@@ -117,10 +98,6 @@ public partial class ShopItemTableViewImplement : IUITableViewDataSource, IUITab
             default:
                 throw new ArgumentOutOfRangeException(nameof(index), (p.frameSize, item.costType), "no shop cell for this size and price");
         }
-    }
-
-    public void CellAtIndexInTableViewDidDisappear(UITableView tableView, int index)
-    {
     }
 
     /// <summary>An ad watched to its end. The use is counted at the ad's start; an item whose uses ran out
@@ -167,18 +144,18 @@ public partial class ShopItemTableViewImplement : IUITableViewDataSource, IUITab
         Claim(item, false, NetworkTime.Now);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
+        base.Dispose();
         _headerCell = null;
         _itemCell = null;
         _dailyShopCell = null;
         _emptyCell = null;
-        _cellParams.Clear();
-        _columnPerRow.Clear();
-        _localCellIndexStartAt = -1;
         _onConsumeSucceed = null;
         _onConsumeFailed = null;
     }
+
+    protected override CellParam EmptyCell(int columns) => new() { frameSize = ShopFrameSize.OneThird, cellLength = ONE_THIRD_LENGTH };
 
     // Noted before it is granted, then saved in one write: a failed save leaves the file as it was.
     private void Claim(ShopItemMasterData.ShopItemData item, bool free, DateTime start)
@@ -198,7 +175,4 @@ public partial class ShopItemTableViewImplement : IUITableViewDataSource, IUITab
             throw new ArgumentOutOfRangeException(nameof(item), item.costType, $"shop item {item.id.ToString(CultureInfo.InvariantCulture)}: a {item.frameSize} item can not be priced {item.costType}");
         }
     }
-
-    private T Template<T>(T? template)
-        where T : UITableViewCell => template ?? throw new InvalidOperationException($"ShopItemTableViewImplement has no {typeof(T).Name} template (disposed?)");
 }
