@@ -17,9 +17,10 @@ public sealed unsafe class SdlHost : IDisposable
     private readonly SDL_Renderer* _renderer;
     private readonly SdlRenderBackend _backend;
     private readonly SdlInputTranslator _input = new();
+    private readonly float _frameAspect;
     private readonly FramePacer? _pacer;
     private readonly Stopwatch _sinceOpen;
-    private bool _closeRequested;
+    private volatile bool _closeRequested;
     private bool _screenshotRequested;
     private bool _shutDown;
     private bool _disposed;
@@ -56,7 +57,8 @@ public sealed unsafe class SdlHost : IDisposable
         }
         // Pacing is ours, to the target frame rate the game sets; waiting for the display on top would fight it.
         SDL3.SDL_SetRenderVSync(_renderer, 0);
-        _backend = new SdlRenderBackend(_renderer);
+        _backend = new SdlRenderBackend(_renderer) { SurroundColor = options.SurroundColor };
+        _frameAspect = options.FrameAspect;
         VideoDriver = SDL3.SDL_GetCurrentVideoDriver() ?? "unknown";
         RendererName = SDL3.SDL_GetRendererName(_renderer) ?? "unknown";
 
@@ -98,6 +100,8 @@ public sealed unsafe class SdlHost : IDisposable
             throw;
         }
         Runtime.RenderBackend = _backend;
+        // A frame never waits on the disk.
+        Runtime.BackgroundSaves = true;
         if (audio != null)
         {
             AudioSystem.Of(Runtime).UseBackend(audio);
@@ -121,6 +125,10 @@ public sealed unsafe class SdlHost : IDisposable
 
     /// <summary>Seconds from opening the window to the end of the first frame; NaN before it.</summary>
     public double FirstFrameSeconds { get; private set; } = double.NaN;
+
+    /// <summary>Ends the loop as closing the window does (the quit save runs). Safe from any thread, such as a
+    /// signal handler's.</summary>
+    public void RequestClose() => _closeRequested = true;
 
     /// <summary>True once the window was closed or the game asked to quit.</summary>
     public bool IsClosing => _closeRequested || Runtime.QuitRequested;
@@ -246,9 +254,11 @@ public sealed unsafe class SdlHost : IDisposable
         int w, h, pw, ph;
         SDL3.SDL_GetWindowSize(_window, &w, &h);
         SDL3.SDL_GetWindowSizeInPixels(_window, &pw, &ph);
-        _input.SetSize(w, h, pw, ph);
-        Runtime?.Screen.Resize(pw, ph);
-        return (pw, ph);
+        GameFrame frame = GameFrame.Fit(pw, ph, _frameAspect);
+        _input.SetSize(w, h, pw, ph, frame);
+        _backend.Frame = frame;
+        Runtime?.Screen.Resize(frame.Width, frame.Height);
+        return (frame.Width, frame.Height);
     }
 
     /// <summary>Starts SDL's video. An X server can refuse a new connection for a moment while it releases an
@@ -256,6 +266,8 @@ public sealed unsafe class SdlHost : IDisposable
     private static bool InitVideo()
     {
         const int ATTEMPTS = 5;
+        // Quit signals are the desktop program's to handle (it saves first); SDL's own would only queue a quit event.
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         for (int attempt = 1; ; attempt++)
         {
             if (SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))

@@ -22,6 +22,13 @@ public sealed class SdlHostOptions
     /// in is moved by its owner between frames and is not paced (tests step a virtual clock).</summary>
     public IClock? Clock { get; init; }
 
+    /// <summary>The game's shape, width over height: at any window shape the game is drawn in the largest centred
+    /// frame of this shape, the rest of the window filled with <see cref="SurroundColor"/>. Zero fills the window.</summary>
+    public float FrameAspect { get; init; } = 9f / 16f;
+
+    /// <summary>The colour of the bars beside or above and below the game's frame.</summary>
+    public Color SurroundColor { get; init; } = new(0.18f, 0.19f, 0.23f, 1f);
+
     /// <summary>Open the sound device (tests of the window turn it off).</summary>
     public bool Audio { get; init; } = true;
 }

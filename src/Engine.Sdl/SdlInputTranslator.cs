@@ -20,18 +20,27 @@ public sealed class SdlInputTranslator
     private float _scaleY = 1f;
     private int _pixelWidth = 1;
     private int _pixelHeight = 1;
+    private GameFrame _frame = new(0, 0, 1, 1);
 
-    /// <summary>Tells the translator the window's size in screen units and its drawable size in pixels.</summary>
-    public void SetSize(int windowWidth, int windowHeight, int pixelWidth, int pixelHeight)
+    /// <summary>Tells the translator the window's size in screen units and its drawable size in pixels; the game
+    /// is drawn over the whole drawable.</summary>
+    public void SetSize(int windowWidth, int windowHeight, int pixelWidth, int pixelHeight) =>
+        SetSize(windowWidth, windowHeight, pixelWidth, pixelHeight, new GameFrame(0, 0, Math.Max(1, pixelWidth), Math.Max(1, pixelHeight)));
+
+    /// <summary>As above, with the game drawn in <paramref name="frame"/> (drawable pixels from the top left).</summary>
+    public void SetSize(int windowWidth, int windowHeight, int pixelWidth, int pixelHeight, GameFrame frame)
     {
         _pixelWidth = Math.Max(1, pixelWidth);
         _pixelHeight = Math.Max(1, pixelHeight);
         _scaleX = _pixelWidth / (float)Math.Max(1, windowWidth);
         _scaleY = _pixelHeight / (float)Math.Max(1, windowHeight);
+        _frame = frame;
     }
 
-    /// <summary>A window point (top left origin, screen units) as a screen pixel (bottom left origin).</summary>
-    public Vector2 ToScreen(float windowX, float windowY) => new(windowX * _scaleX, _pixelHeight - (windowY * _scaleY));
+    /// <summary>A window point (top left origin, screen units) as a screen pixel of the game's frame (bottom left
+    /// origin). Points on the bars fall outside the frame.</summary>
+    public Vector2 ToScreen(float windowX, float windowY) =>
+        new((windowX * _scaleX) - _frame.X, _frame.Y + _frame.Height - (windowY * _scaleY));
 
     /// <summary>Queues the engine event for an SDL input event. Returns false for events that are not input.</summary>
     public bool Translate(in SDL_Event e, InputState input)
@@ -88,7 +97,7 @@ public sealed class SdlInputTranslator
             return;
         }
         var type = (SDL_EventType)f.type;
-        var p = new Vector2(f.x * _pixelWidth, (1f - f.y) * _pixelHeight);
+        var p = new Vector2((f.x * _pixelWidth) - _frame.X, _frame.Y + _frame.Height - (f.y * _pixelHeight));
         ulong id = (ulong)f.fingerID;
         if (type == SDL_EventType.SDL_EVENT_FINGER_DOWN)
         {

@@ -25,6 +25,11 @@ public sealed unsafe class SdlRenderBackend : IRenderBackend, IDisposable
         SDL3.SDL_SetRenderDrawBlendMode(_renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
     }
 
+    /// <summary>Where the game is drawn in the window; the rest is filled with <see cref="SurroundColor"/>.</summary>
+    public GameFrame Frame { get; set; } = new(0, 0, 1, 1);
+
+    public Color SurroundColor { get; set; } = Color.Black;
+
     /// <summary>The clear colour of the last frame, so a screenshot can draw it again.</summary>
     public Color LastClearColor { get; private set; } = Color.Black;
 
@@ -45,11 +50,18 @@ public sealed unsafe class SdlRenderBackend : IRenderBackend, IDisposable
     public void Draw(DrawList list, Color clearColor)
     {
         LastClearColor = clearColor;
-        int outWidth, outHeight;
-        SDL3.SDL_GetCurrentRenderOutputSize(_renderer, &outWidth, &outHeight);
+        // The whole window takes the surround, the frame the game's clear colour; drawing is relative to the frame.
+        SDL3.SDL_SetRenderViewport(_renderer, null);
         SDL3.SDL_SetRenderClipRect(_renderer, null);
-        SDL3.SDL_SetRenderDrawColorFloat(_renderer, clearColor.r, clearColor.g, clearColor.b, clearColor.a);
+        SDL3.SDL_SetRenderDrawColorFloat(_renderer, SurroundColor.r, SurroundColor.g, SurroundColor.b, 1f);
         SDL3.SDL_RenderClear(_renderer);
+        GameFrame frame = Frame;
+        var viewport = new SDL_Rect { x = frame.X, y = frame.Y, w = frame.Width, h = frame.Height };
+        SDL3.SDL_SetRenderViewport(_renderer, &viewport);
+        var whole = new SDL_FRect { x = 0, y = 0, w = frame.Width, h = frame.Height };
+        SDL3.SDL_SetRenderDrawColorFloat(_renderer, clearColor.r, clearColor.g, clearColor.b, clearColor.a);
+        SDL3.SDL_RenderFillRect(_renderer, &whole);
+        int outHeight = frame.Height;
         int vertexCount = list.VertexCount;
         if (vertexCount == 0)
         {
@@ -125,6 +137,8 @@ public sealed unsafe class SdlRenderBackend : IRenderBackend, IDisposable
     /// <summary>Reads the back buffer as RGBA bytes, rows from the top, alpha opaque.</summary>
     public byte[] ReadPixels(out int width, out int height)
     {
+        // The whole window, bars included: reading goes by the viewport.
+        SDL3.SDL_SetRenderViewport(_renderer, null);
         SDL_Surface* read = SDL3.SDL_RenderReadPixels(_renderer, null);
         if (read == null)
         {

@@ -60,6 +60,8 @@ public static class Program
             Log.Error(e.Message);
             return 3;
         }
+        // Registered until after the host's quit save, so a second signal during the save cannot cut it short.
+        using var signals = new QuitSignals(host.RequestClose);
         using (host)
         {
             Runtime runtime = host.Runtime;

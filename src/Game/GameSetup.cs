@@ -11,6 +11,7 @@ public static class GameSetup
     public static string Install(Runtime runtime)
     {
         GameArt.Register(runtime);
+        GameSounds.Register(runtime);
         SceneManager scenes = runtime.Scenes;
         scenes.Register(nameof(LaunchScene), LaunchSceneBuilder.Build);
         PopupViewScene.Register(scenes);
@@ -22,6 +23,7 @@ public static class GameSetup
         GachaAnimationViewScene.Register(scenes);
         GachaOddsDetailViewScene.Register(scenes);
         StageSelectViewScene.Register(scenes);
+        StaminaRecoveryViewScene.Register(scenes);
         UICharaListViewScene.Register(scenes);
         DailyMissionViewScene.Register(scenes);
         PlayerRankViewScene.Register(scenes);

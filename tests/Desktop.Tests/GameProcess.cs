@@ -8,6 +8,20 @@ public static class GameProcess
     /// <summary>Runs the game with these arguments; with <paramref name="withoutDisplay"/> it sees no display.</summary>
     public static GameRun Run(string[] args, TimeSpan timeout, bool withoutDisplay = false)
     {
+        using Process process = Start(args, withoutDisplay);
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the game did not end within {timeout.TotalSeconds} s: {errors.Result}");
+        }
+        return new GameRun(process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>Starts the game and hands back the running process, its output redirected.</summary>
+    public static Process Start(string[] args, bool withoutDisplay = false)
+    {
         string dll = Path.Combine(AppContext.BaseDirectory, "Game.Desktop.dll");
         Assert.True(File.Exists(dll), $"the game was not built next to the tests: {dll}");
         var start = new ProcessStartInfo(DotnetHost())
@@ -26,15 +40,7 @@ public static class GameProcess
         {
             start.ArgumentList.Add(a);
         }
-        using Process process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not end within {timeout.TotalSeconds} s: {errors.Result}");
-        }
-        return new GameRun(process.ExitCode, output.Result, errors.Result);
+        return Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
     }
 
     private static string DotnetHost()

@@ -13,8 +13,8 @@ public static class GameWindow
 
     /// <summary>Opens the game from its first scene over a data folder (null: a fresh one), its clock starting at
     /// <paramref name="startUtc"/> (null: the test clock's default start).</summary>
-    public static TestWindow Open(string? dataPath = null, string shotPrefix = "game", DateTime? startUtc = null) =>
-        new(Install, dataPath, WIDTH, HEIGHT, shotPrefix, startUtc);
+    public static TestWindow Open(string? dataPath = null, string shotPrefix = "game", DateTime? startUtc = null, int width = WIDTH, int height = HEIGHT) =>
+        new(Install, dataPath, width, height, shotPrefix, startUtc);
 
     /// <summary>Steps until the navigator is idle and the popup animations' input hold has ended.</summary>
     public static void Settle(this TestWindow window)
@@ -40,9 +40,11 @@ public static class GameWindow
         window.Settle();
     }
 
-    /// <summary>Clicks the middle of a room, dragging the building into view first when the room is off screen.</summary>
-    public static void TapRoom(this TestWindow window, ApartmentView home, int roomNumber)
+    /// <summary>Clicks the middle of a room, dragging the building into view first when the room is off screen.
+    /// A <paramref name="quick"/> tap sends the press and the release together, as a touchpad's tap-to-click does.</summary>
+    public static void TapRoom(this TestWindow window, ApartmentView home, int roomNumber, bool quick = false)
     {
+        int width = window.Runtime.Screen.Width, height = window.Runtime.Screen.Height;
         RoomMasterData.RoomData row = AppService.masterData.room.Get(home.BuildingId, roomNumber)!;
         var world = new Vector3(ApartmentLayout.RoomLeft(row.PositionOnFloor) + (ApartmentLayout.ROOM_WIDTH * 0.5f),
             ApartmentLayout.FloorBase(row.Floor) + (ApartmentLayout.ROOM_HEIGHT * 0.5f), 0f);
@@ -50,17 +52,26 @@ public static class GameWindow
         for (int tries = 0; tries < 6; tries++)
         {
             Vector3 screen = camera.WorldToScreenPoint(world);
-            if (screen.X > 60 && screen.X < window.Width - 60 && screen.Y > 200 && screen.Y < window.Height - 200)
+            if (screen.X > 60 && screen.X < width - 60 && screen.Y > 200 && screen.Y < height - 200)
             {
                 break;
             }
             // Drag the building toward the middle of the window, as a player would.
-            var from = new Vector2(window.Width * 0.5f, window.Height * 0.5f);
+            var from = new Vector2(width * 0.5f, height * 0.5f);
             Vector2 to = from + (Vector2.Clamp(from - new Vector2(screen.X, screen.Y), new Vector2(-200), new Vector2(200)) * 0.5f);
             window.Drag(from, to);
         }
         Vector3 at = camera.WorldToScreenPoint(world);
-        window.ClickAt(new Vector2(at.X, at.Y));
+        if (quick)
+        {
+            window.MoveTo(new Vector2(at.X, at.Y));
+            window.Xdotool("click", "1");
+            window.Step(3);
+        }
+        else
+        {
+            window.ClickAt(new Vector2(at.X, at.Y));
+        }
         window.Settle();
     }
 

@@ -86,19 +86,34 @@ public sealed class WindowInputTests
             keys);
     }
 
-    [DesktopFact("xdotool")]
-    public void ResizingTheWindowResizesTheScreen()
+    public static TheoryData<int, int, int, int> Shapes => new()
+    {
+        // window -> the game's portrait frame inside it
+        { 400, 500, 281, 500 },
+        { 960, 540, 304, 540 },
+        { 450, 960, 450, 800 },
+        { 720, 1280, 720, 1280 },
+    };
+
+    [DesktopTheory("xdotool")]
+    [MemberData(nameof(Shapes))]
+    public void ResizingTheWindowKeepsTheGamePortraitBetweenBars(int width, int height, int frameWidth, int frameHeight)
     {
         using var window = new TestWindow();
         Assert.Equal((TestWindow.WIDTH, TestWindow.HEIGHT), (window.Runtime.Screen.Width, window.Runtime.Screen.Height));
 
-        window.Xdotool("windowsize", "{window}", "400", "500");
-        window.StepUntil(() => window.Runtime.Screen.Width == 400, 600, "the screen takes the new width");
+        window.Xdotool("windowsize", "{window}", $"{width}", $"{height}");
+        window.StepUntil(() => window.Runtime.Screen.Height == frameHeight && window.Runtime.Screen.Width == frameWidth, 600, "the screen takes the new frame");
 
-        Assert.Equal(500, window.Runtime.Screen.Height);
         window.Step(1);
-        window.Host.Backend.Draw(window.Runtime.Rendering.DrawList, Color.Black);
-        window.Host.Backend.ReadPixels(out int width, out int height);
-        Assert.Equal((400, 500), (width, height));
+        window.Host.Backend.Draw(window.Runtime.Rendering.DrawList, Color.White);
+        byte[] pixels = window.Host.Backend.ReadPixels(out int readWidth, out int readHeight);
+        Assert.Equal((width, height), (readWidth, readHeight));
+        // The middle is the game's; a bar, where there is one, is the quiet surround.
+        Assert.Equal(255, pixels[(((height / 2) * width) + (width / 2)) * 4]);
+        if (frameWidth < width || frameHeight < height)
+        {
+            Assert.True(pixels[0] < 80, $"the corner is {pixels[0]}");
+        }
     }
 }

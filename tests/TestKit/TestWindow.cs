@@ -206,7 +206,7 @@ public sealed class TestWindow : IDisposable
     {
         if (!_pointerInside)
         {
-            MoveTo(new Vector2(2, Height - 2));
+            MoveTo(new Vector2(2, Runtime.Screen.Height - 2));
         }
         foreach (string key in keys)
         {
@@ -242,7 +242,13 @@ public sealed class TestWindow : IDisposable
         _folder?.Dispose();
     }
 
-    private (int X, int Y) ToWindow(Vector2 screen) => ((int)MathF.Round(screen.X), (int)MathF.Round(Height - screen.Y));
+    /// <summary>An engine point (pixels of the game's frame, origin bottom-left) in the window (origin top-left), where
+    /// the frame may sit between bars.</summary>
+    private (int X, int Y) ToWindow(Vector2 screen)
+    {
+        GameFrame frame = Host.Backend.Frame;
+        return ((int)MathF.Round(frame.X + screen.X), (int)MathF.Round(frame.Y + frame.Height - screen.Y));
+    }
 
     private static string RunTool(params string[] args)
     {

@@ -8,7 +8,7 @@ namespace Engine;
 /// <summary>
 /// Deep-copies a subtree: objects, transforms and components. Component fields are copied shallowly, then
 /// references to objects and components inside the subtree are pointed at their copies (fields, lists and
-/// arrays); lists and arrays are copied so the copy never shares them with the original.
+/// arrays); lists, arrays, queues, sets and dictionaries are copied so the copy never shares them with the original.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -210,6 +210,10 @@ internal static class ObjectCloner
             }
             return listCopy;
         }
+        if (type.IsGenericType && CopyCollection(value, type, map, deep, depth) is { } collection)
+        {
+            return collection;
+        }
         if (!deep || type.IsPrimitive || type.IsEnum || !IsRecord(type))
         {
             return value;
@@ -224,6 +228,35 @@ internal static class ObjectCloner
             }
         }
         return copy;
+    }
+
+    /// <summary>A queue, set or dictionary copied with its entries remapped (a clone's own work lists must not
+    /// be shared with its template); null for other types.</summary>
+    private static object? CopyCollection(object value, Type type, CloneMap map, bool deep, int depth)
+    {
+        Type def = type.GetGenericTypeDefinition();
+        if (def == typeof(Dictionary<,>))
+        {
+            var source = (IDictionary)value;
+            var copy = (IDictionary)Activator.CreateInstance(type)!;
+            foreach (DictionaryEntry e in source)
+            {
+                copy.Add(Remap(e.Key, map, deep, depth + 1)!, e.Value == null ? null : Remap(e.Value, map, deep, depth + 1));
+            }
+            return copy;
+        }
+        string? add = def == typeof(Queue<>) ? "Enqueue" : def == typeof(HashSet<>) ? "Add" : null;
+        if (add == null)
+        {
+            return null;
+        }
+        object result = Activator.CreateInstance(type)!;
+        MethodInfo adder = type.GetMethod(add)!;
+        foreach (object? item in (IEnumerable)value)
+        {
+            adder.Invoke(result, [item == null ? null : Remap(item, map, deep, depth + 1)]);
+        }
+        return result;
     }
 
     private static bool IsSerialized(FieldInfo f) => f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute), false);

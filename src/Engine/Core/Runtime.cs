@@ -90,6 +90,10 @@ public sealed class Runtime
     /// <summary>Opens an external address (the host sets it; by default the address is logged).</summary>
     public Action<string> OpenUrlHandler { get; set; } = url => Log.Info($"OpenURL: {url}");
 
+    /// <summary>Whether saves go to disk on a background writer (the window host) or at once on the calling
+    /// thread (the headless host, so a test reads the file right after a save).</summary>
+    public bool BackgroundSaves { get; set; }
+
     /// <summary>Whether the network is reachable (hosts may update it).</summary>
     public bool InternetReachable { get; set; } = true;
 

@@ -11,8 +11,8 @@ namespace Engine;
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
-    private static int _seedCounter;
-    private static Texture? _disc;
+    // Painted once for the process; no game changes its pixels.
+    private static readonly Lazy<Texture> _disc = new(PaintDisc);
 
     private readonly List<ParticleBurst> _bursts = new();
     private Particle[] _particles = new Particle[64];
@@ -190,7 +190,8 @@ public sealed class ParticleSystem : Renderer
 
     protected internal override void Awake()
     {
-        _random = new RandomSource(0x5eed + Interlocked.Increment(ref _seedCounter));
+        // Each system of a game draws its own sequence, the same in every run of that game whatever ran before.
+        _random = new RandomSource(0x5eed + Runtime.Current.GetService(static _ => new ParticleSeeds()).Next());
     }
 
     protected internal override void OnEnable()
@@ -274,12 +275,10 @@ public sealed class ParticleSystem : Renderer
         };
     }
 
-    private static Texture Disc()
+    private static Texture Disc() => _disc.Value;
+
+    private static Texture PaintDisc()
     {
-        if (_disc != null)
-        {
-            return _disc;
-        }
         const int SIZE = 32;
         var px = new byte[SIZE * SIZE * 4];
         for (int y = 0; y < SIZE; y++)
@@ -293,7 +292,6 @@ public sealed class ParticleSystem : Renderer
                 px[i + 3] = (byte)(a * 255);
             }
         }
-        _disc = new Texture("particle_disc", SIZE, SIZE, px);
-        return _disc;
+        return new Texture("particle_disc", SIZE, SIZE, px);
     }
 }

@@ -13,7 +13,9 @@ namespace Engine;
 /// base class first. Nested records are objects, lists and arrays are arrays, enums are numbers, null strings
 /// are written as "", null records as their defaults and null lists as []. Properties, dictionaries, delegates
 /// and engine objects are not written. When reading, missing fields keep their defaults and unknown keys are
-/// ignored; a value of the wrong shape is reported and that field keeps its default.
+/// ignored; a value of the wrong shape is reported and that field keeps its default. <see cref="TryReadRecord"/>
+/// is the strict reader of save files: there an unknown key, a missing <see cref="JsonRequiredAttribute"/> field,
+/// a comment or a trailing comma is an error.
 /// </summary>
 public static class Json
 {
@@ -25,6 +27,8 @@ public static class Json
         CommentHandling = JsonCommentHandling.Skip,
         MaxDepth = 128,
     };
+
+    private static readonly JsonDocumentOptions _strictOptions = new() { MaxDepth = 128 };
 
     public static string ToJson(object value, bool prettyPrint = false)
     {
@@ -91,9 +95,51 @@ public static class Json
             {
                 throw new JsonFormatException($"expected a JSON object, found {doc.RootElement.ValueKind}");
             }
-            ReadFields(doc.RootElement, target, JsonTypeInfo.Of(target.GetType()), onError ?? (_ => { }), 0, target.GetType().Name);
+            ReadFields(doc.RootElement, target, JsonTypeInfo.Of(target.GetType()), onError ?? (_ => { }), 0, target.GetType().Name, strict: false);
         }
     }
+
+    /// <summary>Reads a save record from UTF-8 JSON by the strict rule: plain JSON (no comments, no trailing
+    /// commas, valid UTF-8), an object whose every key names a field at every level, every required field
+    /// present and every value of its field's shape. False with the first fault otherwise; never throws.</summary>
+    public static bool TryReadRecord(ReadOnlyMemory<byte> utf8, Type type, out object? value, out string error)
+    {
+        value = null;
+        error = string.Empty;
+        string? first = null;
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(utf8, _strictOptions);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                error = $"expected a JSON object, found {doc.RootElement.ValueKind}";
+                return false;
+            }
+            object target = Activator.CreateInstance(type, nonPublic: true) ?? throw new JsonFormatException($"cannot create {type.Name}");
+            ReadFields(doc.RootElement, target, JsonTypeInfo.Of(type), e => first ??= e, 0, type.Name, strict: true);
+            if (first != null)
+            {
+                error = first;
+                return false;
+            }
+            value = target;
+            return true;
+        }
+        catch (JsonException e)
+        {
+            error = $"not JSON: {e.Message}";
+            return false;
+        }
+        catch (ArgumentException e)
+        {
+            // Invalid UTF-8 surfaces here.
+            error = $"not JSON: {e.Message}";
+            return false;
+        }
+    }
+
+    /// <summary>The reflection writer, for the compiled writers' rare fallbacks.</summary>
+    internal static void WriteBoxed(Utf8JsonWriter w, object? value, Type type) => WriteValue(w, value, type, 0);
 
     private static void WriteValue(Utf8JsonWriter w, object? value, Type type, int depth)
     {
@@ -228,22 +274,36 @@ public static class Json
         w.WriteEndObject();
     }
 
-    private static void ReadFields(JsonElement obj, object target, JsonTypeInfo info, Action<string> onError, int depth, string path)
+    private static void ReadFields(JsonElement obj, object target, JsonTypeInfo info, Action<string> onError, int depth, string path, bool strict)
     {
         if (depth > MAX_DEPTH)
         {
             onError($"{path}: nested too deep");
             return;
         }
+        if (strict)
+        {
+            foreach (JsonProperty property in obj.EnumerateObject())
+            {
+                if (!info.HasField(property.Name))
+                {
+                    onError($"{path}: '{property.Name}' names no field");
+                }
+            }
+        }
         for (int i = 0; i < info.Fields.Length; i++)
         {
             if (!obj.TryGetProperty(info.Names[i], out JsonElement element))
             {
+                if (strict && info.Required[i])
+                {
+                    onError($"{path}: the required '{info.Names[i]}' is missing");
+                }
                 continue;
             }
             FieldInfo f = info.Fields[i];
             object? current = f.GetValue(target);
-            if (TryRead(element, f.FieldType, current, onError, depth + 1, path + "." + info.Names[i], out object? value))
+            if (TryRead(element, f.FieldType, current, onError, depth + 1, path + "." + info.Names[i], strict, out object? value))
             {
                 try
                 {
@@ -258,7 +318,7 @@ public static class Json
         }
     }
 
-    private static bool TryRead(JsonElement e, Type type, object? current, Action<string> onError, int depth, string path, out object? value)
+    private static bool TryRead(JsonElement e, Type type, object? current, Action<string> onError, int depth, string path, bool strict, out object? value)
     {
         value = null;
         try
@@ -315,7 +375,7 @@ public static class Json
                 int index = 0;
                 foreach (JsonElement item in e.EnumerateArray())
                 {
-                    if (TryRead(item, element, null, onError, depth + 1, $"{path}[{index}]", out object? v))
+                    if (TryRead(item, element, null, onError, depth + 1, $"{path}[{index}]", strict, out object? v))
                     {
                         list.Add(v);
                     }
@@ -343,7 +403,7 @@ public static class Json
                 return Mismatch(onError, path, "an object", e, out value);
             }
             object target = current ?? Activator.CreateInstance(type, nonPublic: true)!;
-            ReadFields(e, target, JsonTypeInfo.Of(type), onError, depth, path);
+            ReadFields(e, target, JsonTypeInfo.Of(type), onError, depth, path, strict);
             value = target;
             return true;
         }

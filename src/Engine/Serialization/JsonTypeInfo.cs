@@ -9,6 +9,8 @@ internal sealed class JsonTypeInfo
 {
     private static readonly ConcurrentDictionary<Type, JsonTypeInfo> _cache = new();
 
+    private readonly HashSet<string> _names;
+
     private JsonTypeInfo(Type type)
     {
         Type = type;
@@ -34,6 +36,8 @@ internal sealed class JsonTypeInfo
         }
         Fields = [.. fields];
         Names = Array.ConvertAll(Fields, f => f.Name);
+        Required = Array.ConvertAll(Fields, f => f.IsDefined(typeof(JsonRequiredAttribute), false));
+        _names = new HashSet<string>(Names, StringComparer.Ordinal);
     }
 
     public Type Type { get; }
@@ -41,6 +45,11 @@ internal sealed class JsonTypeInfo
     public FieldInfo[] Fields { get; }
 
     public string[] Names { get; }
+
+    /// <summary>Per field: whether the strict reader refuses a record without it.</summary>
+    public bool[] Required { get; }
+
+    public bool HasField(string name) => _names.Contains(name);
 
     public static JsonTypeInfo Of(Type type) => _cache.GetOrAdd(type, t => new JsonTypeInfo(t));
 

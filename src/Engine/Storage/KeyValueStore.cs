@@ -13,6 +13,9 @@ public sealed class KeyValueStore
     private readonly SortedDictionary<string, string> _values = new(StringComparer.Ordinal);
     private bool _dirty;
 
+    // Only a file that read back whole may become the backup; a damaged one was kept aside and is overwritten.
+    private bool _fileGood;
+
     public KeyValueStore(string path)
     {
         _path = path;
@@ -59,8 +62,9 @@ public sealed class KeyValueStore
             return true;
         }
         string json = JsonSerializer.Serialize(_values, new JsonSerializerOptions { WriteIndented = true });
-        bool ok = AtomicFile.TryWriteAllText(_path, json, BackupPath);
+        bool ok = AtomicFile.TryWriteAllText(_path, json, _fileGood ? BackupPath : null);
         _dirty &= !ok;
+        _fileGood |= ok;
         return ok;
     }
 
@@ -75,6 +79,7 @@ public sealed class KeyValueStore
         }
         if (TryRead(_path, out string? error))
         {
+            _fileGood = true;
             return;
         }
         string aside = FreeName(_path + ".damaged");

@@ -2,14 +2,13 @@ namespace Engine.Text;
 
 /// <summary>
 /// A font family with a regular and a bold face. The default is DejaVu Sans, looked up in the usual font folders;
-/// <see cref="RegularPath"/> and <see cref="BoldPath"/> (or the GAME_FONT and GAME_FONT_BOLD environment
-/// variables) choose another before first use. Without any font file an error is logged and a fixed-width
+/// the GAME_FONT and GAME_FONT_BOLD environment variables choose another before first use. Without any font file an error is logged and a fixed-width
 /// stand-in is used.
 /// </summary>
 public sealed class Font
 {
-    private static readonly object _gate = new();
-    private static Font? _default;
+    // The font files are the machine's, the same for every game in the process: loaded once, on first use.
+    private static readonly Lazy<Font> _default = new(LoadDefault);
 
     private static readonly string[] _folders =
     [
@@ -35,28 +34,14 @@ public sealed class Font
 
     public FontFace Bold { get; }
 
-    /// <summary>A font file to use instead of DejaVu Sans (set before the first text is made).</summary>
-    public static string? RegularPath { get; set; }
-
-    public static string? BoldPath { get; set; }
-
     public FontFace Face(bool bold) => bold ? Bold : Regular;
 
-    public static Font Default
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return _default ??= LoadDefault();
-            }
-        }
-    }
+    public static Font Default => _default.Value;
 
     private static Font LoadDefault()
     {
-        string? regular = RegularPath ?? Environment.GetEnvironmentVariable("GAME_FONT") ?? Locate("DejaVuSans.ttf");
-        string? bold = BoldPath ?? Environment.GetEnvironmentVariable("GAME_FONT_BOLD") ?? Locate("DejaVuSans-Bold.ttf");
+        string? regular = Environment.GetEnvironmentVariable("GAME_FONT") ?? Locate("DejaVuSans.ttf");
+        string? bold = Environment.GetEnvironmentVariable("GAME_FONT_BOLD") ?? Locate("DejaVuSans-Bold.ttf");
         return FromFiles(regular, bold);
     }
 

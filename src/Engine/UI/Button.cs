@@ -13,6 +13,7 @@ public sealed class Button : Selectable, IPointerClickHandler
         {
             return;
         }
+        EventSystem.Current.RaiseButtonClicked(this);
         OnClick.Invoke();
     }
 

@@ -30,6 +30,14 @@ public sealed class EventSystem
     /// <summary>The event system of the runtime on this thread.</summary>
     public static EventSystem Current => UISystem.Current.EventSystem;
 
+    /// <summary>The event system of a runtime.</summary>
+    public static EventSystem Of(Runtime runtime) => UISystem.For(runtime).EventSystem;
+
+    /// <summary>Raised for every click a button takes, before its own listeners run (a game plays its tap here).</summary>
+    public event Action<Button>? ButtonClicked;
+
+    internal void RaiseButtonClicked(Button button) => ButtonClicked?.Invoke(button);
+
     /// <summary>Screen pixels a press must move before it becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 
 namespace Engine;
@@ -5,7 +6,7 @@ namespace Engine;
 /// <summary>Parses colour texts: #RGB, #RGBA, #RRGGBB, #RRGGBBAA and the common colour names.</summary>
 public static class HtmlColor
 {
-    private static readonly Dictionary<string, uint> _names = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly FrozenDictionary<string, uint> _names = new Dictionary<string, uint>
     {
         ["red"] = 0xFF0000FF, ["cyan"] = 0x00FFFFFF, ["blue"] = 0x0000FFFF, ["darkblue"] = 0x0000A0FF,
         ["lightblue"] = 0xADD8E6FF, ["purple"] = 0x800080FF, ["yellow"] = 0xFFFF00FF, ["lime"] = 0x00FF00FF,
@@ -13,7 +14,7 @@ public static class HtmlColor
         ["grey"] = 0x808080FF, ["gray"] = 0x808080FF, ["black"] = 0x000000FF, ["orange"] = 0xFFA500FF,
         ["brown"] = 0xA52A2AFF, ["maroon"] = 0x800000FF, ["green"] = 0x008000FF, ["olive"] = 0x808000FF,
         ["navy"] = 0x000080FF, ["teal"] = 0x008080FF, ["aqua"] = 0x00FFFFFF, ["clear"] = 0x00000000,
-    };
+    }.ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
 
     public static bool TryParse(string? text, out Color color)
     {

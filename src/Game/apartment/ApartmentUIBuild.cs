@@ -112,10 +112,15 @@ public static class ApartmentUIBuild
         where T : UITableView, new() => UIBuild.TableScroll<T>(UIBuild.Rect(parent, name, anchor, size, position), vertical);
 
     /// <summary>A rewarded-ad button: greyed by its cover until an ad is ready; a tap shows the ad.</summary>
-    public static RewardButtonBase RewardButton(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, string text)
+    public static RewardButtonBase RewardButton(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, string text) =>
+        RewardButton<RewardButtonBase>(parent, name, anchor, size, position, text);
+
+    /// <summary>A rewarded-ad button of a kind of its own.</summary>
+    public static T RewardButton<T>(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, string text, float fontSize = 40f)
+        where T : RewardButtonBase, new()
     {
-        Button button = Button(parent, name, anchor, size, position, text, Palette.Grape, 40f);
-        RewardButtonBase reward = button.GameObject.AddComponent<RewardButtonBase>();
+        Button button = Button(parent, name, anchor, size, position, text, Palette.Grape, fontSize);
+        T reward = button.GameObject.AddComponent<T>();
         RectTransform cover = UIBuild.Fill(button.Transform, "Cover");
         UIBuild.Image(cover, UIArt.Current.Button, new Color(1f, 1f, 1f, 0.55f), raycast: false);
         reward.ButtonText = UIBuild.LabelOf(button);

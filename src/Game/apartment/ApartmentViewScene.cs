@@ -26,5 +26,6 @@ public static class ApartmentViewScene
         ApartmentView view = city.HudCanvas.GameObject.AddComponent<ApartmentView>();
         view.AttachCity(city);
         HomeDock.Build(city.HudRoot, view);
+        SceneMusic.Attach(city.HudCanvas.GameObject, GameSounds.MUSIC_HOME);
     }
 }

@@ -10,7 +10,6 @@ public class Furniture : Behaviour
     private Color _tint = Color.White;
     private Func<FurnitureLevelMasterData.FurnitureLevelData, Sprite?>? _fallbackSprite;
     private System.Numerics.Vector2 _box;
-    private static readonly Dictionary<Sprite, Sprite> _surfaces = new();
 
 #pragma warning disable IDE1006 // the slot keeps the game's lower-case names
     public Interactable? interactable;
@@ -95,7 +94,9 @@ public class Furniture : Behaviour
     /// standing on its bottom edge like the plain surface it replaces. Made once per piece.</summary>
     public static Sprite SurfaceOf(Sprite piece, FurnitureGroupMasterData.FurnitureType type)
     {
-        if (_surfaces.TryGetValue(piece, out Sprite? made))
+        // Cut once per game: the pieces are the game's own sprites.
+        Dictionary<Sprite, Sprite> surfaces = Runtime.Current.GetService(static _ => new PerGame<Furniture, Dictionary<Sprite, Sprite>> { value = new() }).value!;
+        if (surfaces.TryGetValue(piece, out Sprite? made))
         {
             return made;
         }
@@ -106,7 +107,7 @@ public class Furniture : Behaviour
         float sx = piece.Rect.width / FurnitureArt.SIZE, sy = piece.Rect.height / FurnitureArt.SIZE;
         var rect = new Rect(piece.Rect.x + (inner.x * sx), piece.Rect.y + piece.Rect.height - (inner.YMax * sy), inner.width * sx, inner.height * sy);
         made = new Sprite(piece.Name + "_surface", piece.Texture, rect, new Vector2(0.5f, 0f), piece.PixelsPerUnit);
-        _surfaces[piece] = made;
+        surfaces[piece] = made;
         return made;
     }
 

@@ -196,6 +196,10 @@ public class FurnitureInfoCell : UITableViewCell
                 Log.Error("Unknown CostType: " + level.costType);
                 return;
         }
+        if (level.costType != CostType.Rewarded)
+        {
+            GameSounds.Play(GameSounds.PURCHASE);
+        }
         PlaceOwnedFurniture(level);
     }
 

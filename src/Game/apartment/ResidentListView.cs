@@ -144,6 +144,8 @@ public partial class ResidentListView : UIView, IUITableViewDataSource, IUITable
         bool drawn = GachaLogic.TryDraw(gachaData.id, drawStartAt, out _, out int[]? drawnGachaPoolProductIds, out _, out _, out string errorSupplement);
         if (drawn)
         {
+            GameSounds.Play(GameSounds.DRAW);
+            GameSounds.Play(GameSounds.REVEAL, GameSounds.REVEAL_DELAY);
             ReplaceOffer(drawnGachaPoolProductIds ?? []);
         }
         else

@@ -129,6 +129,7 @@ public partial class RoomBuildingView : UIView
         UserData user = AppService.userData;
         if (user.TryConsumeGems(price, "skip building"))
         {
+            GameSounds.Play(GameSounds.PURCHASE);
             room.SkipBuilding();
             user.Save();
         }

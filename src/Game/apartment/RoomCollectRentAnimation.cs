@@ -27,6 +27,7 @@ public class RoomCollectRentAnimation : Behaviour
 
     public void Play(int rent)
     {
+        GameSounds.Play(GameSounds.RENT);
         _animator?.Play("RoomCollectRent");
         if (_collectRentText == null || _follow == null)
         {

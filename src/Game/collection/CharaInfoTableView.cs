@@ -25,6 +25,8 @@ public partial class CharaInfoTableView : UITableView, IUITableViewDataSource, I
     private WeaponLevelMasterData.WeaponLevelData? _nextLevelData;
     private bool _leveledUp;
     private Tween? _animation;
+    private float? _popupMaxHeight;
+    private float _popupPadding;
 
     /// <summary>Raised with the weapon id and the level the button was shown for.</summary>
     public Action<int, int>? onClickLevelUpButton;
@@ -75,6 +77,7 @@ public partial class CharaInfoTableView : UITableView, IUITableViewDataSource, I
         {
             _cellTypes.Add(CellType.LevelUpButton);
         }
+        FitPopup();
         ReloadData(0, UITableViewAlignment.RightOrTop);
         if (_powerUpEffect != null)
         {
@@ -82,6 +85,26 @@ public partial class CharaInfoTableView : UITableView, IUITableViewDataSource, I
             _powerUpEffect.SetActive(false);
             _powerUpEffect.SetActive(leveledUp);
         }
+    }
+
+    // The box takes the height of its rows (a weapon not owned has no button row), up to the height it was built with.
+    private void FitPopup()
+    {
+        if (_popup == null || RectTransform == null)
+        {
+            return;
+        }
+        if (_popupMaxHeight == null)
+        {
+            _popupMaxHeight = _popup.SizeDelta.Y;
+            _popupPadding = _popup.SizeDelta.Y - RectTransform.Rect.height;
+        }
+        float rows = 0f;
+        for (int i = 0; i < _cellTypes.Count; i++)
+        {
+            rows += LengthForCellInTableView(this, i) + LengthForUpperMarginInTableView(this, i) + LengthForLowerMarginInTableView(this, i);
+        }
+        _popup.SizeDelta = new System.Numerics.Vector2(_popup.SizeDelta.X, MathF.Min(_popupMaxHeight.Value, rows + _popupPadding));
     }
 
     /// <summary>Hidden at once, without the close animation.</summary>

@@ -6,7 +6,7 @@ using Vantu.HyperCasualUI.Data;
 
 /// <summary>The weapon list: the team row on top, the collection grid below; weapons join the team, swap places in a
 /// change mode and level up through the info popup.</summary>
-public partial class UICharaListView : UIView
+public partial class UICharaListView : UIView, IBackHandler
 {
     private CharaUnitCell? _cell;
     private UsingCharaUnitTableView? _usingTable;
@@ -300,23 +300,25 @@ public partial class UICharaListView : UIView
         OpenShop();
     }
 
-    private static void OpenShop() => Log.Info("UICharaListView: the shop opens through the footer");
+    // The footer opens at the village and then taps its Shop tab; while that tab is locked (a new profile) the
+    // player stays in the village.
+    private static void OpenShop() =>
+        AppService.viewController.ChangeView<FooterView>(typeof(FarmView), onCompleted: v => (v as FooterView)?.SelectShop());
 
-    protected override void Update()
+    /// <summary>The back key closes the popup, then leaves change mode.</summary>
+    public bool TryHandleBack()
     {
-        if (!Input.GetKeyDown(Key.Escape))
-        {
-            return;
-        }
-        // Esc steps back out of the popup, then out of change mode.
         if (ShieldShown)
         {
             OnClickCloseInfoButton();
+            return true;
         }
-        else if (InChangeMode)
+        if (InChangeMode)
         {
             OnClickChangeCharaButton(null);
+            return true;
         }
+        return false;
     }
 
     protected override void OnDestroy()

@@ -13,9 +13,9 @@ public static class UICharaListViewScene
     /// <summary>Where the footer's tab screens sit: above the home screen, below the header.</summary>
     public const int SORT_ORDER = 200;
 
-    public const float TEAM_TOP = 200f;
+    public const float TEAM_TOP = 60f;
     public const float TEAM_HEIGHT = 250f;
-    public const float GRID_TOP = 560f;
+    public const float GRID_TOP = 420f;
     public const float POPUP_WIDTH = 960f;
     public const float POPUP_HEIGHT = 1180f;
 

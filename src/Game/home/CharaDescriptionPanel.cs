@@ -34,6 +34,14 @@ public class CharaDescriptionPanel : UITableViewCell
 
     public string Description => _charaDescriptionText?.Text ?? string.Empty;
 
+    public (string Before, string After) Levels => (_levelBefore?.Text ?? string.Empty, _levelAfter?.Text ?? string.Empty);
+
+    public Color PanelColor => _panel?.Color ?? Color.Clear;
+
+    public float PanelY => _panel?.RectTransform?.AnchoredPosition.Y ?? 0f;
+
+    public Sprite? IconAfter => _charaIconAfter?.Sprite;
+
     public bool IsShowing => _showRoutine is { IsRunning: true };
 
     protected override void Awake()

@@ -112,7 +112,7 @@ public partial class FooterView : UIView, IUITableViewDelegate, IUITableViewData
             }
         }
         SelectFromSubViewsIfNone();
-        if (Input.GetKeyDown(Key.Escape) && TabScreenIsOnTop())
+        if (Input.GetKeyDown(Key.Escape) && TabScreenIsOnTop() && !TabScreenStepsBack())
         {
             OnClickedBack();
         }
@@ -254,6 +254,23 @@ public partial class FooterView : UIView, IUITableViewDelegate, IUITableViewData
     }
 
     /// <summary>Esc leaves the level only when nothing (a popup, a sub-screen) is open over the tab's screen.</summary>
+    /// <summary>The tab screen closes a popup or leaves a mode of its own on the back key, before the level goes home.</summary>
+    private bool TabScreenStepsBack()
+    {
+        if (_currentViewType == null)
+        {
+            return false;
+        }
+        foreach (IBackHandler handler in Runtime.Current.FindObjectsOfType<IBackHandler>())
+        {
+            if (handler.GetType() == _currentViewType)
+            {
+                return handler.TryHandleBack();
+            }
+        }
+        return false;
+    }
+
     private bool TabScreenIsOnTop()
     {
         UIViewController navigator = AppService.viewController;

@@ -127,6 +127,7 @@ public static class HeaderViewScene
         RectTransform rewardsHolder = UIBuild.Rect(window, "Rewards", new Vector2(0.5f, 0), new Vector2(760, 380), new Vector2(0, 50), new Vector2(0.5f, 0));
         RewardTableView rewards = RewardWidgets.Grid(rewardsHolder, templates);
         RankUpPanel panel = panelRect.GameObject.AddComponent<RankUpPanel>();
+        GameSounds.PlayOnEnable(panelRect.GameObject, GameSounds.RANK_UP);
         panel.Bind(window, numbers, rewards, rank);
         panelRect.GameObject.SetActive(false);
         return panel;

@@ -100,7 +100,11 @@ public class RewardAnimation : Behaviour
             sequence.Append(icon.DoLocalMove(new Vector3(burst, 0), BURST_SECONDS).SetEase(Ease.OutCubic));
             sequence.Append(icon.DoLocalMove(Vector3.Zero, FLY_IN_SECONDS).SetEase(Ease.InQuad));
             sequence.Join(icon.DoScale(1f, FLY_IN_SECONDS).SetEase(Ease.InQuad));
-            sequence.AppendCallback(() => icon.GameObject.SetActive(false));
+            sequence.AppendCallback(() =>
+            {
+                icon.GameObject.SetActive(false);
+                GameSounds.Play(GameSounds.COIN);
+            });
             sequence.SetTarget(this);
             _playingRewardSequences.Add(sequence);
         }

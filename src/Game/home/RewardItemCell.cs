@@ -9,8 +9,8 @@ public class RewardItemCell : UITableViewCell
 {
     public const string PLAYER_RANK_EXP = "EXP";
 
-    public static Color coinFrameColor = new(0, 0, 0, 200f / 255f);
-    public static Color gemFrameColor = new(242f / 255f, 87f / 255f, 1, 1);
+    public static readonly Color coinFrameColor = new(0, 0, 0, 200f / 255f);
+    public static readonly Color gemFrameColor = new(242f / 255f, 87f / 255f, 1, 1);
 
     private RectTransform? _root;
     private Image? _frame;

@@ -3,10 +3,8 @@ using Vantu.HyperCasual;
 /// <summary>The game's A/B tests, handed to the framework's group drawing, and questions about their values.</summary>
 public static partial class AbTests
 {
-    private static readonly List<SystemService.AbTestEntry> _abTestEntries = [CreateEntry(TestType.Tutorial, ["0"])];
-
 #pragma warning disable IDE1006 // the names the rest of the game reads
-    public static IReadOnlyList<SystemService.AbTestEntry> abTestEntries => _abTestEntries;
+    public static readonly IReadOnlyList<SystemService.AbTestEntry> abTestEntries = [CreateEntry(TestType.Tutorial, ["0"])];
 #pragma warning restore IDE1006
 
     public static bool HasTutorial => true;

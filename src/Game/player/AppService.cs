@@ -188,6 +188,10 @@ public class AppService : Behaviour
         _userData!.UpdateDeltaTime(dt);
         _tutorialController?.UpdateDeltaTime(dt);
         _notificationCenter!.UpdateDeltaTime(dt);
+        if (_userData.Notice.Pending)
+        {
+            _userData.Notice.ShowWhenReady(_popupService, _viewController);
+        }
     }
 
     /// <summary>Deletes the profile file and the stage state file (not the profile in memory).</summary>

@@ -84,19 +84,26 @@ public static class LaunchSceneBuilder
         MissionNotificationCell missionCell = missionRect.GameObject.AddComponent<MissionNotificationCell>();
         missionCell.Bind(missionTitle, missionProgress);
 
-        RectTransform charaRect = UIBuild.Rect(templates, "CharaDescriptionPanel", UIBuild.Center, new Vector2(1080, NotificationBannerView.CELL_HEIGHT), Vector2.Zero);
+        CharaDescriptionPanel charaCell = DescriptionPanel(templates, forNotificationBanner: true);
+        templates.GameObject.SetActive(false);
+
+        banner.Bind(areaGraphic, table, missionCell, charaCell);
+        return banner;
+    }
+
+    /// <summary>The weapon skill notice: the banner's cell, or a panel that slides in on its own.</summary>
+    public static CharaDescriptionPanel DescriptionPanel(Transform parent, bool forNotificationBanner)
+    {
+        RectTransform charaRect = UIBuild.Rect(parent, "CharaDescriptionPanel", UIBuild.Center, new Vector2(1080, NotificationBannerView.CELL_HEIGHT), Vector2.Zero);
         Image charaPanel = UIBuild.Panel(UIBuild.Fill(charaRect, "Panel", 24, 16, 24, 16), Palette.Lilac);
         Image before = UIBuild.Image(UIBuild.Rect(charaRect, "IconBefore", new Vector2(0, 0.5f), new Vector2(110, 110), new Vector2(110, 0)), null, Color.White, sliced: false, raycast: false);
         Image after = UIBuild.Image(UIBuild.Rect(charaRect, "IconAfter", new Vector2(0, 0.5f), new Vector2(110, 110), new Vector2(260, 0)), null, Color.White, sliced: false, raycast: false);
         TextLabel levelBefore = UIBuild.Label(UIBuild.Rect(charaRect, "LevelBefore", new Vector2(0, 0.5f), new Vector2(110, 40), new Vector2(110, -60)), "0", 32, Palette.Ink);
         TextLabel levelAfter = UIBuild.Label(UIBuild.Rect(charaRect, "LevelAfter", new Vector2(0, 0.5f), new Vector2(110, 40), new Vector2(260, -60)), "1", 32, Palette.Ink);
         TextLabel description = UIBuild.Label(UIBuild.Fill(charaRect, "Description", 360, 20, 50, 20), string.Empty, 38, Palette.Ink, TextAnchor.MiddleLeft);
-        CharaDescriptionPanel charaCell = charaRect.GameObject.AddComponent<CharaDescriptionPanel>();
-        charaCell.Bind(true, charaPanel, before, after, levelBefore, levelAfter, description);
-        templates.GameObject.SetActive(false);
-
-        banner.Bind(areaGraphic, table, missionCell, charaCell);
-        return banner;
+        CharaDescriptionPanel panel = charaRect.GameObject.AddComponent<CharaDescriptionPanel>();
+        panel.Bind(forNotificationBanner, charaPanel, before, after, levelBefore, levelAfter, description);
+        return panel;
     }
 
     private static TutorialController BuildTutorial(Transform root)

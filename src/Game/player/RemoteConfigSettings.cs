@@ -2,5 +2,5 @@
 public static class RemoteConfigSettings
 {
     /// <summary>Where the update button leads: the game's store page.</summary>
-    public static string StoreUrl { get; set; } = "https://example.com/apartment-village";
+    public static string StoreUrl => "https://example.com/apartment-village";
 }

@@ -10,10 +10,10 @@ public sealed class TutorialCallbacks
 {
     public const string QUEST_TEXT_NAME = "__DONOT_CHANGE_NAME_QUEST_TEXT";
 
-    private static TutorialCallbacks? _instance;
     private UIView? _dataSource;
 
-    public static TutorialCallbacks Instance => _instance ??= new TutorialCallbacks();
+    /// <summary>The tutorial callbacks of the game running on this thread.</summary>
+    public static TutorialCallbacks Instance => Runtime.Current.GetService(static _ => new TutorialCallbacks());
 
     public UIView? DataSource => _dataSource;
 

@@ -24,6 +24,7 @@ public partial class UserData
         rankPassRecords.RemoveAll(r => r == null);
         eternalPassRecords.RemoveAll(r => r == null);
         staminaRecoverChanceResetAtTicks = ProfileTicks.Clamp(staminaRecoverChanceResetAtTicks);
+        HoldAmountsInRange();
 
         behaviorRecord ??= new UserBehaviorRecordData();
 
@@ -91,6 +92,40 @@ public partial class UserData
 
         AddHeldEternalPasses();
         AttachRecords();
+    }
+
+    // A damaged or edited file may carry negative or overflowing amounts; each is held to its range and logged,
+    // so no later sum wraps round and no screen shows a minus balance.
+    private void HoldAmountsInRange()
+    {
+        coin = InRange(coin, 0, MAX_COIN, nameof(coin));
+        paidGem = (int)InRange(paidGem, 0, int.MaxValue, nameof(paidGem));
+        freeGem = (int)InRange(freeGem, 0, int.MaxValue, nameof(freeGem));
+        missionMedal = (int)InRange(missionMedal, 0, int.MaxValue, nameof(missionMedal));
+        playerRankExp = (int)InRange(playerRankExp, 0, int.MaxValue, nameof(playerRankExp));
+        int maxRank = 1;
+        foreach (PlayerRankMasterData.PlayerRankData row in _masterData.playerRank.GetAll())
+        {
+            maxRank = Math.Max(maxRank, row.rank);
+        }
+        playerRank = (int)InRange(playerRank, 1, maxRank, nameof(playerRank));
+        foreach (UserGachaTicket? ticket in userGachaTickets)
+        {
+            if (ticket != null)
+            {
+                ticket.amount = (int)InRange(ticket.amount, 0, int.MaxValue, "gacha ticket " + ticket.gachaTicketId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+    }
+
+    private static long InRange(long value, long min, long max, string name)
+    {
+        long held = Math.Clamp(value, min, max);
+        if (held != value)
+        {
+            Log.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"UserData: {name} {value} is out of range; repaired to {held}"));
+        }
+        return held;
     }
 
     // Every eternal pass counts as held, so each has its record from the start.

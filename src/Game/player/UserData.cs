@@ -19,18 +19,26 @@ public partial class UserData
     public const int CONSUMED_STAMINA_PER_STAGE = 5;
     public const int CONSUMED_GEM_PER_STAMINA = 100;
 
+    /// <summary>The most coins a profile holds: far above any play, far below where a sum could wrap round.</summary>
+    public const long MAX_COIN = 999_999_999_999_999L;
+
     private static readonly int _currentDataVersion = 1;
     private static readonly string _fileName = "plimotud";
 
     // Scrambles the file so it is not plain text; it is no protection (the key ships with the game).
     private static readonly byte[] _key = Encoding.UTF8.GetBytes(LocalSaveDataSettings.ProfileKey);
 
+    // Every profile ever written has these; a file without them is damaged, not a new game.
+    [JsonRequired]
     public int dataVersion;
     public List<UserGachaRecordData> gachaRecords = new();
     public List<UserGachaGroupRecordData> gachaGuarantees = new();
+    [JsonRequired]
     public UserWorldData worldData = null!;
+    [JsonRequired]
     public UserStaminaData staminaData = null!;
     public UserDailyRewardRecordData dailyRewardRecord = null!;
+    [JsonRequired]
     public long coin = 40000;
     public int paidGem;
     public int freeGem = 5;
@@ -62,6 +70,7 @@ public partial class UserData
     private MasterData _masterData = null!;
     private Func<DateTime> _now = () => NetworkTime.Now;
     private NotificationCenter? _notificationCenter;
+    private BackgroundSaveFile<UserData>? _writer;
 
     public class UserGachaTicket
     {
@@ -99,18 +108,25 @@ public partial class UserData
 
     internal int SaveCount { get; private set; }
 
+    /// <summary>Tells the player when both copies were damaged or a save fails.</summary>
+    internal SaveProblemNotice Notice { get; private set; } = null!;
+
     /// <summary>Reads the profile, or makes a new one, then repairs and indexes it. A file that cannot be read is
     /// kept aside by the save-file utility (never overwritten) and the backup of the previous save is loaded
-    /// instead; a new profile is made only when neither loads, with a log line. Does not save.</summary>
+    /// instead; a new profile is made only when neither loads, with a log line and a message for the player.
+    /// Does not save.</summary>
     public static UserData Load(MasterData masterData, Func<DateTime>? now = null)
     {
         bool fileExisted = LocalSaveDataUtility.Exists(_fileName) || LocalSaveDataUtility.Exists(_fileName + LocalSaveDataUtility.BACKUP_SUFFIX);
+        string folder = Runtime.Current.DataFolder.Path;
+        var notice = new SaveProblemNotice(folder);
         UserData data;
         if (!LocalSaveDataUtility.TryLoad(_fileName, _key, out UserData loaded) || loaded == null)
         {
             if (fileExisted)
             {
-                Log.Error("UserData: neither the profile nor its backup could be read; starting a new profile (the unreadable files stay in the data folder)");
+                Log.Error($"UserData: neither the profile nor its backup could be read; starting a new profile (the damaged files are kept in {folder})");
+                notice.ReportDamagedProfile();
             }
             data = new UserData { dataVersion = _currentDataVersion };
         }
@@ -118,6 +134,7 @@ public partial class UserData
         {
             data = loaded;
         }
+        data.Notice = notice;
         data._masterData = masterData;
         if (now != null)
         {
@@ -127,16 +144,35 @@ public partial class UserData
         return data;
     }
 
-    /// <summary>Writes the whole profile (the previous file stays as the backup). Returns whether the file now
-    /// holds the profile; a failure is logged by the save-file utility.</summary>
+    /// <summary>Writes the whole profile (the previous file stays as the backup). Where the host saves in the
+    /// background, the save is written after this frame, off the frame (several in a frame write once) and true
+    /// means it is queued; otherwise it is written now and the result says whether the file holds the profile. A
+    /// failure is logged by the save-file utility and the player is told once.</summary>
     public bool Save()
     {
         SaveCount++;
-        return LocalSaveDataUtility.Save(this, _fileName, _key);
+        if (Runtime.HasCurrent && Runtime.Current.BackgroundSaves)
+        {
+            _writer ??= new BackgroundSaveFile<UserData>(Runtime.Current, LocalSaveDataUtility.FilePath(_fileName), _key, Notice == null ? null : Notice.ReportSaveFailed);
+            _writer.Ask(this);
+            return true;
+        }
+        bool saved = LocalSaveDataUtility.Save(this, _fileName, _key);
+        if (!saved)
+        {
+            Notice?.ReportSaveFailed();
+        }
+        return saved;
     }
 
-    /// <summary>For the application root's quit hook: changes no screen saved (building, skipping) reach the file.</summary>
-    public void SaveOnQuit() => Save();
+    /// <summary>For the application root's quit hook: changes no screen saved (building, skipping) reach the file,
+    /// and every save asked for is on disk when this returns.</summary>
+    public void SaveOnQuit()
+    {
+        Save();
+        _writer?.Dispose();
+        _writer = null;
+    }
 
     /// <summary>Deletes the profile file and its backup; the profile in memory is unchanged.</summary>
     public static void ClearAll() => LocalSaveDataUtility.Delete(_fileName);
@@ -173,7 +209,7 @@ public partial class UserData
         {
             return;
         }
-        coin += earnedCoins;
+        coin = Math.Min(coin + earnedCoins, MAX_COIN);
         _notificationCenter?.OnClaimedCoin(earnedCoins);
     }
 

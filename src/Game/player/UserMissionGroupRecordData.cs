@@ -23,13 +23,29 @@ public class UserMissionGroupRecordData : ITermData
         NotationUtility.ToRemainingTimeNotation(EndAt.AddMinutes(missionGroup?.claimInMinutes ?? 0) - Owner.Now);
 #pragma warning restore IDE1006
 
+    /// <summary>How long the first-days group runs from the first login.</summary>
+    public const int FIRST_DAYS = 7;
+
+    // The first-days group opens on the date of the first login and closes when its seven days are over, so the
+    // side menu can drop it once nothing is left to claim.
     public DateTime StartAt => missionGroup?.type == MissionGroupMasterData.MissionGroupType.FirstSevenDays
-        ? Owner.Now.AddDays(-1)
+        ? FirstLoginDate
         : DateTime.MaxValue;
 
     public DateTime EndAt => missionGroup?.type == MissionGroupMasterData.MissionGroupType.FirstSevenDays
-        ? Owner.Now.AddDays(1)
+        ? FirstLoginDate.AddDays(FIRST_DAYS)
         : new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>The UTC date login day 1 counts from; today until the first login is recorded.</summary>
+    private DateTime FirstLoginDate
+    {
+        get
+        {
+            UserBehaviorRecordData behavior = Owner.behaviorRecord;
+            DateTime date = behavior.clearedFirstStageAtTicks > 0 ? behavior.clearedFirstStageAt.Date : Owner.Now.Date;
+            return DateTime.SpecifyKind(date, DateTimeKind.Utc);
+        }
+    }
 
     internal void Attach(UserData owner)
     {

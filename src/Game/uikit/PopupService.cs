@@ -36,15 +36,12 @@ public sealed class PopupService
     /// <summary>The service of the game running on this thread.</summary>
     public static PopupService? Current => Runtime.HasCurrent ? Runtime.Current.FindService<PopupService>() : null;
 
-    // One per thread, as the runtime is: games running side by side must not block each other's input.
-    [ThreadStatic]
-    private static Func<IDisposable?>? _animationInputBlock;
-
-    /// <summary>How the static animations block input (the application root sets it).</summary>
+    /// <summary>How the static animations block input (the application root sets it); one per game, so games
+    /// running side by side never block each other's input.</summary>
     public static Func<IDisposable?>? AnimationInputBlock
     {
-        get => _animationInputBlock;
-        set => _animationInputBlock = value;
+        get => Runtime.HasCurrent ? PerGame<PopupService, Func<IDisposable?>>.Of(Runtime.Current).value : null;
+        set => PerGame<PopupService, Func<IDisposable?>>.Of(Runtime.Current).value = value;
     }
 
     public void Open(PopupView.Param param)

@@ -100,33 +100,51 @@ public static class UIBuild
     /// <summary>A table view on <paramref name="rect"/>: a scroll rect with a masked viewport and a content that
     /// grows from the top (vertical) or the left (horizontal).</summary>
     public static T TableScroll<T>(RectTransform rect, bool vertical = true)
+        where T : UITableView, new() => TableScroll<T>(rect, vertical ? UITableViewDirection.TopToBottom : UITableViewDirection.LeftToRight);
+
+    /// <summary>A table view on <paramref name="rect"/> whose content grows from the edge <paramref name="direction"/> starts at.</summary>
+    public static T TableScroll<T>(RectTransform rect, UITableViewDirection direction)
         where T : UITableView, new()
     {
         RectTransform viewport = Fill(rect, "Viewport");
         viewport.GameObject.AddComponent<RectMask>();
         RectTransform content = GameObject.CreateUI("Content", viewport).RectTransform!;
-        if (vertical)
+        switch (direction)
         {
-            content.AnchorMin = new Vector2(0, 1);
-            content.AnchorMax = new Vector2(1, 1);
-            content.Pivot = new Vector2(0.5f, 1);
-        }
-        else
-        {
-            content.AnchorMin = Vector2.Zero;
-            content.AnchorMax = new Vector2(0, 1);
-            content.Pivot = new Vector2(0, 0.5f);
+            case UITableViewDirection.TopToBottom:
+                content.AnchorMin = new Vector2(0, 1);
+                content.AnchorMax = new Vector2(1, 1);
+                content.Pivot = new Vector2(0.5f, 1);
+                break;
+            case UITableViewDirection.BottomToTop:
+                content.AnchorMin = Vector2.Zero;
+                content.AnchorMax = new Vector2(1, 0);
+                content.Pivot = new Vector2(0.5f, 0);
+                break;
+            case UITableViewDirection.LeftToRight:
+                content.AnchorMin = Vector2.Zero;
+                content.AnchorMax = new Vector2(0, 1);
+                content.Pivot = new Vector2(0, 0.5f);
+                break;
+            case UITableViewDirection.RightToLeft:
+                content.AnchorMin = new Vector2(1, 0);
+                content.AnchorMax = new Vector2(1, 1);
+                content.Pivot = new Vector2(1, 0.5f);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(direction), direction, null);
         }
         content.SizeDelta = Vector2.Zero;
         content.AnchoredPosition = Vector2.Zero;
         ScrollRect scroll = rect.GameObject.AddComponent<ScrollRect>();
         scroll.Content = content;
         scroll.Viewport = viewport;
+        bool vertical = direction.IsVertical();
         scroll.Horizontal = !vertical;
         scroll.Vertical = vertical;
         scroll.MovementType = MovementType.Clamped;
         T table = rect.GameObject.AddComponent<T>();
-        table.Direction = vertical ? UITableViewDirection.TopToBottom : UITableViewDirection.LeftToRight;
+        table.Direction = direction;
         return table;
     }
 }

@@ -108,6 +108,8 @@ public partial class UIViewController : Behaviour
         if (_viewStack.Count == 0)
         {
             Log.Error($"ChangeView({t.Name}): the view stack is empty");
+            // Callers hold input blocks until their view opens: they hear that none will.
+            onCompleted?.Invoke(null);
             yield break;
         }
         var level = new List<(Type ViewType, ViewParameter Parameter)> { (t, new ViewParameter(obj, cacheObject)) };
@@ -127,6 +129,8 @@ public partial class UIViewController : Behaviour
         if (_viewStack.Count == 0)
         {
             Log.Error($"AddSubView({t.Name}): the view stack is empty");
+            // Callers hold input blocks until their view opens: they hear that none will.
+            onCompleted?.Invoke(null);
             yield break;
         }
         _viewStack.Peek().Add((t, new ViewParameter(obj, cacheObject)));
@@ -140,6 +144,7 @@ public partial class UIViewController : Behaviour
         if (_viewStack.Count == 0)
         {
             Log.Error($"ExchangeSubView({fromT.Name}, {toT.Name}): the view stack is empty");
+            onCompleted?.Invoke(null);
             yield break;
         }
         List<(Type ViewType, ViewParameter Parameter)> level = _viewStack.Peek();

@@ -148,28 +148,29 @@ public sealed class AudioTests : IDisposable
         Assert.Equal(["gain 0.025", "start beep 0.0 False", "stop", "gain 0.025", "start beep 0.1 False", "gain 0.000"], backend.Calls);
     }
 
-    [Theory]
-    [MemberData(nameof(SynthClips))]
-    public void SynthesizedClipsAreAudibleAndInRange(string name, float minSeconds, float maxSeconds)
+    [Fact]
+    public void SynthToolsStayInRangeAndNormalizeToTheirPeak()
     {
-        AudioClip clip = name switch
-        {
-            "tap" => AudioSynth.Tap(),
-            "coin" => AudioSynth.Coin(),
-            "pop" => AudioSynth.Pop(),
-            "fanfare" => AudioSynth.Fanfare(),
-            _ => AudioSynth.CalmLoop(),
-        };
-        Assert.InRange(clip.Length, minSeconds, maxSeconds);
-        float peak = clip.Samples.Max(MathF.Abs);
-        Assert.InRange(peak, 0.05f, 1f);
-        Assert.DoesNotContain(clip.Samples, float.IsNaN);
+        float[] s = AudioSynth.Buffer(0.5f);
+        AudioSynth.AddTone(s, 0, s.Length / 2, 440f, 0.6f, 0.005f, 6f, 0.3f);
+        AudioSynth.AddSweep(s, s.Length / 4, s.Length, 900f, 300f, 0.5f);
+        AudioSynth.AddPad(s, 0, s.Length, [261.63f, 329.63f, 392f], 0.2f);
+        AudioSynth.AddNoise(s, 0, s.Length / 3, 0.3f, 12f, seed: 7);
+        AudioSynth.Normalize(s, 0.8f);
+
+        Assert.Equal(0.8f, s.Max(MathF.Abs), 4);
+        Assert.DoesNotContain(s, float.IsNaN);
+        float[] again = AudioSynth.Buffer(0.5f);
+        AudioSynth.AddNoise(again, 0, again.Length / 3, 0.3f, 12f, seed: 7);
+        float[] once = AudioSynth.Buffer(0.5f);
+        AudioSynth.AddNoise(once, 0, once.Length / 3, 0.3f, 12f, seed: 7);
+        Assert.Equal(once, again);
     }
 
     [Fact]
     public void WavFilesRoundTripAndDamagedOnesGiveNull()
     {
-        AudioClip coin = AudioSynth.Coin();
+        var coin = new AudioClip("coin", AudioSynth.Tone(0.3f, 987.77f), 1, AudioSynth.FREQUENCY);
         AudioClip? back = WavFile.Read("coin", WavFile.Write(coin));
         Assert.NotNull(back);
         Assert.Equal((coin.Channels, coin.Frequency, coin.FrameCount), (back!.Channels, back.Frequency, back.FrameCount));
@@ -181,13 +182,4 @@ public sealed class AudioTests : IDisposable
         Assert.Null(WavFile.Read("broken", damaged));
         Assert.Null(WavFile.Read("text", "not a sound"u8));
     }
-
-    public static TheoryData<string, float, float> SynthClips() => new()
-    {
-        { "tap", 0.03f, 0.2f },
-        { "coin", 0.2f, 0.5f },
-        { "pop", 0.05f, 0.3f },
-        { "fanfare", 0.5f, 2f },
-        { "calm_loop", 6f, 20f },
-    };
 }

@@ -182,6 +182,48 @@ public sealed class CloneTests : IDisposable
         Assert.Equal(2, rt.FindObjectsOfType<Probe>().Count);
     }
 
+    [Fact]
+    public void ACopyGetsItsOwnQueuesSetsAndDictionariesWithTheirEntriesRemapped()
+    {
+        var worker = new GameObject("Worker");
+        var tool = new GameObject("Tool", worker.Transform);
+        Queues original = worker.AddComponent<Queues>();
+        original.Fill(tool.Transform, _outside.Transform);
+
+        Queues copy = EngineObject.Instantiate(worker).GetComponent<Queues>()!;
+        Transform copiedTool = copy.Transform.GetChild(0);
+        copy.Route.Enqueue(new System.Numerics.Vector3(9, 9, 9));
+        copy.Claims.Clear();
+
+        Assert.Equal(2, original.Route.Count);
+        Assert.Equal([tool.Transform, _outside.Transform], original.Claims.ToArray());
+        Assert.Equal([System.Numerics.Vector3.One, System.Numerics.Vector3.UnitX, new System.Numerics.Vector3(9, 9, 9)], copy.Route.ToArray());
+        Assert.Equal((copiedTool, 1), (copy.Marks.Keys.Single(), copy.Marks[copiedTool]));
+        Assert.Same(tool.Transform, original.Marks.Keys.Single());
+    }
+
+    public sealed class Queues : Behaviour
+    {
+        private readonly Queue<System.Numerics.Vector3> _route = new();
+        private readonly HashSet<Transform> _claims = new();
+        private readonly Dictionary<Transform, int> _marks = new();
+
+        public Queue<System.Numerics.Vector3> Route => _route;
+
+        public HashSet<Transform> Claims => _claims;
+
+        public Dictionary<Transform, int> Marks => _marks;
+
+        public void Fill(Transform inside, Transform outside)
+        {
+            _route.Enqueue(System.Numerics.Vector3.One);
+            _route.Enqueue(System.Numerics.Vector3.UnitX);
+            _claims.Add(inside);
+            _claims.Add(outside);
+            _marks[inside] = 1;
+        }
+    }
+
     public sealed class Holder : Behaviour
     {
         public Transform? gun;

@@ -97,7 +97,7 @@ public sealed class WorldSteadyFrameTests
         sparks.Looping = true;
         sparks.RateOverTime = 40;
         var music = new GameObject("Music").AddComponent<AudioSource>();
-        music.Clip = AudioSynth.Tap();
+        music.Clip = new AudioClip("tap", AudioSynth.Tone(0.06f, 1400f), 1, AudioSynth.FREQUENCY);
         music.Loop = true;
         music.Play();
         WorldTextDrawing.Of(host.Runtime).Drawer = new FontGlyphDrawer();

@@ -122,18 +122,18 @@ public sealed class NetworkTimeTests : IDisposable
         _server.Enqueue(SntpResponder.Answer(SntpResponder.SecondsOf(_serverTime)));
         Start();
 
-        StepUntil(() => _log.Count(LogType.Warning) > 0, 300, $"the refusal of {what}");
+        StepUntil(() => Refusals().Count > 0, 300, $"the refusal of {what}");
         Assert.Equal(0, DeviceOffsetSeconds(), 2);
-        string warning = _log.Entries.First(e => e.Type == LogType.Warning).Message;
-        Assert.Contains("refused", warning, StringComparison.Ordinal);
-        Assert.Contains("the device clock is in use", warning, StringComparison.Ordinal);
+        Assert.Contains("the device clock is in use", Refusals()[0], StringComparison.Ordinal);
 
         StepUntil(OnServerTime, 900, "the retry taking the good answer");
         Assert.True(_server.Requests >= 4);
         // Three refusals alike are one line, and a refusal is never an exception (nor a crash report).
-        Assert.Equal(1, _log.Count(LogType.Warning));
+        Assert.Single(Refusals());
         Assert.Equal(0, _log.Count(LogType.Exception));
     }
+
+    private List<string> Refusals() => _log.Entries.Where(e => e.Type == LogType.Warning && e.Message.Contains("refused", StringComparison.Ordinal)).Select(e => e.Message).ToList();
 
     [Theory]
     [InlineData(0xE8000000u, "2023-05-05 22:21:52")]

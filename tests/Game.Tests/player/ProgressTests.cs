@@ -101,14 +101,33 @@ public sealed class ProgressTests : IDisposable
         Assert.False(record.AnyClaimable(rank));
     }
 
-    [Fact]
-    public void SevenDayGroupIsOpenAtAnyTimeAndConsumedGemsHaveProgress()
+    public static TheoryData<double, bool> SevenDayWindow => new()
+    {
+        // The first login is on 1 June at 09:00; day 7 ends at midnight on 7/8 June.
+        { 0, true },
+        { (6 * 24) + 14.99, true },
+        { (6 * 24) + 15, false },
+        { 400 * 24, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SevenDayWindow))]
+    public void SevenDayGroupRunsSevenDaysFromTheFirstLoginThenCloses(double hours, bool open)
     {
         UserMissionGroupRecordData record = _profile.GetOrCreateMissionRecord(_f.Tables.missionGroup.Get(1)!);
-        _f.Advance(TimeSpan.FromDays(400));
-        Assert.True(record.IsOpen());
-        Assert.False(record.IsClosedAndNothingClaimable());
+        _f.Advance(TimeSpan.FromHours(hours));
 
+        Assert.Equal(open, record.IsOpen());
+        Assert.Equal(new DateTime(2026, 6, 1, 0, 0, 0, DateTimeKind.Utc), record.StartAt);
+        Assert.Equal(new DateTime(2026, 6, 8, 0, 0, 0, DateTimeKind.Utc), record.EndAt);
+        // With no claim time after the close, a closed group has nothing left to claim.
+        Assert.Equal(!open, record.IsClosedAndNothingClaimable());
+    }
+
+    [Fact]
+    public void ConsumedGemsHaveProgress()
+    {
+        UserMissionGroupRecordData record = _profile.GetOrCreateMissionRecord(_f.Tables.missionGroup.Get(1)!);
         _profile.paidGem = 10;
         _profile.freeGem = 20;
         _profile.TryConsumeGems(30, "test");

@@ -182,9 +182,13 @@ public sealed class UIViewControllerTests
         var errors = new List<string>();
         f.Host.Runtime.Logger.MessageReceived += e => { if (e.Type == LogType.Error) { errors.Add(e.Message); } };
 
-        f.Navigator.ChangeView<ViewB>();
+        var completed = new List<UIView?>();
+        f.Navigator.ChangeView<ViewB>(null, false, completed.Add);
+        f.Navigator.AddSubView<ViewB>(null, false, completed.Add);
         f.Host.Step(3);
 
+        // Each caller hears that no view opened, so whatever it holds until then (an input block) is let go.
+        Assert.Equal([null, null], completed);
         Assert.NotEmpty(errors);
         Assert.False(f.Navigator.IsBusy);
         Assert.Null(f.Navigator.GetCurrentViewType());

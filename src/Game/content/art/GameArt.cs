@@ -212,6 +212,7 @@ public sealed class GameArt
             }
         }
         Add(frames);
+        Add(StageArt.Atlas());
         Add(new ArtAtlas(CHESTS)
             .Add("chest", p => BuildingArt.Chest(false, p))
             .Add("chest_open", p => BuildingArt.Chest(true, p)));

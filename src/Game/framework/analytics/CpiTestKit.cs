@@ -13,6 +13,9 @@ public partial class CpiTestKit : Behaviour
 
     public static readonly string playerPrefsSaveDataKey = "Vantu.HyperCasual.CpiTestKit.SaveData";
 
+    /// <summary>Where an unreadable record's text is kept, so a fresh record never erases it.</summary>
+    public static readonly string damagedSaveDataKey = playerPrefsSaveDataKey + ".damaged";
+
     public AdjustWrapper? adjust;
 
     private SaveData _saveData = new();
@@ -52,6 +55,8 @@ public partial class CpiTestKit : Behaviour
             Log.Debug("CpiTestKit.SaveData: " + text);
             if (!Json.TryFromJson(text, out loaded, message => Log.Error("CpiTestKit.SaveData: " + message)))
             {
+                Log.Error($"CpiTestKit.SaveData is unreadable; kept under {damagedSaveDataKey}");
+                store.SetString(damagedSaveDataKey, text);
                 loaded = null;
             }
         }

@@ -14,9 +14,6 @@ public partial class SoundManager : Behaviour
     /// <summary>The overlap that makes new music wait for the current music to end.</summary>
     public const float OVERLAP_DURATION_UNTIL_END = float.NegativeInfinity;
 
-    [ThreadStatic]
-    private static SoundManager? _instance;
-
     public int seChannelCount = 4;
     public float masterVolume;
     public float bgmVolume;
@@ -32,7 +29,8 @@ public partial class SoundManager : Behaviour
     private ClipManager? _clipManager;
     private bool _bgmReserved;
 
-    public static SoundManager? Instance => _instance;
+    /// <summary>The sound manager of the game running on this thread.</summary>
+    public static SoundManager? Instance => Runtime.HasCurrent ? PerGame<SoundManager, SoundManager>.Of(Runtime.Current).value : null;
 
     public static float OverlapDurationUntilEnd => OVERLAP_DURATION_UNTIL_END;
 
@@ -95,7 +93,7 @@ public partial class SoundManager : Behaviour
         {
             _seChannels[i] = MakeChannel("SeChannel" + i);
         }
-        _instance = this;
+        PerGame<SoundManager, SoundManager>.Of(Runtime.Current).value = this;
     }
 
     public void ManualUpdate(float deltaTime)
@@ -307,9 +305,10 @@ public partial class SoundManager : Behaviour
             c.Release();
         }
         _clipManager?.UnloadAll();
-        if (_instance == this)
+        PerGame<SoundManager, SoundManager>? slot = Runtime.HasCurrent ? PerGame<SoundManager, SoundManager>.Of(Runtime.Current) : null;
+        if (slot?.value == this)
         {
-            _instance = null;
+            slot.value = null;
         }
     }
 

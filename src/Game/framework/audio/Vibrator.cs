@@ -8,9 +8,6 @@ public class Vibrator
 {
     public const double MIN_INTERVAL_SECONDS = 0.125;
 
-    [ThreadStatic]
-    private static Vibrator? _instance;
-
     private readonly IVibration _device;
     private double _lastFireTime = double.NegativeInfinity;
 
@@ -21,17 +18,7 @@ public class Vibrator
     }
 
     /// <summary>The vibrator of the runtime on this thread, made on first use.</summary>
-    public static Vibrator Instance
-    {
-        get
-        {
-            if (_instance == null || _instance._runtime != Runtime.Current)
-            {
-                _instance = new Vibrator(SdkSet.Of(Runtime.Current).Vibration) { _runtime = Runtime.Current };
-            }
-            return _instance;
-        }
-    }
+    public static Vibrator Instance => Runtime.Current.GetService(static rt => new Vibrator(SdkSet.Of(rt).Vibration));
 
     public bool Enabled { get; set; }
 
@@ -45,7 +32,6 @@ public class Vibrator
 
     public Action<Exception>? OnError { get; set; }
 
-    private Runtime? _runtime;
 
     public void VibrateWeak() => Fire(() => _device.Vibrate(AndroidWeakDuration));
 

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json;
 using Engine;
 
 namespace Vantu.HybridCasual;
@@ -10,7 +10,7 @@ namespace Vantu.HybridCasual;
 /// Writes one record to a file in the persistent data folder and reads it back. The file is a random 4-byte salt
 /// (little-endian) followed by the record's compact JSON in UTF-8, each byte XOR-ed with the key mixed with the
 /// salt, so the same record never gives the same bytes twice. This hides the text; it is not encryption and has no
-/// checksum.
+/// checksum, so damage is found by reading strictly: every key must name a field.
 /// <para>
 /// Writes are atomic and keep the previous file as "name.bak". A file that cannot be read back is never
 /// overwritten: it is moved aside as "name.damaged" (numbered when one already exists) and the backup is loaded.
@@ -22,6 +22,9 @@ public static class LocalSaveDataUtility
     public const int SALT_LENGTH = 4;
     public const string BACKUP_SUFFIX = ".bak";
     public const string DAMAGED_SUFFIX = ".damaged";
+
+    /// <summary>Far above any real profile (a late game is about 60 KB): a larger file is damaged, never read whole.</summary>
+    public const long MAX_FILE_BYTES = 16L * 1024 * 1024;
 
     /// <summary>The full path of a save file: the persistent data folder, "/", the file name (no extension added).
     /// Only plain file names are accepted.</summary>
@@ -51,25 +54,42 @@ public static class LocalSaveDataUtility
             CheckKey(key);
             string path = FilePath(fileName);
             byte[] plain = Encoding.UTF8.GetBytes(Json.ToJson(data));
-            int salt = RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue);
             var bytes = new byte[SALT_LENGTH + plain.Length];
-            BinaryPrimitives.WriteInt32LittleEndian(bytes, salt);
-            byte[] mixed = XOR(key, bytes[..SALT_LENGTH]);
-            XorInto(plain, mixed, bytes.AsSpan(SALT_LENGTH));
-
-            // The current file becomes the backup only when it is itself a good save; a damaged one is kept aside
-            // so that neither it nor the good backup is lost.
-            if (File.Exists(path) && !IsReadable(File.ReadAllBytes(path), key, out string reason))
-            {
-                MoveAside(path, fileName, reason);
-            }
-            return AtomicFile.TryWriteAllBytes(path, bytes, path + BACKUP_SUFFIX);
+            Scramble(plain, key, bytes);
+            return WriteFile(path, bytes, data.GetType(), key, checkCurrent: true);
         }
         catch (Exception e)
         {
             Log.Exception($"Save file {fileName} could not be written: {e.Message}", e);
             return false;
         }
+    }
+
+    /// <summary>Fills <paramref name="file"/> (salt length + plain length bytes) with a fresh salt and the scrambled
+    /// text. Allocates nothing.</summary>
+    internal static void Scramble(ReadOnlySpan<byte> plain, byte[] key, Span<byte> file)
+    {
+        CheckKey(key);
+        int salt = RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue);
+        BinaryPrimitives.WriteInt32LittleEndian(file, salt);
+        Span<byte> mixed = key.Length <= 256 ? stackalloc byte[key.Length] : new byte[key.Length];
+        for (int j = 0; j < key.Length; j++)
+        {
+            mixed[j] = (byte)(key[j] ^ file[j % SALT_LENGTH]);
+        }
+        XorInto(plain, mixed, file[SALT_LENGTH..]);
+    }
+
+    /// <summary>The write recipe: the current file becomes the backup only when it is itself a good save (checked
+    /// with the one reader unless the caller knows it wrote it); a damaged one is kept aside so that neither it nor
+    /// the good backup is lost. Then the atomic write.</summary>
+    internal static bool WriteFile(string path, ReadOnlySpan<byte> bytes, Type type, byte[] key, bool checkCurrent)
+    {
+        if (checkCurrent && File.Exists(path) && !TryReadRecord(path, type, key, out _, out string reason))
+        {
+            MoveAside(path, Path.GetFileName(path), reason);
+        }
+        return AtomicFile.TryWriteAllBytes(path, bytes, path + BACKUP_SUFFIX);
     }
 
     /// <summary>Reads the record from the file. True with the record, or false with the default value when there is
@@ -133,29 +153,27 @@ public static class LocalSaveDataUtility
         where T : new()
     {
         data = default!;
-        byte[] bytes = File.ReadAllBytes(path);
-        if (!TryUnscramble(bytes, key, out string text, out reason))
+        if (!TryReadRecord(path, typeof(T), key, out object? record, out reason))
         {
             return false;
         }
-        string? fieldError = null;
-        if (!Json.TryFromJson(text, out T parsed, e => fieldError ??= e))
-        {
-            reason = $"not a record: {fieldError}";
-            return false;
-        }
-        if (fieldError != null)
-        {
-            reason = $"does not fit {typeof(T).Name}: {fieldError}";
-            return false;
-        }
-        data = parsed;
+        data = (T)record!;
         return true;
     }
 
-    private static bool TryUnscramble(byte[] bytes, byte[] key, out string text, out string reason)
+    /// <summary>The one reader of save files, used by the load and by the check before a save rotates the file
+    /// into the backup: a file too large, too short, not strict JSON after unscrambling, or not fitting the record
+    /// (a key that names no field, a required field missing, a value of the wrong shape) is damaged.</summary>
+    internal static bool TryReadRecord(string path, Type type, byte[] key, out object? record, out string reason)
     {
-        text = string.Empty;
+        record = null;
+        long length = new FileInfo(path).Length;
+        if (length > MAX_FILE_BYTES)
+        {
+            reason = string.Create(CultureInfo.InvariantCulture, $"{length} bytes, more than a save file can hold ({MAX_FILE_BYTES} bytes)");
+            return false;
+        }
+        byte[] bytes = File.ReadAllBytes(path);
         if (bytes.Length < SALT_LENGTH)
         {
             reason = $"{bytes.Length} bytes, shorter than the salt";
@@ -169,33 +187,14 @@ public static class LocalSaveDataUtility
         byte[] mixed = XOR(key, bytes[..SALT_LENGTH]);
         var plain = new byte[bytes.Length - SALT_LENGTH];
         XorInto(bytes.AsSpan(SALT_LENGTH), mixed, plain);
-        // Malformed sequences become replacement characters; a wrong key or damage then fails the JSON parse.
-        text = Encoding.UTF8.GetString(plain);
+        // A wrong key or damage fails the strict parse (malformed UTF-8 included).
+        if (!Json.TryReadRecord(plain, type, out record, out string error))
+        {
+            reason = $"does not fit {type.Name}: {error}";
+            return false;
+        }
         reason = string.Empty;
         return true;
-    }
-
-    private static bool IsReadable(byte[] bytes, byte[] key, out string reason)
-    {
-        if (!TryUnscramble(bytes, key, out string text, out reason))
-        {
-            return false;
-        }
-        try
-        {
-            using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind == JsonValueKind.Object)
-            {
-                return true;
-            }
-            reason = "not a record";
-            return false;
-        }
-        catch (JsonException e)
-        {
-            reason = $"not a record: {e.Message}";
-            return false;
-        }
     }
 
     private static void MoveAside(string path, string fileName, string reason)

@@ -6,9 +6,6 @@ namespace Vantu;
 public abstract class Singleton<T> : Behaviour
     where T : Singleton<T>
 {
-    private static T? _instance;
-
-    protected static bool isInitialized;
 
     /// <summary>The one instance, found in the loaded scenes when none is recorded; raises when there is none.</summary>
     public static T Instance
@@ -19,17 +16,21 @@ public abstract class Singleton<T> : Behaviour
             {
                 Record(Runtime.Current.FindObjectOfType<T>());
             }
-            T instance = _instance ?? throw new InvalidOperationException("No instance of " + typeof(T).FullName);
-            if (!isInitialized)
+            SingletonSlot<T> slot = Slot;
+            T instance = slot.instance ?? throw new InvalidOperationException("No instance of " + typeof(T).FullName);
+            if (!slot.initialized)
             {
-                isInitialized = true;
+                slot.initialized = true;
                 instance.Init();
             }
             return instance;
         }
     }
 
-    public static bool HasInstance => _instance != null && !_instance.IsDestroyed;
+    public static bool HasInstance => Slot.instance is { IsDestroyed: false };
+
+    /// <summary>The record of this game's instance (one per runtime, so games side by side keep their own).</summary>
+    private static SingletonSlot<T> Slot => Runtime.Current.GetService(static _ => new SingletonSlot<T>());
 
     protected virtual void Init()
     {
@@ -41,33 +42,29 @@ public abstract class Singleton<T> : Behaviour
         {
             Record((T)this);
         }
-        else if (_instance != this)
+        else if (Slot.instance != this)
         {
             Log.Error("Another instance of " + typeof(T).Name + " is already exist! Destroying self...");
             DestroyImmediate(this);
             return;
         }
-        if (!isInitialized)
+        SingletonSlot<T> slot = Slot;
+        if (!slot.initialized)
         {
-            isInitialized = true;
+            slot.initialized = true;
             Init();
         }
     }
 
     private static void Record(T? instance)
     {
-        _instance = instance;
-        isInitialized = false;
+        SingletonSlot<T> slot = Slot;
+        slot.instance = instance;
+        slot.initialized = false;
         if (instance != null)
         {
             // The application quitting clears the record.
-            Runtime.Current.Quitting += Forget;
+            Runtime.Current.Quitting += slot.Forget;
         }
-    }
-
-    private static void Forget()
-    {
-        _instance = null;
-        isInitialized = false;
     }
 }

@@ -25,8 +25,7 @@ public partial class SystemService : Behaviour, IVibrator
 
     public static readonly string playerPrefsSaveDataKey = PLAYER_PREFS_SAVE_DATA_KEY;
 
-    [ThreadStatic]
-    private static bool _reportingException;
+    private bool _reportingException;
 
     public int reviewRequestTimeInSeconds = 1200;
     public ResolutionSettings resolutionSettings = new();

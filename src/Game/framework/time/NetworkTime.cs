@@ -18,12 +18,6 @@ public static class NetworkTime
     private const float MAX_RETRY_INTERVAL = 10f;
     private const double ATTEMPT_TIMEOUT = 3.0;
 
-    [ThreadStatic]
-    private static NetworkTimeState? _state;
-
-    [ThreadStatic]
-    private static Runtime? _stateRuntime;
-
     /// <summary>The current UTC time of the game, in whole milliseconds. Throws "NetworkTime is not ready" before
     /// the first anchor.</summary>
     public static DateTime Now => State.Now(Runtime.Current.Time);
@@ -38,19 +32,7 @@ public static class NetworkTime
         set => State.OffsetSeconds = value;
     }
 
-    private static NetworkTimeState State
-    {
-        get
-        {
-            Runtime rt = Runtime.Current;
-            if (_stateRuntime != rt || _state == null)
-            {
-                _state = rt.GetService(static _ => new NetworkTimeState());
-                _stateRuntime = rt;
-            }
-            return _state;
-        }
-    }
+    private static NetworkTimeState State => Runtime.Current.GetService(static _ => new NetworkTimeState());
 
     /// <summary>Anchors the clock to the device's UTC time so that <see cref="Now"/> works at once.</summary>
     public static void UseDeviceTimeBeforeInitialized()

@@ -19,7 +19,8 @@ internal sealed class NetworkTimeState
 
     private bool _ready;
 
-    private string? _lastReport;
+    /// <summary>Failures already logged; a handful of kinds at most, kept bounded all the same.</summary>
+    private readonly HashSet<string> _reported = new();
 
     public int OffsetSeconds { get; set; }
 
@@ -49,16 +50,8 @@ internal sealed class NetworkTimeState
         _ready = true;
     }
 
-    /// <summary>True when this failure differs from the last one reported, which it becomes.</summary>
-    public bool ReportOnce(string line)
-    {
-        if (line == _lastReport)
-        {
-            return false;
-        }
-        _lastReport = line;
-        return true;
-    }
+    /// <summary>True the first time this failure is reported.</summary>
+    public bool ReportOnce(string line) => _reported.Count < 16 && _reported.Add(line);
 
     public void Reset()
     {

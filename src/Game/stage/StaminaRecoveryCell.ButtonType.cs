@@ -1,0 +1,8 @@
+public partial class StaminaRecoveryCell
+{
+    public enum ButtonType
+    {
+        Gem = 0,
+        Rewarded = 1,
+    }
+}

@@ -1,0 +1,10 @@
+public partial class PorterWorker
+{
+    public enum State
+    {
+        ToBuilding = 0,
+        QueuingInBuilding = 1,
+        WaitingForAction = 2,
+        Action = 3,
+    }
+}

@@ -1,0 +1,24 @@
+using UIKit;
+using Vantu.HyperCasualUI.Data;
+using Vantu;
+
+/// <summary>The village's coin button: each watched ad pays 200 coins, saved at once so quitting loses none.</summary>
+public class VillageRewardedButton : UITableViewCell
+{
+    public const int REWARD_COINS = 200;
+
+    private RewardButtonBase? _rewardedButton;
+
+    public RewardButtonBase? RewardedButton => _rewardedButton;
+
+    public void Bind(RewardButtonBase rewardedButton) => _rewardedButton = rewardedButton;
+
+    protected override void Start() => _rewardedButton?.Init(OnReward);
+
+    private static void OnReward()
+    {
+        UserData user = AppService.userData;
+        user.EarnCoins(REWARD_COINS);
+        user.Save();
+    }
+}

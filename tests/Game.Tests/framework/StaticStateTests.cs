@@ -1,0 +1,55 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Game.Tests.Framework;
+
+/// <summary>Per-game state lives in the runtime's services: a static field that can change would leak between the
+/// games of one process (tests run side by side) and make results depend on their order.</summary>
+public sealed class StaticStateTests
+{
+    /// <summary>The few that hold no game's state, and why.</summary>
+    private static readonly HashSet<string> _allowed =
+    [
+        // The runtime and the log of the frame loop on this thread: how a game finds its services.
+        "Engine.Runtime._current",
+        "Engine.Log._current",
+        // Identities unique in the process; no game reads them as values.
+        "Engine.EngineObject._nextId",
+        "Engine.Texture._nextId",
+        // Scratch buffers of one call on this thread, empty between calls.
+        "Engine.WorldDraw._vertices",
+        "Engine.WorldDraw._indices",
+        "Engine.UI.LayoutRebuilder._controllers",
+    ];
+
+    /// <summary>Collections that can grow: a read-only field of one is changeable state all the same.</summary>
+    private static readonly Type[] _growable = [typeof(List<>), typeof(Dictionary<,>), typeof(HashSet<>), typeof(Queue<>), typeof(Stack<>), typeof(SortedDictionary<,>), typeof(SortedSet<>), typeof(LinkedList<>)];
+
+    public static TheoryData<string> Assemblies => new() { "Engine", "Sdk", "Game" };
+
+    [Theory]
+    [MemberData(nameof(Assemblies))]
+    public void NoTypeKeepsAChangeableStaticField(string assemblyName)
+    {
+        var found = new List<string>();
+        foreach (Type type in Assembly.Load(assemblyName).GetTypes())
+        {
+            // Lambda closures and iterator states are the compiler's, made per call.
+            if (type.IsDefined(typeof(CompilerGeneratedAttribute)))
+            {
+                continue;
+            }
+            foreach (FieldInfo field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                string name = $"{type.FullName}.{field.Name}";
+                bool growable = field.FieldType.IsGenericType && _growable.Contains(field.FieldType.GetGenericTypeDefinition());
+                if (!field.IsLiteral && (!field.IsInitOnly || growable) && !_allowed.Contains(name))
+                {
+                    found.Add(name);
+                }
+            }
+        }
+
+        Assert.True(found.Count == 0, "changeable static fields:\n" + string.Join("\n", found));
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Vantu.HyperCasualUI.Data;
+
+namespace Game.Tests.Village;
+
+/// <summary>The whole game headless (540x960, offline), at home, with the village opened over it as a sub-view.</summary>
+internal sealed class VillageFixture : IDisposable
+{
+    public VillageFixture(int? freeGem = null, int seed = 1)
+    {
+        Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = seed });
+        Host.Runtime.InternetReachable = false;
+        Host.Runtime.Logger.MessageReceived += e => { if (e.Type >= LogType.Warning) { Logs.Add(e.Message); } };
+        Host.ScreenPointResolvers.Add(go => go.Transform is RectTransform rt ? new Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
+        Host.Runtime.Scenes.LoadSceneAsync(GameSetup.Install(Host.Runtime));
+        Host.RunUntil(() => Host.Runtime.FindObjectOfType<ApartmentView>() != null && !AppService.viewController.IsBusy, 600, "the apartment view opens");
+        if (freeGem is int gems)
+        {
+            AppService.userData.freeGem = gems;
+        }
+        FarmView? opened = null;
+        AppService.viewController.AddSubView<FarmView>(null, false, v => opened = v as FarmView);
+        Host.RunUntil(() => opened != null && !AppService.viewController.IsBusy, 300, "the village opens");
+        View = opened!;
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public FarmView View { get; }
+
+    public List<string> Logs { get; } = new();
+
+    public UserData Profile => AppService.userData;
+
+    public VillageWorld World => View.World!;
+
+    public T Area<T>(int index)
+        where T : AreaManager => (T)View.AreaManagers[index];
+
+    public IEnumerable<HarvestAreaManager> Fields => View.AreaManagers.OfType<HarvestAreaManager>();
+
+    /// <summary>The screen point of a world point through the village camera.</summary>
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        Vector3 s = World.Camera!.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>Moves the player (and the camera with it) to a world point, so what is there is on screen.</summary>
+    public void GoTo(Vector2 world)
+    {
+        World.Player!.Transform.Position = new Vector3(world, 0);
+        View.FollowCamera!.SnapToTarget();
+        Host.Step();
+    }
+
+    public Vector2 PlayerAt => new(World.Player!.Transform.Position.X, World.Player.Transform.Position.Y);
+
+    public void Dispose() => Host.Dispose();
+}
