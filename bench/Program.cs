@@ -1,21 +1,26 @@
 using System.Globalization;
-using System.Reflection;
 
 namespace Bench;
 
-/// <summary>Runs every benchmark (or those whose group contains the first argument) and prints one table.</summary>
+/// <summary>Runs every benchmark, or those of the group named by the first argument (exactly), and prints one
+/// table. An unknown group is an error that lists the groups.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        string? filter = args.Length > 0 ? args[0] : null;
-        var benchmarks = typeof(Program).Assembly.GetTypes()
+        string? group = args.Length > 0 ? args[0] : null;
+        var all = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
             .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
-            .Where(b => filter == null || b.Group.Contains(filter, StringComparison.OrdinalIgnoreCase))
             .OrderBy(b => b.Group, StringComparer.Ordinal)
             .ToList();
+        var benchmarks = all.Where(b => group == null || b.Group == group).ToList();
+        if (benchmarks.Count == 0)
+        {
+            Console.Error.WriteLine($"no benchmark group '{group}'; the groups are: {string.Join(", ", all.Select(b => b.Group).Distinct())}");
+            return 2;
+        }
         Console.WriteLine("| group | measure | value | unit | note |");
         Console.WriteLine("|---|---|---:|---|---|");
         int failures = 0;

@@ -45,12 +45,12 @@ public sealed class ApartmentFrameBenchmark : IBenchmark
         host.Step(600);
         int living = scene.City.rooms.Sum(r => r.residents.Count);
         string note = $"{rooms} rooms, {living} of {residents} residents walking";
-        yield return new BenchRow("city step, every room rented", Measure.MicrosecondsPer(() => scene.City.UpdateDeltaTime(1f / 60f), 2000, 200), "us", note);
+        yield return new BenchRow("city step, every room rented", Measure.MicrosecondsPer(() => scene.City.UpdateDeltaTime(1f / 60f), 2000, 200), "µs", note);
         yield return new BenchRow("city step allocations", Measure.BytesPer(() => scene.City.UpdateDeltaTime(1f / 60f), 2000, 200), "B/frame", "steady frame");
-        yield return new BenchRow("whole headless frame", Measure.MicrosecondsPer(() => host.Step(), 1000, 100), "us", "city, agents on the mesh, pinned labels");
+        yield return new BenchRow("whole headless frame", Measure.MicrosecondsPer(() => host.Step(), 1000, 100), "µs", "city, agents on the mesh, pinned labels");
         yield return new BenchRow("whole frame allocations", Measure.BytesPer(() => host.Step(), 1000, 100), "B/frame", "steady frame");
         int sprites = host.Runtime.Rendering.Renderers.Count;
-        yield return new BenchRow("draw list of the building", Measure.MicrosecondsPer(() => host.Runtime.Rendering.Build(), 500, 50), "us", $"{sprites} renderers, camera at its first view");
+        yield return new BenchRow("draw list of the building", Measure.MicrosecondsPer(() => host.Runtime.Rendering.Build(), 500, 50), "µs", $"{sprites} renderers, camera at its first view");
         yield return new BenchRow("draw list allocations", Measure.BytesPer(() => host.Runtime.Rendering.Build(), 500, 50), "B/frame", "steady frame");
     }
 

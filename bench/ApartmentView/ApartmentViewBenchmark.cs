@@ -12,7 +12,7 @@ public sealed class ApartmentViewBenchmark : IBenchmark
 {
     private const int FRAMES = 600;
 
-    public string Group => "ApartmentView";
+    public string Group => "apartmentview";
 
     public IEnumerable<BenchRow> Run()
     {

@@ -9,7 +9,7 @@ public sealed class WeaponListBenchmark : IBenchmark
 {
     private const int FRAMES = 600;
 
-    public string Group => "Collection";
+    public string Group => "collection";
 
     public IEnumerable<BenchRow> Run()
     {

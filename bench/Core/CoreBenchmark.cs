@@ -14,7 +14,7 @@ public sealed class CoreBenchmark : IBenchmark
     private const string CHILD_VARIABLE = "BENCH_CORE_STARTUP_CHILD";
     private const string STARTUP_ROW = "process start to first frame";
 
-    public string Group => "Core";
+    public string Group => "core";
 
     public IEnumerable<BenchRow> Run()
     {
@@ -143,7 +143,7 @@ public sealed class CoreBenchmark : IBenchmark
         {
             info.ArgumentList.Add(typeof(CoreBenchmark).Assembly.Location);
         }
-        info.ArgumentList.Add("Core");
+        info.ArgumentList.Add("core");
         info.Environment[CHILD_VARIABLE] = "1";
         using Process child = Process.Start(info)!;
         string output = child.StandardOutput.ReadToEnd();

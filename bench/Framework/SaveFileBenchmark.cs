@@ -7,7 +7,7 @@ namespace Bench.Framework;
 /// <summary>Save and load of a record of about 50 KB of JSON, as a late-game profile would be.</summary>
 public sealed class SaveFileBenchmark : IBenchmark
 {
-    public string Group => "Framework";
+    public string Group => "framework";
 
     public sealed class Record
     {
@@ -51,14 +51,14 @@ public sealed class SaveFileBenchmark : IBenchmark
         double loadBytes = Measure.BytesPer(() => LocalSaveDataUtility.TryLoad(FILE, key, out Record _), 50, 5);
         return
         [
-            new BenchRow("save of a 50 KB record", save / 1000.0, "ms", $"{size / 1024.0:0.0} KB JSON, atomic write with backup"),
+            new BenchRow("save of a 50 KB record", save / 1000.0, "ms", $"{size / 1024.0:0.0} KiB JSON, atomic write with backup"),
             new BenchRow("load of a 50 KB record", load / 1000.0, "ms", "read, unscramble, parse"),
             new BenchRow("of which JSON writing", toJson / 1000.0, "ms"),
             new BenchRow("of which JSON reading", fromJson / 1000.0, "ms"),
             new BenchRow("of which atomic write (flushed to disk)", write / 1000.0, "ms"),
             new BenchRow("of which checking the previous file", (validate) / 1000.0, "ms", "JSON well-formedness of the file about to become the backup"),
-            new BenchRow("save allocation", saveBytes / 1024.0, "KB/call"),
-            new BenchRow("load allocation", loadBytes / 1024.0, "KB/call"),
+            new BenchRow("save allocation", saveBytes / 1024.0, "KiB/call"),
+            new BenchRow("load allocation", loadBytes / 1024.0, "KiB/call"),
         ];
     }
 }

@@ -53,7 +53,7 @@ public sealed class HeaderFrameBenchmark : IBenchmark
         row.ReloadData(master.gacha.GetAll().Where(g => g.gachaGroupId == first.gachaGroupId).OrderBy(g => g.sortOrder).ToList());
         host.Step(120);
 
-        yield return new BenchRow("header and draw row, whole headless frame", Measure.MicrosecondsPer(() => host.Step(), 1000, 100), "us", "header, currency bar, rank gauge, draw row");
+        yield return new BenchRow("header and draw row, whole headless frame", Measure.MicrosecondsPer(() => host.Step(), 1000, 100), "µs", "header, currency bar, rank gauge, draw row");
         yield return new BenchRow("header and draw row, frame allocations", Measure.BytesPer(() => host.Step(), 1000, 100), "B/frame", "steady frame");
 
         GachaMasterData.GachaData gem = master.gacha.GetAll().FirstOrDefault(g => g.costType == CostType.Gem) ?? first;
@@ -62,7 +62,7 @@ public sealed class HeaderFrameBenchmark : IBenchmark
         {
             at = at.AddMilliseconds(16);
             GachaLogic.TryDraw(gem.id, at, out _, out _, out _, out _, out _);
-        }, 200, 20), "us", "picks, grant, record and save");
+        }, 200, 20), "µs", "picks, grant, record and save");
     }
 
     private sealed class PlainView : UIView

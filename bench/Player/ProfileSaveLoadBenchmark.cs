@@ -7,7 +7,7 @@ namespace Bench.Player;
 /// <summary>Save and load of a late-game profile: every record kind filled as after months of play.</summary>
 public sealed class ProfileSaveLoadBenchmark : IBenchmark
 {
-    public string Group => "Player profile";
+    public string Group => "player";
 
     public IEnumerable<BenchRow> Run()
     {
@@ -32,7 +32,7 @@ public sealed class ProfileSaveLoadBenchmark : IBenchmark
         yield return new BenchRow("of which JSON text", serialise / 1000.0, "ms");
         yield return new BenchRow("save allocation", saveBytes / 1024.0, "KiB");
         yield return new BenchRow("load", load / 1000.0, "ms", "read, parse, repair, index");
-        yield return new BenchRow("frame update (no rent due)", frame, "us");
+        yield return new BenchRow("frame update (no rent due)", frame, "µs");
         yield return new BenchRow("frame update allocation", frameBytes, "B");
     }
 

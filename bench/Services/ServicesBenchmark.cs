@@ -11,7 +11,7 @@ namespace Bench.Services;
 /// </summary>
 public sealed class ServicesBenchmark : IBenchmark
 {
-    public string Group => "Services";
+    public string Group => "services";
 
     public IEnumerable<BenchRow> Run()
     {

@@ -7,7 +7,7 @@ namespace Bench.Shell;
 /// folder (a first launch) and again with the profile it saved (a later launch).</summary>
 public sealed class StartUpBenchmark : IBenchmark
 {
-    public string Group => "Shell";
+    public string Group => "shell";
 
     public IEnumerable<BenchRow> Run()
     {

@@ -30,17 +30,17 @@ public sealed class UIBenchmark : IBenchmark
             {
                 Canvas.ForceUpdateCanvases();
                 host.Runtime.Rendering.Build();
-            }, 2000), "us/frame", $"{quads} quads"));
+            }, 2000), "µs/frame", $"{quads} quads"));
             rows.Add(new BenchRow("200 elements: whole frame", Measure.MicrosecondsPer(() =>
             {
                 host.Step();
                 host.Runtime.Rendering.Build();
-            }, 2000), "us/frame"));
+            }, 2000), "µs/frame"));
             rows.Add(new BenchRow("200 elements: steady frame", Measure.BytesPer(() =>
             {
                 host.Step();
                 host.Runtime.Rendering.Build();
-            }, 500), "bytes/frame"));
+            }, 500), "B/frame"));
         }
         using (var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 1920 }))
         {
@@ -50,15 +50,15 @@ public sealed class UIBenchmark : IBenchmark
             {
                 host.Step();
                 host.Runtime.Rendering.Build();
-            }, 300), "us/frame"));
-            rows.Add(new BenchRow("1,000-row clipped list: layout pass", Measure.MicrosecondsPer(Canvas.ForceUpdateCanvases, 300), "us/frame"));
-            rows.Add(new BenchRow("1,000-row clipped list: draw list", Measure.MicrosecondsPer(() => host.Runtime.Rendering.Build(), 300), "us/frame",
+            }, 300), "µs/frame"));
+            rows.Add(new BenchRow("1,000-row clipped list: layout pass", Measure.MicrosecondsPer(Canvas.ForceUpdateCanvases, 300), "µs/frame"));
+            rows.Add(new BenchRow("1,000-row clipped list: draw list", Measure.MicrosecondsPer(() => host.Runtime.Rendering.Build(), 300), "µs/frame",
                 $"{host.Runtime.Rendering.DrawList.IndexCount / 6} quads"));
             rows.Add(new BenchRow("1,000-row clipped list: steady frame", Measure.BytesPer(() =>
             {
                 host.Step();
                 host.Runtime.Rendering.Build();
-            }, 200), "bytes/frame"));
+            }, 200), "B/frame"));
         }
         using (var host = new HeadlessHost())
         {
@@ -76,8 +76,8 @@ public sealed class UIBenchmark : IBenchmark
             {
                 layout.SetText(text, font, 36f, false, Color.White, true, sprites);
                 layout.Arrange(600f, true, 1f);
-            }, 2000), "us/1000 chars"));
-            rows.Add(new BenchRow("text re-wrap only", Measure.MicrosecondsPer(() => layout.Arrange(600f, true, 1f), 5000), "us/1000 chars"));
+            }, 2000), "µs/1000 chars"));
+            rows.Add(new BenchRow("text re-wrap only", Measure.MicrosecondsPer(() => layout.Arrange(600f, true, 1f), 5000), "µs/1000 chars"));
         }
         return rows;
     }

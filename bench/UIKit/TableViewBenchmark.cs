@@ -15,7 +15,7 @@ public sealed class TableViewBenchmark : IBenchmark
     private const float SPEED = 12f;
     private const float VIEWPORT = 600f;
 
-    public string Group => "UIKit";
+    public string Group => "uikit";
 
     public IEnumerable<BenchRow> Run()
     {

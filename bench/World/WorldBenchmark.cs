@@ -14,7 +14,7 @@ public sealed class WorldBenchmark : IBenchmark
     private const int AGENTS = 200;
     private const int FRAMES = 600;
 
-    public string Group => "World";
+    public string Group => "world";
 
     public IEnumerable<BenchRow> Run()
     {
@@ -39,11 +39,11 @@ public sealed class WorldBenchmark : IBenchmark
                 arrivals += a.GetComponent<Wanderer>()!.arrivals;
             }
             NavMeshData mesh = NavMeshSystem.Of(host.Runtime).Mesh!;
-            rows.Add(new BenchRow($"{AGENTS} agents: frame (update + agents)", stepUs, "us", $"{mesh.Polygons.Count} polygons, {arrivals} arrivals"));
-            rows.Add(new BenchRow($"{AGENTS} agents: draw list (sort + overlay)", drawUs, "us", $"{rendering.DrawList.VertexCount} vertices"));
-            rows.Add(new BenchRow($"{AGENTS} agents: draw list without the overlay", drawBareUs, "us"));
-            rows.Add(new BenchRow($"{AGENTS} agents: allocated per frame", stepBytes, "bytes", "goal 0"));
-            rows.Add(new BenchRow($"{AGENTS} agents: allocated per draw", drawBytes, "bytes", "goal 0"));
+            rows.Add(new BenchRow($"{AGENTS} agents: frame (update + agents)", stepUs, "µs", $"{mesh.Polygons.Count} polygons, {arrivals} arrivals"));
+            rows.Add(new BenchRow($"{AGENTS} agents: draw list (sort + overlay)", drawUs, "µs", $"{rendering.DrawList.VertexCount} vertices"));
+            rows.Add(new BenchRow($"{AGENTS} agents: draw list without the overlay", drawBareUs, "µs"));
+            rows.Add(new BenchRow($"{AGENTS} agents: allocated per frame", stepBytes, "B", "goal 0"));
+            rows.Add(new BenchRow($"{AGENTS} agents: allocated per draw", drawBytes, "B", "goal 0"));
         }
         using (var host = new HeadlessHost())
         {
@@ -55,8 +55,8 @@ public sealed class WorldBenchmark : IBenchmark
             NavMeshPathStatus status = path.Status;
             double us = Measure.MicrosecondsPer(() => mesh.CalculatePath(from, to, path), 2000);
             double bytes = Measure.BytesPer(() => mesh.CalculatePath(from, to, path), 2000);
-            rows.Add(new BenchRow("path query, street to top floor (10 floors x 8 rooms)", us, "us", $"{mesh.Polygons.Count} polygons, {mesh.Links.Count} links, {path.CornerCount} corners, {status}"));
-            rows.Add(new BenchRow("path query: allocated", bytes, "bytes", "goal 0"));
+            rows.Add(new BenchRow("path query, street to top floor (10 floors x 8 rooms)", us, "µs", $"{mesh.Polygons.Count} polygons, {mesh.Links.Count} links, {path.CornerCount} corners, {status}"));
+            rows.Add(new BenchRow("path query: allocated", bytes, "B", "goal 0"));
             var watch = Stopwatch.StartNew();
             NavMeshData built = CrowdScene.BuildMesh(floors: 10, rooms: 8, out _, out _, out _);
             rows.Add(new BenchRow("mesh build (10 floors x 8 rooms)", watch.Elapsed.TotalMilliseconds, "ms", $"{built.Polygons.Count} polygons"));

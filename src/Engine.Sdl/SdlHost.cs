@@ -237,6 +237,20 @@ public sealed unsafe class SdlHost : IDisposable
                 case SDL_EventType.SDL_EVENT_LOW_MEMORY:
                     Runtime.RaiseLowMemory();
                     break;
+                case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
+                case SDL_EventType.SDL_EVENT_WINDOW_HIDDEN:
+                    Runtime.ReportPause(true);
+                    break;
+                case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
+                case SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
+                    Runtime.ReportPause(false);
+                    break;
+                case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
+                    Runtime.ReportFocus(true);
+                    break;
+                case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                    Runtime.ReportFocus(false);
+                    break;
                 default:
                     if (e.type == (uint)SDL_EventType.SDL_EVENT_KEY_DOWN && e.key.scancode == SDL_Scancode.SDL_SCANCODE_F12 && !e.key.repeat)
                     {

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Sdl;
-using Game.Desktop;
 
 namespace Desktop.Tests;
 

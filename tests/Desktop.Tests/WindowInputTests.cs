@@ -1,7 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.UI;
-using Game.Desktop;
 
 namespace Desktop.Tests;
 
@@ -84,6 +82,21 @@ public sealed class WindowInputTests
         Assert.Equal(
             [(InputEventKind.KeyDown, Key.Escape), (InputEventKind.KeyUp, Key.Escape), (InputEventKind.KeyDown, Key.W), (InputEventKind.KeyUp, Key.W)],
             keys);
+    }
+
+    [DesktopFact("xdotool")]
+    public void HidingTheWindowPausesTheGameAndShowingItResumes()
+    {
+        using var window = new TestWindow();
+        var pauses = new List<bool>();
+        window.Runtime.ApplicationPause += pauses.Add;
+
+        window.Xdotool("windowunmap", "--sync", "{window}");
+        window.StepUntil(() => window.Runtime.IsPaused, 300, "the game hears it went to the background");
+        window.Xdotool("windowmap", "--sync", "{window}");
+        window.StepUntil(() => !window.Runtime.IsPaused, 300, "the game hears it came back");
+
+        Assert.Equal([true, false], pauses);
     }
 
     public static TheoryData<int, int, int, int> Shapes => new()

@@ -1,4 +1,3 @@
-using _1_Game._0_Scenes._0_ApartmentView.Scripts;
 using UIKit;
 
 namespace Desktop.Tests;

@@ -23,6 +23,8 @@ public sealed class TestWindow : IDisposable
 
     /// <param name="install">Registers the scenes and returns the first one to load; null shows the input recorder.</param>
     /// <param name="dataPath">The data folder; null is a fresh one removed with the window.</param>
+    /// <param name="width">The window's width in screen units.</param>
+    /// <param name="height">The window's height in screen units.</param>
     /// <param name="shotPrefix">Starts the names of the numbered screenshots <see cref="Shot"/> keeps.</param>
     /// <param name="startUtc">The calendar time the clock starts at (a game opened again starts where the last stopped).</param>
     public TestWindow(Func<Runtime, string>? install = null, string? dataPath = null, int width = WIDTH, int height = HEIGHT, string shotPrefix = "window", DateTime? startUtc = null)

@@ -44,7 +44,7 @@ public abstract class Component : EngineObject
 
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);
 
-    /// <summary>Called on the copy after <see cref="EngineObject.Instantiate{T}"/> has remapped its references;
+    /// <summary>Called on the copy after <c>EngineObject.Instantiate&lt;T&gt;</c> has remapped its references;
     /// override to deep-copy state the shallow copy shares with the original.</summary>
     protected internal virtual void OnCloned(Component original, CloneMap map)
     {

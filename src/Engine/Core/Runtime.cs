@@ -34,7 +34,7 @@ public sealed class Runtime
         Input = new InputState();
         Resources = new ResourceStore(this, options.ContentPath);
         KeyValueStore = new KeyValueStore(DataFolder.File("prefs.json"));
-        Rendering = new RenderPipeline(this);
+        Rendering = new RenderPipeline();
     }
 
     public static Runtime Current => _current ?? throw new InvalidOperationException("No engine runtime runs on this thread");
@@ -80,6 +80,19 @@ public sealed class Runtime
 
     /// <summary>Raised once when the host shuts the game down (window closed, quit asked, test ended).</summary>
     public event Action? Quitting;
+
+    /// <summary>Raised when the application goes to the background (true: the window was minimised or hidden) and
+    /// when it comes back (false); once per change.</summary>
+    public event Action<bool>? ApplicationPause;
+
+    /// <summary>Raised when the window gains (true) or loses (false) the input focus; once per change.</summary>
+    public event Action<bool>? ApplicationFocus;
+
+    /// <summary>True while the application is in the background.</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>True while the window has the input focus.</summary>
+    public bool IsFocused { get; private set; } = true;
 
     /// <summary>Raised when the host reports low memory.</summary>
     public event Action? LowMemory;
@@ -178,6 +191,49 @@ public sealed class Runtime
     }
 
     public void RaiseLowMemory() => LowMemory?.Invoke();
+
+    /// <summary>The host reports the application going to the background or coming back.</summary>
+    public void ReportPause(bool paused)
+    {
+        if (paused == IsPaused)
+        {
+            return;
+        }
+        IsPaused = paused;
+        Raise(ApplicationPause, paused, "pause");
+    }
+
+    /// <summary>The host reports the window gaining or losing the input focus.</summary>
+    public void ReportFocus(bool focused)
+    {
+        if (focused == IsFocused)
+        {
+            return;
+        }
+        IsFocused = focused;
+        Raise(ApplicationFocus, focused, "focus");
+    }
+
+    private void Raise(Action<bool>? handlers, bool value, string what)
+    {
+        if (handlers == null)
+        {
+            return;
+        }
+        MakeCurrent();
+        // One failing listener must not keep the others from hearing it.
+        foreach (Delegate d in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<bool>)d)(value);
+            }
+            catch (Exception e)
+            {
+                Log.Exception($"{what} handler failed: {e.Message}", e);
+            }
+        }
+    }
 
     public void RaiseDeepLink(string url) => DeepLinkActivated?.Invoke(url);
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherCategory = nkast.Aether.Physics2D.Dynamics.Category;
 using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
 using AetherContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;

@@ -6,7 +6,6 @@ namespace Engine;
 /// </summary>
 public sealed class RenderPipeline
 {
-    private readonly Runtime _runtime;
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _renderers = new(256);
     private readonly List<(IOverlayRenderer Overlay, int Sequence)> _overlays = new();
@@ -25,9 +24,8 @@ public sealed class RenderPipeline
     // Sorting through an IComparer makes a delegate on every sort; one made here keeps the frame free of garbage.
     private readonly Comparison<Renderer> _rendererOrder;
 
-    internal RenderPipeline(Runtime runtime)
+    internal RenderPipeline()
     {
-        _runtime = runtime;
         _rendererOrder = _comparer.Compare;
     }
 

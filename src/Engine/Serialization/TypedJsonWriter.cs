@@ -1,6 +1,4 @@
 using System.Linq.Expressions;
-using System.Numerics;
-using System.Reflection;
 using System.Text.Json;
 
 namespace Engine;

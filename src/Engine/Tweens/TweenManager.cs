@@ -2,7 +2,7 @@ namespace Engine.Tweens;
 
 /// <summary>The running tweens of one runtime, stepped after the routines each frame on game time (or real time
 /// for tweens that ignore the time scale). Tests may switch <see cref="AutoUpdate"/> off and call
-/// <see cref="Step"/> by hand.</summary>
+/// <c>Step</c> by hand.</summary>
 public sealed class TweenManager
 {
     private readonly List<Tween> _tweens = new(64);

@@ -1,7 +1,7 @@
 namespace Engine.Tweens;
 
 /// <summary>A tween of one value from its start (read when the delay ends) to an end value, through a getter and
-/// a setter. <see cref="From"/> swaps the two; <see cref="SetRelative"/> makes the end an offset.</summary>
+/// a setter. <c>From</c> swaps the two; <see cref="SetRelative"/> makes the end an offset.</summary>
 public sealed class Tweener<T> : Tween
 {
     private readonly Func<T> _getter;

@@ -286,7 +286,7 @@ public static class ApartmentCityBuilder
         // Low enough that the status display leaves the doorplate above it readable when the whole building shows.
         Transform hudTarget = Point(t, "HudFollowTarget", new Vector2(cx, h * 0.4f));
 
-        Furniture[] slots = BuildFurniture(t, art, context, row, wall);
+        Furniture[] slots = BuildFurniture(t, art, context, row);
 
         Transform coverT = new GameObject("RoomCover").Transform;
         coverT.SetParent(t, false);
@@ -328,7 +328,7 @@ public static class ApartmentCityBuilder
         return room;
     }
 
-    private static Furniture[] BuildFurniture(Transform room, ApartmentSprites art, ApartmentContext context, RoomMasterData.RoomData row, Color wall)
+    private static Furniture[] BuildFurniture(Transform room, ApartmentSprites art, ApartmentContext context, RoomMasterData.RoomData row)
     {
         var slots = new List<Furniture>();
         var backRow = new List<(int Id, FurnitureGroupMasterData.FurnitureGroupData Group, FurniturePlacement Place)>();

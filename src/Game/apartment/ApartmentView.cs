@@ -5,7 +5,6 @@ using _1_Game._0_Scenes._1_RoomBuildingView.Scripts;
 using _1_Game._0_Scenes._1_RoomDetailView.Scripts;
 using _1_Game._0_Scenes._2_ResidentListView.Scripts;
 using Engine;
-using Engine.UI;
 using UIKit;
 using Vantu.HyperCasualUI.Data;
 
@@ -16,10 +15,8 @@ public partial class ApartmentView : UIView, IRoomDetailViewDelegate, IResidentL
     public const float FOCUS_SIZE = 20f;
     public const float PREVIEW_ARROW_LIFT = 0.5f;
 
-    private RectTransform? _hudRoot;
     private CameraController? _cameraController;
     private HUDPreviewArrow? _hudPreviewArrow;
-    private HUDRoomStatus? _hudRoomStatusTemplate;
     private City? _city;
     private ApartmentScene? _scene;
     private HeaderView? _headerView;
@@ -49,8 +46,6 @@ public partial class ApartmentView : UIView, IRoomDetailViewDelegate, IResidentL
         _city = scene.City;
         _cameraController = scene.CameraController;
         _hudPreviewArrow = scene.HudPreviewArrow;
-        _hudRoomStatusTemplate = scene.HudRoomStatusTemplate;
-        _hudRoot = scene.HudRoot;
     }
 
     protected override void Awake()

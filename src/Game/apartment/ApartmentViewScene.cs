@@ -1,6 +1,4 @@
 using Engine;
-using UIKit;
-using Vantu.HyperCasualUI.Data;
 
 /// <summary>Builds the home screen's scene: the city of building 1 with its camera and HUD, and the view.</summary>
 public static class ApartmentViewScene

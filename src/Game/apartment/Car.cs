@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 
 namespace _1_Game._0_Scenes._0_ApartmentView.Scripts;
 

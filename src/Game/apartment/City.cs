@@ -1,4 +1,3 @@
-using Vantu.HyperCasualUI.Data;
 using System.Numerics;
 using Engine;
 using _1_Game._0_Scenes._0_ApartmentView.Scripts;

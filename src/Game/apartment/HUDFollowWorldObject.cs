@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.UI;
 
 /// <summary>
 /// Places a user-interface element over a world point: world to screen through the main camera, then into the

@@ -1,7 +1,5 @@
-using Vantu.HyperCasualUI.Data;
 using Engine;
 using Engine.UI;
-using Vantu.HybridCasual;
 
 namespace _1_Game._0_Scenes._0_ApartmentView.Scripts;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Art;
-using Engine.UI;
 using UIKit;
 
 /// <summary>The home screen's dock along its bottom edge: the footer's level opened with the village, the stage

@@ -1,11 +1,9 @@
 using System.Globalization;
 using _1_Game._0_Scenes._2_ResidentListView.Scripts;
 using Engine;
-using Engine.Tweens;
 using Engine.UI;
 using UIKit;
 using Vantu;
-using Vantu.HyperCasualUI.Data;
 
 namespace _1_Game._0_Scenes._28_RentContractView.Scripts;
 

@@ -3,7 +3,6 @@ using _1_Game._0_Scenes._28_RentContractView.Scripts;
 using _1_Game._0_Scenes._2_ResidentListView.Scripts;
 using Engine;
 using Engine.Art;
-using Engine.Text;
 using Engine.UI;
 using UIKit;
 using Vantu;

@@ -1,5 +1,4 @@
 using Engine;
-using Vantu.HyperCasualUI.Data;
 using Engine.UI;
 using UIKit;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine;
-using Engine.Tweens;
 using Engine.UI;
 using UIKit;
 using Vantu.HyperCasualUI.Data;

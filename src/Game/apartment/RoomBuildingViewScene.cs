@@ -2,7 +2,6 @@ using System.Numerics;
 using _1_Game._0_Scenes._1_RoomBuildingView.Scripts;
 using Engine;
 using Engine.Art;
-using Engine.Text;
 using Engine.UI;
 using UIKit;
 using B = ApartmentUIBuild;

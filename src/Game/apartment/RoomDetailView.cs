@@ -3,7 +3,6 @@ using _1_Game._0_Scenes._2_ResidentListView.Scripts;
 using Engine;
 using Engine.UI;
 using UIKit;
-using Vantu.HyperCasualUI.Data;
 
 namespace _1_Game._0_Scenes._1_RoomDetailView.Scripts;
 

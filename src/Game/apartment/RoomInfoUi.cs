@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine;
-using Vantu.HyperCasualUI.Data;
 using Engine.UI;
 
 namespace _1_Game._0_Scenes._1_RoomDetailView.Scripts;

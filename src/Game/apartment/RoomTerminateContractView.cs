@@ -1,10 +1,7 @@
 using System.Globalization;
 using Engine;
-using Engine.Tweens;
 using Engine.UI;
 using UIKit;
-using Vantu.HyperCasualUI.Data;
-using Vantu.HybridCasual;
 
 namespace _1_Game._0_Scenes._1_RoomTerminateContractView.Scripts;
 

@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Text;
 using Engine.Tweens;
 using Engine.UI;
 using UIKit;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine;
-using Engine.Text;
 using Engine.UI;
 
 /// <summary>A weapon's level and its piece gauge toward the next level ("LvMAX" at the last level).</summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine;
-using Engine.Text;
 using Engine.UI;
 using UIKit;
 

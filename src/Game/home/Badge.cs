@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine;
-using Engine.Text;
 using Engine.UI;
 
 /// <summary>The small badge of the footer tabs, the side menu and the tiles: an exclamation mark, an up arrow or a

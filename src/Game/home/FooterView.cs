@@ -14,7 +14,6 @@ public partial class FooterView : UIView, IUITableViewDelegate, IUITableViewData
     public const float REFERENCE_WIDTH = 1080f;
 
     private RectTransform? _canvasRect;
-    private CanvasScalerAdjuster? _canvasScaler;
     private UITableView? _tableView;
     private FooterCell? _cell;
     private CellParam[] _cellParams = [];
@@ -26,7 +25,6 @@ public partial class FooterView : UIView, IUITableViewDelegate, IUITableViewData
     public void Bind(RectTransform canvasRect, CanvasScalerAdjuster? canvasScaler, UITableView tableView, FooterCell cell, CellParam[] cellParams)
     {
         _canvasRect = canvasRect;
-        _canvasScaler = canvasScaler;
         _tableView = tableView;
         _cell = cell;
         _cellParams = cellParams;

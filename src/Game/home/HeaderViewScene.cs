@@ -48,7 +48,7 @@ public static class HeaderViewScene
         // The currencies, right-aligned.
         RectTransform currencyRect = UIBuild.Rect(bar, "CurrencyBar", new Vector2(1, 0.5f), new Vector2(540, 110), new Vector2(-20, -6), new Vector2(1, 0.5f));
         CurrencyBar currencies = RewardWidgets.Scroll<CurrencyBar>(currencyRect, vertical: false);
-        currencies.Bind(CurrencyCell(templates, canvas.Transform));
+        currencies.Bind(CurrencyCell(templates));
 
         RectTransform profileHolder = UIBuild.Rect(bar, "Profile", new Vector2(0.5f, 0.5f), new Vector2(110, 110), new Vector2(-40, -6));
         WeaponIcon profileIcon = RewardWidgets.WeaponIcon(UIBuild.Fill(profileHolder, "ProfileIcon"));
@@ -69,7 +69,7 @@ public static class HeaderViewScene
         view.Bind(background, profileIcon, gauge, currencies, rankUp, mission.GameObject, missionBadge.GameObject, missionText);
     }
 
-    private static CurrencyBarCell CurrencyCell(Transform templates, Transform canvas)
+    private static CurrencyBarCell CurrencyCell(Transform templates)
     {
         RectTransform cellRect = UIBuild.Rect(templates, "CurrencyCell", UIBuild.Center, new Vector2(200, 96), Vector2.Zero);
         Image back = UIBuild.Image(UIBuild.Fill(cellRect, "Background", 0, 6, 0, 6), UIArt.Current.Panel, Palette.Lemon, raycast: false);
@@ -90,7 +90,7 @@ public static class HeaderViewScene
     }
 
     /// <summary>The flying icons of a fly-in, landing on <paramref name="target"/>.</summary>
-    private static RewardAnimation FlyIn(Transform owner, RectTransform target, string name, TextLabel? amount)
+    internal static RewardAnimation FlyIn(Transform owner, RectTransform target, string name, TextLabel? amount)
     {
         RectTransform container = UIBuild.Rect(target, name, UIBuild.Center, Vector2.Zero, Vector2.Zero);
         var images = new Image[FLYING_ICONS];

@@ -4,7 +4,6 @@ using System.Numerics;
 using Engine;
 using Engine.Tweens;
 using Engine.UI;
-using Vantu;
 
 /// <summary>
 /// The fly-in effect of the currency cells, the rank gauge and the medal track: icons burst from a point of the

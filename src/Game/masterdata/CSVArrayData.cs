@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
-using Vantu.HybridCasual;
 
 namespace Vantu.HybridCasual.MasterData;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine;
 using UIKit;
-using Vantu;
 using Vantu.HybridCasual;
 using Vantu.HyperCasual;
 using Vantu.HyperCasualUI.Data;
@@ -27,6 +26,7 @@ public class AppService : Behaviour
     private bool _initializeStarted;
     private bool _initialized;
     private Action? _saveOnQuit;
+    private Action<bool>? _saveOnPause;
 
     public AppService()
     {
@@ -116,6 +116,10 @@ public class AppService : Behaviour
             if (_saveOnQuit != null)
             {
                 Runtime.Current.Quitting -= _saveOnQuit;
+            }
+            if (_saveOnPause != null)
+            {
+                Runtime.Current.ApplicationPause -= _saveOnPause;
             }
         }
     }
@@ -212,5 +216,15 @@ public class AppService : Behaviour
         // Building, skipping and the village income are written by the next save; quitting is the last one.
         _saveOnQuit = userData.SaveOnQuit;
         Runtime.Current.Quitting += _saveOnQuit;
+        // A minimised game may be ended without a word (a logout, a killed process): what it has is saved now.
+        UserData profile = userData;
+        _saveOnPause = paused =>
+        {
+            if (paused)
+            {
+                profile.Save();
+            }
+        };
+        Runtime.Current.ApplicationPause += _saveOnPause;
     }
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
-using UIKit;
 using Vantu.HybridCasual;
 
 /// <summary>

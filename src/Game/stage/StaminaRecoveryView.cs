@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine;
-using Engine.Tweens;
 using UIKit;
 using Vantu.HyperCasualUI.Data;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine;
-using UIKit;
 using Vantu.HybridCasual;
 using Vantu.HyperCasualUI;
 using Vantu.HyperCasualUI.Data;

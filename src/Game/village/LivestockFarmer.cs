@@ -10,7 +10,6 @@ public class LivestockFarmer : Farmer
 {
     public const float FLY_SPEED = 40f;
 
-    private Warehouse? _warehouse;
     private Egg? _targetEgg;
     private Livestock? _targetLivestock;
     private Livestock? _lastTargetLivestock;
@@ -31,7 +30,6 @@ public class LivestockFarmer : Farmer
 
     public void Setup(Warehouse warehouse, bool laysProduces)
     {
-        _warehouse = warehouse;
         _layEgg = laysProduces;
     }
 

@@ -20,7 +20,6 @@ public class SellObjectAnimation : Behaviour
     private float _flightSpeed = 300f;
     private float _delayBetweenObjects = 0.1f;
     private float _scaleDuration = 0.1f;
-    private Transform[] _objectFromA = [];
     private RectTransform[] _objectB = [];
     private RectTransform? _uiRoot;
     private Camera? _camera;
@@ -50,7 +49,6 @@ public class SellObjectAnimation : Behaviour
         {
             return;
         }
-        _objectFromA = objectFromA;
         _objectB = new RectTransform[objectFromA.Length];
         Camera? camera = _camera ?? Camera.Main;
         Vector3 to = new(_objectTo.WorldCenter.X, _objectTo.WorldCenter.Y, 0);

@@ -8,7 +8,6 @@ public class SpendCurrencyAnimation : Behaviour
     private int _currencyCount = 10;
     private float _flySpeed = 40f;
     private float _delayBetweenObjects = 0.1f;
-    private Transform? _coinTemplate;
 
 #pragma warning disable IDE1006 // the game's own lower-case names
     public UpgradeField? upgradeField;
@@ -16,7 +15,6 @@ public class SpendCurrencyAnimation : Behaviour
 
     public void Bind(Transform coinTemplate, UpgradeField sign)
     {
-        _coinTemplate = coinTemplate;
         upgradeField = sign;
     }
 

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Engine.Tests.Audio;
 
 public sealed class AudioTests : IDisposable

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Engine.Tests.Pooling;
 
 public sealed class ObjectPoolTests

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.UI;
-using UIKit;
 
 namespace Game.Tests.Apartment;
 

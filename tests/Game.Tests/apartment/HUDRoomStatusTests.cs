@@ -1,6 +1,5 @@
 using Engine;
 using Engine.UI;
-using Vantu.HyperCasualUI.Data;
 using _1_Game._0_Scenes._0_ApartmentView.Scripts;
 
 namespace Game.Tests.Apartment;

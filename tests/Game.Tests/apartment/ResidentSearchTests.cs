@@ -1,7 +1,6 @@
 using _1_Game._0_Scenes._1_RoomDetailView.Scripts;
 using _1_Game._0_Scenes._28_RentContractView.Scripts;
 using _1_Game._0_Scenes._2_ResidentListView.Scripts;
-using UIKit;
 
 namespace Game.Tests.HomeScreen;
 

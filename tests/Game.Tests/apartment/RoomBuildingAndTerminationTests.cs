@@ -1,6 +1,5 @@
 using _1_Game._0_Scenes._1_RoomBuildingView.Scripts;
 using _1_Game._0_Scenes._1_RoomTerminateContractView.Scripts;
-using UIKit;
 
 namespace Game.Tests.HomeScreen;
 

@@ -1,7 +1,5 @@
 using _1_Game._0_Scenes._1_RoomDetailView.Scripts;
 using _1_Game._0_Scenes._1_RoomTerminateContractView.Scripts;
-using Engine;
-using UIKit;
 
 namespace Game.Tests.HomeScreen;
 

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Tests.Apartment;
 
 /// <summary>The status a room computes from the profile each frame, its cover, and the changes it reports.</summary>

@@ -3,7 +3,6 @@ using Engine;
 using Engine.UI;
 using Game.Tests.HomeScreen;
 using UIKit;
-using Vantu.HyperCasualUI.Data;
 
 namespace Game.Tests.Collection;
 

@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Art;
 
 namespace Game.Tests.Art;
 

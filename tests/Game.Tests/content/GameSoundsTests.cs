@@ -89,11 +89,11 @@ public sealed class GameSoundsTests
         Action act = moment switch
         {
             "a tap on a button" => () => f.Host.Click(f.Host.Runtime.FindObjectsOfType<Button>().First(b => b.GameObject.ActiveInHierarchy && b.Interactable).GameObject),
-            "a piece of furniture bought" => Open(f, () => f.BuiltRoom(102), () => f.Open<RoomDetailView>(new RoomDetailView.Param(1, 102, [1, 2, 6, 4, 3], new RecordingDelegate())), v => v.FurnitureInfo!.OnClickedPurchaseButton()),
+            "a piece of furniture bought" => Open(() => f.BuiltRoom(102), () => f.Open<RoomDetailView>(new RoomDetailView.Param(1, 102, [1, 2, 6, 4, 3], new RecordingDelegate())), v => v.FurnitureInfo!.OnClickedPurchaseButton()),
             "rent collected" => () => f.Find<ApartmentView>()!.City!.roomDict[101].collectRentAnim!.Play(5),
             "coins flying into their counter" => () => f.Find<RewardAnimation>()!.PlayRewardAnimation(0),
             "a rank-up" => () => f.Find<HeaderView>()!.RankUpPanel!.Open(1, 2, [], 0.1f),
-            _ => Open(f, () => { }, () => f.Open<ResidentListView>(new ResidentListView.Param(101, new RecordingDelegate())), v => v.OnClickDrawGacha(f.Tables.gacha.Get(301)!, NetworkTime.Now)),
+            _ => Open(() => { }, () => f.Open<ResidentListView>(new ResidentListView.Param(101, new RecordingDelegate())), v => v.OnClickDrawGacha(f.Tables.gacha.Get(301)!, NetworkTime.Now)),
         };
         f.User.coin = 100000;
         var heard = new List<string>();
@@ -116,7 +116,7 @@ public sealed class GameSoundsTests
         Assert.True(heard.IndexOf(expected[0]) <= heard.IndexOf(expected[^1]), $"{moment}: heard {string.Join(", ", heard)}");
     }
 
-    private static Action Open<T>(HomeFixture f, Action before, Func<T> open, Action<T> then) => () =>
+    private static Action Open<T>(Action before, Func<T> open, Action<T> then) => () =>
     {
         before();
         then(open());

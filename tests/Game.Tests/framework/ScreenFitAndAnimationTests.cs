@@ -5,7 +5,7 @@ namespace Game.Tests.Services;
 
 public class ScreenFitAndAnimationTests
 {
-    private static (SpriteRendererAnimation Anim, SpriteRenderer Renderer, Sprite[] Sprites) Make(HeadlessHost host, int count, bool loop)
+    private static (SpriteRendererAnimation Anim, SpriteRenderer Renderer, Sprite[] Sprites) Make(int count, bool loop)
     {
         var go = new GameObject("anim");
         SpriteRenderer r = go.AddComponent<SpriteRenderer>();
@@ -24,7 +24,7 @@ public class ScreenFitAndAnimationTests
     public void A_long_frame_advances_one_sprite_only()
     {
         using var host = new HeadlessHost();
-        var (anim, renderer, sprites) = Make(host, 3, loop: true);
+        var (anim, renderer, sprites) = Make(3, loop: true);
         anim.Step(0.05f);
         Assert.Same(sprites[1], renderer.Sprite);
         anim.Step(0.05f);
@@ -38,7 +38,7 @@ public class ScreenFitAndAnimationTests
     public void A_non_looping_animation_stops_on_its_last_sprite()
     {
         using var host = new HeadlessHost();
-        var (anim, renderer, sprites) = Make(host, 3, loop: false);
+        var (anim, renderer, sprites) = Make(3, loop: false);
         for (int i = 0; i < 5; i++)
         {
             anim.Step(0.05f);
@@ -54,7 +54,7 @@ public class ScreenFitAndAnimationTests
     public void A_single_sprite_or_zero_rate_never_advances(int count, int fps)
     {
         using var host = new HeadlessHost();
-        var (anim, renderer, sprites) = Make(host, count, loop: true);
+        var (anim, renderer, sprites) = Make(count, loop: true);
         anim.FramesPerSecond = fps;
         anim.Step(1f);
         Assert.Same(sprites[0], renderer.Sprite);

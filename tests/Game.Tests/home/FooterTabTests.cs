@@ -1,5 +1,3 @@
-using UIKit;
-
 namespace Game.Tests.Home;
 
 /// <summary>The footer level: what each tab tap does to the level's screens, the locks by tutorial state, and the

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Tests.Home;
 
 /// <summary>The header as a sub-view: the rank-up sequence over frames, the currency bar's amounts and the events it hears.</summary>

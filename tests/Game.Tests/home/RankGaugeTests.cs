@@ -1,4 +1,3 @@
-using Engine;
 using Game.Tests.MasterData;
 using Vantu.HybridCasual;
 

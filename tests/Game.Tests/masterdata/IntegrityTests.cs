@@ -1,4 +1,3 @@
-using Engine;
 using Vantu.HybridCasual.MasterData;
 
 namespace Game.Tests.MasterData;

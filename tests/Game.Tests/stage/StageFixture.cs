@@ -1,9 +1,6 @@
 using System.Numerics;
 using Engine;
-using Engine.UI;
 using Sdk;
-using UIKit;
-using Vantu;
 using Vantu.HybridCasual;
 using Vantu.HyperCasualUI.Data;
 

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Tests.Stage;
 
 /// <summary>The stage select's pager on a new profile: its cards, how drags, flicks, buttons and the wheel move it,

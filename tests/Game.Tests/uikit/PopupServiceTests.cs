@@ -1,4 +1,3 @@
-using Engine.UI;
 using UIKit;
 
 namespace Game.Tests.UIKit;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.UI;
 using Vantu.HyperCasualUI.Data;
 
 namespace Game.Tests.Village;

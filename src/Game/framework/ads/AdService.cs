@@ -29,7 +29,6 @@ public class AdService : Behaviour
     /// <summary>Real seconds a show waits after the hide for a reward that the SDK reports late.</summary>
     public float lateRewardWaitTime = 1f;
 
-    private SystemService? _systemService;
     private Analytics? _analytics;
     private AdKeys? _adKeys;
     private IAdMediation? _sdk;
@@ -92,7 +91,6 @@ public class AdService : Behaviour
 
     public IEnumerator CoStart(SystemService? systemService, Analytics? analytics, AdKeys adKeys)
     {
-        _systemService = systemService;
         _analytics = analytics;
         _adKeys = adKeys;
         // A load asked for before the start (the start routine may begin a frame late) stays queued.

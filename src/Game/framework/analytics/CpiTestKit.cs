@@ -19,12 +19,10 @@ public partial class CpiTestKit : Behaviour
     public AdjustWrapper? adjust;
 
     private SaveData _saveData = new();
-    private bool _inSuspend;
-    private DateTime _levelStartTime;
-    private DateTime _suspendStartTime;
     private State _state = State.NotStarted;
     private Analytics? _analytics;
     private Action? _onQuitting;
+    private Action<bool>? _onPause;
 
     public State CurrentState => _state;
 
@@ -72,6 +70,9 @@ public partial class CpiTestKit : Behaviour
         adjust?.ManualStart();
         _onQuitting ??= Save;
         Runtime.Current.Quitting += _onQuitting;
+        _onPause ??= OnApplicationPause;
+        Runtime.Current.ApplicationPause -= _onPause;
+        Runtime.Current.ApplicationPause += _onPause;
     }
 
     /// <summary>Starts the kit if needed and hands its hub and attribution wrapper over; the kit then stops
@@ -90,7 +91,6 @@ public partial class CpiTestKit : Behaviour
     {
         adjust?.OnLevelStart();
         _analytics?.AddEvent(Analytics.EventType.LevelStart, new Analytics.Param("level_index", _saveData.levelIndex), new Analytics.Param("total_play_time", _saveData.totalPlayTime));
-        _levelStartTime = Runtime.Current.Clock.UtcNow;
         Save();
     }
 
@@ -103,24 +103,7 @@ public partial class CpiTestKit : Behaviour
     }
 
     /// <summary>The app went to the background (true) or came back (false).</summary>
-    public void OnApplicationPause(bool paused)
-    {
-        Save();
-        DateTime now = Runtime.Current.Clock.UtcNow;
-        if (paused)
-        {
-            if (!_inSuspend)
-            {
-                _inSuspend = true;
-                _suspendStartTime = now;
-            }
-        }
-        else if (_inSuspend)
-        {
-            _inSuspend = false;
-            _levelStartTime += now - _suspendStartTime;
-        }
-    }
+    public void OnApplicationPause(bool paused) => Save();
 
     protected override void Start() => EnsureStarted();
 
@@ -140,6 +123,10 @@ public partial class CpiTestKit : Behaviour
         if (_onQuitting != null)
         {
             Runtime.Current.Quitting -= _onQuitting;
+        }
+        if (_onPause != null)
+        {
+            Runtime.Current.ApplicationPause -= _onPause;
         }
     }
 

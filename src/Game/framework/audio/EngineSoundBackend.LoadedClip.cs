@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Vantu;
 
 public sealed partial class EngineSoundBackend

@@ -72,6 +72,7 @@ public sealed class Rand64
         Log.Debug("Average: " + (sum / N).ToString(CultureInfo.InvariantCulture) + " filled=" + filled.ToString(CultureInfo.InvariantCulture));
     }
 
+    // Outside a game there is no host clock: a fixed odd seed keeps the sequence the same every run.
     private static ulong ClockTicks() =>
-        Runtime.HasCurrent ? (ulong)Runtime.Current.Clock.UtcNow.Ticks : (ulong)System.Diagnostics.Stopwatch.GetTimestamp();
+        Runtime.HasCurrent ? (ulong)Runtime.Current.Clock.UtcNow.Ticks : 0x9E3779B97F4A7C15UL;
 }

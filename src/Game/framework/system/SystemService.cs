@@ -65,6 +65,7 @@ public partial class SystemService : Behaviour, IVibrator
     private Action<LogEntry>? _logHandler;
     private Action? _lowMemoryHandler;
     private Action? _quitHandler;
+    private Action<bool>? _pauseHandler;
 
     public bool LastInterstitialShown { get; private set; }
 
@@ -168,6 +169,10 @@ public partial class SystemService : Behaviour, IVibrator
         _quitHandler ??= OnQuitting;
         _runtime.Quitting -= _quitHandler;
         _runtime.Quitting += _quitHandler;
+        // Going to the background keeps the play time counted so far, as quitting does.
+        _pauseHandler ??= OnApplicationPause;
+        _runtime.ApplicationPause -= _pauseHandler;
+        _runtime.ApplicationPause += _pauseHandler;
 
         prevLevelButton?.OnClick.AddListener(PressPrevLevelButton);
         nextLevelButton?.OnClick.AddListener(PressNextLevelButton);
@@ -545,6 +550,10 @@ public partial class SystemService : Behaviour, IVibrator
         if (_runtime != null && _quitHandler != null)
         {
             _runtime.Quitting -= _quitHandler;
+            if (_pauseHandler != null)
+            {
+                _runtime.ApplicationPause -= _pauseHandler;
+            }
         }
     }
 
@@ -610,6 +619,14 @@ public partial class SystemService : Behaviour, IVibrator
         _analytics?.SetUserProperty(new Analytics.UserProperty([new("start_version", Application.Version)]));
         _startVersionPending = true;
         _analytics?.AddEvent("vn_first_open", new Analytics.Param("install_time", GetInstallTimestamp()));
+    }
+
+    private void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            Save();
+        }
     }
 
     private void OnQuitting()
