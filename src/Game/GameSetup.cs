@@ -24,6 +24,7 @@ public static class GameSetup
         GachaOddsDetailViewScene.Register(scenes);
         StageSelectViewScene.Register(scenes);
         StaminaRecoveryViewScene.Register(scenes);
+        UIGetRewardViewScene.Register(scenes);
         UICharaListViewScene.Register(scenes);
         DailyMissionViewScene.Register(scenes);
         PlayerRankViewScene.Register(scenes);
