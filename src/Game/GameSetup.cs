@@ -22,6 +22,7 @@ public static class GameSetup
         ShopTopViewScene.Register(scenes);
         GachaAnimationViewScene.Register(scenes);
         GachaOddsDetailViewScene.Register(scenes);
+        Vantu.HyperCasualUI.UIItemShopViewScene.Register(scenes);
         StageSelectViewScene.Register(scenes);
         StaminaRecoveryViewScene.Register(scenes);
         UIGetRewardViewScene.Register(scenes);

@@ -2,7 +2,6 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using UIKit;
-using Vantu.HybridCasual;
 
 /// <summary>
 /// The outcome of a shop draw. After a short wait every item reveal is skipped at once and the whole draw shows in

@@ -11,7 +11,8 @@ public static class GachaDrawButtonWidgets
 {
     public const float BUTTON_HEIGHT = 150f;
 
-    /// <param name="textScale">Scales the buttons' labels, for rows too narrow for the full size.</param>
+    /// <summary>The row on <paramref name="rect"/>, its button templates under <paramref name="templates"/>, the labels
+    /// scaled by <paramref name="textScale"/> for rows too narrow for the full size.</summary>
     public static GachaDrawButtonTableView Row(RectTransform rect, Transform templates, float textScale = 1f)
     {
         GachaDrawButtonTableView row = RewardWidgets.Scroll<GachaDrawButtonTableView>(rect, vertical: false);

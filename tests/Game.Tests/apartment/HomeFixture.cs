@@ -16,6 +16,7 @@ internal sealed class HomeFixture : IDisposable
     private readonly string _data;
     private readonly bool _ownsData;
 
+    /// <param name="adsFillAtOnce">The local ad network fills every request at once.</param>
     /// <param name="dataPath">A data folder to keep (a later fixture opens the same profile); none: a fresh one,
     /// deleted with the fixture.</param>
     /// <param name="startUtc">Where the clock starts; none: the headless host's default.</param>
