@@ -116,6 +116,25 @@ public static class RewardWidgets
         return panel;
     }
 
+    /// <summary>The speech bubble that previews a chest's rewards, hidden, its cells under <paramref name="templates"/>.</summary>
+    public static PreviewRewardTableView PreviewBubble(Transform parent, Transform templates)
+    {
+        RectTransform rect = UIBuild.Rect(parent, "PreviewRewardTableView", UIBuild.Center, new Vector2(PreviewRewardTableView.CELL_LENGTH, PreviewRewardTableView.CELL_LENGTH), Vector2.Zero, new Vector2(0.5f, 0));
+        RectTransform frame = UIBuild.Fill(rect, "Frame", -10, -10, -10, -10);
+        UIBuild.Image(frame, UIArt.Current.Panel, Palette.Paper, raycast: false);
+        RectTransform arrow = UIBuild.Rect(rect, "Arrow", new Vector2(0.5f, 0), new Vector2(36, 24), new Vector2(0, -30), new Vector2(0.5f, 0));
+        UIBuild.FillLabel(arrow, "Mark", "▼", 30, Palette.Paper, bold: true);
+        RectTransform claimed = UIBuild.Fill(rect, "ClaimedUi");
+        UIBuild.FillLabel(claimed, "Check", "✓", 80, Palette.Grass, bold: true);
+        PreviewRewardTableView table = Scroll<PreviewRewardTableView>(rect, vertical: false);
+        RectTransform cellRect = UIBuild.Rect(templates, "PreviewRewardCell", UIBuild.Center, new Vector2(PreviewRewardTableView.CELL_LENGTH, PreviewRewardTableView.CELL_LENGTH), Vector2.Zero);
+        DailyRewardIcon icon = RewardIcon(UIBuild.Fill(cellRect, "Icon", 4, 4, 4, 4));
+        PreviewRewardCell cell = cellRect.GameObject.AddComponent<PreviewRewardCell>();
+        cell.Bind(icon);
+        table.Bind(cell, claimed.GameObject, arrow.GameObject, frame.GameObject);
+        return table;
+    }
+
     public static DailyRewardIcon RewardIcon(RectTransform rt)
     {
         RectTransform focus = UIBuild.Fill(rt, "Focus", -12, -12, -12, -12);
