@@ -1,8 +1,6 @@
 using System.Numerics;
-using Engine;
 using Engine.UI;
 using Sdk;
-using UIKit;
 
 namespace Desktop.Tests;
 
@@ -102,4 +100,48 @@ public sealed class ShopLookTests
         && CellCentre(shop, index).Y is > 150 and < GameWindow.HEIGHT - 150;
 
     private static Vector3 CellCentre(ShopTopView shop, int index) => shop.Table!.GetLoadedCell(index)!.rectTransform.WorldCenter;
+
+    // A purse of 100 coins of its own, so the toolbox (80) is out of reach once the paint (30) is bought.
+    private sealed class CoinWallet : Vantu.HyperCasualUI.IItemShopDataSource
+    {
+        public int coins = 100;
+
+        public IEnumerable<string> ItemShopItemTags => ["key", "paint", "toolbox"];
+
+        public bool ItemShopCanPurchaseItem(string itemTag) => AppService.masterData.item.Get(itemTag)!.price <= coins;
+
+        public string ItemShopCurrencyTagOfPurchasingItem(string itemTag) => "Coin";
+
+        public bool ItemShopTryPurchaseItem(string itemTag)
+        {
+            if (!ItemShopCanPurchaseItem(itemTag))
+            {
+                return false;
+            }
+            coins -= AppService.masterData.item.Get(itemTag)!.price;
+            return true;
+        }
+    }
+
+    /// <summary>The item-shop screen, which nothing in the game opens, over the home screen with a coin wallet.</summary>
+    [DesktopFact("xdotool")]
+    public void TheItemShopListsAndSellsItsItems()
+    {
+        using var w = GameWindow.Open(shotPrefix: "item-shop");
+        w.StepUntil(() => w.Find<ApartmentView>() != null, 1200, "the home screen opens");
+        w.Settle();
+        var wallet = new CoinWallet();
+        AppService.viewController.AddSubView<Vantu.HyperCasualUI.UIItemShopView>(new Vantu.HyperCasualUI.UIItemShopView.Param(wallet));
+        w.Settle();
+        var view = w.Find<Vantu.HyperCasualUI.UIItemShopView>()!;
+        w.Shot("list");
+        var paint = view.Table!.GetLoadedCell<Vantu.HyperCasualUI.Scenes._8_UIItemShopView.Scripts.ShopItemCell>(1)!;
+        w.Click(paint, "BuyButton");
+        Assert.Equal(70, wallet.coins);
+        Assert.False(view.Table.GetLoadedCell<Vantu.HyperCasualUI.Scenes._8_UIItemShopView.Scripts.ShopItemCell>(2)!.Button!.Interactable);
+        w.Shot("bought");
+        w.Click(view, "CloseButton");
+        Assert.Null(w.Find<Vantu.HyperCasualUI.UIItemShopView>());
+        Assert.DoesNotContain(w.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
+    }
 }

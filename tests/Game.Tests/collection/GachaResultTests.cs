@@ -1,7 +1,5 @@
-using System.Globalization;
 using Engine;
 using Game.Tests.Framework;
-using Vantu.HyperCasualUI.Data;
 
 namespace Game.Tests.Collection;
 
