@@ -46,7 +46,8 @@ public sealed class ItemShopTests
         // Paint (30) leaves 30: the key (50) can no longer be bought, and the rows say so at once.
         f.Host.Click(Rows()[1].Button!.GameObject);
         f.Host.Step(2);
-        Assert.Equal((30, new[] { "paint" }), (wallet.coins, wallet.bought.ToArray()));
+        Assert.Equal(30, wallet.coins);
+        Assert.Equal(["paint"], wallet.bought);
         Assert.Equal([false, true, false], Rows().Select(r => r.Button!.Interactable));
 
         // A purchase the source refuses changes nothing.
