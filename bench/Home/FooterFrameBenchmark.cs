@@ -16,55 +16,35 @@ public sealed class FooterFrameBenchmark : IBenchmark
 
     public IEnumerable<BenchRow> Run()
     {
-        string data = Path.Combine(Path.GetTempPath(), "bench-footer", Guid.NewGuid().ToString("N"));
-        try
+        using var game = new HomeHost("bench-footer");
+        HeadlessHost host = game.Host;
+        // Open tabs poll their badges; locked ones would skip the profile walk.
+        AppService.userData.SetTutorialCompleted(TutorialTask.Progress.Quest3Cleared);
+        AppService.userData.SetTutorialCompleted(TutorialTask.Progress.Quest6Cleared);
+        Action stepFrame = game.StepFrame;
+        var rows = new List<BenchRow>();
+        foreach ((string name, Type screen) in new[] { ("stage select", typeof(StageSelectView)), ("weapon list", typeof(UICharaListView)) })
         {
-            using var host = new HeadlessHost(new HeadlessOptions { DataPath = data, ScreenWidth = 1080, ScreenHeight = 1920 });
-            host.Runtime.InternetReachable = false;
-            host.Runtime.Scenes.LoadSceneAsync(GameSetup.Install(host.Runtime));
-            host.RunUntil(() => host.Runtime.FindObjectOfType<ApartmentView>() != null && !AppService.viewController.IsBusy, 900, "the home screen opens");
-            // Open tabs poll their badges; locked ones would skip the profile walk.
-            AppService.userData.SetTutorialCompleted(TutorialTask.Progress.Quest3Cleared);
-            AppService.userData.SetTutorialCompleted(TutorialTask.Progress.Quest6Cleared);
-            void StepFrame()
-            {
-                host.Step();
-                host.Runtime.Rendering.Build();
-            }
-            var rows = new List<BenchRow>();
-            foreach ((string name, Type screen) in new[] { ("stage select", typeof(StageSelectView)), ("weapon list", typeof(UICharaListView)) })
-            {
-                AppService.viewController.ChangeView<FooterView>(screen);
-                host.StepSeconds(1);
-                host.RunUntil(() => !AppService.viewController.IsBusy, 300, "the footer opens");
-                host.StepSeconds(2);
-                rows.Add(new BenchRow($"footer frame with the {name}", Measure.MicrosecondsPer(StepFrame, FRAMES, warmup: 240), "µs", "three tabs polling once a second, headless, draw list built"));
-                rows.Add(new BenchRow($"footer frame with the {name}, managed bytes", Measure.BytesPer(StepFrame, FRAMES, warmup: 240), "B", "steady frame"));
-                AppService.viewController.BackView();
-                host.StepSeconds(1);
-                host.RunUntil(() => !AppService.viewController.IsBusy, 300, "home again");
-            }
-
-            Canvas canvas = UIBuild.ScreenCanvas("Menu", 0);
-            RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(10, 10), Vector2.Zero);
-            templates.GameObject.SetActive(false);
-            MenuTableView menu = FooterWidgets.SideMenu(UIBuild.Rect(canvas.Transform, "SideMenu", new Vector2(1, 0.5f), new Vector2(200, 900), Vector2.Zero, new Vector2(1, 0.5f)), templates);
-            host.Step();
-            menu.ReloadData([MenuTableView.CellType.Reward, MenuTableView.CellType.Mail, MenuTableView.CellType.Rank, MenuTableView.CellType.First7DaysMission]);
+            AppService.viewController.ChangeView<FooterView>(screen);
+            host.StepSeconds(1);
+            host.RunUntil(() => !AppService.viewController.IsBusy, 300, "the footer opens");
             host.StepSeconds(2);
-            rows.Add(new BenchRow("home frame with the side menu", Measure.MicrosecondsPer(StepFrame, FRAMES, warmup: 240), "µs", "four entries polling every 1-1.5 s"));
-            rows.Add(new BenchRow("home frame with the side menu, managed bytes", Measure.BytesPer(StepFrame, FRAMES, warmup: 240), "B", "a poll builds the seven-day title when its time changes"));
-            return rows;
+            rows.Add(new BenchRow($"footer frame with the {name}", Measure.MicrosecondsPer(stepFrame, FRAMES, warmup: 240), "µs", "three tabs polling once a second, headless, draw list built"));
+            rows.Add(new BenchRow($"footer frame with the {name}, managed bytes", Measure.BytesPer(stepFrame, FRAMES, warmup: 240), "B", "steady frame"));
+            AppService.viewController.BackView();
+            host.StepSeconds(1);
+            host.RunUntil(() => !AppService.viewController.IsBusy, 300, "home again");
         }
-        finally
-        {
-            try
-            {
-                Directory.Delete(data, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+
+        Canvas canvas = UIBuild.ScreenCanvas("Menu", 0);
+        RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(10, 10), Vector2.Zero);
+        templates.GameObject.SetActive(false);
+        MenuTableView menu = FooterWidgets.SideMenu(UIBuild.Rect(canvas.Transform, "SideMenu", new Vector2(1, 0.5f), new Vector2(200, 900), Vector2.Zero, new Vector2(1, 0.5f)), templates);
+        host.Step();
+        menu.ReloadData([MenuTableView.CellType.Reward, MenuTableView.CellType.Mail, MenuTableView.CellType.Rank, MenuTableView.CellType.First7DaysMission]);
+        host.StepSeconds(2);
+        rows.Add(new BenchRow("home frame with the side menu", Measure.MicrosecondsPer(stepFrame, FRAMES, warmup: 240), "µs", "four entries polling every 1-1.5 s"));
+        rows.Add(new BenchRow("home frame with the side menu, managed bytes", Measure.BytesPer(stepFrame, FRAMES, warmup: 240), "B", "a poll builds the seven-day title when its time changes"));
+        return rows;
     }
 }

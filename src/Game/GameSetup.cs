@@ -22,6 +22,7 @@ public static class GameSetup
         ShopTopViewScene.Register(scenes);
         StageSelectViewScene.Register(scenes);
         StaminaRecoveryViewScene.Register(scenes);
+        UIGetRewardViewScene.Register(scenes);
         UICharaListViewScene.Register(scenes);
         DailyMissionViewScene.Register(scenes);
         PlayerRankViewScene.Register(scenes);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Desktop.Tests;
@@ -8,7 +9,7 @@ namespace Desktop.Tests;
 public sealed class VillageLookTests
 {
     [DesktopFact("xdotool")]
-    public void TheVillageOpensFromTheDockAndTheHarvestFliesToTheBarn()
+    public void TheVillageOpensFromTheDockTheHarvestFliesToTheBarnAndPortersQueueAtTheShop()
     {
         using var w = GameWindow.Open(shotPrefix: "village");
         w.StepUntil(() => w.Find<ApartmentView>() != null, 1200, "the home screen opens");
@@ -31,6 +32,22 @@ public sealed class VillageLookTests
         Assert.True(player.Transform.Position.X > startX + 1f, "the player walked right");
         w.StepUntil(() => field.warehouse!.Incoming > 0, 120, "fruit fly to the barn");
         w.Shot("harvest");
+
+        // Porters queueing at the shop: the player stands by the road next to it.
+        Shop shop = village.World.Shop!;
+        w.WaitUntil(() => shop.WaitingPorters.Count >= 3, 300, "porters queue at the shop");
+        player.Transform.Position = new Vector3(3, -2.5f, 0);
+        village.FollowCamera!.SnapToTarget();
+        w.Step(2);
+        w.Shot("shop-queue");
+
+        // The hen pen with its keepers.
+        LivestockAreaManager pen = (LivestockAreaManager)village.AreaManagers[1];
+        player.Transform.Position = pen.Transform.Position + new Vector3(-2, 1, 0);
+        village.FollowCamera.SnapToTarget();
+        w.WaitUntil(() => pen.Deliveries > 0, 120, "the keepers deliver an egg");
+        w.StepSeconds(1);
+        w.Shot("pen");
         Assert.DoesNotContain(w.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
     }
 }

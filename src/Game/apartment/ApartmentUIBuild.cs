@@ -111,12 +111,13 @@ public static class ApartmentUIBuild
     public static T Scroll<T>(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, bool vertical = true)
         where T : UITableView, new() => UIBuild.TableScroll<T>(UIBuild.Rect(parent, name, anchor, size, position), vertical);
 
-    /// <summary>A rewarded-ad button: greyed by its cover until an ad is ready; a tap shows the ad.</summary>
-    public static RewardButtonBase RewardButton(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, string text) =>
-        RewardButton<RewardButtonBase>(parent, name, anchor, size, position, text);
+    /// <summary>A rewarded-ad button: greyed by its cover until an ad is ready; a tap shows the ad. A cell template
+    /// passes <paramref name="listen"/> false and wires the tap in each copy.</summary>
+    public static RewardButtonBase RewardButton(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, string text, bool listen = true) =>
+        RewardButton<RewardButtonBase>(parent, name, anchor, size, position, text, listen: listen);
 
     /// <summary>A rewarded-ad button of a kind of its own.</summary>
-    public static T RewardButton<T>(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, string text, float fontSize = 40f)
+    public static T RewardButton<T>(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, string text, float fontSize = 40f, bool listen = true)
         where T : RewardButtonBase, new()
     {
         Button button = Button(parent, name, anchor, size, position, text, Palette.Grape, fontSize);
@@ -125,7 +126,10 @@ public static class ApartmentUIBuild
         UIBuild.Image(cover, UIArt.Current.Button, new Color(1f, 1f, 1f, 0.55f), raycast: false);
         reward.ButtonText = UIBuild.LabelOf(button);
         reward.DisableRoot = cover.GameObject;
-        button.OnClick.AddListener(reward.OnTapRewardButton);
+        if (listen)
+        {
+            button.OnClick.AddListener(reward.OnTapRewardButton);
+        }
         return reward;
     }
 }

@@ -53,6 +53,19 @@ public class ChestBox : Behaviour
             _icon.Sprite = claimed ? _unlockedChestBoxSprite : _lockedChestBoxSprite;
         }
         _focusEffect?.SetActive(claimable && !claimed);
+        if (_iconRectTransform != null)
+        {
+            _iconRectTransform.LocalRotationZ = 0f;
+        }
+    }
+
+    /// <summary>A word in place of the number, such as the bonus row's "Past".</summary>
+    public void SetLabel(string text)
+    {
+        if (_numberText != null)
+        {
+            _numberText.Text = text;
+        }
     }
 
     protected override void Update()

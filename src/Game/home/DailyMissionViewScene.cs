@@ -1,19 +1,151 @@
+using System.Numerics;
 using Engine;
 using Engine.Art;
+using Engine.Text;
 using Engine.UI;
 using UIKit;
+using Vantu;
+using B = ApartmentUIBuild;
 
-/// <summary>Builds the seven-day mission screen.</summary>
+/// <summary>Builds the seven-day mission screen: the window with the group's title and time, the medal track, the
+/// day tabs and the mission list, the received-reward panel and the chest preview over them.</summary>
 public static class DailyMissionViewScene
 {
-    /// <summary>A popup over the stage select and its header.</summary>
+    /// <summary>A popup over the stage select, its header and the footer.</summary>
     public const int SORT_ORDER = 600;
+
+    public const float WIDTH = 1000f;
+    public const float HEIGHT = 1640f;
+    public const float TRACK_HEIGHT = 230f;
+    public const float TAB_WIDTH = 128f;
 
     public static void Register(SceneManager scenes) => scenes.Register(nameof(DailyMissionView), Build);
 
     public static void Build(Scene scene)
     {
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(DailyMissionView), SORT_ORDER, blocking: true, dim: Palette.Ink.WithAlpha(0.5f));
-        canvas.GameObject.AddComponent<DailyMissionView>();
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(DailyMissionView), SORT_ORDER, blocking: true);
+        DailyMissionView view = canvas.GameObject.AddComponent<DailyMissionView>();
+        RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(200, 200), Vector2.Zero);
+
+        RectTransform window = B.Window(canvas.Transform, new Vector2(WIDTH, HEIGHT), Vector2.Zero);
+        Button close = B.CloseButton(window);
+        TextLabel title = B.Label(window, "Title", B.Top, new Vector2(760, 70), new Vector2(0, -30), string.Empty, 52f, Palette.Ink, bold: true);
+        title.RectTransform!.Pivot = new Vector2(0.5f, 1);
+        TextLabel description = B.Label(window, "Description", B.Top, new Vector2(860, 84), new Vector2(0, -104), string.Empty, 30f, Palette.InkSoft);
+        description.RectTransform!.Pivot = new Vector2(0.5f, 1);
+        TextLabel timeLeft = B.Label(window, "TimeLeft", B.Top, new Vector2(860, 46), new Vector2(0, -192), string.Empty, 32f, Palette.Coral, bold: true);
+        timeLeft.RectTransform!.Pivot = new Vector2(0.5f, 1);
+
+        RectTransform trackRect = UIBuild.Rect(window, "MedalRewardTableView", B.Top, new Vector2(WIDTH - 40, TRACK_HEIGHT), new Vector2(0, -250), new Vector2(0.5f, 1));
+        UIBuild.Image(trackRect, UIArt.Current.Panel, Palette.Cream, raycast: false);
+        MedalRewardTableView track = MedalTrack(trackRect, templates);
+
+        RectTransform tabsRect = UIBuild.Rect(window, "MissionDaysTableView", B.Top, new Vector2(7 * TAB_WIDTH, 150), new Vector2(0, -500), new Vector2(0.5f, 1));
+        MissionDaysTableView tabs = UIBuild.TableScroll<MissionDaysTableView>(tabsRect, vertical: false);
+        tabs.Configure(DayTab(templates), TAB_WIDTH);
+
+        RectTransform listRect = UIBuild.Fill(window, "DailyMissionTableView", 20, 30, 20, 660);
+        UIBuild.Image(listRect, UIArt.Current.Panel, Palette.Cream, raycast: false);
+        DailyMissionTableView list = UIBuild.TableScroll<DailyMissionTableView>(listRect, vertical: true);
+        list.Bind(MissionCell(templates));
+
+        PreviewRewardTableView preview = RewardWidgets.PreviewBubble(canvas.Transform, templates);
+        ReceivedRewardPanel received = RewardWidgets.ReceivedPanel(canvas.Transform, templates);
+        templates.GameObject.SetActive(false);
+        view.Bind(window, title, description, preview, track, timeLeft, list, tabs, received, close);
+    }
+
+    /// <summary>The medal track on <paramref name="rect"/>: the bar across it and the stops over the bar.</summary>
+    public static MedalRewardTableView MedalTrack(RectTransform rect, Transform templates)
+    {
+        RectTransform bar = UIBuild.Rect(rect, "ProgressSlider", new Vector2(0, 0.5f), new Vector2(rect.SizeDelta.X - MedalRewardTableView.COUNTER_LENGTH - 60, 22),
+            new Vector2(MedalRewardTableView.COUNTER_LENGTH, 0), new Vector2(0, 0.5f));
+        UIBuild.Image(bar, UIArt.Current.Panel, Palette.Outline.WithAlpha(0.3f), raycast: false);
+        RectTransform fill = UIBuild.Fill(UIBuild.Fill(bar, "FillArea", 3, 3, 3, 3), "Fill");
+        UIBuild.Image(fill, UIArt.Current.Panel, Palette.Gold, raycast: false);
+        Slider slider = bar.GameObject.AddComponent<Slider>();
+        slider.FillRect = fill;
+        slider.Interactable = false;
+        RectTransform tableRect = UIBuild.Fill(rect, "Stops");
+        MedalRewardTableView track = UIBuild.TableScroll<MedalRewardTableView>(tableRect, vertical: false);
+        track.Bind(slider, MedalStop(templates));
+        return track;
+    }
+
+    private static MedalRewardCell MedalStop(Transform templates)
+    {
+        RectTransform rt = UIBuild.Rect(templates, "MedalRewardCell", B.TopLeft, new Vector2(MedalRewardTableView.STOP_LENGTH, TRACK_HEIGHT), Vector2.Zero);
+        Button tap = rt.GameObject.AddComponent<Button>();
+        tap.TargetGraphic = UIBuild.Solid(UIBuild.Fill(rt, "Hit"), Color.White.WithAlpha(0f));
+
+        RectTransform chestRect = UIBuild.Rect(rt, "ChestBox", new Vector2(0.5f, 1), new Vector2(92, 92), Vector2.Zero, new Vector2(0.5f, 1));
+        ChestBox chest = RewardWidgets.Chest(chestRect);
+        RectTransform iconRect = UIBuild.Rect(rt, "RewardIcon", new Vector2(0.5f, 1), new Vector2(RewardWidgets.CELL, RewardWidgets.CELL), Vector2.Zero, new Vector2(0.5f, 1));
+        DailyRewardIcon icon = RewardWidgets.RewardIcon(iconRect);
+        TextLabel small = UIBuild.Label(UIBuild.Rect(iconRect, "MedalAmountSmall", new Vector2(0.5f, 0), new Vector2(120, 34), new Vector2(0, -34), new Vector2(0.5f, 0)), string.Empty, 30f, Palette.Ink, bold: true);
+        TextLabel big = UIBuild.Label(UIBuild.Rect(iconRect, "MedalAmountBig", new Vector2(0.5f, 0), new Vector2(140, 40), new Vector2(0, -40), new Vector2(0.5f, 0)), string.Empty, 34f, Palette.Ink, bold: true);
+
+        RectTransform medalRect = UIBuild.Rect(rt, "MedalIcon", UIBuild.Center, new Vector2(110, 110), new Vector2(0, 16));
+        Image medal = UIBuild.Image(medalRect, null, Color.White, sliced: false, raycast: false);
+        medal.PreserveAspect = true;
+        TextLabel count = UIBuild.Label(UIBuild.Rect(rt, "MedalAmount", new Vector2(0.5f, 0), new Vector2(150, 44), new Vector2(0, 14), new Vector2(0.5f, 0)), string.Empty, 38f, Palette.Ink, bold: true);
+        RewardAnimation burst = HeaderViewScene.FlyIn(rt, medalRect, "MedalFlyIn", null);
+
+        MedalRewardCell cell = rt.GameObject.AddComponent<MedalRewardCell>();
+        cell.Bind(chest, icon, small, big, medal, count, burst);
+        return cell;
+    }
+
+    private static MissionDaysCell DayTab(Transform templates)
+    {
+        RectTransform rt = UIBuild.Rect(templates, "MissionDaysCell", B.TopLeft, new Vector2(TAB_WIDTH, 150), Vector2.Zero);
+        Image back = UIBuild.Image(UIBuild.Fill(rt, "Background", 6, 10, 6, 10), UIArt.Current.Panel, Palette.Paper);
+        TextLabel label = UIBuild.FillLabel(rt, "Day", string.Empty, 30f, Palette.Ink, bold: true);
+        RectTransform lockRect = UIBuild.Rect(rt, "Lock", new Vector2(0.5f, 0), new Vector2(48, 48), new Vector2(0, 12), new Vector2(0.5f, 0));
+        Image lockIcon = UIBuild.Image(lockRect, FooterArt.Current.Lock, Color.White, sliced: false, raycast: false);
+        Badge badge = FooterWidgets.Badge(rt, Badge.Type.ExclamationMark);
+        MissionDaysCell cell = rt.GameObject.AddComponent<MissionDaysCell>();
+        cell.Bind(badge, lockIcon, label, back, Palette.Lemon, Palette.Paper);
+        return cell;
+    }
+
+    private static DailyMissionCell MissionCell(Transform templates)
+    {
+        RectTransform rt = UIBuild.Rect(templates, "DailyMissionCell", B.TopLeft, new Vector2(WIDTH - 40, DailyMissionTableView.CELL_LENGTH), Vector2.Zero);
+        UIBuild.Image(UIBuild.Fill(rt, "Background", 10, 0, 10, 0), UIArt.Current.Panel, Palette.Paper, raycast: false);
+
+        RectTransform medalRect = UIBuild.Rect(rt, "MedalIcon", new Vector2(0, 0.5f), new Vector2(72, 72), new Vector2(34, 16), new Vector2(0, 0.5f));
+        Image medal = UIBuild.Image(medalRect, null, Color.White, sliced: false, raycast: false);
+        medal.PreserveAspect = true;
+        TextLabel medalNumber = UIBuild.Label(UIBuild.Rect(rt, "MedalNumber", new Vector2(0, 0.5f), new Vector2(72, 36), new Vector2(34, -44), new Vector2(0, 0.5f)), string.Empty, 28f, Palette.Ink, bold: true);
+        RectTransform check = UIBuild.Rect(rt, "MedalReceivedCheckmark", new Vector2(0, 0.5f), new Vector2(72, 72), new Vector2(34, 16), new Vector2(0, 0.5f));
+        UIBuild.FillLabel(check, "Check", "✓", 64, Palette.Grass, bold: true);
+
+        TextLabel description = UIBuild.Label(UIBuild.Rect(rt, "Description", B.TopLeft, new Vector2(440, 80), new Vector2(124, -14), new Vector2(0, 1)), string.Empty, 30f, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
+        RectTransform track = UIBuild.Rect(rt, "ProgressSlider", new Vector2(0, 0), new Vector2(420, 40), new Vector2(124, 24), Vector2.Zero);
+        UIBuild.Image(track, UIArt.Current.Panel, Palette.Outline.WithAlpha(0.3f), raycast: false);
+        RectTransform fill = UIBuild.Fill(UIBuild.Fill(track, "FillArea", 3, 3, 3, 3), "Fill");
+        UIBuild.Image(fill, UIArt.Current.Panel, Palette.Grass, raycast: false);
+        Slider slider = track.GameObject.AddComponent<Slider>();
+        slider.FillRect = fill;
+        slider.Interactable = false;
+        TextLabel progress = UIBuild.FillLabel(track, "ProgressText", string.Empty, 28f, Palette.Ink, bold: true);
+        progress.Wrap = false;
+
+        RectTransform rewardRect = UIBuild.Rect(rt, "RewardIcon", new Vector2(0, 0.5f), new Vector2(RewardWidgets.CELL, RewardWidgets.CELL), new Vector2(570, 0), new Vector2(0, 0.5f));
+        DailyRewardIcon reward = RewardWidgets.RewardIcon(rewardRect);
+
+        RectTransform buttonRect = UIBuild.Rect(rt, "Button", new Vector2(1, 0.5f), new Vector2(230, 104), new Vector2(-30, 0), new Vector2(1, 0.5f));
+        Image buttonImage = UIBuild.Image(buttonRect, HomeArt.Current.GoNowButton, Color.White);
+        Button button = buttonRect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = buttonImage;
+        TextLabel buttonText = UIBuild.FillLabel(buttonRect, "Label", string.Empty, 38f, Palette.White, bold: true);
+        // The cell wires the ad button's tap: each copy of the template listens for itself.
+        RewardButtonBase ad = B.RewardButton(rt, "RewardButton", new Vector2(1, 0.5f), new Vector2(230, 104), new Vector2(-30, 0), "▶ Watch", listen: false);
+        ad.RectTransform!.Pivot = new Vector2(1, 0.5f);
+
+        DailyMissionCell cell = rt.GameObject.AddComponent<DailyMissionCell>();
+        cell.Bind(medal, medalNumber, check.GameObject, description, slider, progress, reward, HomeArt.Current.ClaimButton, HomeArt.Current.GoNowButton, buttonImage, button, ad, buttonText);
+        return cell;
     }
 }

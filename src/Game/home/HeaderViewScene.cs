@@ -90,7 +90,7 @@ public static class HeaderViewScene
     }
 
     /// <summary>The flying icons of a fly-in, landing on <paramref name="target"/>.</summary>
-    private static RewardAnimation FlyIn(Transform owner, RectTransform target, string name, TextLabel? amount)
+    internal static RewardAnimation FlyIn(Transform owner, RectTransform target, string name, TextLabel? amount)
     {
         RectTransform container = UIBuild.Rect(target, name, UIBuild.Center, Vector2.Zero, Vector2.Zero);
         var images = new Image[FLYING_ICONS];

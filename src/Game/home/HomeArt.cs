@@ -23,10 +23,14 @@ public sealed class HomeArt
         }
         sheet.Add("chest_locked", Chest(paint, open: false));
         sheet.Add("chest_open", Chest(paint, open: true));
+        sheet.Add("button_claim", ButtonFace(paint, Palette.Grass), new System.Numerics.Vector4(24, 24, 24, 24));
+        sheet.Add("button_go", ButtonFace(paint, Palette.Blue), new System.Numerics.Vector4(24, 24, 24, 24));
         SpriteAtlas atlas = sheet.Register(runtime);
         RarityFrames = Array.ConvertAll(names, n => atlas.GetSprite(n));
         ChestLocked = atlas.GetSprite("chest_locked");
         ChestOpen = atlas.GetSprite("chest_open");
+        ClaimButton = atlas.GetSprite("button_claim");
+        GoNowButton = atlas.GetSprite("button_go");
     }
 
     /// <summary>From Normal to Legend.</summary>
@@ -36,9 +40,22 @@ public sealed class HomeArt
 
     public Sprite? ChestOpen { get; }
 
+    /// <summary>The mission buttons' faces: a claim in green, a way to the mission in blue.</summary>
+    public Sprite? ClaimButton { get; }
+
+    public Sprite? GoNowButton { get; }
+
     public static HomeArt For(Runtime runtime) => runtime.GetService(static rt => new HomeArt(rt));
 
     public static HomeArt Current => For(Runtime.Current);
+
+    private static Painter ButtonFace(bool paint, Color face)
+    {
+        var p = new Painter(FRAME, FRAME, paint);
+        p.FillRoundedRect(2, 8, FRAME - 4, FRAME - 10, 22, ArtKit.Dark(face));
+        p.FillRoundedRect(2, 2, FRAME - 4, FRAME - 12, 22, face);
+        return p;
+    }
 
     private static Painter Chest(bool paint, bool open)
     {

@@ -18,6 +18,17 @@ public class MissionNotificationCell : UITableViewCell
 
     public string Progress => _progressText?.Text ?? string.Empty;
 
+    /// <summary>The mission's progress, at most its target; the target itself when the group has no record to read.</summary>
+    private static long ProgressOf(DailyMissionMasterData.DailyMissionData mission)
+    {
+        MissionGroupMasterData.MissionGroupData? group = AppService.masterData.missionGroup.Get(mission.missionGroupId);
+        if (group == null)
+        {
+            return mission.targetCount;
+        }
+        return Math.Min(AppService.userData.GetOrCreateMissionRecord(group).GetCompletedProgress(mission), mission.targetCount);
+    }
+
     public void UpdateData(DailyMissionMasterData.DailyMissionData mission)
     {
         if (_titleText != null)
@@ -28,7 +39,7 @@ public class MissionNotificationCell : UITableViewCell
         {
             _progressText.Text = mission.missionType == MissionType.ClearedStageNumber
                 ? "1/1"
-                : string.Format(CultureInfo.InvariantCulture, "{0} / {1}", mission.targetCount, mission.targetCount);
+                : string.Format(CultureInfo.InvariantCulture, "{0} / {1}", ProgressOf(mission), mission.targetCount);
         }
     }
 }

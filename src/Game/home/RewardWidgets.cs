@@ -116,6 +116,25 @@ public static class RewardWidgets
         return panel;
     }
 
+    /// <summary>The speech bubble that previews a chest's rewards, hidden, its cells under <paramref name="templates"/>.</summary>
+    public static PreviewRewardTableView PreviewBubble(Transform parent, Transform templates)
+    {
+        RectTransform rect = UIBuild.Rect(parent, "PreviewRewardTableView", UIBuild.Center, new Vector2(PreviewRewardTableView.CELL_LENGTH, PreviewRewardTableView.CELL_LENGTH), Vector2.Zero, new Vector2(0.5f, 0));
+        RectTransform frame = UIBuild.Fill(rect, "Frame", -10, -10, -10, -10);
+        UIBuild.Image(frame, UIArt.Current.Panel, Palette.Paper, raycast: false);
+        RectTransform arrow = UIBuild.Rect(rect, "Arrow", new Vector2(0.5f, 0), new Vector2(36, 24), new Vector2(0, -30), new Vector2(0.5f, 0));
+        UIBuild.FillLabel(arrow, "Mark", "▼", 30, Palette.Paper, bold: true);
+        RectTransform claimed = UIBuild.Fill(rect, "ClaimedUi");
+        UIBuild.FillLabel(claimed, "Check", "✓", 80, Palette.Grass, bold: true);
+        PreviewRewardTableView table = Scroll<PreviewRewardTableView>(rect, vertical: false);
+        RectTransform cellRect = UIBuild.Rect(templates, "PreviewRewardCell", UIBuild.Center, new Vector2(PreviewRewardTableView.CELL_LENGTH, PreviewRewardTableView.CELL_LENGTH), Vector2.Zero);
+        DailyRewardIcon icon = RewardIcon(UIBuild.Fill(cellRect, "Icon", 4, 4, 4, 4));
+        PreviewRewardCell cell = cellRect.GameObject.AddComponent<PreviewRewardCell>();
+        cell.Bind(icon);
+        table.Bind(cell, claimed.GameObject, arrow.GameObject, frame.GameObject);
+        return table;
+    }
+
     public static DailyRewardIcon RewardIcon(RectTransform rt)
     {
         RectTransform focus = UIBuild.Fill(rt, "Focus", -12, -12, -12, -12);
@@ -123,11 +142,13 @@ public static class RewardWidgets
         RewardItemCell item = ItemCell(rt);
         RewardCharaCell chara = CharaCell(rt);
         RewardCharaPieceCell piece = PieceCell(rt);
+        // The masks give the received mark the shape of the reward's look; they are not drawn themselves.
         RectTransform maskChara = UIBuild.Fill(rt, "ReceivedMaskForChara", 6, 6, 6, 6);
-        UIBuild.Image(maskChara, UIArt.Current.Panel, new Color(0, 0, 0, 0.45f), raycast: false);
+        UIBuild.Image(maskChara, UIArt.Current.Panel, Color.Clear, raycast: false);
         RectTransform maskItem = UIBuild.Fill(rt, "ReceivedMaskForItem", 4, 4, 4, 4);
-        UIBuild.Image(maskItem, UIArt.Current.Panel, new Color(0, 0, 0, 0.45f), raycast: false);
-        RectTransform received = UIBuild.Fill(rt, "ReceivedUi");
+        UIBuild.Image(maskItem, UIArt.Current.Panel, Color.Clear, raycast: false);
+        RectTransform received = UIBuild.Fill(rt, "ReceivedUi", 4, 4, 4, 4);
+        UIBuild.Image(received, UIArt.Current.Panel, new Color(0, 0, 0, 0.45f), raycast: false);
         UIBuild.FillLabel(received, "Check", "✓", 80, Palette.Grass, bold: true);
         DailyRewardIcon icon = rt.GameObject.AddComponent<DailyRewardIcon>();
         icon.Bind(focus.GameObject, item, chara, piece, received.GameObject, maskChara.GameObject, maskItem.GameObject);

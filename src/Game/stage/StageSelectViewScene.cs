@@ -42,12 +42,11 @@ public static class StageSelectViewScene
         scroll.MovementType = MovementType.Elastic;
         // The wheel pages the pager by whole cards instead of moving it.
         scroll.ScrollSensitivity = 0f;
-        StageOpenAnim openAnim = OpenAnim(canvas.Transform);
-        pager.Configure(Card(templates), openAnim);
 
         RectTransform menuRect = UIBuild.Rect(canvas.Transform, "SideMenu", new Vector2(0, 1), new Vector2(FooterWidgets.MENU_WIDTH + 20, 640), new Vector2(10, -PAGER_TOP - 10),
             new Vector2(0, 1));
         MenuTableView menu = FooterWidgets.SideMenu(menuRect, templates);
+        pager.Configure(Card(templates), OpenAnim(canvas.Transform));
 
         RectTransform mask = UIBuild.Fill(canvas.Transform, "TutorialMask");
         UIBuild.Solid(mask, new Color(0, 0, 0, 0.5f));
@@ -69,8 +68,8 @@ public static class StageSelectViewScene
     private static StageSelectCell Card(Transform templates)
     {
         RectTransform rect = UIBuild.Rect(templates, "StageSelectCell", UIBuild.Center, new Vector2(1080, PAGER_HEIGHT), Vector2.Zero);
+        UIBuild.Image(UIBuild.Rect(rect, "Shadow", UIBuild.Center, new Vector2(640, 1000), new Vector2(0, 36)), UIArt.Current.Panel, Palette.Shadow, raycast: false);
         RectTransform panel = UIBuild.Rect(rect, "Card", UIBuild.Center, new Vector2(620, 980), new Vector2(0, 50));
-        UIBuild.Image(UIBuild.Rect(panel, "Shadow", UIBuild.Center, new Vector2(640, 1000), new Vector2(0, -14)), UIArt.Current.Panel, Palette.Shadow, raycast: false);
         UIBuild.Image(panel, UIArt.Current.Panel, Palette.Paper, raycast: false);
         RectTransform ribbon = UIBuild.Rect(panel, "Ribbon", B.Top, new Vector2(540, 130), new Vector2(0, -44));
         UIBuild.Image(ribbon, UIArt.Current.Panel, Palette.Grape, raycast: false);
@@ -115,7 +114,7 @@ public static class StageSelectViewScene
         var balls = new Image[BALLS];
         for (int i = 0; i < BALLS; i++)
         {
-            float x = (i - ((BALLS - 1) / 2f)) * 180f;
+            float x = (i - ((BALLS - 1) / 2f)) * 160f;
             RectTransform back = UIBuild.Rect(rect, "Ball" + i, UIBuild.Center, new Vector2(150, 150), new Vector2(x, 0));
             balls[i] = UIBuild.Image(back, null, Color.White, sliced: false, raycast: false);
             balls[i].PreserveAspect = true;

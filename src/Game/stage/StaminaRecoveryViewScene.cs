@@ -42,9 +42,10 @@ public static class StaminaRecoveryViewScene
         Image front = UIBuild.Image(UIBuild.Rect(more, "Icon3", UIBuild.Center, new Vector2(150, 150), new Vector2(0, -20)), null, Color.White, sliced: false, raycast: false);
 
         TextLabel quantity = B.Label(rect, "Quantity", UIBuild.Center, new Vector2(260, 90), new Vector2(0, 10), string.Empty, 64f, Palette.Ink, bold: true);
-        RectTransform msgBack = UIBuild.Rect(rect, "MsgBack", UIBuild.Center, new Vector2(270, 64), new Vector2(0, -72));
+        RectTransform msgBack = UIBuild.Rect(rect, "MsgBack", UIBuild.Center, new Vector2(284, 60), new Vector2(0, -72));
         UIBuild.Image(msgBack, UIArt.Current.Panel, Palette.Outline.WithAlpha(0.75f), raycast: false);
-        TextLabel msg = UIBuild.FillLabel(msgBack, "Msg", string.Empty, 30f, Palette.White, bold: true);
+        TextLabel msg = UIBuild.FillLabel(msgBack, "Msg", string.Empty, 25f, Palette.White, bold: true);
+        msg.Wrap = false;
 
         Vector2 bottom = new(0.5f, 0f);
         StaminaRecoveryRewardedButton reward = B.RewardButton<StaminaRecoveryRewardedButton>(rect, "RewardButton", bottom, new Vector2(250, 120), new Vector2(0, 30), "Free", 46f);

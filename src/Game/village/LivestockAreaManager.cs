@@ -190,9 +190,13 @@ public class LivestockAreaManager : AreaManager
             }
             if (!_shown && animal != null)
             {
+                // Shown at its animal, it sets off from there on the next frame.
                 _shown = true;
                 from = animal.Transform.Position;
                 item.SetActive(true);
+                item.Transform.Position = from;
+                delay = time;
+                return false;
             }
             float t = duration <= 0f ? 1f : Math.Min(1f, (time - delay) / duration);
             item.Transform.Position = Vector3.Lerp(from, to, t);

@@ -45,6 +45,9 @@ public partial class PorterWorker : Behaviour
 
     public int RoutePointCount => _routePoints.Count;
 
+    /// <summary>The points still to walk, head first.</summary>
+    public IEnumerable<Vector3> RoutePoints => _routePoints;
+
     public Warehouse? Warehouse => _warehouse;
 
     public Shop? Shop => _shop;

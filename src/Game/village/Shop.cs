@@ -19,6 +19,9 @@ public class Shop : PorterQueueableBuilding
 
     public float Timer => _timer;
 
+    /// <summary>Ticks so far: the times the shop became able to sell.</summary>
+    public int Ticks { get; private set; }
+
     public void Bind(Transform counter, Animator? staffAnimator)
     {
         _counter = counter;
@@ -41,6 +44,7 @@ public class Shop : PorterQueueableBuilding
         {
             _canSell = true;
             _timer = 0f;
+            Ticks++;
         }
     }
 

@@ -13,7 +13,8 @@ public static class StageArt
     public const string EMBLEM = "stage_emblem";
     public const string LOCK = "stage_lock";
     public const string SPARKLE = "stage_sparkle";
-    public const string BALL = "stage_ball";
+    public const string REWARD_BACKGROUND = "reward_background";
+    public const string REWARD_BACKGROUND_BONUS = "reward_background_bonus";
 
     public static Painter Cloud(bool paint)
     {
@@ -78,7 +79,7 @@ public static class StageArt
         p.FillCircle(128, 128, 116, Palette.Gold);
         p.FillCircle(128, 128, 100, Palette.Lemon);
         p.FillStar(128, 128, 92, 60, 8, ArtKit.Light(Palette.Lemon, 0.45f), 22.5f);
-        p.FillCircle(128, 128, 70, Palette.Peach);
+        p.FillCircle(128, 128, 72, Palette.Coral);
         p.StrokeCircle(128, 128, 116, 6, Palette.GoldDark);
         return p;
     }
@@ -104,13 +105,14 @@ public static class StageArt
         return p;
     }
 
-    /// <summary>The round back of a weapon ball in the stage-start animation.</summary>
-    public static Painter Ball(bool paint)
+    /// <summary>The reward receipt's panel: rays behind a rounded card, golden for a bonus.</summary>
+    public static Painter RewardBackground(bool bonus, bool paint)
     {
-        var p = new Painter(128, 128, paint);
-        p.FillCircle(64, 68, 58, Palette.Shadow);
-        p.FillCircle(64, 64, 58, Palette.White);
-        p.StrokeCircle(64, 64, 58, 5, Palette.Sky);
+        var p = new Painter(256, 256, paint);
+        Color rays = bonus ? Palette.Gold : Palette.Sky;
+        p.FillRoundedRect(0, 0, 256, 256, 40, bonus ? ArtKit.Light(Palette.Lemon, 0.2f) : Palette.Paper);
+        p.FillStar(128, 118, 150, 40, 12, rays.WithAlpha(0.35f));
+        p.StrokeRoundedRect(4, 4, 248, 248, 36, 8, bonus ? Palette.GoldDark : Palette.Blue);
         return p;
     }
 
@@ -123,7 +125,8 @@ public static class StageArt
         .Add(EMBLEM, Emblem)
         .Add(LOCK, Lock)
         .Add(SPARKLE, Sparkle)
-        .Add(BALL, Ball);
+        .Add(REWARD_BACKGROUND, p => RewardBackground(false, p))
+        .Add(REWARD_BACKGROUND_BONUS, p => RewardBackground(true, p));
 
     public static Sprite? Sprite(string name) => Runtime.HasCurrent ? Runtime.Current.Resources.Load<SpriteAtlas>(ATLAS)?.GetSprite(name) : null;
 }

@@ -1,0 +1,40 @@
+using Engine;
+
+namespace Bench;
+
+/// <summary>The whole game headless at 1080x1920, offline, in a data folder of its own, run until the home screen
+/// is up; disposing it closes the game and removes the folder.</summary>
+public sealed class HomeHost : IDisposable
+{
+    public HomeHost(string folder)
+    {
+        Data = Path.Combine(Path.GetTempPath(), folder, Guid.NewGuid().ToString("N"));
+        Host = new HeadlessHost(new HeadlessOptions { DataPath = Data, ScreenWidth = 1080, ScreenHeight = 1920 });
+        Host.Runtime.InternetReachable = false;
+        Host.Runtime.Scenes.LoadSceneAsync(GameSetup.Install(Host.Runtime));
+        Host.RunUntil(() => Host.Runtime.FindObjectOfType<ApartmentView>() != null && !AppService.viewController.IsBusy, 900, "the home screen opens");
+    }
+
+    public HeadlessHost Host { get; }
+
+    public string Data { get; }
+
+    /// <summary>One frame as the window has it: the update, then the draw list.</summary>
+    public void StepFrame()
+    {
+        Host.Step();
+        Host.Runtime.Rendering.Build();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(Data, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

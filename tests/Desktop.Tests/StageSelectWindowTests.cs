@@ -1,0 +1,133 @@
+using System.Numerics;
+using Engine;
+using Sdk;
+using Vantu.HybridCasual;
+
+namespace Desktop.Tests;
+
+/// <summary>The stage select played with the real mouse: opened from the home dock, dragged, flicked and paged
+/// with the wheel, a stage started until the stamina runs out, and stamina won back with an ad.</summary>
+[Collection(DesktopCollection.NAME)]
+public sealed class StageSelectWindowTests
+{
+    [DesktopFact("xdotool")]
+    public void TheStageSelectPlaysWithTheMouse()
+    {
+        LocalAdNetwork? ads = null;
+        using var w = new TestWindow(rt =>
+        {
+            // Ads need the network; the clock must still ask nobody outside the machine.
+            NetworkTimeSettings time = NetworkTimeSettings.For(rt);
+            time.Server = "127.0.0.1";
+            time.Port = 9;
+            ads = (LocalAdNetwork)SdkSet.Install(rt, SdkSet.CreateLocal(rt, new LocalAdSettings { Behaviour = LocalAdBehaviour.InstantFill, CountdownSeconds = 1f })).Ads;
+            rt.InternetReachable = false;
+            return GameSetup.Install(rt);
+        }, null, GameWindow.WIDTH, GameWindow.HEIGHT, "stage");
+        w.StepUntil(() => w.Find<ApartmentView>() != null, 1200, "the home screen opens");
+        w.Settle();
+
+        w.Click(w.Find<ApartmentView>()!, "Stages");
+        w.StepUntil(() => w.Find<StageSelectView>() != null, 600, "the stage select opens");
+        w.Settle();
+        StageSelectView view = w.Find<StageSelectView>()!;
+        w.StepUntil(() => !view.AutoOpenRunning, 600, "the daily reward's turn");
+        w.Settle();
+        if (w.Find<DailyRewardView>() is { } daily)
+        {
+            w.Shot("daily-reward-over-stages");
+            w.Click(daily, "Close");
+        }
+        StageSelectTableView pager = view.StageSelectTable!;
+        Assert.Equal(1, pager.LevelAt(pager.LastCellIndexAtCenter));
+        w.Shot("opened-at-stage-1");
+
+        var middle = new Vector2(w.Width / 2f, w.Height / 2f);
+        w.Drag(middle, middle + new Vector2(-80, 0), moves: 4);
+        w.Settle();
+        Assert.Equal(2, pager.LevelAt(pager.LastCellIndexAtCenter));
+        w.Shot("flicked-to-stage-2");
+
+        w.Wheel(middle, 1);
+        w.Settle();
+        Assert.Equal(3, pager.LevelAt(pager.LastCellIndexAtCenter));
+        w.Wheel(middle, -1);
+        w.Settle();
+        Assert.Equal(2, pager.LevelAt(pager.LastCellIndexAtCenter));
+
+        // A slow drag of more than half a card snaps to the card it ends on.
+        w.Drag(middle + new Vector2(-150, 0), middle + new Vector2(180, 0), moves: 30);
+        w.Settle();
+        Assert.Equal(1, pager.LevelAt(pager.LastCellIndexAtCenter));
+        w.Shot("dragged-back-to-stage-1");
+
+        long stamina = AppService.userData.staminaData.currentStamina;
+        Vector3 battle = w.Button(view, "BattleButton").RectTransform!.WorldCenter;
+        w.ClickAt(new Vector2(battle.X, battle.Y));
+        w.Step(12);
+        w.Shot("stage-started");
+        w.StepSeconds(1.2);
+        w.Settle();
+        Assert.Equal(stamina - 5, AppService.userData.staminaData.currentStamina);
+        Assert.Equal(1, AppService.userData.currentLevelNumber);
+        while (AppService.userData.staminaData.currentStamina >= 5)
+        {
+            w.Click(view, "BattleButton");
+            w.StepSeconds(1.2);
+            w.Settle();
+        }
+        w.Click(view, "BattleButton");
+        w.StepSeconds(1.2);
+        w.Settle();
+        StaminaRecoveryView popup = w.Find<StaminaRecoveryView>()!;
+        Assert.NotNull(popup);
+        w.Shot("out-of-stamina");
+
+        long before = AppService.userData.staminaData.currentStamina;
+        w.Runtime.InternetReachable = true;
+        AppService.systemService?.LoadRewarded();
+        StaminaRecoveryRewardedButton reward = popup.Card(StaminaRecoveryCell.ButtonType.Rewarded)!.RewardButton!;
+        w.StepUntil(() => reward.IsRewardReady, 600, "an ad is ready");
+        w.Step(2);
+        Vector3 free = reward.RectTransform!.WorldCenter;
+        w.ClickAt(new Vector2(free.X, free.Y));
+        w.StepUntil(() => ads!.CloseOffered, 600, "the ad offers its close button");
+        w.Shot("watching-the-ad");
+        Rect close = ads!.CloseButtonRect;
+        w.ClickAt(close.Center);
+        w.StepUntil(() => w.Find<StaminaRecoveryView>() == null, 600, "the popup closes");
+        w.Settle();
+        Assert.Equal(before + 10, AppService.userData.staminaData.currentStamina);
+        Assert.Equal(4, AppService.userData.leftChancesOfEarnStaminaByRewarded);
+        w.Shot("stamina-won-back");
+
+        w.Keys("Escape");
+        w.StepUntil(() => w.Find<StageSelectView>() == null && w.Find<ApartmentView>() != null, 600, "Esc goes home");
+        Assert.DoesNotContain(w.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    [DesktopFact("xdotool")]
+    public void TheRewardScreenShowsItsRewardsAndReturnsToTheStages()
+    {
+        using var w = GameWindow.Open(shotPrefix: "reward");
+        w.StepUntil(() => w.Find<ApartmentView>() != null, 1200, "the home screen opens");
+        w.Settle();
+        RewardTableView.CellParam[] rewards =
+        [
+            new() { resourceType = ResourceType.Coin, amount = 1200 },
+            new() { resourceType = ResourceType.FreeGem, amount = 30 },
+            new() { resourceType = ResourceType.PlayerRankExp, amount = 80 },
+            new() { resourceType = ResourceType.Stamina, amount = 10 },
+        ];
+        AppService.viewController.ChangeView<UIGetRewardView>(new UIGetRewardView.Param(true, typeof(StageSelectView), rewards));
+        w.StepUntil(() => w.Find<UIGetRewardView>() != null, 600, "the reward screen opens");
+        w.Settle();
+        w.Shot("bonus-rewards");
+
+        w.Click(w.Find<UIGetRewardView>()!, "OkButton");
+        w.StepUntil(() => w.Find<StageSelectView>() != null, 600, "OK opens the stage select");
+        w.Settle();
+        w.Shot("back-at-the-stages");
+        Assert.DoesNotContain(w.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
+    }
+}
