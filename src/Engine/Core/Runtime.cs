@@ -107,6 +107,10 @@ public sealed class Runtime
     /// thread (the headless host, so a test reads the file right after a save).</summary>
     public bool BackgroundSaves { get; set; }
 
+    /// <summary>Slow resources may be made on worker threads (the desktop host); off, everything is made on the
+    /// frame's thread, in order, as the headless host's scenarios need.</summary>
+    public bool BackgroundWork { get; set; }
+
     /// <summary>Whether the network is reachable (hosts may update it).</summary>
     public bool InternetReachable { get; set; } = true;
 
