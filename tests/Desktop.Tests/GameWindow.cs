@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Sdk;
+using Vantu.HybridCasual;
 
 namespace Desktop.Tests;
 
@@ -38,6 +40,52 @@ public static class GameWindow
         window.ClickAt(new Vector2(c.X, c.Y));
         window.Settle();
     }
+
+    /// <summary>Taps the middle of a widget with the mouse; a <paramref name="quick"/> tap sends the press and the
+    /// release together, as a touchpad's tap-to-click does.</summary>
+    public static void Tap(this TestWindow window, Component target, bool quick = false)
+    {
+        window.Runtime.MakeCurrent();
+        Vector3 at = target.RectTransform!.WorldCenter;
+        if (quick)
+        {
+            window.MoveTo(new Vector2(at.X, at.Y));
+            window.Xdotool("click", "1");
+            window.Step(3);
+        }
+        else
+        {
+            window.ClickAt(new Vector2(at.X, at.Y));
+        }
+    }
+
+    /// <summary>Taps an entry of the stage select's side menu and lets the screens settle.</summary>
+    public static void TapMenuEntry(this TestWindow window, StageSelectView stages, MenuTableView.CellType type, bool quick = false)
+    {
+        MenuTableView menu = stages.MenuTable!;
+        for (int i = 0; i < menu.CellParams.Count; i++)
+        {
+            if (menu.CellParams[i].cellType == type)
+            {
+                window.Tap(menu.GetLoadedCell<MenuCell>(i)!, quick);
+                window.Settle();
+                return;
+            }
+        }
+        throw new InvalidOperationException($"no {type} entry in the side menu");
+    }
+
+    /// <summary>The game with the local ad network filling at once, its clock asking no server outside the machine,
+    /// and the network off until a test turns it on for an ad.</summary>
+    public static TestWindow OpenWithAds(string? dataPath = null, string shotPrefix = "game", DateTime? startUtc = null) =>
+        new(rt =>
+        {
+            NetworkTimeSettings time = NetworkTimeSettings.For(rt);
+            time.Server = "127.0.0.1";
+            time.Port = 9;
+            SdkSet.Install(rt, SdkSet.CreateLocal(rt, new LocalAdSettings { Behaviour = LocalAdBehaviour.InstantFill, CountdownSeconds = 1f }));
+            return Install(rt);
+        }, dataPath, WIDTH, HEIGHT, shotPrefix, startUtc);
 
     /// <summary>Clicks the middle of a room, dragging the building into view first when the room is off screen.
     /// A <paramref name="quick"/> tap sends the press and the release together, as a touchpad's tap-to-click does.</summary>
