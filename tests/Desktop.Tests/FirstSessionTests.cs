@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Sdk;
 using _1_Game._0_Scenes._1_RoomBuildingView.Scripts;
 using _1_Game._0_Scenes._1_RoomDetailView.Scripts;
 using _1_Game._0_Scenes._28_RentContractView.Scripts;
@@ -196,18 +195,7 @@ public sealed class FirstSessionTests
         StaminaRecoveryView popup = w.Find<StaminaRecoveryView>() ?? throw new InvalidOperationException("no stamina popup");
         w.Shot("out-of-stamina");
         long stamina = AppService.userData.staminaData.currentStamina;
-        w.Runtime.InternetReachable = true;
-        AppService.systemService?.LoadRewarded();
-        StaminaRecoveryRewardedButton reward = popup.Card(StaminaRecoveryCell.ButtonType.Rewarded)!.RewardButton!;
-        w.StepUntil(() => reward.IsRewardReady, 600, "an ad is ready");
-        w.Step(2);
-        w.Tap(reward);
-        var ads = (LocalAdNetwork)SdkSet.Of(w.Runtime).Ads;
-        w.StepUntil(() => ads.CloseOffered, 600, "the ad offers its close button");
-        w.Shot("ad");
-        w.ClickAt(ads.CloseButtonRect.Center);
-        w.StepUntil(() => w.Find<StaminaRecoveryView>() == null, 600, "the popup closes");
-        w.Settle();
+        w.WatchStaminaAd(popup, "ad");
         Assert.Equal(stamina + 10, AppService.userData.staminaData.currentStamina);
         w.Runtime.InternetReachable = false;
         w.Shot("stamina-won-back");

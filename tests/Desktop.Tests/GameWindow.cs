@@ -47,16 +47,40 @@ public static class GameWindow
     {
         window.Runtime.MakeCurrent();
         Vector3 at = target.RectTransform!.WorldCenter;
+        window.TapAt(new Vector2(at.X, at.Y), quick);
+    }
+
+    /// <summary>Taps a screen point: pressed and released a few frames apart, or together when <paramref name="quick"/>.</summary>
+    public static void TapAt(this TestWindow window, Vector2 at, bool quick = false)
+    {
         if (quick)
         {
-            window.MoveTo(new Vector2(at.X, at.Y));
+            window.MoveTo(at);
             window.Xdotool("click", "1");
             window.Step(3);
         }
         else
         {
-            window.ClickAt(new Vector2(at.X, at.Y));
+            window.ClickAt(at);
         }
+    }
+
+    /// <summary>Out of stamina: turns the network on, watches the stamina popup's ad to its close button (a shot
+    /// named <paramref name="shot"/> of it playing), closes it, and waits for the popup to go.</summary>
+    public static void WatchStaminaAd(this TestWindow window, StaminaRecoveryView popup, string shot)
+    {
+        window.Runtime.InternetReachable = true;
+        AppService.systemService?.LoadRewarded();
+        StaminaRecoveryRewardedButton reward = popup.Card(StaminaRecoveryCell.ButtonType.Rewarded)!.RewardButton!;
+        window.StepUntil(() => reward.IsRewardReady, 600, "an ad is ready");
+        window.Step(2);
+        window.Tap(reward);
+        var ads = (LocalAdNetwork)SdkSet.Of(window.Runtime).Ads;
+        window.StepUntil(() => ads.CloseOffered, 600, "the ad offers its close button");
+        window.Shot(shot);
+        window.ClickAt(ads.CloseButtonRect.Center);
+        window.StepUntil(() => window.Find<StaminaRecoveryView>() == null, 600, "the popup closes");
+        window.Settle();
     }
 
     /// <summary>Taps an entry of the stage select's side menu and lets the screens settle.</summary>
@@ -109,16 +133,7 @@ public static class GameWindow
             window.Drag(from, to);
         }
         Vector3 at = camera.WorldToScreenPoint(world);
-        if (quick)
-        {
-            window.MoveTo(new Vector2(at.X, at.Y));
-            window.Xdotool("click", "1");
-            window.Step(3);
-        }
-        else
-        {
-            window.ClickAt(new Vector2(at.X, at.Y));
-        }
+        window.TapAt(new Vector2(at.X, at.Y), quick);
         window.Settle();
     }
 
