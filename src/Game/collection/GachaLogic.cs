@@ -64,7 +64,9 @@ public static class GachaLogic
                 }
                 break;
             default:
-                throw new ArgumentOutOfRangeException(nameof(gacha), gacha.costType, "gacha " + gacha.id.ToString(CultureInfo.InvariantCulture) + " has a cost type no draw handles");
+                // The tables refuse such rows; a row made in code still fails as a refusal, not an exception.
+                Log.Error("gacha " + gacha.id.ToString(CultureInfo.InvariantCulture) + " has a cost type no draw handles: " + gacha.costType);
+                return Fail(DRAW_POOL_NOT_FOUND, out gachaError, out errorSupplement);
         }
         gachaError = ShopTopView.ShopError.None;
         errorSupplement = string.Empty;
@@ -388,7 +390,8 @@ public static class GachaLogic
     private static int TicketsHeld(UserData profile, int ticketId) =>
         profile.userGachaTicketDict.TryGetValue(ticketId, out UserData.UserGachaTicket? held) ? held.amount : 0;
 
-    private static long DrawnFromGroup(int gachaGroupId)
+    /// <summary>The items drawn from a group so far: what its gacha level counts.</summary>
+    public static long DrawnFromGroup(int gachaGroupId)
     {
         long sum = 0;
         foreach (UserGachaRecordData record in AppService.userData.gachaRecords)
