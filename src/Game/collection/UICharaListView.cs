@@ -303,7 +303,7 @@ public partial class UICharaListView : UIView, IBackHandler
     // The footer opens at the village and then taps its Shop tab; while that tab is locked (a new profile) the
     // player stays in the village.
     private static void OpenShop() =>
-        AppService.viewController.ChangeView<FooterView>(typeof(FarmView), onCompleted: v => (v as FooterView)?.SelectShop());
+        AppService.viewController.ChangeView<FooterView>(typeof(FarmView), cacheObject: true, onCompleted: v => (v as FooterView)?.SelectShop());
 
     /// <summary>The back key closes the popup, then leaves change mode.</summary>
     public bool TryHandleBack()
