@@ -65,24 +65,10 @@ public sealed class WeaponListBenchmark : IBenchmark
             host.Step();
             host.Runtime.Rendering.Build();
         }
-        var warm = Stopwatch.StartNew();
-        while (warm.Elapsed.TotalSeconds < WARMUP_SECONDS)
-        {
-            StepFrame();
-        }
-        var times = new double[FRAMES];
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < FRAMES; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            StepFrame();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-        }
-        double bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / FRAMES;
-        Array.Sort(times);
+        (double[] times, double bytes) = Measure.SteadyFrames(StepFrame, FRAMES, WARMUP_SECONDS);
         return
         [
-            new BenchRow($"weapon list steady frame, {what}, median", times[FRAMES / 2], "µs", note),
+            new BenchRow($"weapon list steady frame, {what}, median", times[times.Length / 2], "µs", note),
             new BenchRow($"weapon list steady frame, {what}, worst", times[^1], "µs", note),
             new BenchRow($"weapon list steady frame, {what}, managed bytes", bytes, "B/frame", "goal 0"),
         ];
