@@ -74,7 +74,8 @@ public sealed class GameSoundsTests
     [InlineData("Village", GameSounds.MUSIC_VILLAGE)]
     [InlineData("Stages", GameSounds.MUSIC_STAGE)]
     [InlineData("Weapons", GameSounds.MUSIC_COLLECTION)]
-    public void EachFooterScreenHasItsLoopAndHomeComesBackWithEsc(string dockButton, string music)
+    [InlineData("Shop", GameSounds.MUSIC_COLLECTION)]
+    public void EachDockScreenHasItsLoopAndHomeComesBackAfter(string dockButton, string music)
     {
         using var f = new HomeFixture();
         SoundManager sound = SoundManager.Instance!;
