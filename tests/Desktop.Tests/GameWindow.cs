@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Sdk;
-using Vantu.HybridCasual;
 
 namespace Desktop.Tests;
 
@@ -104,10 +103,7 @@ public static class GameWindow
     public static TestWindow OpenWithAds(string? dataPath = null, string shotPrefix = "game", DateTime? startUtc = null) =>
         new(rt =>
         {
-            NetworkTimeSettings time = NetworkTimeSettings.For(rt);
-            time.Server = "127.0.0.1";
-            time.Port = 9;
-            SdkSet.Install(rt, SdkSet.CreateLocal(rt, new LocalAdSettings { Behaviour = LocalAdBehaviour.InstantFill, CountdownSeconds = 1f }));
+            InstantAds.Install(rt);
             return Install(rt);
         }, dataPath, WIDTH, HEIGHT, shotPrefix, startUtc);
 

@@ -75,7 +75,7 @@ public sealed class GameSoundsTests
     [InlineData("Stages", GameSounds.MUSIC_STAGE)]
     [InlineData("Weapons", GameSounds.MUSIC_COLLECTION)]
     [InlineData("Shop", GameSounds.MUSIC_COLLECTION)]
-    public void EachFooterScreenHasItsLoopAndHomeComesBackWithEsc(string dockButton, string music)
+    public void EachDockScreenHasItsLoopAndHomeComesBackAfter(string dockButton, string music)
     {
         using var f = new HomeFixture();
         SoundManager sound = SoundManager.Instance!;
