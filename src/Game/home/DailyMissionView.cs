@@ -25,7 +25,6 @@ public partial class DailyMissionView : UIView
     private UserMissionGroupRecordData? _missionGroupRecord;
     private MissionGroupMasterData.MissionGroupData? _missionGroup;
     private Dictionary<int, List<DailyMissionMasterData.DailyMissionData>>? _dailyMissionDict;
-    private Dictionary<int, List<MissionMedalRewardMasterData.MissionMedalRewardData>> _medalRewardsDict = new();
     private readonly List<MissionDaysCell.Param> _daysCellParams = new();
     private bool _closing;
 
@@ -76,7 +75,6 @@ public partial class DailyMissionView : UIView
         _fromOpenBecameClosed = !_missionGroupRecord.IsOpen();
         _dailyMissionDict = AppService.masterData.dailyMission.GetDailyMissionGroupByDay(group.id);
         _curLoginDays = Math.Min(AppService.userData.behaviorRecord.loginDays, _dailyMissionDict.Count);
-        _medalRewardsDict = AppService.masterData.missionMedalReward.GetMissionMedalRewardsGroupByMedalAmount(group.id);
         if (_missionGroupTitle != null)
         {
             _missionGroupTitle.Text = group.title;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Art;
-using Engine.Text;
 using Engine.UI;
 using UIKit;
 using B = ApartmentUIBuild;

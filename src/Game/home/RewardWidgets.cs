@@ -168,21 +168,4 @@ public static class RewardWidgets
         chest.Bind(icon, number, HomeArt.Current.ChestLocked, HomeArt.Current.ChestOpen, focus.GameObject, badge.GameObject);
         return chest;
     }
-
-    /// <summary>The preview bubble over a chest: a row of reward icons on a panel, hidden until a chest is tapped.</summary>
-    public static PreviewRewardTableView PreviewBubble(Transform parent, Transform templates)
-    {
-        RectTransform rect = UIBuild.Rect(parent, "PreviewBubble", UIBuild.Center, new Vector2(PreviewRewardTableView.CELL_LENGTH, 160), Vector2.Zero, new Vector2(0.5f, 0));
-        RectTransform frame = UIBuild.Fill(rect, "Frame", -12, -12, -12, -12);
-        UIBuild.Panel(frame, Palette.Paper);
-        frame.GameObject.GetComponent<Image>()!.RaycastTarget = false;
-        PreviewRewardTableView bubble = Scroll<PreviewRewardTableView>(rect, vertical: false);
-        RectTransform cellRect = UIBuild.Rect(templates, "PreviewCell", UIBuild.Center, new Vector2(PreviewRewardTableView.CELL_LENGTH, PreviewRewardTableView.CELL_LENGTH), Vector2.Zero);
-        PreviewRewardCell cell = cellRect.GameObject.AddComponent<PreviewRewardCell>();
-        cell.Bind(RewardIcon(UIBuild.Fill(cellRect, "Icon", 6, 6, 6, 6)));
-        RectTransform claimed = UIBuild.Fill(rect, "Claimed");
-        UIBuild.FillLabel(claimed, "Check", "✓", 70, Palette.Grass, bold: true);
-        bubble.Bind(cell, claimed.GameObject, null, frame.GameObject);
-        return bubble;
-    }
 }

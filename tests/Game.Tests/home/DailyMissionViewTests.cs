@@ -1,7 +1,5 @@
-using Engine;
 using Game.Tests.HomeScreen;
 using Vantu.HybridCasual;
-using Vantu.HyperCasualUI.Data;
 
 namespace Game.Tests.Home;
 
