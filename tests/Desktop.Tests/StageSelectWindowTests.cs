@@ -33,11 +33,16 @@ public sealed class StageSelectWindowTests
         StageSelectView view = w.Find<StageSelectView>()!;
         w.StepUntil(() => !view.AutoOpenRunning, 600, "the daily reward's turn");
         w.Settle();
-        if (w.Find<DailyRewardView>() is { } daily)
+        if (w.Find<DailyRewardView>() != null)
         {
             w.Shot("daily-reward-over-stages");
+        }
+        // The first tap may only finish the reward's animation.
+        for (int tries = 0; tries < 4 && w.Find<DailyRewardView>() is { } daily; tries++)
+        {
             w.Click(daily, "Close");
         }
+        Assert.Null(w.Find<DailyRewardView>());
         StageSelectTableView pager = view.StageSelectTable!;
         Assert.Equal(1, pager.LevelAt(pager.LastCellIndexAtCenter));
         w.Shot("opened-at-stage-1");
