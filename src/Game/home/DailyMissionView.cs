@@ -25,6 +25,7 @@ public partial class DailyMissionView : UIView
     private UserMissionGroupRecordData? _missionGroupRecord;
     private MissionGroupMasterData.MissionGroupData? _missionGroup;
     private Dictionary<int, List<DailyMissionMasterData.DailyMissionData>>? _dailyMissionDict;
+    private Dictionary<int, List<MissionMedalRewardMasterData.MissionMedalRewardData>> _medalRewardsDict = new();
     private readonly List<MissionDaysCell.Param> _daysCellParams = new();
     private bool _closing;
 
@@ -57,6 +58,9 @@ public partial class DailyMissionView : UIView
 
     public IReadOnlyList<MissionDaysCell.Param> DaysCellParams => _daysCellParams;
 
+    /// <summary>The group's medal rewards by medal amount: what the medal track would show.</summary>
+    public Dictionary<int, List<MissionMedalRewardMasterData.MissionMedalRewardData>> MedalRewardsDict => _medalRewardsDict;
+
     public int CurLoginDays => _curLoginDays;
 
     public string TimeLeftText => _timeLeftText?.Text ?? string.Empty;
@@ -75,6 +79,7 @@ public partial class DailyMissionView : UIView
         _fromOpenBecameClosed = !_missionGroupRecord.IsOpen();
         _dailyMissionDict = AppService.masterData.dailyMission.GetDailyMissionGroupByDay(group.id);
         _curLoginDays = Math.Min(AppService.userData.behaviorRecord.loginDays, _dailyMissionDict.Count);
+        _medalRewardsDict = AppService.masterData.missionMedalReward.GetMissionMedalRewardsGroupByMedalAmount(group.id);
         if (_missionGroupTitle != null)
         {
             _missionGroupTitle.Text = group.title;

@@ -105,7 +105,7 @@ public sealed class MedalTrackTests
         MedalRewardTableView track = view.MedalRewardTable!;
         track.onRewardsClaimed = view.OnClickClaimMedalRewards;
         track.onRewardsPreviewed = view.OnClickMedalRewardsPreviewed;
-        track.ReloadData(owned, f.User.GetOrCreateMissionRecord(group), f.Tables.missionMedalReward.GetMissionMedalRewardsGroupByMedalAmount(group.id));
+        track.ReloadData(owned, f.User.GetOrCreateMissionRecord(group), view.MedalRewardsDict);
         return track;
     }
 
