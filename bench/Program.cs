@@ -3,7 +3,8 @@ using System.Globalization;
 namespace Bench;
 
 /// <summary>Runs every benchmark, or those of the group named by the first argument (exactly), and prints one
-/// table. An unknown group is an error that lists the groups.</summary>
+/// table. An unknown group is an error that lists the groups. Without an argument each group runs in a process of
+/// its own, so no figure depends on what ran (and was compiled, or left garbage) before it.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -23,6 +24,10 @@ public static class Program
         }
         Console.WriteLine("| group | measure | value | unit | note |");
         Console.WriteLine("|---|---|---:|---|---|");
+        if (group == null)
+        {
+            return RunEachInItsOwnProcess(all.Select(b => b.Group).Distinct());
+        }
         int failures = 0;
         foreach (IBenchmark b in benchmarks)
         {
@@ -38,6 +43,36 @@ public static class Program
                 failures++;
                 Console.WriteLine($"| {b.Group} | FAILED | 0 | | {e.GetType().Name}: {e.Message} |");
             }
+        }
+        return failures == 0 ? 0 : 1;
+    }
+
+    private static int RunEachInItsOwnProcess(IEnumerable<string> groups)
+    {
+        int failures = 0;
+        string self = typeof(Program).Assembly.Location;
+        string host = Environment.ProcessPath ?? "dotnet";
+        bool viaDotnet = Path.GetFileNameWithoutExtension(host) == "dotnet";
+        foreach (string g in groups)
+        {
+            var start = new System.Diagnostics.ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
+            if (viaDotnet)
+            {
+                start.ArgumentList.Add(self);
+            }
+            start.ArgumentList.Add(g);
+            using System.Diagnostics.Process child = System.Diagnostics.Process.Start(start)!;
+            int line = 0;
+            while (child.StandardOutput.ReadLine() is string row)
+            {
+                // Each child prints the table's two header lines first.
+                if (line++ >= 2)
+                {
+                    Console.WriteLine(row);
+                }
+            }
+            child.WaitForExit();
+            failures += child.ExitCode == 0 ? 0 : 1;
         }
         return failures == 0 ? 0 : 1;
     }

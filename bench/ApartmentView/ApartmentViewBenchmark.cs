@@ -1,6 +1,5 @@
 using _1_Game._0_Scenes._1_RoomDetailView.Scripts;
 using Engine;
-using Vantu.HyperCasualUI.Data;
 
 namespace Bench.HomeScreen;
 
@@ -23,7 +22,7 @@ public sealed class ApartmentViewBenchmark : IBenchmark
             host.Runtime.InternetReachable = false;
             host.Runtime.Scenes.LoadSceneAsync(GameSetup.Install(host.Runtime));
             host.RunUntil(() => host.Runtime.FindObjectOfType<ApartmentView>() != null && !AppService.viewController.IsBusy, 900, "the home screen opens");
-            int rooms = RentEveryRoom();
+            int rooms = LateGameHome.RentEveryRoom(host.Runtime.Clock.UtcNow);
             host.StepSeconds(2);
             void StepFrame()
             {
@@ -57,36 +56,5 @@ public sealed class ApartmentViewBenchmark : IBenchmark
             {
             }
         }
-    }
-
-    private static int RentEveryRoom()
-    {
-        UserData user = AppService.userData;
-        user.playerRank = 99;
-        var groups = AppService.masterData.residentGroup.GetAll();
-        int next = 0;
-        int rooms = 0;
-        foreach (RoomMasterData.RoomData row in AppService.masterData.room.EnumerateByBuildingId(1))
-        {
-            UserRoomData room = user.worldData.FindOrCreateUserRoom(row.roomNumber);
-            room.buildStartedAtTicks = new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc).Ticks;
-            foreach (int groupId in row.furnitureGroupIds)
-            {
-                foreach (FurnitureMasterData.FurnitureData furniture in AppService.masterData.furniture.EnumerateByGroupId(groupId))
-                {
-                    foreach (FurnitureLevelMasterData.FurnitureLevelData level in furniture.levels)
-                    {
-                        room.OnOwnedFurniture(level);
-                    }
-                }
-            }
-            if (next < groups.Count && room.SignedContract(groups[next].id))
-            {
-                next++;
-                rooms++;
-            }
-        }
-        user.Save();
-        return rooms;
     }
 }

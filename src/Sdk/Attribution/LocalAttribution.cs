@@ -43,21 +43,19 @@ public sealed class LocalAttribution : IAttributionSdk
         });
     }
 
-    public void TrackEvent(AttributionEvent e)
-    {
-        string time = Stamp();
-        File.Append(w =>
+    public void TrackEvent(AttributionEvent e) =>
+        File.Append((_clock.UtcNow, e), static (w, line) =>
         {
-            w.WriteString("time", time);
-            w.WriteString("event", e.Token ?? string.Empty);
+            JsonLinesFile.WriteTime(w, line.UtcNow);
+            w.WriteString("event", line.e.Token ?? string.Empty);
             w.WriteStartObject("callback");
-            foreach (KeyValuePair<string, string> p in e.CallbackParameters)
+            IReadOnlyList<KeyValuePair<string, string>> parameters = line.e.CallbackParameters;
+            for (int i = 0; i < parameters.Count; i++)
             {
-                w.WriteString(p.Key, p.Value);
+                w.WriteString(parameters[i].Key, parameters[i].Value);
             }
             w.WriteEndObject();
         });
-    }
 
     public string GetAdId() => _config == null ? string.Empty : _adId;
 

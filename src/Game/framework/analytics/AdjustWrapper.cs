@@ -21,6 +21,9 @@ public partial class AdjustWrapper : Behaviour
     private float _time;
     private IAttributionSdk? _sdk;
 
+    // Sent every half minute for the whole run: one event, made once.
+    private AttributionEvent? _engagement;
+
     public ConcurrentQueue<AttributionInfo> AttributionList { get; set; } = new();
 
     private IAttributionSdk Sdk => _sdk ??= SdkSet.Of(Runtime.Current).Attribution;
@@ -46,7 +49,15 @@ public partial class AdjustWrapper : Behaviour
         _time += Math.Min(Time.UnscaledDeltaTime, Time.MaximumDeltaTime);
         if (_time >= engagementEventInterval)
         {
-            SendEvent(_adKeys?.AdjustEngagementEventToken);
+            string? token = _adKeys?.AdjustEngagementEventToken;
+            if (!string.IsNullOrEmpty(token))
+            {
+                if (_engagement?.Token != token)
+                {
+                    _engagement = new AttributionEvent(token);
+                }
+                Sdk.TrackEvent(_engagement);
+            }
             _time -= engagementEventInterval;
         }
     }

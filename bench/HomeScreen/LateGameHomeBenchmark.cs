@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using _1_Game._0_Scenes._0_ApartmentView.Scripts;
+using Engine;
+using Vantu.HyperCasualUI.Data;
+
+namespace Bench.HomeScreen;
+
+/// <summary>
+/// The late-game home screen started from its saved profile, 12 rooms paying rent out of step: the first open,
+/// then steady frames (update and draw list) over 1,200 frames after a wall-clock warm-up, with saves written on
+/// the frame (as before the background writer) and off it.
+/// </summary>
+public sealed class LateGameHomeBenchmark : IBenchmark
+{
+    private const int FRAMES = 1200;
+    private const double WARMUP_SECONDS = 2.5;
+
+    public string Group => "homescreen";
+
+    public IEnumerable<BenchRow> Run()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "bench-late-home", Guid.NewGuid().ToString("N"));
+        var rows = new List<BenchRow>();
+        try
+        {
+            string saved = Path.Combine(root, "saved");
+            int rooms = LateGameHome.Save(saved);
+            foreach (bool background in new[] { false, true })
+            {
+                string data = Path.Combine(root, background ? "background" : "on-frame");
+                CopyFolder(saved, data);
+                var open = Stopwatch.StartNew();
+                using HeadlessHost host = LateGameHome.Open(data, background);
+                double openMs = open.Elapsed.TotalMilliseconds;
+                string how = background ? "saves off the frame" : "saves on the frame (before)";
+                rows.Add(new BenchRow($"first open, late-game profile, {how}", openMs, "ms", "runtime to the idle home screen, JIT included"));
+                rows.AddRange(Steady(host, rooms, how));
+            }
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(root, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+        return rows;
+    }
+
+    private static IEnumerable<BenchRow> Steady(HeadlessHost host, int rooms, string how)
+    {
+        void StepFrame()
+        {
+            host.Step();
+            host.Runtime.Rendering.Build();
+        }
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < WARMUP_SECONDS)
+        {
+            StepFrame();
+        }
+        UserData user = AppService.userData;
+        int walking = host.Runtime.FindObjectsOfType<Resident>().Count;
+        int saves = 0;
+        var times = new double[FRAMES];
+        var saving = new List<double>();
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < FRAMES; i++)
+        {
+            // Rent paid is what saves in a steady frame.
+            long coins = user.coin;
+            long start = Stopwatch.GetTimestamp();
+            StepFrame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            if (user.coin != coins)
+            {
+                saves++;
+                saving.Add(times[i]);
+            }
+        }
+        double bytes = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)FRAMES;
+        double[] sorted = (double[])times.Clone();
+        Array.Sort(sorted);
+        double median = sorted[FRAMES / 2];
+        double saveOnFrame = saving.Count == 0 ? 0 : (saving.Average() - median) / 1000.0;
+        string note = $"{rooms} rooms rented out of step, {walking} residents, {saves} frames with rent paid and a save in {FRAMES}";
+        // What is left is not the saves: about 200 B on each rent payment (the coin text and its notices), 104 B
+        // every 2 s under the system service, 40 B about every 0.8 s from a routine of the application root.
+        string bytesNote = note + "; left: rent-payment texts, periodic service work (see bench/RESULTS.md)";
+        yield return new BenchRow($"steady frame, {how}, median", median, "µs", note);
+        yield return new BenchRow($"steady frame, {how}, worst", sorted[^1], "µs", note);
+        yield return new BenchRow($"steady frame, {how}, managed bytes", bytes, "B/frame", bytesNote);
+        yield return new BenchRow($"save, {how}: time on the frame", Math.Max(0, saveOnFrame), "ms", "frames that saved, less the median frame");
+        if (host.Runtime.BackgroundSaves)
+        {
+            var drain = Stopwatch.StartNew();
+            user.SaveOnQuit();
+            yield return new BenchRow($"save, {how}: time off the frame", drain.Elapsed.TotalMilliseconds, "ms", "serialise, checked atomic write and flush, waited on at quit");
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+    }
+}
