@@ -64,7 +64,9 @@ public static class GachaLogic
                 }
                 break;
             default:
-                throw new ArgumentOutOfRangeException(nameof(gacha), gacha.costType, "gacha " + gacha.id.ToString(CultureInfo.InvariantCulture) + " has a cost type no draw handles");
+                // The tables refuse such rows; a row made in code still fails as a refusal, not an exception.
+                Log.Error("gacha " + gacha.id.ToString(CultureInfo.InvariantCulture) + " has a cost type no draw handles: " + gacha.costType);
+                return Fail(DRAW_POOL_NOT_FOUND, out gachaError, out errorSupplement);
         }
         gachaError = ShopTopView.ShopError.None;
         errorSupplement = string.Empty;

@@ -42,6 +42,12 @@ public partial class GachaMasterData : MasterDataAsset<GachaMasterData.GachaData
             {
                 continue;
             }
+            // A draw is paid by an ad, tickets or gems; any other way would fail only when the button is pressed.
+            if (costType is not (CostType.Rewarded or CostType.GachaTicket or CostType.Gem))
+            {
+                Report("Unsupported cost type: " + row.GetString("CostType"), LogType.Error);
+                continue;
+            }
             var g = new GachaData
             {
                 id = row.GetInt("Id"),

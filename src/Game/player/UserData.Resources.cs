@@ -61,17 +61,18 @@ public partial class UserData
                     Log.Error($"AddResource: no weapon {id}");
                     return;
                 }
-                for (int i = 0; i < n; i++)
+                // The first copy unlocks the weapon when it is new; every other copy is a piece, all in one step
+                // (a grant of millions must not take millions of turns).
+                int pieces = n;
+                if (pieces > 0 && TryUnlockWeapon(id, false))
                 {
-                    if (TryUnlockWeapon(id, false))
-                    {
-                        UpdateAddedResources(addedResources, ResourceType.Weapon, id, 1);
-                    }
-                    else
-                    {
-                        EarnWeaponPiece(id, 1);
-                        UpdateAddedResources(addedResources, ResourceType.WeaponPiece, id, 1);
-                    }
+                    UpdateAddedResources(addedResources, ResourceType.Weapon, id, 1);
+                    pieces--;
+                }
+                if (pieces > 0)
+                {
+                    EarnWeaponPiece(id, pieces);
+                    UpdateAddedResources(addedResources, ResourceType.WeaponPiece, id, pieces);
                 }
                 return;
             case ResourceType.WeaponPiece:

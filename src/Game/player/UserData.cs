@@ -25,8 +25,11 @@ public partial class UserData
     private static readonly int _currentDataVersion = 1;
     private static readonly string _fileName = "plimotud";
 
-    // Scrambles the file so it is not plain text; it is no protection (the key ships with the game).
-    private static readonly byte[] _key = Encoding.UTF8.GetBytes(LocalSaveDataSettings.ProfileKey);
+    // Scrambles the file so it is not plain text; it is no protection (the key ships with the game). Read from
+    // the settings when the profile loads, and kept for its saves.
+    private byte[] _key = [];
+
+    private byte[] Key => _key.Length > 0 ? _key : _key = Encoding.UTF8.GetBytes(LocalSaveDataSettings.ProfileKey);
 
     // Every profile ever written has these; a file without them is damaged, not a new game.
     [JsonRequired]
@@ -120,8 +123,9 @@ public partial class UserData
         bool fileExisted = LocalSaveDataUtility.Exists(_fileName) || LocalSaveDataUtility.Exists(_fileName + LocalSaveDataUtility.BACKUP_SUFFIX);
         string folder = Runtime.Current.DataFolder.Path;
         var notice = new SaveProblemNotice(folder);
+        byte[] key = Encoding.UTF8.GetBytes(LocalSaveDataSettings.ProfileKey);
         UserData data;
-        if (!LocalSaveDataUtility.TryLoad(_fileName, _key, out UserData loaded) || loaded == null)
+        if (!LocalSaveDataUtility.TryLoad(_fileName, key, out UserData loaded) || loaded == null)
         {
             if (fileExisted)
             {
@@ -135,6 +139,7 @@ public partial class UserData
             data = loaded;
         }
         data.Notice = notice;
+        data._key = key;
         data._masterData = masterData;
         if (now != null)
         {
@@ -153,11 +158,11 @@ public partial class UserData
         SaveCount++;
         if (Runtime.HasCurrent && Runtime.Current.BackgroundSaves)
         {
-            _writer ??= new BackgroundSaveFile<UserData>(Runtime.Current, LocalSaveDataUtility.FilePath(_fileName), _key, Notice == null ? null : Notice.ReportSaveFailed);
+            _writer ??= new BackgroundSaveFile<UserData>(Runtime.Current, LocalSaveDataUtility.FilePath(_fileName), Key, Notice == null ? null : Notice.ReportSaveFailed);
             _writer.Ask(this);
             return true;
         }
-        bool saved = LocalSaveDataUtility.Save(this, _fileName, _key);
+        bool saved = LocalSaveDataUtility.Save(this, _fileName, Key);
         if (!saved)
         {
             Notice?.ReportSaveFailed();

@@ -100,6 +100,19 @@ public sealed class PopupService
         });
     }
 
+    /// <summary>A box's view went without the service closing it: its screen's level was left (changed or
+    /// backed out of), and the boxes waiting under it belonged there too. They close with it rather than coming
+    /// back later over another screen.</summary>
+    public void OnViewUnloaded(PopupView.Param param)
+    {
+        if (!ReferenceEquals(_showing, param))
+        {
+            return;
+        }
+        _showing = null;
+        @params.Clear();
+    }
+
     /// <summary>Scales the target from 0 to 1 over 0.3 s with an out-back ease, on real time. Input is blocked
     /// until the returned tween ends or is killed; callers chain their own callbacks on it.</summary>
     public static Tween PlayOpenAnimation(Transform targetTransform)

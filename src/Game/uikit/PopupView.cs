@@ -45,6 +45,14 @@ public partial class PopupView : UIView, IUITableViewDataSource, IUITableViewDel
         _windowRect = tableView.RectTransform;
     }
 
+    protected override void OnDestroy()
+    {
+        if (_param != null)
+        {
+            PopupService.Current?.OnViewUnloaded(_param);
+        }
+    }
+
     public override void StartWith(object? obj)
     {
         if (obj is not Param param)

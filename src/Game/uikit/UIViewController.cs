@@ -152,6 +152,8 @@ public partial class UIViewController : Behaviour
         if (index < 0)
         {
             Log.Error("Can not find fromT.");
+            // The caller hears the end of the request either way, so nothing it holds (an input block) is kept.
+            onCompleted?.Invoke(null);
             yield break;
         }
         level[index] = (toT, new ViewParameter(param, cacheObject));
@@ -166,6 +168,7 @@ public partial class UIViewController : Behaviour
         if (_viewStack.Count == 0)
         {
             Log.Error($"RemoveSubView({t.Name}): the view stack is empty");
+            onCompleted?.Invoke();
             yield break;
         }
         List<(Type ViewType, ViewParameter Parameter)> level = _viewStack.Peek();
@@ -194,11 +197,13 @@ public partial class UIViewController : Behaviour
         if (stepBackIndex < 0)
         {
             Log.Error("StepBackIndex must be more than 0.");
+            onCompleted?.Invoke();
             yield break;
         }
         if (_viewStack.Count < stepBackIndex + 2)
         {
             Log.Error("Can not back view.");
+            onCompleted?.Invoke();
             yield break;
         }
         List<(Type ViewType, ViewParameter Parameter)> current = _viewStack.Pop();

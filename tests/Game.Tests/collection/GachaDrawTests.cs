@@ -77,6 +77,17 @@ public sealed class GachaDrawTests
     }
 
     [Fact]
+    public void A_row_with_a_cost_no_draw_takes_is_refused_not_thrown()
+    {
+        using var f = new GachaFixture();
+        GachaMasterData.GachaData row = f.Gacha(GachaFixture.GEM_GACHA);
+        row.costType = CostType.Coin;
+
+        Assert.False(GachaLogic.GetIsDrawable(row, out _, out ShopTopView.ShopError error, out _));
+        Assert.Equal(ShopTopView.ShopError.GachaInternalError, error);
+    }
+
+    [Fact]
     public void A_free_draw_left_wins_over_a_reached_limit_and_an_empty_wallet()
     {
         using var f = new GachaFixture();

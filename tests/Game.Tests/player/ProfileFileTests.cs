@@ -31,6 +31,33 @@ public sealed class ProfileFileTests : IDisposable
         Assert.True(File.Exists(_f.ProfilePath));
     }
 
+    public static TheoryData<string, string?, string, bool> Keys => new()
+    {
+        { "no settings asset", null, LocalSaveDataSettings.DEFAULT_PROFILE_KEY, false },
+        { "the asset's own key", "Zz9Yy8Xx7Ww6Vv5U", "Zz9Yy8Xx7Ww6Vv5U", false },
+        { "a key of the wrong shape", "short-key!", LocalSaveDataSettings.DEFAULT_PROFILE_KEY, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Keys))]
+    public void TheProfileIsScrambledWithTheSettingsKeyReadWhenItLoads(string what, string? assetKey, string usedKey, bool refused)
+    {
+        if (assetKey != null)
+        {
+            _f.Host.Runtime.Resources.Register(LocalSaveDataSettings.RESOURCE_NAME, new LocalSaveDataSettings { profileKey = assetKey });
+        }
+        UserData profile = _f.Load();
+        profile.coin = 1234;
+        Assert.True(profile.Save(), what);
+
+        Assert.True(LocalSaveDataUtility.TryLoad("plimotud", Encoding.UTF8.GetBytes(usedKey), out UserData back), what);
+        Assert.Equal(1234, back.coin);
+        Assert.Equal(1234, _f.Load().coin);
+        Assert.Equal(refused, _f.Logged("profileKey is not 16 letters and digits"));
+        // A key is never written to the log.
+        Assert.DoesNotContain(_f.Logs, e => e.Message.Contains(usedKey, StringComparison.Ordinal) || (assetKey != null && e.Message.Contains(assetKey, StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData("new-profile.json", false)]
     [InlineData("late-game-profile.json", true)]
@@ -266,8 +293,7 @@ public sealed class ProfileFileTests : IDisposable
         }
     }
 
-    private static byte[] ProfileKey() =>
-        (byte[])typeof(UserData).GetField("_key", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null)!;
+    private static byte[] ProfileKey() => Encoding.UTF8.GetBytes(LocalSaveDataSettings.DEFAULT_PROFILE_KEY);
 
     private static string SourceFolder([CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
 }

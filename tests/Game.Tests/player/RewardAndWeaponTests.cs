@@ -21,6 +21,7 @@ public sealed class RewardAndWeaponTests : IDisposable
         { [Item(ResourceType.Coin, 0, 100), Item(ResourceType.Coin, 0, 50)], 1, "Coin:0:150" },
         { [Item(ResourceType.Weapon, TestTables.WEAPON_EPIC, 3)], 1, "Weapon:3:1 WeaponPiece:3:2" },
         { [Item(ResourceType.Weapon, TestTables.WEAPON_NORMAL, 2)], 1, "WeaponPiece:1:2" },
+        { [Item(ResourceType.Weapon, TestTables.WEAPON_EPIC, 1_000_000_000)], 2, "Weapon:3:1 WeaponPiece:3:1999999999" },
         { [Item(ResourceType.WeaponPiece, TestTables.WEAPON_LEGEND, 4)], 1, "WeaponPiece:4:4" },
         { [Item(ResourceType.Group, 10, 1)], 3, "Coin:0:300 FreeGem:0:15" },
         { [Item(ResourceType.GachaTicket, 1, 2), Item(ResourceType.MissionMedal, 0, 5)], 2, "GachaTicket:1:4 MissionMedal:0:10" },

@@ -121,6 +121,32 @@ public sealed class PopupServiceTests
     }
 
     [Fact]
+    public void Boxes_left_open_when_their_level_is_left_close_with_it_and_never_come_back()
+    {
+        using PopupFixture f = Home();
+        f.Host.Runtime.Scenes.Register(nameof(AwayView), _ => new Engine.GameObject(nameof(AwayView)).AddComponent<AwayView>());
+        var under = new PopupView.Param { message = "under", autoClose = false };
+        var left = new PopupView.Param { message = "left open", autoClose = false };
+        f.Service.Open(under);
+        f.Settle();
+        f.Service.Open(left);
+        f.Settle();
+
+        f.Navigator.ChangeView<AwayView>();
+        f.Settle();
+        Assert.Null(f.Shown);
+        Assert.Empty(f.Service.@params);
+
+        var next = new PopupView.Param { message = "on the new screen" };
+        f.Service.Open(next);
+        f.Settle();
+        f.Service.Close(next);
+        f.Settle();
+        Assert.Null(f.Shown);
+        Assert.Equal(0, f.Blocks.Open);
+    }
+
+    [Fact]
     public void Closing_a_box_that_is_not_on_top_does_nothing()
     {
         using PopupFixture f = Home();

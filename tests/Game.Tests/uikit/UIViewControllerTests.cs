@@ -50,17 +50,38 @@ public sealed class UIViewControllerTests
         Assert.Equal([typeof(ViewC)], f.Navigator.EnumerateCurrentSubViewTypes());
     }
 
-    [Fact]
-    public void Back_with_one_level_logs_and_changes_nothing()
+    public static TheoryData<string, string> RefusedRequests => new()
+    {
+        { "back with one level", "Can not back view." },
+        { "back by a negative step", "StepBackIndex must be more than 0." },
+        { "exchange of an unknown sub-view", "Can not find fromT." },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedRequests))]
+    public void A_refused_request_logs_changes_nothing_and_still_completes(string request, string error)
     {
         using NavigatorFixture f = WithRootA();
         var errors = new List<string>();
         f.Host.Runtime.Logger.MessageReceived += e => { if (e.Type == LogType.Error) { errors.Add(e.Message); } };
+        bool completed = false;
 
-        f.Navigator.BackView();
-        f.Host.Step(3);
+        switch (request)
+        {
+            case "back with one level":
+                f.Navigator.BackView(() => completed = true);
+                break;
+            case "back by a negative step":
+                f.Navigator.BackView(() => completed = true, stepBackIndex: -1);
+                break;
+            default:
+                f.Navigator.ExchangeSubView(typeof(ViewB), typeof(ViewD), onCompleted: _ => completed = true);
+                break;
+        }
+        f.Host.Step(5);
 
-        Assert.Contains("Can not back view.", errors);
+        Assert.Contains(error, errors);
+        Assert.True(completed, request);
         Assert.Equal(typeof(ViewA), f.Navigator.GetCurrentViewType());
         Assert.Empty(f.Events);
     }
@@ -130,22 +151,6 @@ public sealed class UIViewControllerTests
         Assert.Equal([typeof(ViewD), typeof(ViewC)], f.Navigator.EnumerateCurrentSubViewTypes());
         Assert.Contains("start ViewD d", f.Events);
         Assert.Null(f.Host.TryFind(nameof(ViewB)));
-    }
-
-    [Fact]
-    public void Exchange_of_an_unknown_sub_view_logs_and_does_not_complete()
-    {
-        using NavigatorFixture f = WithRootA();
-        var errors = new List<string>();
-        f.Host.Runtime.Logger.MessageReceived += e => { if (e.Type == LogType.Error) { errors.Add(e.Message); } };
-        bool completed = false;
-
-        f.Navigator.ExchangeSubView(typeof(ViewB), typeof(ViewD), onCompleted: _ => completed = true);
-        f.Host.Step(5);
-
-        Assert.Contains("Can not find fromT.", errors);
-        Assert.False(completed);
-        Assert.Empty(f.Events);
     }
 
     [Fact]
