@@ -20,6 +20,9 @@ public static class GameSetup
         FooterViewScene.Register(scenes);
         FarmViewScene.Register(scenes);
         ShopTopViewScene.Register(scenes);
+        GachaAnimationViewScene.Register(scenes);
+        GachaOddsDetailViewScene.Register(scenes);
+        Vantu.HyperCasualUI.UIItemShopViewScene.Register(scenes);
         StageSelectViewScene.Register(scenes);
         StaminaRecoveryViewScene.Register(scenes);
         UIGetRewardViewScene.Register(scenes);

@@ -35,6 +35,9 @@ public sealed class StageSelectWindowTests
         w.Settle();
         if (w.Find<DailyRewardView>() != null)
         {
+            // Today's reward comes in and its panel goes before the window is closed.
+            w.StepUntil(() => !daily.Receiving && !daily.ReceivedRewardPanel!.Opened, 600, "today's reward is in");
+            w.Settle();
             w.Shot("daily-reward-over-stages");
         }
         // The first tap may only finish the reward's animation.

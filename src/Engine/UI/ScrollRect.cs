@@ -144,8 +144,18 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         }
     }
 
+    // A list that scrolls on neither axis (a row of buttons inside a list) hands the gesture to the list around it.
+    private bool PassesUp => !Horizontal && !Vertical;
+
+    private GameObject? Enclosing => GameObject.Transform.Parent?.GameObject;
+
     public void OnInitializePotentialDrag(PointerEventData eventData)
     {
+        if (PassesUp)
+        {
+            ExecuteEvents.ExecuteHierarchy(Enclosing, eventData, ExecuteEvents.InitializePotentialDrag);
+            return;
+        }
         if (eventData.Button == 0)
         {
             _velocity = Vector2.Zero;
@@ -154,6 +164,11 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     public void OnBeginDrag(PointerEventData eventData)
     {
+        if (PassesUp)
+        {
+            ExecuteEvents.ExecuteHierarchy(Enclosing, eventData, ExecuteEvents.BeginDrag);
+            return;
+        }
         if (eventData.Button != 0 || Content == null || !IsActiveAndEnabled)
         {
             return;
@@ -167,6 +182,11 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     public void OnDrag(PointerEventData eventData)
     {
+        if (PassesUp)
+        {
+            ExecuteEvents.ExecuteHierarchy(Enclosing, eventData, ExecuteEvents.Drag);
+            return;
+        }
         if (!_dragging || eventData.Button != 0 || Content == null || !IsActiveAndEnabled)
         {
             return;
@@ -192,6 +212,11 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     public void OnEndDrag(PointerEventData eventData)
     {
+        if (PassesUp)
+        {
+            ExecuteEvents.ExecuteHierarchy(Enclosing, eventData, ExecuteEvents.EndDrag);
+            return;
+        }
         if (eventData.Button == 0)
         {
             _dragging = false;
@@ -200,6 +225,11 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     public void OnScroll(PointerEventData eventData)
     {
+        if (PassesUp)
+        {
+            ExecuteEvents.ExecuteHierarchy(Enclosing, eventData, ExecuteEvents.Scroll);
+            return;
+        }
         if (Content == null || !IsActiveAndEnabled)
         {
             return;

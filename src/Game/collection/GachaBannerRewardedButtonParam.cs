@@ -21,9 +21,9 @@ public class GachaBannerRewardedButtonParam : IShopRewardedButtonParam
 
     public TimeSpan GetNextSkipChanceTimeSpan() => AppService.userData.GetGachaRecordData(_gachaData.id)?.nextFreeDrawableTimeSpan ?? TimeSpan.Zero;
 
-    public string GetNextChanceTimeSpanNotation() => Notation(GetNextChanceTimeSpan());
+    public string GetNextChanceTimeSpanNotation() => IShopRewardedButtonParam.Notation(GetNextChanceTimeSpan());
 
-    public string GetNextSkipChanceTimeSpanNotation() => Notation(GetNextSkipChanceTimeSpan());
+    public string GetNextSkipChanceTimeSpanNotation() => IShopRewardedButtonParam.Notation(GetNextSkipChanceTimeSpan());
 
     public bool HasRemainingChance() => !GachaLogic.IsReachedDrawableLimit(_gachaData);
 
@@ -36,6 +36,4 @@ public class GachaBannerRewardedButtonParam : IShopRewardedButtonParam
     public int GetRemainingChance() => _gachaData.limitCount <= 0 ? int.MaxValue : GachaLogic.GetRemainingDrawableCount(_gachaData);
 
     public int GetRewardAmount() => GachaLogic.GetNextGachaRewardCount(_gachaData.id);
-
-    private static string Notation(TimeSpan span) => span == TimeSpan.Zero ? string.Empty : NotationUtility.ToRemainingTimeNotation(span);
 }

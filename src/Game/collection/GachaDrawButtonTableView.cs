@@ -16,10 +16,7 @@ public partial class GachaDrawButtonTableView : UITableView, IUITableViewDataSou
     private GachaDrawByTicketButtonCell? _itemButtonCell;
     private GachaDrawByGemButtonCell? _gemButtonCell;
     private readonly List<CellParam> _cellParams = new();
-    private readonly Action<GachaMasterData.GachaData> _onPressed;
     private readonly List<ShopItemRewardedButtonCell> _claimCells = new();
-
-    public GachaDrawButtonTableView() => _onPressed = row => onClickDraw?.Invoke(row, NetworkTime.Now);
 
 #pragma warning disable IDE1006 // the game's shared name
     public event Action<GachaMasterData.GachaData, DateTime>? onClickDraw;
@@ -93,7 +90,8 @@ public partial class GachaDrawButtonTableView : UITableView, IUITableViewDataSou
             // Before the first layout pass the viewport has no size yet; it fills the row.
             width = GameObject.RectTransform?.Rect.width ?? 0f;
         }
-        float length = (width - (BUTTON_SPACING * chosen.Count)) / chosen.Count;
+        // Each gap between two buttons takes both their margins: the buttons share what the gaps leave.
+        float length = (width - (2 * BUTTON_SPACING * (chosen.Count - 1))) / chosen.Count;
         foreach (GachaMasterData.GachaData row in chosen)
         {
             _cellParams.Add(new CellParam { costType = row.costType, gachaData = row, length = length, bannerRewardedButtonParam = new GachaBannerRewardedButtonParam(row) });
@@ -118,6 +116,9 @@ public partial class GachaDrawButtonTableView : UITableView, IUITableViewDataSou
             claim.UpdateDeltaTime(dt);
         }
     }
+
+    // Bound as a method of this row: a row copied from a template must raise its own event, not the template's.
+    private void OnPressed(GachaMasterData.GachaData row) => onClickDraw?.Invoke(row, NetworkTime.Now);
 
     public int NumberOfCellsInTableView(UITableView tableView) => _cellParams.Count;
 
@@ -150,10 +151,10 @@ public partial class GachaDrawButtonTableView : UITableView, IUITableViewDataSou
                     () => onClickDraw?.Invoke(row, NetworkTime.Now));
                 break;
             case CostType.Gem:
-                tableView.GetLoadedCell<GachaDrawByGemButtonCell>(index)?.UpdateData(row, _onPressed);
+                tableView.GetLoadedCell<GachaDrawByGemButtonCell>(index)?.UpdateData(row, OnPressed);
                 break;
             case CostType.GachaTicket:
-                tableView.GetLoadedCell<GachaDrawByTicketButtonCell>(index)?.UpdateData(row, _onPressed);
+                tableView.GetLoadedCell<GachaDrawByTicketButtonCell>(index)?.UpdateData(row, OnPressed);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(index), p.costType, "no draw button for this cost type");

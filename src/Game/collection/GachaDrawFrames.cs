@@ -1,21 +1,24 @@
 using Engine;
 
-/// <summary>The frame sprite of a draw button: the first of the template's, or the one named by the row.</summary>
+/// <summary>Frame sprites by name: a draw button falls back to the template's first, a banner to none.</summary>
 internal static class GachaDrawFrames
 {
-    public static Sprite? Pick(Sprite?[] sprites, string frameAssetId)
+    public static Sprite? Pick(Sprite?[] sprites, string frameAssetId) =>
+        Find(sprites, frameAssetId) ?? (sprites.Length > 0 ? sprites[0] : null);
+
+    public static Sprite? Find(Sprite?[] sprites, string frameAssetId)
     {
-        Sprite? frame = sprites.Length > 0 ? sprites[0] : null;
-        if (!string.IsNullOrEmpty(frameAssetId))
+        if (string.IsNullOrEmpty(frameAssetId))
         {
-            foreach (Sprite? sprite in sprites)
+            return null;
+        }
+        foreach (Sprite? sprite in sprites)
+        {
+            if (sprite != null && sprite.Name == frameAssetId)
             {
-                if (sprite != null && sprite.Name == frameAssetId)
-                {
-                    return sprite;
-                }
+                return sprite;
             }
         }
-        return frame;
+        return null;
     }
 }

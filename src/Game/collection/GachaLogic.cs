@@ -390,7 +390,8 @@ public static class GachaLogic
     private static int TicketsHeld(UserData profile, int ticketId) =>
         profile.userGachaTicketDict.TryGetValue(ticketId, out UserData.UserGachaTicket? held) ? held.amount : 0;
 
-    private static long DrawnFromGroup(int gachaGroupId)
+    /// <summary>The items drawn from a group so far: what its gacha level counts.</summary>
+    public static long DrawnFromGroup(int gachaGroupId)
     {
         long sum = 0;
         foreach (UserGachaRecordData record in AppService.userData.gachaRecords)

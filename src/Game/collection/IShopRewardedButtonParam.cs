@@ -32,4 +32,7 @@ public interface IShopRewardedButtonParam
     bool IsReachedLimit();
 
     int GetRewardAmount();
+
+    /// <summary>The countdown text of a span: empty for none, else the remaining-time notation.</summary>
+    public static string Notation(TimeSpan span) => span == TimeSpan.Zero ? string.Empty : NotationUtility.ToRemainingTimeNotation(span);
 }

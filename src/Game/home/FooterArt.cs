@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Art;
 
-/// <summary>The footer's and the side menu's pictures: the tab icons, the lock, the badge faces and glow, and an
-/// icon per menu entry, painted once per game.</summary>
+/// <summary>The footer's and the side menu's pictures: the tab icons, the lock, the badge faces and glow, an icon per
+/// menu entry and the mail box's opened letter, painted once per game.</summary>
 public sealed class FooterArt
 {
     public const string ATLAS = "footer_art";
@@ -28,6 +28,7 @@ public sealed class FooterArt
         sheet.Add("menu_reward", Gift(paint));
         sheet.Add("menu_mybag", Bag(paint, Palette.Peach));
         sheet.Add("menu_7days", Calendar(paint));
+        sheet.Add("mail_opened", OpenEnvelope(paint));
         SpriteAtlas atlas = sheet.Register(runtime);
         TabWeapon = atlas.GetSprite("tab_weapon");
         TabBattle = atlas.GetSprite("tab_battle");
@@ -38,6 +39,7 @@ public sealed class FooterArt
         BadgeNumber = atlas.GetSprite("badge_number");
         BadgeGlow = atlas.GetSprite("badge_glow");
         // Indexed by the menu's cell type: Menu, Mail, Rank, Reward, MyBag, First7DaysMission.
+        MailOpened = atlas.GetSprite("mail_opened");
         MenuIcons = [atlas.GetSprite("menu_menu"), atlas.GetSprite("menu_mail"), atlas.GetSprite("menu_rank"), atlas.GetSprite("menu_reward"), atlas.GetSprite("menu_mybag"), atlas.GetSprite("menu_7days")];
     }
 
@@ -58,6 +60,12 @@ public sealed class FooterArt
     public Sprite? BadgeGlow { get; }
 
     public Sprite?[] MenuIcons { get; }
+
+    public Sprite? Mail => MenuIcons[1];
+
+    public Sprite? GiftBox => MenuIcons[3];
+
+    public Sprite? MailOpened { get; }
 
     public static FooterArt For(Runtime runtime) => runtime.GetService(static rt => new FooterArt(rt));
 
@@ -166,6 +174,20 @@ public sealed class FooterArt
         p.Line(s * 0.15f, s * 0.28f, s * 0.5f, s * 0.54f, s * 0.05f, Palette.Outline);
         p.Line(s * 0.85f, s * 0.28f, s * 0.5f, s * 0.54f, s * 0.05f, Palette.Outline);
         p.FillCircle(s * 0.5f, s * 0.54f, s * 0.07f, Palette.Coral);
+        return p;
+    }
+
+    private static Painter OpenEnvelope(bool paint)
+    {
+        var p = new Painter(ICON, ICON, paint);
+        float s = ICON;
+        Span<Vector2> flap = [new(s * 0.12f, s * 0.4f), new(s * 0.5f, s * 0.12f), new(s * 0.88f, s * 0.4f)];
+        p.FillPolygon(flap, Palette.Slate);
+        p.FillRoundedRect(s * 0.22f, s * 0.2f, s * 0.56f, s * 0.4f, s * 0.04f, Palette.White);
+        p.FillRoundedRect(s * 0.12f, s * 0.4f, s * 0.76f, s * 0.46f, s * 0.06f, Palette.Paper);
+        p.StrokeRoundedRect(s * 0.12f, s * 0.4f, s * 0.76f, s * 0.46f, s * 0.06f, s * 0.04f, Palette.Outline);
+        p.Line(s * 0.15f, s * 0.84f, s * 0.5f, s * 0.6f, s * 0.04f, Palette.Outline);
+        p.Line(s * 0.85f, s * 0.84f, s * 0.5f, s * 0.6f, s * 0.04f, Palette.Outline);
         return p;
     }
 

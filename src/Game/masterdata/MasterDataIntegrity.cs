@@ -21,6 +21,7 @@ public static class MasterDataIntegrity
 
         CheckWeapons(m, Add);
         CheckGachas(m, Add);
+        CheckShop(m, Add);
         CheckApartment(m, Add);
         CheckBundles(m, Add);
         CheckRewards(m, Add);
@@ -138,6 +139,45 @@ public static class MasterDataIntegrity
                 add($"GachaPoolProductMasterData {p.id}: weight {p.weight} is never drawn");
             }
             CheckItem(m, $"GachaPoolProductMasterData {p.id}", p, add);
+        }
+    }
+
+    // What the shop screen can show: banners wide or one-half, wide items claimed free or by ads, one-third items
+    // also for gems, and weapon products in the shop's gachas (the result screen shows them as weapons).
+    private static void CheckShop(MasterData m, Action<FormattableString> add)
+    {
+        foreach (GachaGroupMasterData.GachaGroupData g in m.gachaGroup.GetAll())
+        {
+            if (g.isOpen && g.frameSize is not (ShopFrameSize.Wide or ShopFrameSize.OneHalf))
+            {
+                add($"GachaGroupMasterData {g.id}: the shop has no {g.frameSize} banner");
+            }
+        }
+        foreach (ShopItemMasterData.ShopItemData item in m.shopItem.GetAll())
+        {
+            if (m.shopSection.Get(item.shopSectionId) == null)
+            {
+                add($"ShopItemMasterData {item.id}: shop section {item.shopSectionId} does not exist");
+            }
+            bool sold = item.frameSize switch
+            {
+                ShopFrameSize.Wide => item.costType == CostType.Rewarded,
+                ShopFrameSize.OneThird => item.costType is CostType.Rewarded or CostType.Gem,
+                _ => false,
+            };
+            if (!sold)
+            {
+                add($"ShopItemMasterData {item.id}: the shop has no {item.frameSize} item priced {item.costType}");
+            }
+            CheckItem(m, $"ShopItemMasterData {item.id}", item, add);
+        }
+        foreach (GachaPoolProductMasterData.GachaPoolProductData p in m.gachaPoolProduct.GetAll())
+        {
+            GachaPoolMasterData.GachaPoolData? pool = m.gachaPool.Get(p.gachaPoolId);
+            if (pool != null && pool.gachaGroupId != GachaGroupMasterData.RESIDENT_GACHA_GROUP_ID && p.resourceType != ResourceType.Weapon)
+            {
+                add($"GachaPoolProductMasterData {p.id}: a shop gacha draws weapons, not {p.resourceType}");
+            }
         }
     }
 

@@ -103,6 +103,9 @@ public partial class RemoteConfigService
 
     public void ApplyMails() => _mails.Clear();
 
+    /// <summary>Where a remote delivery hands over a mail it read (none does in this game; the tests do).</summary>
+    internal void Deliver(MailData mail) => _mails.Add(mail);
+
     /// <summary>Adds one of three sample mails, with an id below every other mail's.</summary>
     public void AddDebugMail()
     {

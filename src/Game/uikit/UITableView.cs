@@ -31,11 +31,11 @@ public partial class UITableView : Behaviour
     public bool keepClickEvenIfBeginDrag;
 
     private List<int>? _columnPerRowInGrid;
-    private readonly List<UITableViewCellHolder> _holders = new();
-    private readonly Dictionary<string, Queue<UITableViewCell>> _reusableCellQueues = new(StringComparer.Ordinal);
-    private readonly Dictionary<int, UITableViewCellHolder> _loadedHolders = new();
-    private readonly List<int> _swapper = new();
-    private readonly ScrollState _scrollState = new();
+    private List<UITableViewCellHolder> _holders = new();
+    private Dictionary<string, Queue<UITableViewCell>> _reusableCellQueues = new(StringComparer.Ordinal);
+    private Dictionary<int, UITableViewCellHolder> _loadedHolders = new();
+    private List<int> _swapper = new();
+    private ScrollState _scrollState = new();
     private Transform? _cellsPool;
     private Vector2 _flickPositionAt;
     private float _flickStartAt;
@@ -153,6 +153,25 @@ public partial class UITableView : Behaviour
         else
         {
             Log.Error($"UITableView on '{Name}' has no scroll rect");
+        }
+    }
+
+    /// <summary>A copy (a table inside a cell template, copied per cell) keeps its own bookkeeping: two copies
+    /// never share their loaded cells, reusable cells or scrolling, and the copy listens to its own scroll rect.</summary>
+    protected override void OnCloned(Component original, CloneMap map)
+    {
+        base.OnCloned(original, map);
+        _holders = new List<UITableViewCellHolder>();
+        _reusableCellQueues = new Dictionary<string, Queue<UITableViewCell>>(StringComparer.Ordinal);
+        _loadedHolders = new Dictionary<int, UITableViewCellHolder>();
+        _swapper = new List<int>();
+        _scrollState = new ScrollState();
+        _columnPerRowInGrid = null;
+        _onScrollChanged = null;
+        if (_cellsPool != null && _scrollRect != null)
+        {
+            _onScrollChanged = OnScrollPositionChanged;
+            _scrollRect.OnValueChanged.AddListener(_onScrollChanged);
         }
     }
 

@@ -11,6 +11,10 @@ public class BuildFieldAnimation : Behaviour
     private readonly List<Harvest> _harvests = new();
     private readonly List<Vector3> _harvestsInitialScales = new();
 
+    // A plant's own scale, kept from the first reset: a second reset (or the one a play starts with) finds the
+    // plants shrunk to nothing and must not take that for their size.
+    private readonly Dictionary<Harvest, Vector3> _ownScales = new();
+
 #pragma warning disable IDE1006 // the game's own lower-case names
     public HarvestAreaManager? areaManager;
     public UpgradeField? upgradeField;
@@ -40,7 +44,12 @@ public class BuildFieldAnimation : Behaviour
                 if (h.GameObject.ActiveInHierarchy)
                 {
                     _harvests.Add(h);
-                    _harvestsInitialScales.Add(h.Transform.LocalScale);
+                    if (!_ownScales.TryGetValue(h, out Vector3 scale))
+                    {
+                        scale = h.Transform.LocalScale;
+                        _ownScales[h] = scale;
+                    }
+                    _harvestsInitialScales.Add(scale);
                 }
             }
         }

@@ -124,6 +124,25 @@ public class HarvestAreaManager : AreaManager
         AssignNearest(farmer);
     }
 
+    /// <summary>Lets a farmer go: out of the lists, its claims released.</summary>
+    public void RemoveWorker(HarvestFarmer harvestFarmer)
+    {
+        if (_visitedShakesByWorker.TryGetValue(harvestFarmer, out List<Harvest>? visited))
+        {
+            foreach (Harvest h in visited)
+            {
+                if (_currentTargets.TryGetValue(h, out HarvestFarmer? owner) && owner == harvestFarmer)
+                {
+                    _currentTargets.Remove(h);
+                }
+            }
+        }
+        _farmers.Remove(harvestFarmer);
+        _visitedShakesByWorker.Remove(harvestFarmer);
+        _hasFarmed.Remove(harvestFarmer);
+        _waits.Remove(harvestFarmer);
+    }
+
     public override void HireFarmers()
     {
         for (int i = 0; i < SpawnCount; i++)

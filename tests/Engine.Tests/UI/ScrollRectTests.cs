@@ -127,4 +127,26 @@ public sealed class ScrollRectTests : IDisposable
         _ui.Host.Wheel(_ui.Screen(_scroll.RectTransform!), -1f);
         Assert.Equal(_scroll.ScrollSensitivity, Content.AnchoredPosition.Y, 2);
     }
+
+    [Fact]
+    public void A_list_that_scrolls_on_no_axis_hands_the_wheel_and_drags_to_the_list_around_it()
+    {
+        // A row of buttons laid in the first row of the list, as a list of its own that does not scroll.
+        RectTransform row = (RectTransform)Content.GetChild(2);
+        Image strip = UIFixture.Image("Strip", row, new Vector2(300, 90));
+        ScrollRect inner = strip.GameObject.AddComponent<ScrollRect>();
+        inner.Content = UIFixture.Centered("StripContent", strip.Transform, new Vector2(300, 90));
+        inner.Horizontal = false;
+        inner.Vertical = false;
+        _ui.Host.Step();
+
+        _ui.Host.Wheel(_ui.Screen(strip.RectTransform!), -1f);
+        Assert.Equal(_scroll.ScrollSensitivity, Content.AnchoredPosition.Y, 2);
+
+        Vector2 at = _ui.Screen(strip.RectTransform!);
+        _ui.Host.Drag(at, at + new Vector2(0, 120), frames: 6);
+        _ui.Host.Step();
+        Assert.True(Content.AnchoredPosition.Y > _scroll.ScrollSensitivity + 50, $"the outer list moved with the drag ({Content.AnchoredPosition.Y})");
+        Assert.Equal(Vector2.Zero, inner.Content.AnchoredPosition);
+    }
 }

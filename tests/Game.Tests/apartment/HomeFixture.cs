@@ -13,11 +13,18 @@ namespace Game.Tests.HomeScreen;
 /// room popups and the resident search as sub-views and clicks their buttons.</summary>
 internal sealed class HomeFixture : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "game-tests", Guid.NewGuid().ToString("N"));
+    private readonly string _data;
+    private readonly bool _ownsData;
 
-    public HomeFixture(bool adsFillAtOnce = false)
+    /// <param name="adsFillAtOnce">The local ad network fills every request at once.</param>
+    /// <param name="dataPath">A data folder to keep (a later fixture opens the same profile); none: a fresh one,
+    /// deleted with the fixture.</param>
+    /// <param name="startUtc">Where the clock starts; none: the headless host's default.</param>
+    public HomeFixture(bool adsFillAtOnce = false, string? dataPath = null, DateTime? startUtc = null)
     {
-        Host = new HeadlessHost(new HeadlessOptions { DataPath = _data, ScreenWidth = 1080, ScreenHeight = 1920 });
+        _ownsData = dataPath == null;
+        _data = dataPath ?? Path.Combine(Path.GetTempPath(), "game-tests", Guid.NewGuid().ToString("N"));
+        Host = new HeadlessHost(new HeadlessOptions { DataPath = _data, ScreenWidth = 1080, ScreenHeight = 1920, StartUtc = startUtc ?? new HeadlessOptions().StartUtc });
         if (adsFillAtOnce)
         {
             // The ads need the network up; the clock must still ask nobody outside the machine.
@@ -28,7 +35,17 @@ internal sealed class HomeFixture : IDisposable
         }
         Host.ScreenPointResolvers.Add(go => go.Transform is RectTransform rt ? new Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
         Host.Runtime.InternetReachable = false;
-        Host.Runtime.Logger.MessageReceived += e => { if (e.Type >= LogType.Error) { Errors.Add(e.Message); } };
+        Host.Runtime.Logger.MessageReceived += e =>
+        {
+            if (e.Type >= LogType.Warning)
+            {
+                Warnings.Add(e.Message);
+            }
+            if (e.Type >= LogType.Error)
+            {
+                Errors.Add(e.Message);
+            }
+        };
         Host.Runtime.Scenes.LoadSceneAsync(GameSetup.Install(Host.Runtime));
         Host.RunUntil(() => Host.Runtime.FindObjectOfType<ApartmentView>() != null && !AppService.viewController.IsBusy, 600, "the apartment view opens");
         Settle();
@@ -54,6 +71,9 @@ internal sealed class HomeFixture : IDisposable
     }
 
     public List<string> Errors { get; } = new();
+
+    /// <summary>Warnings and errors alike.</summary>
+    public List<string> Warnings { get; } = new();
 
     public UserData User => AppService.userData;
 
@@ -108,6 +128,10 @@ internal sealed class HomeFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        if (!_ownsData)
+        {
+            return;
+        }
         try
         {
             Directory.Delete(_data, recursive: true);

@@ -36,7 +36,8 @@ public sealed class GachaDrawButtonRowTests
         GachaDrawButtonTableView row = f.Row();
         row.ReloadData([f.Gacha(GachaFixture.TICKET_GACHA), f.Gacha(GachaFixture.GEM_GACHA), f.Gacha(GachaFixture.REWARDED_GACHA)]);
         f.Host.Step();
-        Assert.All(row.CellParams, p => Assert.Equal(195f, p.length));
+        // Three buttons and two gaps of 5 + 5 fill the 600 exactly.
+        Assert.All(row.CellParams, p => Assert.Equal((600f - 20f) / 3f, p.length, 3));
 
         var ticket = (GachaDrawByTicketButtonCell)row.GetLoadedCell(1)!;
         Assert.Equal(("3 <sprite name=Arrow> 1", true), (ticket.CostText, ticket.MentionShown));

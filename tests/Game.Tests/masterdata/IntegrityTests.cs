@@ -68,6 +68,10 @@ public sealed class IntegrityTests
         { "rank reward above the top rank", "RankPassRewardMasterData 1: rank 31 is above the top rank 30" },
         { "daily reward of nothing", "DailyRewardMasterData day 1: amount 0 grants nothing" },
         { "resident group without residents", "ResidentGroupMasterData 12: no residents" },
+        { "gacha group without pools", "GachaPoolMasterData: gacha group 4 has no pools" },
+        { "banner size the shop has none of", "GachaGroupMasterData 1: the shop has no OneThird banner" },
+        { "wide shop item bought for gems", "ShopItemMasterData 1: the shop has no Wide item priced Gem" },
+        { "shop gacha drawing no weapon", "GachaPoolProductMasterData 1: a shop gacha draws weapons, not Coin" },
     };
 
     [Theory]
@@ -96,6 +100,10 @@ public sealed class IntegrityTests
             "rank reward above the top rank" => Planted("RankPassRewardMasterData", l => Edited(l, c => c[0] == "1", 1, "31")),
             "daily reward of nothing" => Planted("DailyRewardMasterData", l => Edited(l, c => c[0] == "1", 5, "0")),
             "resident group without residents" => Planted("ResidentMasterData", l => Without(l, c => c[1] == "12")),
+            "gacha group without pools" => Planted("GachaPoolMasterData", l => Without(l, c => c[1] == "4")),
+            "banner size the shop has none of" => Planted("GachaGroupMasterData", l => Edited(l, c => c[0] == "1", 4, "OneThird")),
+            "wide shop item bought for gems" => Planted("ShopItemMasterData", l => Edited(l, c => c[0] == "1", 5, "Gem")),
+            "shop gacha drawing no weapon" => Planted("GachaPoolProductMasterData", l => Edited(l, c => c[0] == "1", 2, "Coin")),
             _ => throw new ArgumentOutOfRangeException(nameof(fault)),
         };
         Assert.Contains(message, m.IntegrityProblems);

@@ -89,4 +89,20 @@ public sealed class FloatingButtonTests
         f.Host.Step(5);
         Assert.Equal(before, f.PlayerAt);
     }
+
+    [Fact]
+    public void The_upgrade_button_dresses_the_player_in_its_third_look_once()
+    {
+        using var f = new VillageFixture(3);
+        HarvestAreaManager field = f.Area<HarvestAreaManager>(0);
+        f.GoTo(field.warehouse!.Transform.Position.Xy() + new Vector2(0, -2));
+        f.Host.Step(2);
+        TopDownCharacter player = f.World.Player!;
+        Assert.Equal(0, player.CurrentLook);
+        f.Host.Click(field.UpgradeButton!.button!.GameObject, sameFrame: true);
+        Assert.Equal([false, false, true], player.Looks.Select(l => l!.ActiveSelf));
+        Assert.False(field.UpgradeButton.button.Interactable);
+        f.Host.StepSeconds(0.3);
+        Assert.Equal(Vector3.Zero, field.UpgradeButton.button.Transform.LocalScale);
+    }
 }

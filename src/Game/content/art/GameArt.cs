@@ -125,6 +125,7 @@ public sealed class GameArt
         Add(new ArtAtlas("gacha_banners", bare: true)
             .Add("banner_agency", p => ItemArt.Banner("agency", p))
             .Add("banner_premium", p => ItemArt.Banner("premium", p))
+            .Add("banner_lucky", p => ItemArt.Banner("lucky", p))
             .Add("banner_residents", p => ItemArt.Banner("residents", p)));
         var frameBorder = new Vector4(20, 20, 20, 20);
         Add(new ArtAtlas("gacha_frames", bare: true)

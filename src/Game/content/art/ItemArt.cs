@@ -188,6 +188,7 @@ public static class ItemArt
         {
             "premium" => (Palette.Grape, Palette.Lilac, Palette.Gold),
             "residents" => (Palette.Grass, Palette.Mint, Palette.Peach),
+            "lucky" => (Palette.Coral, Palette.Peach, Palette.Mint),
             _ => (Palette.Blue, Palette.Sky, Palette.Coral),
         };
         float w = BANNER_WIDTH, h = BANNER_HEIGHT;

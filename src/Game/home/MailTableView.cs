@@ -1,0 +1,6 @@
+using UIKit;
+
+/// <summary>The mail box's list of mails.</summary>
+public class MailTableView : SimpleTableView<MailViewCell, MailData>
+{
+}

@@ -1,0 +1,81 @@
+using UIKit;
+using Vantu.HybridCasual;
+
+namespace Game.Tests.Collection;
+
+/// <summary>The shipped banners as the shop binds them: glow, item count, level progress, and the draw presses.</summary>
+public sealed class GachaBannerTests
+{
+    // Rows of the gacha section: the header, the wide Weapon Agency, then Premium and Lucky side by side.
+    private const int AGENCY = 1;
+    private const int PREMIUM = 2;
+    private const int LUCKY = 3;
+
+    [Fact]
+    public void Banners_glow_by_their_best_rarity_and_count_their_smallest_draw()
+    {
+        using var f = new ShopFixture();
+        ShopTopView shop = f.OpenShop();
+        Assert.Equal(GachaBannerCell.GLOW_LEGEND, shop.Table!.GetLoadedCell<GachaBannerWideCell>(AGENCY)!.GlowShown, 3);
+        GachaBannerOneHalfCell premium = shop.Table.GetLoadedCell<GachaBannerOneHalfCell>(PREMIUM)!;
+        GachaBannerOneHalfCell lucky = shop.Table.GetLoadedCell<GachaBannerOneHalfCell>(LUCKY)!;
+        Assert.Equal((GachaBannerCell.GLOW_LEGEND, "x1", true), (premium.GlowShown, premium.NumberText, premium.GuaranteeShown));
+        Assert.Equal((GachaBannerCell.GLOW_EPIC, "x1"), (lucky.GlowShown, lucky.NumberText));
+        Assert.Equal("frame_gold", premium.Frame!.Name);
+        Assert.True(shop.Table.GetLoadedCell<GachaBannerWideCell>(AGENCY)!.OddsButtonShown);
+    }
+
+    [Fact]
+    public void Banners_copied_from_one_template_each_keep_their_own_draw_buttons()
+    {
+        using var f = new ShopFixture();
+        ShopTopView shop = f.OpenShop();
+        GachaDrawButtonTableView premium = shop.Table!.GetLoadedCell<GachaBannerOneHalfCell>(PREMIUM)!.DrawButtonTable!;
+        GachaDrawButtonTableView lucky = shop.Table.GetLoadedCell<GachaBannerOneHalfCell>(LUCKY)!.DrawButtonTable!;
+        Assert.Equal([201, 202, 204], premium.CellParams.Select(p => p.gachaData.id));
+        Assert.Equal([typeof(GachaDrawByGemButtonCell), typeof(GachaDrawByGemButtonCell), typeof(ShopItemRewardedButtonCell)],
+            Enumerable.Range(0, 3).Select(i => premium.GetLoadedCell(i)?.GetType()));
+        Assert.Equal([401, 402], lucky.CellParams.Select(p => p.gachaData.id));
+        Assert.Equal(2, lucky.GetAllLoadedCells().Count);
+        Assert.Equal(("1/1", "Get x1"), (((ShopItemRewardedButtonCell)premium.GetLoadedCell(2)!).RemainingCountText, ((ShopItemRewardedButtonCell)premium.GetLoadedCell(2)!).GetText));
+    }
+
+    [Theory]
+    [InlineData(0, "Lv1", "0/20")]
+    [InlineData(25, "Lv2", "5/60")]
+    [InlineData(80, "Lv2", "60/60")]
+    [InlineData(500, "Lv2", "60/60")]
+    public void The_level_bar_counts_the_items_drawn_toward_the_next_level(int drawn, string level, string progress)
+    {
+        using var f = new ShopFixture();
+        for (int i = 0; i < drawn; i++)
+        {
+            f.User.RecordDrawnGacha(401, false, [33], NetworkTime.Now);
+        }
+        ShopTopView shop = f.OpenShop();
+        GachaBannerOneHalfCell lucky = shop.Table!.GetLoadedCell<GachaBannerOneHalfCell>(LUCKY)!;
+        Assert.Equal((level, progress), (lucky.LevelText, lucky.LevelProgressText));
+    }
+
+    [Fact]
+    public void A_draw_the_player_can_not_pay_shows_why_and_a_second_tap_after_a_draw_is_ignored()
+    {
+        using var f = new ShopFixture();
+        f.User.freeGem = 0;
+        f.User.paidGem = 0;
+        ShopTopView shop = f.OpenShop();
+        var section = (GachaBannerTableViewImplement)shop.Sections[0].dataSource;
+        section.OnClickDrawGacha(f.Tables.gacha.Get(201)!, NetworkTime.Now);
+        f.Settle();
+        PopupView.Param box = Assert.Single(AppService.popupService.@params);
+        Assert.Equal(("You need <color=red>50</color> more Gems.", "Get Gems"), (box.message, box.okButtonTitle));
+
+        AppService.popupService.Close(box);
+        f.Settle();
+        section.OnClickDrawGacha(f.Tables.gacha.Get(101)!, NetworkTime.Now);
+        section.OnClickDrawGacha(f.Tables.gacha.Get(102)!, NetworkTime.Now);
+        f.Settle();
+        Assert.Single(f.User.gachaRecords);
+        Assert.NotNull(f.Host.Runtime.FindObjectOfType<GachaAnimationView>());
+    }
+}
