@@ -33,16 +33,12 @@ public sealed class StageSelectWindowTests
         StageSelectView view = w.Find<StageSelectView>()!;
         w.StepUntil(() => !view.AutoOpenRunning, 600, "the daily reward's turn");
         w.Settle();
-        if (w.Find<DailyRewardView>() != null)
+        if (w.Find<DailyRewardView>() is { } daily)
         {
             // Today's reward comes in and its panel goes before the window is closed.
             w.StepUntil(() => !daily.Receiving && !daily.ReceivedRewardPanel!.Opened, 600, "today's reward is in");
             w.Settle();
             w.Shot("daily-reward-over-stages");
-        }
-        // The first tap may only finish the reward's animation.
-        for (int tries = 0; tries < 4 && w.Find<DailyRewardView>() is { } daily; tries++)
-        {
             w.Click(daily, "Close");
         }
         Assert.Null(w.Find<DailyRewardView>());
