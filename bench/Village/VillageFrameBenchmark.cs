@@ -11,7 +11,7 @@ public sealed class VillageFrameBenchmark : IBenchmark
 {
     private const int FRAMES = 1200;
 
-    public string Group => "Village";
+    public string Group => "village";
 
     public IEnumerable<BenchRow> Run()
     {

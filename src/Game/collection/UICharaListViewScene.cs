@@ -25,6 +25,7 @@ public static class UICharaListViewScene
     {
         Canvas canvas = UIBuild.ScreenCanvas(nameof(UICharaListView), SORT_ORDER, blocking: true, dim: Palette.Cream);
         UICharaListView view = canvas.GameObject.AddComponent<UICharaListView>();
+        SceneMusic.Attach(canvas.GameObject, GameSounds.MUSIC_COLLECTION);
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(200, 200), Vector2.Zero);
 
         B.Label(canvas.Transform, "TeamTitle", B.TopLeft, new Vector2(500, 60), new Vector2(40, -TEAM_TOP + 10), "Team", 44f, Palette.Ink, TextAnchor.MiddleLeft, bold: true).RectTransform!.Pivot = new Vector2(0, 1);

@@ -26,6 +26,7 @@ public static class StageSelectViewScene
     {
         Canvas canvas = UIBuild.ScreenCanvas(nameof(StageSelectView), SORT_ORDER, blocking: true, dim: ArtKit.Light(Palette.Sky, 0.35f));
         StageSelectView view = canvas.GameObject.AddComponent<StageSelectView>();
+        SceneMusic.Attach(canvas.GameObject, GameSounds.MUSIC_STAGE);
         CanvasScalerAdjuster adjuster = canvas.GameObject.AddComponent<CanvasScalerAdjuster>();
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(10, 10), Vector2.Zero);
 

@@ -70,6 +70,28 @@ public sealed class GameSoundsTests
         Assert.Single(sound.BgmChannels, c => c.Playing);
     }
 
+    [Theory]
+    [InlineData("Village", GameSounds.MUSIC_VILLAGE)]
+    [InlineData("Stages", GameSounds.MUSIC_STAGE)]
+    [InlineData("Weapons", GameSounds.MUSIC_COLLECTION)]
+    public void EachFooterScreenHasItsLoopAndHomeComesBackWithEsc(string dockButton, string music)
+    {
+        using var f = new HomeFixture();
+        SoundManager sound = SoundManager.Instance!;
+
+        f.Click(f.Find<ApartmentView>()!, dockButton);
+        f.Host.StepSeconds(SceneMusic.CROSS_FADE_SECONDS + 0.2);
+        Assert.Equal(music, sound.BgmName);
+
+        // The footer level goes as a whole (the stage select's daily reward with it) and home is heard again.
+        AppService.viewController.BackView();
+        f.Settle();
+        f.Host.StepSeconds(SceneMusic.CROSS_FADE_SECONDS + 0.2);
+        Assert.True(f.Find<ApartmentView>() != null, "open: " + string.Join(", ", f.Host.Runtime.Scenes.LoadedScenes.Select(sc => sc.Name)));
+        Assert.Equal(GameSounds.MUSIC_HOME, sound.BgmName);
+        Assert.Single(sound.BgmChannels, c => c.Playing);
+    }
+
     public static TheoryData<string, string[]> Effects() => new()
     {
         { "a tap on a button", [GameSounds.TAP] },
