@@ -31,6 +31,7 @@ public sealed class VillageLookTests
         w.Xdotool("keyup", "Right");
         Assert.True(player.Transform.Position.X > startX + 1f, "the player walked right");
         w.StepUntil(() => field.warehouse!.Incoming > 0, 120, "fruit fly to the barn");
+        w.Step(4);
         w.Shot("harvest");
 
         // Porters queueing at the shop: the player stands by the road next to it.

@@ -14,7 +14,7 @@ public static class VillageArt
 
     /// <summary>Leaf and fruit colours of the crops, by kind: wheat, carrot, tomato, corn, apple.</summary>
     private static readonly (uint Leaf, uint Fruit)[] _crops =
-        [(0xE8C15A, 0xF2D27A), (0x6CC070, 0xF28C3A), (0x5DB36A, 0xF25C54), (0x7CCB5F, 0xFFE27A), (0x58A866, 0xF04E4E)];
+        [(0xE8C15A, 0xE8963A), (0x6CC070, 0xF28C3A), (0x5DB36A, 0xF25C54), (0x7CCB5F, 0xFFE27A), (0x58A866, 0xF04E4E)];
 
     public static void Register(Runtime runtime)
     {
@@ -49,7 +49,7 @@ public static class VillageArt
     private static Painter Plant(int kind, bool paint)
     {
         var p = new Painter(96, 112, paint);
-        Color leaf = ArtKit.Hex(_crops[kind].Leaf), fruit = ArtKit.Hex(_crops[kind].Fruit);
+        Color leaf = ArtKit.Hex(_crops[kind].Leaf);
         ArtKit.GroundShadow(p, 48, 106, 34);
         switch (kind)
         {
@@ -61,7 +61,7 @@ public static class VillageArt
                     float x = 22 + (s * 13);
                     p.Line(x, 106, x + ((s - 2) * 3), 30, 7, ArtKit.Dark(leaf));
                     p.Line(x, 106, x + ((s - 2) * 3), 30, 4, leaf);
-                    ArtKit.Oval(p, x + ((s - 2) * 3), 30, 6, 14, kind == 0 ? fruit : ArtKit.Light(leaf));
+                    ArtKit.Oval(p, x + ((s - 2) * 3), 30, 6, 14, kind == 0 ? ArtKit.Hex(0xF2D27A) : ArtKit.Light(leaf));
                 }
                 break;
             case 4:

@@ -121,6 +121,21 @@ public sealed class ShopScreenTests
     }
 
     [Fact]
+    public void Go_to_battle_leaves_the_shop_for_the_stage_select()
+    {
+        using var f = new ShopFixture();
+        ShopTopView shop = f.OpenShop();
+        shop.OnConsumeFailed(ShopTopView.ShopError.NotEnoughGachaTicket, GachaLogic.NOT_ENOUGH_TICKETS);
+        f.Settle();
+        f.Host.Click(f.Box!.GameObject.GetComponentsInChildren<Engine.UI.Button>().First(b => b.GameObject.ActiveInHierarchy && UIBuild.LabelOf(b)?.Text == "Go to battle").GameObject);
+        f.Settle();
+        f.Settle();
+        Assert.Equal(typeof(FooterView), AppService.viewController.GetCurrentViewType());
+        Assert.NotNull(f.Host.Runtime.FindObjectOfType<StageSelectView>());
+        Assert.Null(f.Shop);
+    }
+
+    [Fact]
     public void Esc_and_the_close_button_leave_the_shop_for_the_home_screen()
     {
         using var f = new ShopFixture();
@@ -130,5 +145,23 @@ public sealed class ShopScreenTests
         f.Settle();
         Assert.Null(f.Shop);
         Assert.NotNull(f.Host.Runtime.FindObjectOfType<ApartmentView>());
+    }
+
+    [Fact]
+    public void In_the_footer_the_shop_opens_at_the_daily_shop_under_a_header_of_its_own()
+    {
+        using var f = new ShopFixture();
+        AppService.viewController.ChangeView<FooterView>(ShopTopView.DAILY_SHOP_SECTION);
+        f.Settle();
+        ShopTopView shop = f.Shop!;
+        Assert.NotNull(shop.Table!.GetLoadedCell<ShopSectionHeaderCell>(shop.HeaderCellIndexOfDailyShop!.Value));
+        Assert.Single(f.Host.Runtime.FindObjectsOfType<HeaderView>());
+        Assert.False(shop.CloseButtonShown);
+        Assert.DoesNotContain(f.Logs, l => !l.Contains("network", StringComparison.OrdinalIgnoreCase));
+
+        // The header goes with the shop when the footer leaves it, and no second one stacks when it comes back.
+        AppService.viewController.ChangeView<FooterView>(ShopTopView.DAILY_SHOP_SECTION);
+        f.Settle();
+        Assert.Single(f.Host.Runtime.FindObjectsOfType<HeaderView>());
     }
 }
