@@ -31,6 +31,7 @@ public static class GameSetup
         PlayerRankViewScene.Register(scenes);
         DailyRewardViewScene.Register(scenes);
         MailViewScene.Register(scenes);
+        UILoginBonusViewScene.Register(scenes);
         return FIRST_SCENE;
     }
 }

@@ -71,7 +71,7 @@ public static class MailViewScene
         UIBuild.Solid(root, new Color(0, 0, 0, 0.4f));
         RectTransform window = UIBuild.Rect(root, "Window", UIBuild.Center, new Vector2(920, 1320), new Vector2(0, 40));
         UIBuild.Panel(window, Palette.Paper);
-        TextLabel title = UIBuild.Label(UIBuild.Rect(window, "Title", new Vector2(0.5f, 1), new Vector2(820, 90), new Vector2(0, -30), new Vector2(0.5f, 1)), string.Empty, 46, Palette.Ink, TextAnchor.MiddleCenter, bold: true);
+        TextLabel title = UIBuild.Label(UIBuild.Rect(window, "Title", new Vector2(0.5f, 1), new Vector2(680, 90), new Vector2(0, -30), new Vector2(0.5f, 1)), string.Empty, 40, Palette.Ink, TextAnchor.MiddleCenter, bold: true);
 
         RectTransform bodyRect = UIBuild.Rect(window, "Body", new Vector2(0.5f, 1), new Vector2(820, MailDetailView.BODY_HEIGHT_WITHOUT_GIFT), new Vector2(0, -140), new Vector2(0.5f, 1));
         UIBuild.Image(bodyRect, UIArt.Current.Panel, Palette.Cream, raycast: true);
