@@ -134,4 +134,51 @@ public sealed class StageSelectWindowTests
         w.Shot("back-at-the-stages");
         Assert.DoesNotContain(w.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
     }
+
+    [DesktopFact("xdotool")]
+    public void TheRunScreensDrawReadably()
+    {
+        using var w = GameWindow.Open(shotPrefix: "run");
+        w.StepUntil(() => w.Find<ApartmentView>() != null, 1200, "the home screen opens");
+        w.Settle();
+        var weapons = AppService.masterData.weapon.GetAll().Take(3).ToList();
+        var metas = new List<MainGameData.CharaBallMeta>
+        {
+            new() { charaId = weapons[0].id, allEnemiesDamageString = "1250000", bossDamageString = "400000" },
+            new() { charaId = weapons[1].id, allEnemiesDamageString = "830000", bossDamageString = "90000" },
+            new() { charaId = weapons[2].id, allEnemiesDamageString = "120000", bossDamageString = "0" },
+        };
+
+        AppService.viewController.AddSubView<UIReviveView>(new UIReviveView.Param());
+        w.StepUntil(() => w.Find<UIReviveView>() != null, 600, "the revive offer opens");
+        w.StepSeconds(2.5);
+        w.Shot("revive");
+        w.Click(w.Find<UIReviveView>()!, "SkipButton");
+        w.StepUntil(() => w.Find<UIReviveView>() == null, 600, "skip closes it");
+
+        AppService.viewController.AddSubView<PauseView>(new PauseView.Param { stageName = "Stage 1", charaBallMetaList = metas });
+        w.StepUntil(() => w.Find<PauseView>() != null, 600, "the pause screen opens");
+        w.Settle();
+        w.Shot("pause");
+        AppService.viewController.RemoveSubView<PauseView>();
+        w.Settle();
+
+        var result = new LevelResultViewBase.Param
+        {
+            levelNumber = 1,
+            coin = 300,
+            playerRankExp = 40,
+            charaPiece = new Dictionary<int, int> { [weapons[0].id] = 2 },
+            charaBallMetaList = metas,
+        };
+        AppService.viewController.AddSubView<UILevelClearView>(result);
+        w.StepUntil(() => w.Find<UILevelClearView>() != null, 600, "the clear screen opens");
+        w.Settle();
+        w.Shot("level-clear");
+        w.Click(w.Find<UILevelClearView>()!, "OkButton");
+        w.StepUntil(() => w.Find<UIGetRewardView>() != null && w.Find<UILevelClearView>() == null, 600, "OK shows the rewards");
+        w.Settle();
+        w.Shot("rewards-after-clear");
+        Assert.DoesNotContain(w.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
+    }
 }
