@@ -36,4 +36,27 @@ public static class Measure
         long after = GC.GetAllocatedBytesForCurrentThread();
         return (after - before) / (double)iterations;
     }
+
+    /// <summary>Steady frames: <paramref name="frame"/> run for <paramref name="warmupSeconds"/> of wall-clock time,
+    /// then timed one by one over <paramref name="frames"/> frames. The times come back sorted (microseconds), with
+    /// the managed bytes allocated per frame on this thread.</summary>
+    public static (double[] SortedMicros, double BytesPerFrame) SteadyFrames(Action frame, int frames, double warmupSeconds)
+    {
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < warmupSeconds)
+        {
+            frame();
+        }
+        var times = new double[frames];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            frame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        }
+        double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        Array.Sort(times);
+        return (times, bytes);
+    }
 }

@@ -1,75 +1,76 @@
+using System.Diagnostics;
+using Bench.HomeScreen;
 using Engine;
 using Vantu.HyperCasualUI.Data;
 
 namespace Bench.Collection;
 
-/// <summary>The weapon list over the home screen with every weapon owned: its steady frame, the same with the info
-/// popup open, and in change mode with the team wobbling. Cost (update and draw list) and managed allocation.</summary>
+/// <summary>The weapon list opened from the late-game home's dock (the footer's level), every weapon owned: the first
+/// open, then its steady frame (update and draw list) over 1,200 frames after a wall-clock warm-up, alone, with the
+/// info popup open, and in change mode with the team wobbling.</summary>
 public sealed class WeaponListBenchmark : IBenchmark
 {
-    private const int FRAMES = 600;
+    private const int FRAMES = 1200;
+    private const double WARMUP_SECONDS = 2.5;
 
-    public string Group => "collection";
+    public string Group => "Collection";
 
     public IEnumerable<BenchRow> Run()
     {
-        string data = Path.Combine(Path.GetTempPath(), "bench-weapons", Guid.NewGuid().ToString("N"));
+        string root = Path.Combine(Path.GetTempPath(), "bench-weapons", Guid.NewGuid().ToString("N"));
         Log.Global.MinimumLevel = LogType.Warning;
+        var rows = new List<BenchRow>();
         try
         {
-            using var host = new HeadlessHost(new HeadlessOptions { DataPath = data, ScreenWidth = 1080, ScreenHeight = 1920 });
-            host.Runtime.InternetReachable = false;
-            host.Runtime.Scenes.LoadSceneAsync(GameSetup.Install(host.Runtime));
-            host.RunUntil(() => host.Runtime.FindObjectOfType<ApartmentView>() != null && !AppService.viewController.IsBusy, 900, "the home screen opens");
+            LateGameHome.Save(root);
+            using HeadlessHost host = LateGameHome.Open(root, backgroundSaves: true);
             UserData user = AppService.userData;
             foreach (WeaponMasterData.WeaponData weapon in AppService.masterData.weapon.GetAll())
             {
                 user.TryUnlockWeapon(weapon.id, false);
                 user.EarnWeaponPiece(weapon.id, 4);
             }
-            user.coin = 100_000;
-            void HomeFrame()
-            {
-                host.Step();
-                host.Runtime.Rendering.Build();
-            }
-            host.StepSeconds(1);
-            double homeBytes = Measure.BytesPer(HomeFrame, FRAMES, warmup: 240);
-            AppService.viewController.AddSubView<UICharaListView>();
-            host.StepSeconds(1);
-            host.RunUntil(() => !AppService.viewController.IsBusy, 300, "the weapon list opens");
+            var open = Stopwatch.StartNew();
+            AppService.viewController.ChangeView<FooterView>(typeof(UICharaListView), cacheObject: true);
+            host.RunUntil(() => host.Runtime.FindObjectOfType<UICharaListView>() != null && !AppService.viewController.IsBusy, 600, "the weapon list opens");
+            rows.Add(new BenchRow("weapon list, first open from the dock", open.Elapsed.TotalMilliseconds, "ms", "navigator and scene load, JIT included"));
             UICharaListView view = host.Runtime.FindObjectOfType<UICharaListView>()!;
-            string note = $"{user.ownedWeapons.Count} weapons owned, over the home screen, headless, draw list built";
-            void StepFrame()
-            {
-                host.Step();
-                host.Runtime.Rendering.Build();
-            }
-            var rows = new List<BenchRow> { new("home screen under it, managed bytes", homeBytes, "B/frame", "the same frame before the list opens") };
-            void Measured(string what)
-            {
-                host.StepSeconds(1);
-                rows.Add(new BenchRow("weapon list frame, " + what, Measure.MicrosecondsPer(StepFrame, FRAMES, warmup: 240), "µs", note));
-                rows.Add(new BenchRow("weapon list frame, " + what + ", managed bytes", Measure.BytesPer(StepFrame, FRAMES, warmup: 240), "B/frame", "steady frame"));
-            }
-            Measured("list");
+            string note = $"{user.ownedWeapons.Count} weapons owned, in the footer, headless, draw list built";
+
+            rows.AddRange(Steady(host, "list", note));
             view.OnClickInfoButton(user.equippedWeaponIds[0]);
-            Measured("info popup open");
+            rows.AddRange(Steady(host, "info popup open", note));
             view.OnClickCloseInfoButton();
             host.StepSeconds(1);
             view.OnClickUseButton(view.UnusedTable!.CellParams[0].unlockedUserWeapon!.weaponId);
-            Measured("change mode");
-            return rows;
+            rows.AddRange(Steady(host, "change mode", note));
         }
         finally
         {
             try
             {
-                Directory.Delete(data, recursive: true);
+                Directory.Delete(root, recursive: true);
             }
             catch (IOException)
             {
             }
         }
+        return rows;
+    }
+
+    private static IEnumerable<BenchRow> Steady(HeadlessHost host, string what, string note)
+    {
+        void StepFrame()
+        {
+            host.Step();
+            host.Runtime.Rendering.Build();
+        }
+        (double[] times, double bytes) = Measure.SteadyFrames(StepFrame, FRAMES, WARMUP_SECONDS);
+        return
+        [
+            new BenchRow($"weapon list steady frame, {what}, median", times[times.Length / 2], "µs", note),
+            new BenchRow($"weapon list steady frame, {what}, worst", times[^1], "µs", note),
+            new BenchRow($"weapon list steady frame, {what}, managed bytes", bytes, "B/frame", "goal 0"),
+        ];
     }
 }

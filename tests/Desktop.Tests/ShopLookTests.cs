@@ -76,15 +76,29 @@ public sealed class ShopLookTests
         w.StepUntil(() => w.Find<ShopTopView>() != null && w.Find<GachaAnimationView>() == null, 300, "the shop is back");
         w.Settle();
 
+        // Ten at once, for gems.
+        AppService.userData.EarnFreeGems(300);
+        shop = w.Find<ShopTopView>()!;
+        w.Click(shop.Table!.GetLoadedCell<GachaBannerWideCell>(1)!.DrawButtonTable!.GetLoadedCell(1)!, "GemButtonCell(Clone)");
+        w.StepUntil(() => w.Find<GachaAnimationView>() is { ResultShown: true }, 300, "the ten-draw result shows");
+        w.Step(20);
+        Assert.Equal(10, w.Find<GachaAnimationView>()!.ResultTable!.rewards.Length);
+        w.Shot("result-ten");
+        w.Keys("Escape");
+        w.StepUntil(() => w.Find<ShopTopView>() != null && w.Find<GachaAnimationView>() == null, 300, "Esc returns to the shop");
+        w.Settle();
+
         shop = w.Find<ShopTopView>()!;
         w.Click(shop.Table!.GetLoadedCell<GachaBannerWideCell>(1)!, "OddsButton");
         w.StepUntil(() => w.Find<GachaOddsDetailView>() != null, 300, "the odds open");
         w.Settle();
         w.Shot("odds");
         GachaOddsDetailView odds = w.Find<GachaOddsDetailView>()!;
+        int level = odds.GachaLevel;
+        Assert.Equal(2, level); // eleven items drawn: past the first level's ten
         w.Click(odds.Table!.GetLoadedCell<GachaOddsTitleCell>(0)!, "RightArrow");
-        Assert.Equal(2, odds.GachaLevel);
-        w.Shot("odds-level-2");
+        Assert.Equal(level + 1, odds.GachaLevel);
+        w.Shot("odds-next-level");
         w.Click(odds, "BackButton");
         w.StepUntil(() => w.Find<ShopTopView>() != null && w.Find<GachaOddsDetailView>() == null, 300, "the shop is back");
         w.Settle();
@@ -93,6 +107,12 @@ public sealed class ShopLookTests
         w.Settle();
         Assert.Null(w.Find<ShopTopView>());
         w.Shot("home");
+
+        // The stamina popup's "Go Shop" way in: the footer at the daily shop.
+        AppService.viewController.ChangeView<FooterView>(ShopTopView.DAILY_SHOP_SECTION);
+        w.Settle();
+        Assert.NotNull(w.Find<ShopTopView>());
+        w.Shot("footer-daily-shop");
         Assert.DoesNotContain(w.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
     }
 

@@ -49,6 +49,10 @@ public sealed class VillageLookTests
         w.WaitUntil(() => pen.Deliveries > 0, 120, "the keepers deliver an egg");
         w.StepSeconds(1);
         w.Shot("pen");
+
+        // Esc is the way back home.
+        w.Keys("Escape");
+        w.StepUntil(() => w.Find<ApartmentView>() != null && w.Find<FarmView>() == null, 600, "back home");
         Assert.DoesNotContain(w.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
     }
 }

@@ -12,7 +12,6 @@ internal sealed class UISystem
     {
         _runtime = runtime;
         EventSystem = new EventSystem(runtime, this);
-        Engine.Art.UIArt.For(runtime);
         runtime.AddHook(FramePhase.EarlyUpdate, EventSystem.Process);
         runtime.AddHook(FramePhase.Render, UpdateCanvases, order: -100);
     }

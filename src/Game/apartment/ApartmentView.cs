@@ -343,9 +343,10 @@ public partial class ApartmentView : UIView, IRoomDetailViewDelegate, IResidentL
     public void OpenShop() => AppService.viewController.AddSubView<ShopTopView>(new ShopTopView.Param(toSectionType: ShopSectionMasterData.SectionType.Gacha));
 
     /// <summary>The footer's level, opened with <typeparamref name="T"/> (the village, the stage select or the
-    /// weapon list); its back control comes home again.</summary>
+    /// weapon list); its back control comes home again. The level keeps its first screen, so a screen opened over
+    /// it as a level of its own (the rank rewards) comes back to it.</summary>
     public void OpenFooterWith<T>()
-        where T : UIView => AppService.viewController.ChangeView<FooterView>(typeof(T));
+        where T : UIView => AppService.viewController.ChangeView<FooterView>(typeof(T), cacheObject: true);
 
     public void DebugAll()
     {

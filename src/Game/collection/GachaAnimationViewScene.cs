@@ -22,10 +22,12 @@ public static class GachaAnimationViewScene
         UIBuild.Image(label, UIArt.Current.Panel, Palette.Grape, raycast: false);
         UIBuild.FillLabel(label, "Text", "Result", 60, Palette.White, bold: true);
 
-        float gridWidth = (GachaAnimationView.RESULT_CELL * GachaAnimationView.RESULT_COLUMNS) + (GachaAnimationView.RESULT_MARGIN * 2 * GachaAnimationView.RESULT_COLUMNS);
-        RectTransform gridBack = UIBuild.Rect(canvas.Transform, "ResultBack", UIBuild.Center, new Vector2(gridWidth + 80, 1000), new Vector2(0, 40));
+        RewardTableView grid = RewardWidgets.Grid(canvas.Transform, templates, "ResultGrid");
+        grid.GameObject.RectTransform!.AnchoredPosition = new Vector2(0, 80);
+        // Behind the cells and as large as the grid makes itself, with a border.
+        RectTransform gridBack = UIBuild.Fill(grid.GameObject.RectTransform!, "ResultBack", -40, -40, -40, -40);
         UIBuild.Panel(gridBack, Palette.Paper);
-        RewardTableView grid = RewardWidgets.Grid(gridBack, templates, "ResultGrid");
+        gridBack.SetAsFirstSibling();
 
         RectTransform ok = UIBuild.Rect(canvas.Transform, "OkButton", new Vector2(0.5f, 0), new Vector2(420, 150), new Vector2(0, 260));
         UIBuild.Button(ok, "OK", Palette.Grass, view.OnClickNextButton, 56f);

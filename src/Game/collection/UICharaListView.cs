@@ -303,7 +303,24 @@ public partial class UICharaListView : UIView, IBackHandler
     // The footer opens at the village and then taps its Shop tab; while that tab is locked (a new profile) the
     // player stays in the village.
     private static void OpenShop() =>
-        AppService.viewController.ChangeView<FooterView>(typeof(FarmView), onCompleted: v => (v as FooterView)?.SelectShop());
+        AppService.viewController.ChangeView<FooterView>(typeof(FarmView), cacheObject: true, onCompleted: v => (v as FooterView)?.SelectShop());
+
+    /// <summary>The loaded grid tile of a weapon the player owns, for the tutorial; none otherwise.</summary>
+    public CharaUnitCell? TutorialGetUnlockedCharaUnitCell(int charaId)
+    {
+        if (userData.GetUserWeapon(charaId) == null || _unusedTable == null)
+        {
+            return null;
+        }
+        foreach (CharaUnitCell cell in _unusedTable.GetAllLoadedCells<CharaUnitCell>())
+        {
+            if (cell.weaponId == charaId)
+            {
+                return cell;
+            }
+        }
+        return null;
+    }
 
     /// <summary>The back key closes the popup, then leaves change mode.</summary>
     public bool TryHandleBack()

@@ -1,3 +1,5 @@
+using Engine;
+using Engine.UI;
 using UIKit;
 
 /// <summary>The bonus row of the daily reward: today's count, the "Past" chest while earlier bonuses are left
@@ -50,6 +52,27 @@ public class BonusRewardTableView : UITableView, IUITableViewDataSource, IUITabl
         @delegate = this;
         clickable = this;
         ReloadData(0, UITableViewAlignment.RightOrTop, false, 0f);
+        UpdateLayout();
+    }
+
+    public void ReloadDataAfterClaimedBonus()
+    {
+        ReloadData(0, UITableViewAlignment.RightOrTop, false, 0f);
+        UpdateLayout();
+    }
+
+    /// <summary>Earlier chests draw above later ones, and the row is as wide as its chests, so it sits centred.</summary>
+    public void UpdateLayout()
+    {
+        int n = NumberOfCells;
+        for (int i = 0; i < n; i++)
+        {
+            GetLoadedCell(i)?.Transform.SetSiblingIndex(n - 1 - i);
+        }
+        if (GameObject.RectTransform is RectTransform own && Content is RectTransform content)
+        {
+            own.SizeDelta = new System.Numerics.Vector2(content.Rect.width, own.SizeDelta.Y);
+        }
     }
 
     /// <summary>The first loaded chest of a bonus day, or none.</summary>
@@ -102,17 +125,17 @@ public class BonusRewardTableView : UITableView, IUITableViewDataSource, IUITabl
     {
     }
 
-    public Engine.Camera? TableViewCameraForInteractive(UITableView tableView) => null;
+    public Camera? TableViewCameraForInteractive(UITableView tableView) => null;
 
-    public void TableViewOnPointerDownCellAt(UITableView tableView, int index, Engine.UI.PointerEventData eventData)
+    public void TableViewOnPointerDownCellAt(UITableView tableView, int index, PointerEventData eventData)
     {
     }
 
-    public void TableViewOnPointerUpCellAt(UITableView tableView, int index, Engine.UI.PointerEventData eventData)
+    public void TableViewOnPointerUpCellAt(UITableView tableView, int index, PointerEventData eventData)
     {
     }
 
-    public void TableViewOnPointerClickCellAt(UITableView tableView, int index, Engine.UI.PointerEventData eventData) =>
+    public void TableViewOnPointerClickCellAt(UITableView tableView, int index, PointerEventData eventData) =>
         (tableView.GetLoadedCell(index) as BonusRewardCell)?.OnClickChestBox();
 
     // The list is not emptied here: the screen grants the past bonuses from the record, so a claim it has to hold

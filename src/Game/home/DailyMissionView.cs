@@ -217,7 +217,8 @@ public partial class DailyMissionView : UIView
             Log.Warning($"DailyMissionView: no screen to go to for {mission.missionType}");
             return;
         }
-        AppService.viewController.ChangeView(view, argument);
+        // The footer keeps its first screen, so coming back to its level (from the rank rewards) shows it again.
+        AppService.viewController.ChangeView(view, argument, cacheObject: true);
     }
 
     /// <summary>Where "Go Now" leads for a mission type: the rank rewards, or the footer with its first screen; none for

@@ -78,12 +78,15 @@ public static class DailyMissionViewScene
         Button tap = rt.GameObject.AddComponent<Button>();
         tap.TargetGraphic = UIBuild.Solid(UIBuild.Fill(rt, "Hit"), Color.White.WithAlpha(0f));
 
-        RectTransform chestRect = UIBuild.Rect(rt, "ChestBox", new Vector2(0.5f, 1), new Vector2(92, 92), Vector2.Zero, new Vector2(0.5f, 1));
+        // Each stop's picture with its number under it, so the number stays inside the track above and below the bar.
+        RectTransform chestHolder = UIBuild.Rect(rt, "ChestBoxHolder", new Vector2(0.5f, 1), new Vector2(96, 110), Vector2.Zero, new Vector2(0.5f, 1));
+        RectTransform chestRect = UIBuild.Rect(chestHolder, "ChestBox", new Vector2(0.5f, 1), new Vector2(70, 70), Vector2.Zero, new Vector2(0.5f, 1));
         ChestBox chest = RewardWidgets.Chest(chestRect);
-        RectTransform iconRect = UIBuild.Rect(rt, "RewardIcon", new Vector2(0.5f, 1), new Vector2(RewardWidgets.CELL, RewardWidgets.CELL), Vector2.Zero, new Vector2(0.5f, 1));
+        RectTransform iconHolder = UIBuild.Rect(rt, "RewardIconHolder", new Vector2(0.5f, 1), new Vector2(RewardWidgets.CELL, RewardWidgets.CELL + 40), Vector2.Zero, new Vector2(0.5f, 1));
+        RectTransform iconRect = UIBuild.Rect(iconHolder, "RewardIcon", new Vector2(0.5f, 1), new Vector2(RewardWidgets.CELL, RewardWidgets.CELL), Vector2.Zero, new Vector2(0.5f, 1));
         DailyRewardIcon icon = RewardWidgets.RewardIcon(iconRect);
-        TextLabel small = UIBuild.Label(UIBuild.Rect(iconRect, "MedalAmountSmall", new Vector2(0.5f, 0), new Vector2(120, 34), new Vector2(0, -34), new Vector2(0.5f, 0)), string.Empty, 30f, Palette.Ink, bold: true);
-        TextLabel big = UIBuild.Label(UIBuild.Rect(iconRect, "MedalAmountBig", new Vector2(0.5f, 0), new Vector2(140, 40), new Vector2(0, -40), new Vector2(0.5f, 0)), string.Empty, 34f, Palette.Ink, bold: true);
+        TextLabel small = UIBuild.Label(UIBuild.Rect(iconHolder, "MedalAmountSmall", new Vector2(0.5f, 0), new Vector2(120, 40), Vector2.Zero, new Vector2(0.5f, 0)), string.Empty, 32f, Palette.Ink, bold: true);
+        TextLabel big = UIBuild.Label(UIBuild.Rect(iconHolder, "MedalAmountBig", new Vector2(0.5f, 0), new Vector2(140, 40), Vector2.Zero, new Vector2(0.5f, 0)), string.Empty, 34f, Palette.Ink, bold: true);
 
         RectTransform medalRect = UIBuild.Rect(rt, "MedalIcon", UIBuild.Center, new Vector2(110, 110), new Vector2(0, 16));
         Image medal = UIBuild.Image(medalRect, null, Color.White, sliced: false, raycast: false);
@@ -92,7 +95,7 @@ public static class DailyMissionViewScene
         RewardAnimation burst = HeaderViewScene.FlyIn(rt, medalRect, "MedalFlyIn", null);
 
         MedalRewardCell cell = rt.GameObject.AddComponent<MedalRewardCell>();
-        cell.Bind(chest, icon, small, big, medal, count, burst);
+        cell.Bind(chest, chestHolder, icon, iconHolder, small, big, medal, count, burst);
         return cell;
     }
 
@@ -100,8 +103,8 @@ public static class DailyMissionViewScene
     {
         RectTransform rt = UIBuild.Rect(templates, "MissionDaysCell", B.TopLeft, new Vector2(TAB_WIDTH, 150), Vector2.Zero);
         Image back = UIBuild.Image(UIBuild.Fill(rt, "Background", 6, 10, 6, 10), UIArt.Current.Panel, Palette.Paper);
-        TextLabel label = UIBuild.FillLabel(rt, "Day", string.Empty, 30f, Palette.Ink, bold: true);
-        RectTransform lockRect = UIBuild.Rect(rt, "Lock", new Vector2(0.5f, 0), new Vector2(48, 48), new Vector2(0, 12), new Vector2(0.5f, 0));
+        TextLabel label = UIBuild.Label(UIBuild.Fill(rt, "Day", 6, 44, 6, 14), string.Empty, 30f, Palette.Ink, bold: true);
+        RectTransform lockRect = UIBuild.Rect(rt, "Lock", new Vector2(0.5f, 0), new Vector2(36, 36), new Vector2(0, 14), new Vector2(0.5f, 0));
         Image lockIcon = UIBuild.Image(lockRect, FooterArt.Current.Lock, Color.White, sliced: false, raycast: false);
         Badge badge = FooterWidgets.Badge(rt, Badge.Type.ExclamationMark);
         MissionDaysCell cell = rt.GameObject.AddComponent<MissionDaysCell>();

@@ -23,9 +23,13 @@ public class MedalRewardCell : UITableViewCell
     private RectTransform? _chestBoxRectTransform;
     private RectTransform? _rewardIconRectTransform;
 
-    public void Bind(ChestBox chestBox, DailyRewardIcon rewardIcon, TextLabel medalAmountForSmallRewardIcon, TextLabel medalAmountForBigRewardIcon, Image medalIcon,
-        TextLabel medalAmountForMedalIcon, RewardAnimation? rewardAnimation)
+    /// <summary>Set up as a scene file would; the two rectangles are what a stop places above or below the bar (the
+    /// chest or the icon with its number under it).</summary>
+    public void Bind(ChestBox chestBox, RectTransform chestBoxRect, DailyRewardIcon rewardIcon, RectTransform rewardIconRect, TextLabel medalAmountForSmallRewardIcon,
+        TextLabel medalAmountForBigRewardIcon, Image medalIcon, TextLabel medalAmountForMedalIcon, RewardAnimation? rewardAnimation)
     {
+        _chestBoxRectTransform = chestBoxRect;
+        _rewardIconRectTransform = rewardIconRect;
         _chestBox = chestBox;
         _rewardIcon = rewardIcon;
         _medalAmountForSmallRewardIcon = medalAmountForSmallRewardIcon;
@@ -38,8 +42,6 @@ public class MedalRewardCell : UITableViewCell
     protected override void Awake()
     {
         base.Awake();
-        _chestBoxRectTransform = _chestBox?.GameObject.RectTransform;
-        _rewardIconRectTransform = _rewardIcon?.GameObject.RectTransform;
         // A stop is a copy of the template: each copy listens for itself.
         GetComponent<Button>()?.OnClick.AddListener(OnClicked);
     }
@@ -54,9 +56,9 @@ public class MedalRewardCell : UITableViewCell
 
     public bool Claimed => _claimed;
 
-    public bool ChestShown => _chestBox is { GameObject.ActiveSelf: true };
+    public bool ChestShown => _chestBox is { GameObject.ActiveInHierarchy: true };
 
-    public bool RewardIconShown => _rewardIcon is { GameObject.ActiveSelf: true };
+    public bool RewardIconShown => _rewardIcon is { GameObject.ActiveInHierarchy: true };
 
     public string MedalCount => _medalAmountForMedalIcon?.Text ?? string.Empty;
 
@@ -70,9 +72,13 @@ public class MedalRewardCell : UITableViewCell
         _onClaim = null;
         _onPreview = null;
         _isChestBox = false;
-        _chestBox?.GameObject.SetActive(false);
-        _rewardIcon?.GameObject.SetActive(false);
+        ShowChestRect(false);
+        ShowIconRect(false);
         _medalIcon?.GameObject.SetActive(true);
+        if (_medalIcon != null)
+        {
+            _medalIcon.Sprite = RewardSprites.Currency(CurrencyMasterData.Type.MissionMedal);
+        }
         SetText(_medalAmountForSmallRewardIcon, string.Empty);
         SetText(_medalAmountForBigRewardIcon, string.Empty);
         SetText(_medalAmountForMedalIcon, owned.ToString(CultureInfo.InvariantCulture));
@@ -91,7 +97,7 @@ public class MedalRewardCell : UITableViewCell
     {
         _isChestBox = true;
         _medalIcon?.GameObject.SetActive(false);
-        _rewardIcon?.GameObject.SetActive(false);
+        ShowIconRect(false);
         SetText(_medalAmountForMedalIcon, string.Empty);
         ShowChest(owned >= needMedalAmount, claimed, needMedalAmount);
         Place(_chestBoxRectTransform, owned >= needMedalAmount, claimed, lastOne, onClaim, onPreview);
@@ -106,13 +112,13 @@ public class MedalRewardCell : UITableViewCell
         bool claimable = owned >= row.medalAmount;
         if (_isChestBox)
         {
-            _rewardIcon?.GameObject.SetActive(false);
+            ShowIconRect(false);
             ShowChest(claimable, claimed, row.medalAmount);
             Place(_chestBoxRectTransform, claimable, claimed, lastOne, onClaim, onPreview);
             return;
         }
-        _chestBox?.GameObject.SetActive(false);
-        _rewardIcon?.GameObject.SetActive(true);
+        ShowChestRect(false);
+        ShowIconRect(true);
         _rewardIcon?.UpdateData(row, claimed, true);
         if (_rewardIconRectTransform != null)
         {
@@ -137,9 +143,13 @@ public class MedalRewardCell : UITableViewCell
         }
     }
 
+    private void ShowChestRect(bool shown) => (_chestBoxRectTransform ?? _chestBox?.GameObject.RectTransform)?.GameObject.SetActive(shown);
+
+    private void ShowIconRect(bool shown) => (_rewardIconRectTransform ?? _rewardIcon?.GameObject.RectTransform)?.GameObject.SetActive(shown);
+
     private void ShowChest(bool claimable, bool claimed, int number)
     {
-        _chestBox?.GameObject.SetActive(true);
+        ShowChestRect(true);
         _chestBox?.UpdateData(claimable, claimed, number, false);
     }
 

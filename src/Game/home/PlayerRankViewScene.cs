@@ -64,12 +64,12 @@ public static class PlayerRankViewScene
         RectTransform rt = UIBuild.Rect(templates, "PlayerRankRewardCell", B.TopLeft, new Vector2(width, PlayerRankTableView.REWARD_LENGTH), Vector2.Zero);
         Button claim = rt.GameObject.AddComponent<Button>();
         claim.TargetGraphic = UIBuild.Solid(UIBuild.Fill(rt, "Hit"), Color.White.WithAlpha(0f));
-        RectTransform iconRect = UIBuild.Rect(rt, "RewardIcon", UIBuild.Center, new Vector2(RewardWidgets.CELL, RewardWidgets.CELL), new Vector2(0, 14));
+        RectTransform iconRect = UIBuild.Rect(rt, "RewardIcon", UIBuild.Center, new Vector2(RewardWidgets.CELL, RewardWidgets.CELL), new Vector2(28, 14));
         DailyRewardIcon icon = RewardWidgets.RewardIcon(iconRect);
-        RectTransform unclaimed = UIBuild.Rect(rt, "UnclaimedUi", new Vector2(0.5f, 0), new Vector2(170, 46), new Vector2(0, 12), new Vector2(0.5f, 0));
+        RectTransform unclaimed = UIBuild.Rect(rt, "UnclaimedUi", new Vector2(0.5f, 0), new Vector2(170, 46), new Vector2(28, 12), new Vector2(0.5f, 0));
         UIBuild.Image(unclaimed, UIArt.Current.Button, Palette.Grass, raycast: false);
         UIBuild.FillLabel(unclaimed, "Text", "Claim", 30, Palette.White, bold: true);
-        RectTransform locked = UIBuild.Rect(rt, "LockedUi", UIBuild.Center, new Vector2(60, 60), new Vector2(0, 14));
+        RectTransform locked = UIBuild.Rect(rt, "LockedUi", UIBuild.Center, new Vector2(60, 60), new Vector2(28, 14));
         UIBuild.Image(locked, FooterArt.Current.Lock, Color.White, sliced: false, raycast: false);
         RectTransform unreached = UIBuild.Fill(rt, "RankUnreachedUi", 8, 8, 8, 8);
         UIBuild.Image(unreached, UIArt.Current.Panel, new Color(0.2f, 0.2f, 0.25f, 0.35f), raycast: false);

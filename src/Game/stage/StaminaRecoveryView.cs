@@ -138,5 +138,5 @@ public class StaminaRecoveryView : UIView, IUITableViewDataSource, IUITableViewD
     }
 
     /// <summary>The footer level at the shop's daily shop.</summary>
-    private static void GoShop() => AppService.viewController.ChangeView<FooterView>(ShopTopView.DAILY_SHOP_SECTION, false, null);
+    private static void GoShop() => AppService.viewController.ChangeView<FooterView>(ShopTopView.DAILY_SHOP_SECTION, true, null);
 }

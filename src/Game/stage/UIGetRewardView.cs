@@ -55,5 +55,5 @@ public partial class UIGetRewardView : UIView
         }
     }
 
-    public void OnOkButtonClicked() => AppService.viewController.ChangeView<FooterView>(_backSceneType, false, null);
+    public void OnOkButtonClicked() => AppService.viewController.ChangeView<FooterView>(_backSceneType, true, null);
 }

@@ -76,6 +76,10 @@ public sealed class TextLabelTests : IDisposable
     [Fact]
     public void RichTagsSetColourSizeBoldAndSprites()
     {
+        // Inline sprites come from the atlas registered under the default name (a game registers its own).
+        var atlas = new SpriteAtlas(TextLabel.DEFAULT_SPRITE_ATLAS);
+        atlas.Add(Sprite.FromTexture(new Texture("coin", 8, 8)));
+        Runtime.Current.Resources.Register(atlas.Name, atlas);
         TextLabel label = Label("a<color=red>b</color><size=80>c</size><b>d</b><sprite name=COIN>e<size=50%>f</size>");
         List<TextItem> items = label.Layout.Items;
 

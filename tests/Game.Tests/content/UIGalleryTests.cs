@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine;
+using Engine.Tests.UI;
 
-namespace Engine.Tests.UI;
+namespace Game.Tests.Content;
 
 public sealed class UIGalleryTests : IDisposable
 {
