@@ -29,6 +29,7 @@ public static class GameSetup
         UIReviveViewScene.Register(scenes);
         PauseViewScene.Register(scenes);
         UILevelClearViewScene.Register(scenes);
+        UILevelSelectViewScene.Register(scenes);
         UICharaListViewScene.Register(scenes);
         DailyMissionViewScene.Register(scenes);
         PlayerRankViewScene.Register(scenes);

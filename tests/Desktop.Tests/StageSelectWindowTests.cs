@@ -181,4 +181,46 @@ public sealed class StageSelectWindowTests
         w.Shot("rewards-after-clear");
         Assert.DoesNotContain(w.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
     }
+
+    [DesktopFact("xdotool")]
+    public void TheFrameworkLevelSelectDrawsItsZigZagPath()
+    {
+        using var w = GameWindow.Open(shotPrefix: "levelselect");
+        w.StepUntil(() => w.Find<ApartmentView>() != null, 1200, "the home screen opens");
+        w.Settle();
+        AppService.viewController.ChangeView<Vantu.HyperCasualUI.UILevelSelectView>();
+        w.StepUntil(() => w.Find<Vantu.HyperCasualUI.UILevelSelectView>() != null, 600, "the level select opens");
+        w.Settle();
+        if (w.Find<DailyRewardView>() is { } daily)
+        {
+            w.StepUntil(() => !daily.Receiving && !daily.ReceivedRewardPanel!.Opened, 600, "today's reward is in");
+            w.Settle();
+            w.Click(daily, "Close");
+        }
+        w.Shot("grid");
+        Assert.DoesNotContain(w.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    [DesktopFact("xdotool")]
+    public void TheBattleWidgetsDrawReadably()
+    {
+        DamageNumber? number = null;
+        using var w = new TestWindow(rt =>
+        {
+            GameArt.Register(rt);
+            rt.Scenes.Register("BattleWidgetsLook", _ => number = BattleWidgetsLook.Build());
+            return "BattleWidgetsLook";
+        }, null, GameWindow.WIDTH, GameWindow.HEIGHT, "battle");
+        w.StepUntil(() => number != null, 600, "the look scene builds");
+        w.Step(5);
+        number!.Play(123456, number.Transform.Parent!, new Vector3(0, 120, 0), null);
+        for (int i = 0; i < 12; i++)
+        {
+            number.UpdateDeltaTime(1f / 60);
+            w.Step();
+        }
+        w.StepSeconds(0.6);
+        w.Shot("widgets");
+        Assert.DoesNotContain(w.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
+    }
 }
