@@ -102,6 +102,7 @@ public sealed unsafe class SdlHost : IDisposable
         Runtime.RenderBackend = _backend;
         // A frame never waits on the disk.
         Runtime.BackgroundSaves = true;
+        Runtime.BackgroundWork = true;
         if (audio != null)
         {
             AudioSystem.Of(Runtime).UseBackend(audio);

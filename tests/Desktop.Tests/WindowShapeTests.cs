@@ -1,4 +1,5 @@
 using UIKit;
+using Vantu;
 
 namespace Desktop.Tests;
 
@@ -22,6 +23,8 @@ public sealed class WindowShapeTests
         w.StepUntil(() => w.Find<ApartmentView>() != null, 1200, "the home screen opens");
         w.Settle();
         ApartmentView home = w.Find<ApartmentView>()!;
+        // The music is made off the frame in the window; it starts once made.
+        w.StepUntil(() => SoundManager.Instance!.BgmName == GameSounds.MUSIC_HOME && SoundManager.Instance.BgmChannels.Any(c => c.Playing), 600, "the home music plays");
         w.Step(30);
         string homeShot = w.Shot("home");
 

@@ -25,6 +25,15 @@ public abstract class Component : EngineObject
 
     internal bool IsAttached => _gameObject != null;
 
+    /// <summary>Tells the UI that something the layout reads changed, so the canvases lay out again.</summary>
+    protected internal void MarkLayoutChanged()
+    {
+        if (_gameObject != null)
+        {
+            _gameObject.Runtime.MarkLayoutChanged();
+        }
+    }
+
     internal void Attach(GameObject go) => _gameObject = go;
 
     public T? GetComponent<T>()

@@ -124,6 +124,7 @@ public sealed class GameObject : EngineObject
     {
         component.Attach(this);
         _components.Add(component);
+        Runtime.MarkLayoutChanged();
         Runtime.Lifecycle.OnComponentAdded(component);
     }
 

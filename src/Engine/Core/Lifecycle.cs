@@ -94,6 +94,7 @@ internal sealed class Lifecycle
 
     public void RefreshActive(GameObject go)
     {
+        go.Runtime.MarkLayoutChanged();
         Transform? parent = go.Transform.Parent;
         bool parentActive = parent != null ? parent.GameObject.ActiveInHierarchy : !go.IsTemplate && go.Scene != null;
         Apply(go, parentActive && go.ActiveSelf && !go.IsTemplate);
@@ -101,6 +102,7 @@ internal sealed class Lifecycle
 
     public void RefreshEnabled(Behaviour b)
     {
+        b.GameObject.Runtime.MarkLayoutChanged();
         if (b.Enabled)
         {
             if (_deferDepth == 0 && b.GameObject.ActiveInHierarchy && !b.GameObject.IsTemplate)
@@ -415,6 +417,15 @@ internal sealed class Lifecycle
 
     public void DestroyNow(EngineObject obj)
     {
+        switch (obj)
+        {
+            case GameObject g:
+                g.Runtime.MarkLayoutChanged();
+                break;
+            case Component { IsAttached: true } c:
+                c.GameObject.Runtime.MarkLayoutChanged();
+                break;
+        }
         if (obj is Transform)
         {
             Log.Error($"DestroyImmediate: a transform cannot be destroyed; destroy its object '{obj.Name}' instead");

@@ -78,6 +78,17 @@ public sealed class Runtime
     /// <summary>True while a prefab factory runs: the objects it makes are templates.</summary>
     internal bool BuildingTemplate { get; set; }
 
+    /// <summary>Counts the changes that can move a UI layout (a rect, the hierarchy, what is active, a layout
+    /// setting, a text or a sprite); a canvas lays out again only when it moved on.</summary>
+    internal int LayoutChanges { get; private set; }
+
+    internal void MarkLayoutChanged() => LayoutChanges++;
+
+    private int _transformStamp;
+
+    /// <summary>The next stamp of a transform change, rising through the run.</summary>
+    internal int NextTransformStamp() => ++_transformStamp;
+
     /// <summary>Raised once when the host shuts the game down (window closed, quit asked, test ended).</summary>
     public event Action? Quitting;
 
@@ -106,6 +117,10 @@ public sealed class Runtime
     /// <summary>Whether saves go to disk on a background writer (the window host) or at once on the calling
     /// thread (the headless host, so a test reads the file right after a save).</summary>
     public bool BackgroundSaves { get; set; }
+
+    /// <summary>Slow resources may be made on worker threads (the desktop host); off, everything is made on the
+    /// frame's thread, in order, as the headless host's scenarios need.</summary>
+    public bool BackgroundWork { get; set; }
 
     /// <summary>Whether the network is reachable (hosts may update it).</summary>
     public bool InternetReachable { get; set; } = true;

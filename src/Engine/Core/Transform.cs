@@ -24,7 +24,25 @@ public class Transform : Component
     public int ChildCount => _children.Count;
 
     /// <summary>Grows whenever this transform or one of its ancestors changes; caches compare it.</summary>
-    public int Version { get; private set; }
+    private int _changedAt;
+
+    /// <summary>Changes whenever this transform or one of its ancestors changed (moved, turned, scaled,
+    /// reparented, reordered): the stamp of the latest such change.</summary>
+    public int Version
+    {
+        get
+        {
+            int v = _changedAt;
+            for (Transform? p = Parent; p != null; p = p.Parent)
+            {
+                if (p._changedAt > v)
+                {
+                    v = p._changedAt;
+                }
+            }
+            return v;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -326,12 +344,33 @@ public class Transform : Component
     /// <summary>Marks this transform and its subtree changed.</summary>
     protected void MarkDirty()
     {
-        _worldDirty = true;
-        Version++;
+        _changedAt = IsAttached ? GameObject.Runtime.NextTransformStamp() : _changedAt + 1;
         OnTransformChanged();
+        if (_worldDirty)
+        {
+            // Already dirty, so is the whole subtree (a transform is cleaned only after its parent): the walk
+            // stops here, and the subtree's versions follow this one's stamp.
+            return;
+        }
+        _worldDirty = true;
         for (int i = 0; i < _children.Count; i++)
         {
-            _children[i].MarkDirty();
+            _children[i].MarkDirtyFromParent();
+        }
+    }
+
+    /// <summary>The walk below a changed transform: its own matrix is stale too, its version follows the parent's.</summary>
+    private void MarkDirtyFromParent()
+    {
+        OnTransformChanged();
+        if (_worldDirty)
+        {
+            return;
+        }
+        _worldDirty = true;
+        for (int i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkDirtyFromParent();
         }
     }
 

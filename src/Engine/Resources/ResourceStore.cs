@@ -12,6 +12,7 @@ public sealed class ResourceStore
     private readonly Dictionary<string, Func<GameObject>> _prefabFactories = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GameObject> _prefabTemplates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<object>> _lazy = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<object>> _background = new(StringComparer.Ordinal);
 
     internal ResourceStore(Runtime runtime, string contentPath)
     {
@@ -38,7 +39,27 @@ public sealed class ResourceStore
         _objects.Remove(name);
     }
 
-    public bool Contains(string name) => _objects.ContainsKey(name) || _lazy.ContainsKey(name) || _prefabFactories.ContainsKey(name);
+    /// <summary>Registers an object that takes a while to make (synthesised sound): where the host allows work off
+    /// the frame (<see cref="Runtime.BackgroundWork"/>) it is made on a worker thread, started now, and reads as
+    /// loading until done; elsewhere it is made on its first load, as <see cref="RegisterLazy"/>.</summary>
+    public void RegisterSlow(string name, Func<object> factory)
+    {
+        ArgumentNullException.ThrowIfNull(factory);
+        if (!_runtime.BackgroundWork)
+        {
+            RegisterLazy(name, factory);
+            return;
+        }
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        _background[name] = Task.Run(factory);
+        _objects.Remove(name);
+        _lazy.Remove(name);
+    }
+
+    /// <summary>True while an object registered with <see cref="RegisterSlow"/> is still being made.</summary>
+    public bool IsLoading(string name) => _background.TryGetValue(name, out Task<object>? task) && !task.IsCompleted;
+
+    public bool Contains(string name) => _objects.ContainsKey(name) || _lazy.ContainsKey(name) || _background.ContainsKey(name) || _prefabFactories.ContainsKey(name);
 
     /// <summary>Registers a prefab: the factory builds the template once, on first load; instances are clones.</summary>
     public void RegisterPrefab(string name, Func<GameObject> factory)
@@ -58,6 +79,22 @@ public sealed class ResourceStore
         }
         if (_objects.TryGetValue(name, out object? obj))
         {
+            return obj as T;
+        }
+        if (_background.TryGetValue(name, out Task<object>? task))
+        {
+            if (!task.IsCompleted)
+            {
+                return null;
+            }
+            _background.Remove(name);
+            if (!task.IsCompletedSuccessfully)
+            {
+                Log.Error($"Resources: '{name}' could not be made: {task.Exception?.InnerException?.Message}");
+                return null;
+            }
+            obj = task.GetAwaiter().GetResult();
+            _objects[name] = obj;
             return obj as T;
         }
         if (_lazy.Remove(name, out Func<object>? make))

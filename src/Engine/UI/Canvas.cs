@@ -12,6 +12,9 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
 
     private int _sortOrder;
 
+    /// <summary>The UI change count when this canvas was last laid out.</summary>
+    internal int laidOutAt = -1;
+
     public int SortOrder
     {
         get => _sortOrder;

@@ -4,9 +4,28 @@ namespace Engine.UI;
 /// total, or a text's size) during the layout pass.</summary>
 public sealed class ContentSizeFitter : Behaviour
 {
-    public FitMode HorizontalFit { get; set; }
+    private FitMode _horizontalFit;
+    private FitMode _verticalFit;
 
-    public FitMode VerticalFit { get; set; }
+    public FitMode HorizontalFit
+    {
+        get => _horizontalFit;
+        set
+        {
+            _horizontalFit = value;
+            MarkLayoutChanged();
+        }
+    }
+
+    public FitMode VerticalFit
+    {
+        get => _verticalFit;
+        set
+        {
+            _verticalFit = value;
+            MarkLayoutChanged();
+        }
+    }
 
     internal void Fit(int axis)
     {

@@ -5,15 +5,52 @@ namespace Engine.UI;
 /// <summary>Lays the children out in cells of one size, row by row from the upper left.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
+    private Vector2 _cellSize = new(100f, 100f);
+    private Vector2 _spacing;
+    private GridConstraint _constraint;
+    private int _constraintCount = 2;
+
     private List<RectTransform> _children = new();
 
-    public Vector2 CellSize { get; set; } = new(100f, 100f);
+    public Vector2 CellSize
+    {
+        get => _cellSize;
+        set
+        {
+            _cellSize = value;
+            MarkLayoutChanged();
+        }
+    }
 
-    public Vector2 Spacing { get; set; }
+    public Vector2 Spacing
+    {
+        get => _spacing;
+        set
+        {
+            _spacing = value;
+            MarkLayoutChanged();
+        }
+    }
 
-    public GridConstraint Constraint { get; set; }
+    public GridConstraint Constraint
+    {
+        get => _constraint;
+        set
+        {
+            _constraint = value;
+            MarkLayoutChanged();
+        }
+    }
 
-    public int ConstraintCount { get; set; } = 2;
+    public int ConstraintCount
+    {
+        get => _constraintCount;
+        set
+        {
+            _constraintCount = value;
+            MarkLayoutChanged();
+        }
+    }
 
     private int Columns(int count)
     {

@@ -4,17 +4,63 @@ namespace Engine.UI;
 /// plus a share of the free space by flexibility) or keep their own size.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
+    private float _spacing;
+    private bool _childControlWidth = true;
+    private bool _childControlHeight = true;
+    private bool _childForceExpandWidth;
+    private bool _childForceExpandHeight;
+
     private List<RectTransform> _children = new();
 
-    public float Spacing { get; set; }
+    public float Spacing
+    {
+        get => _spacing;
+        set
+        {
+            _spacing = value;
+            MarkLayoutChanged();
+        }
+    }
 
-    public bool ChildControlWidth { get; set; } = true;
+    public bool ChildControlWidth
+    {
+        get => _childControlWidth;
+        set
+        {
+            _childControlWidth = value;
+            MarkLayoutChanged();
+        }
+    }
 
-    public bool ChildControlHeight { get; set; } = true;
+    public bool ChildControlHeight
+    {
+        get => _childControlHeight;
+        set
+        {
+            _childControlHeight = value;
+            MarkLayoutChanged();
+        }
+    }
 
-    public bool ChildForceExpandWidth { get; set; }
+    public bool ChildForceExpandWidth
+    {
+        get => _childForceExpandWidth;
+        set
+        {
+            _childForceExpandWidth = value;
+            MarkLayoutChanged();
+        }
+    }
 
-    public bool ChildForceExpandHeight { get; set; }
+    public bool ChildForceExpandHeight
+    {
+        get => _childForceExpandHeight;
+        set
+        {
+            _childForceExpandHeight = value;
+            MarkLayoutChanged();
+        }
+    }
 
     protected abstract bool IsVertical { get; }
 

@@ -9,11 +9,37 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Image : Graphic, ILayoutElement
 {
+    private Sprite? _sprite;
+    private ImageType _type = ImageType.Simple;
+    private bool _preserveAspect;
+
     private float _fillAmount = 1f;
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (_sprite != value)
+            {
+                _sprite = value;
+                MarkLayoutChanged();
+            }
+        }
+    }
 
-    public ImageType Type { get; set; } = ImageType.Simple;
+    public ImageType Type
+    {
+        get => _type;
+        set
+        {
+            if (_type != value)
+            {
+                _type = value;
+                MarkLayoutChanged();
+            }
+        }
+    }
 
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
@@ -29,7 +55,18 @@ public sealed class Image : Graphic, ILayoutElement
         set => _fillAmount = Mathx.Clamp01(value);
     }
 
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect
+    {
+        get => _preserveAspect;
+        set
+        {
+            if (_preserveAspect != value)
+            {
+                _preserveAspect = value;
+                MarkLayoutChanged();
+            }
+        }
+    }
 
     /// <summary>Scales a sliced sprite's borders (canvas units per sprite pixel).</summary>
     public float PixelsPerUnitMultiplier { get; set; } = 1f;

@@ -4,17 +4,81 @@ namespace Engine.UI;
 /// object out of its parent's layout.</summary>
 public sealed class LayoutElement : Behaviour
 {
-    public bool IgnoreLayout { get; set; }
+    private bool _ignoreLayout;
+    private float _minWidth = -1;
+    private float _minHeight = -1;
+    private float _preferredWidth = -1;
+    private float _preferredHeight = -1;
+    private float _flexibleWidth = -1;
+    private float _flexibleHeight = -1;
 
-    public float MinWidth { get; set; } = -1;
+    public bool IgnoreLayout
+    {
+        get => _ignoreLayout;
+        set
+        {
+            _ignoreLayout = value;
+            MarkLayoutChanged();
+        }
+    }
 
-    public float MinHeight { get; set; } = -1;
+    public float MinWidth
+    {
+        get => _minWidth;
+        set
+        {
+            _minWidth = value;
+            MarkLayoutChanged();
+        }
+    }
 
-    public float PreferredWidth { get; set; } = -1;
+    public float MinHeight
+    {
+        get => _minHeight;
+        set
+        {
+            _minHeight = value;
+            MarkLayoutChanged();
+        }
+    }
 
-    public float PreferredHeight { get; set; } = -1;
+    public float PreferredWidth
+    {
+        get => _preferredWidth;
+        set
+        {
+            _preferredWidth = value;
+            MarkLayoutChanged();
+        }
+    }
 
-    public float FlexibleWidth { get; set; } = -1;
+    public float PreferredHeight
+    {
+        get => _preferredHeight;
+        set
+        {
+            _preferredHeight = value;
+            MarkLayoutChanged();
+        }
+    }
 
-    public float FlexibleHeight { get; set; } = -1;
+    public float FlexibleWidth
+    {
+        get => _flexibleWidth;
+        set
+        {
+            _flexibleWidth = value;
+            MarkLayoutChanged();
+        }
+    }
+
+    public float FlexibleHeight
+    {
+        get => _flexibleHeight;
+        set
+        {
+            _flexibleHeight = value;
+            MarkLayoutChanged();
+        }
+    }
 }

@@ -10,13 +10,32 @@ namespace Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Behaviour
 {
+    private RectOffset _padding = new();
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
+
     private float[] _min = new float[2];
     private float[] _preferred = new float[2];
     private float[] _flexible = new float[2];
 
-    public RectOffset Padding { get; set; } = new();
+    public RectOffset Padding
+    {
+        get => _padding;
+        set
+        {
+            _padding = value;
+            MarkLayoutChanged();
+        }
+    }
 
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment
+    {
+        get => _childAlignment;
+        set
+        {
+            _childAlignment = value;
+            MarkLayoutChanged();
+        }
+    }
 
     public float TotalMin(int axis) => _min[axis];
 

@@ -3,6 +3,11 @@ namespace Engine.UI;
 /// <summary>Padding inside a layout group's rect.</summary>
 public sealed class RectOffset
 {
+    private float _left;
+    private float _right;
+    private float _top;
+    private float _bottom;
+
     public RectOffset(float left = 0, float right = 0, float top = 0, float bottom = 0)
     {
         Left = left;
@@ -11,13 +16,57 @@ public sealed class RectOffset
         Bottom = bottom;
     }
 
-    public float Left { get; set; }
+    public float Left
+    {
+        get => _left;
+        set
+        {
+            _left = value;
+            if (Runtime.HasCurrent)
+            {
+                Runtime.Current.MarkLayoutChanged();
+            }
+        }
+    }
 
-    public float Right { get; set; }
+    public float Right
+    {
+        get => _right;
+        set
+        {
+            _right = value;
+            if (Runtime.HasCurrent)
+            {
+                Runtime.Current.MarkLayoutChanged();
+            }
+        }
+    }
 
-    public float Top { get; set; }
+    public float Top
+    {
+        get => _top;
+        set
+        {
+            _top = value;
+            if (Runtime.HasCurrent)
+            {
+                Runtime.Current.MarkLayoutChanged();
+            }
+        }
+    }
 
-    public float Bottom { get; set; }
+    public float Bottom
+    {
+        get => _bottom;
+        set
+        {
+            _bottom = value;
+            if (Runtime.HasCurrent)
+            {
+                Runtime.Current.MarkLayoutChanged();
+            }
+        }
+    }
 
     public float Horizontal => Left + Right;
 

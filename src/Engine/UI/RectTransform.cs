@@ -285,6 +285,7 @@ public class RectTransform : Transform
 
     protected override void OnTransformChanged()
     {
+        MarkLayoutChanged();
         if (_syncing)
         {
             return;

@@ -49,6 +49,7 @@ public sealed class TextLabel : Graphic, ILayoutElement
             {
                 _font = value;
                 _itemsDirty = true;
+                MarkLayoutChanged();
             }
         }
     }
@@ -62,6 +63,7 @@ public sealed class TextLabel : Graphic, ILayoutElement
             {
                 _fontSize = value;
                 _itemsDirty = true;
+                MarkLayoutChanged();
             }
         }
     }
@@ -75,6 +77,7 @@ public sealed class TextLabel : Graphic, ILayoutElement
             {
                 _bold = value;
                 _itemsDirty = true;
+                MarkLayoutChanged();
             }
         }
     }
@@ -88,6 +91,7 @@ public sealed class TextLabel : Graphic, ILayoutElement
             {
                 _rich = value;
                 _itemsDirty = true;
+                MarkLayoutChanged();
             }
         }
     }
@@ -102,6 +106,7 @@ public sealed class TextLabel : Graphic, ILayoutElement
             {
                 _sprites = value;
                 _itemsDirty = true;
+                MarkLayoutChanged();
             }
         }
     }
@@ -112,7 +117,14 @@ public sealed class TextLabel : Graphic, ILayoutElement
     public bool Wrap
     {
         get => _wrap;
-        set => _wrap = value;
+        set
+        {
+            if (_wrap != value)
+            {
+                _wrap = value;
+                MarkLayoutChanged();
+            }
+        }
     }
 
     public TextOverflow Overflow { get; set; } = TextOverflow.Overflow;
@@ -120,7 +132,14 @@ public sealed class TextLabel : Graphic, ILayoutElement
     public float LineSpacing
     {
         get => _lineSpacing;
-        set => _lineSpacing = value;
+        set
+        {
+            if (_lineSpacing != value)
+            {
+                _lineSpacing = value;
+                MarkLayoutChanged();
+            }
+        }
     }
 
     /// <summary>The layout as drawn (items, lines), up to date with the rect.</summary>
@@ -163,6 +182,7 @@ public sealed class TextLabel : Graphic, ILayoutElement
         {
             field = value;
             _itemsDirty = true;
+            MarkLayoutChanged();
         }
     }
 

@@ -86,7 +86,8 @@ internal sealed class UISystem
         _runtime.Rendering.RemoveOverlay(canvas);
     }
 
-    /// <summary>Fits every root canvas to the screen and runs the layout of every canvas.</summary>
+    /// <summary>Fits every root canvas to the screen and runs the layout of every canvas that may have changed
+    /// since its last layout. A layout that moved something runs again on the next frame, until it settles.</summary>
     public void UpdateCanvases()
     {
         SortCanvases();
@@ -99,12 +100,14 @@ internal sealed class UISystem
                 c.FitToScreen(screen);
             }
         }
+        int changes = _runtime.LayoutChanges;
         for (int i = 0; i < _canvases.Count; i++)
         {
             Canvas c = _canvases[i];
-            if (c.IsActiveAndEnabled && c.RectTransform != null)
+            if (c.IsActiveAndEnabled && c.RectTransform != null && c.laidOutAt != changes)
             {
                 LayoutRebuilder.Rebuild(c.RectTransform);
+                c.laidOutAt = changes;
             }
         }
     }

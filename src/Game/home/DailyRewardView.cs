@@ -201,6 +201,17 @@ public partial class DailyRewardView : UIView
 
     protected override void Update()
     {
+        if (Input.GetKeyDown(Key.Escape) && !_closing && AppService.popupService.@params.Count == 0)
+        {
+            if (_receivedRewardPanel is { Opened: true })
+            {
+                _receivedRewardPanel.Close();
+            }
+            else
+            {
+                OnClickCloseView();
+            }
+        }
         float dt = Time.DeltaTime;
         if (_timeToPlayReceivedAnim is float receive)
         {

@@ -274,17 +274,8 @@ public partial class HeaderView : UIView
         }
     }
 
-    private static MissionGroupMasterData.MissionGroupData? FirstSevenDaysGroup()
-    {
-        foreach (MissionGroupMasterData.MissionGroupData group in AppService.masterData.missionGroup.GetAll())
-        {
-            if (group.type == MissionGroupMasterData.MissionGroupType.FirstSevenDays)
-            {
-                return group;
-            }
-        }
-        return null;
-    }
+    private static MissionGroupMasterData.MissionGroupData? FirstSevenDaysGroup() =>
+        AppService.masterData.missionGroup.FirstOfType(MissionGroupMasterData.MissionGroupType.FirstSevenDays);
 
     private static string ProgressText(UserMissionGroupRecordData record, DailyMissionMasterData.DailyMissionData mission) =>
         string.Format(CultureInfo.InvariantCulture, "{0}/{1}", (double)Math.Min(record.GetCompletedProgress(mission), mission.targetCount), (double)mission.targetCount);

@@ -119,6 +119,26 @@ public class MailView : UIView
         }
     }
 
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape) || _closing || AppService.popupService.@params.Count > 0)
+        {
+            return;
+        }
+        if (_receivedRewardPanel is { Opened: true })
+        {
+            _receivedRewardPanel.Close();
+        }
+        else if (_mailDetailView != null && _mailDetailView.GameObject.ActiveSelf)
+        {
+            _mailDetailView.OnCloseButtonClicked();
+        }
+        else
+        {
+            OnCloseButtonClicked();
+        }
+    }
+
     public void OnCloseButtonClicked()
     {
         if (_closing)

@@ -24,6 +24,7 @@ public partial class UILoginBonusView : UIView, IUIGridViewDataSource, IUITableV
     private float _cellMargin;
     private float _gotRewardAnimationWaitTime;
     private bool _gotRewardShown;
+    private bool _closing;
 
     public void Bind(UITableView table, LoginBonusTableViewCell loginRewardCell, LoginBonusTableViewCell lastDayRewardCell, RectTransform gotRewardObjectRoot, TextLabel gotQuantityText, Image gotRewardIcon)
     {
@@ -61,6 +62,17 @@ public partial class UILoginBonusView : UIView, IUIGridViewDataSource, IUITableV
 
     protected override void Update()
     {
+        if (Input.GetKeyDown(Key.Escape) && !_closing && AppService.popupService.@params.Count == 0)
+        {
+            if (GotRewardShown)
+            {
+                OnCloseGotRewardClicked();
+            }
+            else
+            {
+                OnCloseLoginBonusClicked();
+            }
+        }
         float dt = Time.DeltaTime;
         if (_table != null)
         {
@@ -96,6 +108,11 @@ public partial class UILoginBonusView : UIView, IUIGridViewDataSource, IUITableV
 
     public void OnCloseLoginBonusClicked()
     {
+        if (_closing)
+        {
+            return;
+        }
+        _closing = true;
         ILoginBonusDataSource? listener = _param?.@delegate;
         AppService.viewController.RemoveSubView<UILoginBonusView>(() => listener?.LoginBonusClosed());
     }

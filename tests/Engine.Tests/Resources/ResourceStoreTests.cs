@@ -25,6 +25,47 @@ public sealed class ResourceStoreTests : IDisposable
 
     private ResourceStore Store => _host.Runtime.Resources;
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASlowResourceIsMadeOffTheFrameWhereAllowedAndReadsAsLoadingUntilDone(bool background)
+    {
+        ResourceStore store = _host.Runtime.Resources;
+        _host.Runtime.BackgroundWork = background;
+        using var release = new ManualResetEventSlim(false);
+        int made = 0;
+        store.RegisterSlow("slow", () =>
+        {
+            release.Wait();
+            Interlocked.Increment(ref made);
+            return "made";
+        });
+        store.RegisterSlow("broken", () => throw new InvalidOperationException("no sound"));
+
+        if (background)
+        {
+            Assert.True(store.IsLoading("slow"));
+            Assert.Null(store.Load<string>("slow"));
+            release.Set();
+            Assert.True(SpinWait.SpinUntil(() => !store.IsLoading("slow") && !store.IsLoading("broken"), TimeSpan.FromSeconds(10)));
+        }
+        else
+        {
+            // Headless: nothing runs until it is loaded, then on the frame's thread.
+            Assert.False(store.IsLoading("slow"));
+            Assert.Equal(0, made);
+            release.Set();
+        }
+
+        Assert.Equal("made", store.Load<string>("slow"));
+        Assert.Equal(1, made);
+        if (background)
+        {
+            // A factory that fails off the frame is a missing resource (logged), never an exception in a frame.
+            Assert.Null(store.Load<string>("broken"));
+        }
+    }
+
     [Fact]
     public void TextAndTypedAssetsLoadByName()
     {

@@ -193,6 +193,24 @@ public sealed class DailyMissionViewTests
     }
 
     [Fact]
+    public void The_time_left_counts_to_the_end_of_day_seven_and_the_screen_closes_once_the_group_is_over()
+    {
+        using var f = new HomeFixture();
+        LogInFor(f, 7);
+        DailyMissionView view = Open(f);
+        f.Host.StepSeconds(1.1);
+        Assert.StartsWith("Time left: ", view.TimeLeftText, StringComparison.Ordinal);
+        Assert.Contains("h", view.TimeLeftText, StringComparison.Ordinal);
+        Assert.DoesNotContain("d", view.TimeLeftText[11..], StringComparison.Ordinal);
+
+        // Day 8: the group has closed, with no claim time after it.
+        LogInFor(f, 8);
+        f.Host.StepSeconds(1.2);
+        f.Settle();
+        Assert.Null(f.Find<DailyMissionView>());
+    }
+
+    [Fact]
     public void The_banner_notice_shows_progress_over_target()
     {
         using var f = new HomeFixture();

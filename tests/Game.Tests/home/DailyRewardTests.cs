@@ -157,7 +157,7 @@ public sealed class DailyRewardTests
         Assert.True(tutorial.suspended);
         f.Host.StepSeconds(4);
 
-        view.OnClickCloseView();
+        f.Host.TapKey(Engine.Key.Escape);
         f.Settle();
         Assert.Null(f.Find<DailyRewardView>());
         Assert.False(tutorial.suspended);

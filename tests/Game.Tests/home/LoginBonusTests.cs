@@ -33,7 +33,8 @@ public sealed class LoginBonusTests
         Assert.False(view.GotRewardShown);
         Assert.Equal(1, listener.Received);
 
-        view.OnCloseLoginBonusClicked();
+        f.Host.TapKey(Engine.Key.Escape);
+        f.Host.TapKey(Engine.Key.Escape);
         f.Settle();
         Assert.Null(f.Find<UILoginBonusView>());
         Assert.Equal(1, listener.Closed);

@@ -130,6 +130,25 @@ public sealed class MailBoxTests
         Assert.Empty(f.Errors);
     }
 
+    [Fact]
+    public void Esc_closes_the_panel_then_the_detail_then_the_box()
+    {
+        using var f = new FooterFixture();
+        f.User.eternalPassRecords.Clear();
+        Deliver(Mail(10, "Hello", f.User.Now.AddHours(-1), default));
+        MailView box = Open(f);
+        box.OnCellClicked(0, box.Mails[0]);
+        f.Host.StepSeconds(0.5);
+        f.Host.TapKey(Engine.Key.Escape);
+        f.Host.Step(2);
+        Assert.False(box.DetailView!.GameObject.ActiveSelf);
+        Assert.NotNull(f.Find<MailView>());
+        f.Host.TapKey(Engine.Key.Escape);
+        f.Settle();
+        Assert.Null(f.Find<MailView>());
+        Assert.DoesNotContain(nameof(MailView), f.SubViews());
+    }
+
     private static MailView Open(FooterFixture f)
     {
         f.Navigator.AddSubView<MailView>();

@@ -3,8 +3,9 @@ using Engine.UI;
 using Vantu;
 
 /// <summary>
-/// The game's sounds by name, made by code like its art: <see cref="Register"/> names them all at start-up and
-/// each clip is synthesised when the sound manager first loads it. Effects play through the sound manager's
+/// The game's sounds by name, made by code like its art: <see cref="Register"/> names them all at start-up; in the
+/// window they are synthesised on worker threads from then on (a clip asked for meanwhile waits in its channel),
+/// headless each when the sound manager first loads it. Effects play through the sound manager's
 /// effect channels, music through its two music channels (see <see cref="SceneMusic"/>). Every button click
 /// plays the tap.
 /// </summary>
@@ -42,12 +43,12 @@ public static class GameSounds
         foreach (string name in effects)
         {
             string n = name;
-            runtime.Resources.RegisterLazy(n, () => SoundEffects.Make(n));
+            runtime.Resources.RegisterSlow(n, () => SoundEffects.Make(n));
         }
         foreach (string name in music)
         {
             string n = name;
-            runtime.Resources.RegisterLazy(n, () => MusicLoops.Make(n));
+            runtime.Resources.RegisterSlow(n, () => MusicLoops.Make(n));
         }
         EventSystem events = EventSystem.Of(runtime);
         events.ButtonClicked -= _onButtonClicked;

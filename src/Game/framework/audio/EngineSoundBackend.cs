@@ -8,7 +8,8 @@ public sealed partial class EngineSoundBackend : ISoundBackend
 {
     public ISoundSource CreateSource(GameObject owner) => new EngineSoundSource(owner.AddComponent<AudioSource>());
 
-    public ISoundLoad Load(string path) => new LoadedClip(Resources.Load<AudioClip>(path));
+    public ISoundLoad Load(string path) =>
+        Runtime.Current.Resources.IsLoading(path) ? new PendingClip(path) : new LoadedClip(Resources.Load<AudioClip>(path));
 
     public bool IsAudioClip(object asset) => asset is AudioClip;
 
