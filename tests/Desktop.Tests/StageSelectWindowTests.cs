@@ -33,15 +33,7 @@ public sealed class StageSelectWindowTests
         StageSelectView view = w.Find<StageSelectView>()!;
         w.StepUntil(() => !view.AutoOpenRunning, 600, "the daily reward's turn");
         w.Settle();
-        if (w.Find<DailyRewardView>() is { } daily)
-        {
-            // Today's reward comes in and its panel goes before the window is closed.
-            w.StepUntil(() => !daily.Receiving && !daily.ReceivedRewardPanel!.Opened, 600, "today's reward is in");
-            w.Settle();
-            w.Shot("daily-reward-over-stages");
-            w.Click(daily, "Close");
-        }
-        Assert.Null(w.Find<DailyRewardView>());
+        CloseDailyReward(w, "daily-reward-over-stages");
         StageSelectTableView pager = view.StageSelectTable!;
         Assert.Equal(1, pager.LevelAt(pager.LastCellIndexAtCenter));
         w.Shot("opened-at-stage-1");
@@ -191,12 +183,7 @@ public sealed class StageSelectWindowTests
         AppService.viewController.ChangeView<Vantu.HyperCasualUI.UILevelSelectView>();
         w.StepUntil(() => w.Find<Vantu.HyperCasualUI.UILevelSelectView>() != null, 600, "the level select opens");
         w.Settle();
-        if (w.Find<DailyRewardView>() is { } daily)
-        {
-            w.StepUntil(() => !daily.Receiving && !daily.ReceivedRewardPanel!.Opened, 600, "today's reward is in");
-            w.Settle();
-            w.Click(daily, "Close");
-        }
+        CloseDailyReward(w, null);
         w.Shot("grid");
         Assert.DoesNotContain(w.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
     }
@@ -222,5 +209,22 @@ public sealed class StageSelectWindowTests
         w.StepSeconds(0.6);
         w.Shot("widgets");
         Assert.DoesNotContain(w.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    /// <summary>A new profile's daily reward opens over the screen; today's reward comes in and its panel goes
+    /// before the window is closed.</summary>
+    private static void CloseDailyReward(TestWindow w, string? shot)
+    {
+        if (w.Find<DailyRewardView>() is { } daily)
+        {
+            w.StepUntil(() => !daily.Receiving && !daily.ReceivedRewardPanel!.Opened, 600, "today's reward is in");
+            w.Settle();
+            if (shot != null)
+            {
+                w.Shot(shot);
+            }
+            w.Click(daily, "Close");
+        }
+        Assert.Null(w.Find<DailyRewardView>());
     }
 }

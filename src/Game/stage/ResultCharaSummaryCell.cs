@@ -58,8 +58,8 @@ public class ResultCharaSummaryCell : UITableViewCell
             _bossDamage.Color = bar;
         }
         decimal all = meta.allEnemiesDamageNew, boss = meta.bossDamageNew;
-        SetText(_enemyDamageText, NotationUtility.ToDamageNotation(all, 4, "F2", true));
-        SetText(_bossDamageText, NotationUtility.ToDamageNotation(boss, 4, "F2", true));
+        CellControls.Set(_enemyDamageText, NotationUtility.ToDamageNotation(all, 4, "F2", true));
+        CellControls.Set(_bossDamageText, NotationUtility.ToDamageNotation(boss, 4, "F2", true));
         float h = (_gaugeBg?.Rect.height ?? 8f) - 8f;
         SetHeight(_allEnemiesDamage, totalAll > 0 ? h * (float)(all / totalAll) : 0f);
         SetHeight(_bossDamage, totalAll > 0 ? h * (float)(boss / totalAll) : 0f);
@@ -68,18 +68,10 @@ public class ResultCharaSummaryCell : UITableViewCell
     private void Clear()
     {
         _weaponIcon?.GameObject.SetActive(false);
-        SetText(_enemyDamageText, string.Empty);
-        SetText(_bossDamageText, string.Empty);
+        CellControls.Set(_enemyDamageText, string.Empty);
+        CellControls.Set(_bossDamageText, string.Empty);
         SetHeight(_allEnemiesDamage, 0f);
         SetHeight(_bossDamage, 0f);
-    }
-
-    private static void SetText(TextLabel? label, string text)
-    {
-        if (label != null)
-        {
-            label.Text = text;
-        }
     }
 
     private static void SetHeight(Image? bar, float height)

@@ -32,20 +32,12 @@ public class ResultTeamSummaryCell : UITableViewCell
 
     public void UpdateData(decimal totalAll, decimal totalBoss)
     {
-        Set(_totalDamageTitleText, "Total Damage");
-        Set(_enemyDamageTitleText, "All Enemies");
-        Set(_bossDamageTitleText, "BOSS");
-        Set(_enemyText, "All Enemies");
-        Set(_bossText, "BOSS");
-        Set(_enemyDamageText, NotationUtility.ToDamageNotation(totalAll, 5, "F2", true));
-        Set(_bossDamageText, NotationUtility.ToDamageNotation(totalBoss, 5, "F2", true));
-    }
-
-    private static void Set(TextLabel? label, string text)
-    {
-        if (label != null)
-        {
-            label.Text = text;
-        }
+        CellControls.Set(_totalDamageTitleText, "Total Damage");
+        CellControls.Set(_enemyDamageTitleText, "All Enemies");
+        CellControls.Set(_bossDamageTitleText, "BOSS");
+        CellControls.Set(_enemyText, "All Enemies");
+        CellControls.Set(_bossText, "BOSS");
+        CellControls.Set(_enemyDamageText, NotationUtility.ToDamageNotation(totalAll, 5, "F2", true));
+        CellControls.Set(_bossDamageText, NotationUtility.ToDamageNotation(totalBoss, 5, "F2", true));
     }
 }
