@@ -22,10 +22,7 @@ public sealed class RectOffset
         set
         {
             _left = value;
-            if (Runtime.HasCurrent)
-            {
-                Runtime.Current.MarkLayoutChanged();
-            }
+            Changed();
         }
     }
 
@@ -35,10 +32,7 @@ public sealed class RectOffset
         set
         {
             _right = value;
-            if (Runtime.HasCurrent)
-            {
-                Runtime.Current.MarkLayoutChanged();
-            }
+            Changed();
         }
     }
 
@@ -48,10 +42,7 @@ public sealed class RectOffset
         set
         {
             _top = value;
-            if (Runtime.HasCurrent)
-            {
-                Runtime.Current.MarkLayoutChanged();
-            }
+            Changed();
         }
     }
 
@@ -61,14 +52,20 @@ public sealed class RectOffset
         set
         {
             _bottom = value;
-            if (Runtime.HasCurrent)
-            {
-                Runtime.Current.MarkLayoutChanged();
-            }
+            Changed();
         }
     }
 
     public float Horizontal => Left + Right;
 
     public float Vertical => Top + Bottom;
+
+    // A padding belongs to no object; the game it is changed in lays out again.
+    private static void Changed()
+    {
+        if (Runtime.HasCurrent)
+        {
+            Runtime.Current.MarkLayoutChanged();
+        }
+    }
 }

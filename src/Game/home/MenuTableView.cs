@@ -17,6 +17,8 @@ public partial class MenuTableView : UITableView, IUITableViewDataSource, IUITab
     private Sprite?[] _frameSprites = [];
     private List<CellParam>? _cellParams;
     private bool _reloadData;
+    private long _shownRemaining = long.MinValue;
+    private string? _remainingTitle;
 
     /// <summary>Set as the scene file would: the cell template, an icon per cell type and the two frames.</summary>
     public void Bind(MenuCell cell, Sprite?[] iconSprites, Sprite?[] frameSprites)
@@ -124,7 +126,22 @@ public partial class MenuTableView : UITableView, IUITableViewDataSource, IUITab
             text = null;
             return;
         }
-        text = record.IsOpen() ? "<sprite name=Clock>" + record.remainingTimeNotation : "Claim All!";
+        if (!record.IsOpen())
+        {
+            text = "Claim All!";
+            return;
+        }
+        // The time left is shown to the unit its notation ends in: the text is built again only when that changes.
+        TimeSpan left = record.EndAt - AppService.userData.Now;
+        long shown = left >= TimeSpan.FromDays(1) ? (long)left.TotalHours
+            : left >= TimeSpan.FromHours(1) ? (long)left.TotalMinutes
+            : (long)left.TotalSeconds;
+        if (shown != _shownRemaining || _remainingTitle == null)
+        {
+            _shownRemaining = shown;
+            _remainingTitle = "<sprite name=Clock>" + record.remainingTimeNotation;
+        }
+        text = _remainingTitle;
     }
 
     protected override void Update()

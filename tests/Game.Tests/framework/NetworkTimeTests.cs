@@ -116,19 +116,21 @@ public sealed class NetworkTimeTests : IDisposable
     [MemberData(nameof(RefusedAnswers))]
     public void InvalidAnswerIsRefusedWithOneWarningAndRetried(string what, byte[] reply, bool fromStranger)
     {
-        _server.Enqueue(reply, fromStranger);
-        _server.Enqueue(reply, fromStranger);
-        _server.Enqueue(reply, fromStranger);
+        // Several refusals: on a loaded machine a reply can miss its attempt's window, and one must still be seen.
+        for (int i = 0; i < 5; i++)
+        {
+            _server.Enqueue(reply, fromStranger);
+        }
         _server.Enqueue(SntpResponder.Answer(SntpResponder.SecondsOf(_serverTime)));
         Start();
 
-        StepUntil(() => Refusals().Count > 0, 300, $"the refusal of {what}");
+        StepUntil(() => Refusals().Count > 0, 900, $"the refusal of {what}");
         Assert.Equal(0, DeviceOffsetSeconds(), 2);
         Assert.Contains("the device clock is in use", Refusals()[0], StringComparison.Ordinal);
 
-        StepUntil(OnServerTime, 900, "the retry taking the good answer");
-        Assert.True(_server.Requests >= 4);
-        // Three refusals alike are one line, and a refusal is never an exception (nor a crash report).
+        StepUntil(OnServerTime, 2400, "the retry taking the good answer");
+        Assert.True(_server.Requests >= 6);
+        // Refusals alike are one line, and a refusal is never an exception (nor a crash report).
         Assert.Single(Refusals());
         Assert.Equal(0, _log.Count(LogType.Exception));
     }

@@ -207,40 +207,15 @@ public class AdService : Behaviour
 
     /// <summary>Shows a rewarded ad and waits for it to end; <paramref name="result"/> tells what happened to this
     /// request alone.</summary>
-    public IEnumerator CoShowRewarded(string placement, AdShowResult result)
-    {
-        if (Playing)
-        {
-            result.Rejected = true;
-            yield break;
-        }
-        LastRewardedReceived = false;
-        Playing = false;
-        LastAdShown = false;
-        _currentShow = result;
-        if (!string.IsNullOrEmpty(RewardedUnit) && RewardedReady)
-        {
-            Playing = true;
-            _currentFullScreenAdClicked = false;
-            Sdk.ShowAd(AdFormat.Rewarded, RewardedUnit, placement);
-            yield return WaitWhilePlaying();
-            float waited = 0f;
-            while (result.Shown && !result.RewardReceived && waited < lateRewardWaitTime)
-            {
-                yield return null;
-                waited += Time.UnscaledDeltaTime;
-            }
-        }
-        if (_currentShow == result)
-        {
-            _currentShow = null;
-        }
-        SetEmergencyVisible(false);
-    }
+    public IEnumerator CoShowRewarded(string placement, AdShowResult result) => CoShow(AdFormat.Rewarded, placement, result);
 
     public IEnumerator CoShowInterstitial(string placement) => CoShowInterstitial(placement, new AdShowResult());
 
-    public IEnumerator CoShowInterstitial(string placement, AdShowResult result)
+    public IEnumerator CoShowInterstitial(string placement, AdShowResult result) => CoShow(AdFormat.Interstitial, placement, result);
+
+    /// <summary>The one show path of both full-screen formats: refuses while another ad plays, shows the format's
+    /// unit when it is loaded and waits for the end (a rewarded ad a moment longer, for a late reward).</summary>
+    private IEnumerator CoShow(AdFormat format, string placement, AdShowResult result)
     {
         if (Playing)
         {
@@ -251,16 +226,24 @@ public class AdService : Behaviour
         Playing = false;
         LastAdShown = false;
         _currentShow = result;
-        if (!string.IsNullOrEmpty(InterstitialUnit))
+        bool rewarded = format == AdFormat.Rewarded;
+        string unit = rewarded ? RewardedUnit : InterstitialUnit;
+        if (!string.IsNullOrEmpty(unit))
         {
-            if (InterstitialReady)
+            if (rewarded ? RewardedReady : InterstitialReady)
             {
                 Playing = true;
                 _currentFullScreenAdClicked = false;
-                Sdk.ShowAd(AdFormat.Interstitial, InterstitialUnit, placement);
+                Sdk.ShowAd(format, unit, placement);
                 yield return WaitWhilePlaying();
+                float waited = 0f;
+                while (rewarded && result.Shown && !result.RewardReceived && waited < lateRewardWaitTime)
+                {
+                    yield return null;
+                    waited += Time.UnscaledDeltaTime;
+                }
             }
-            else
+            else if (!rewarded)
             {
                 _analytics?.AddEvent("vn_interstitial_not_ready");
             }
