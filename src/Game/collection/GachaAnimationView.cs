@@ -80,6 +80,8 @@ public partial class GachaAnimationView : UIView
         _result = param;
         _curSingleIndex = 0;
         _startWaitTime = START_WAIT;
+        GameSounds.Play(GameSounds.DRAW);
+        GameSounds.Play(GameSounds.REVEAL, GameSounds.REVEAL_DELAY);
         AppService.tutorialController.TrySetCompleted(TutorialTask.Progress.Quest7DrawGacha);
     }
 

@@ -141,6 +141,7 @@ public partial class ShopItemTableViewImplement : ShopSection<ShopItemTableViewI
             _onConsumeFailed?.Invoke(ShopTopView.ShopError.NotEnoughGems, string.Format(CultureInfo.InvariantCulture, GachaLogic.NOT_ENOUGH_GEMS, missing));
             return;
         }
+        GameSounds.Play(GameSounds.PURCHASE);
         Claim(item, false, NetworkTime.Now);
     }
 

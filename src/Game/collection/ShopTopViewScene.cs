@@ -25,6 +25,7 @@ public static class ShopTopViewScene
     {
         Canvas canvas = UIBuild.ScreenCanvas(nameof(ShopTopView), SORT_ORDER, blocking: true, dim: Palette.Cream);
         ShopTopView view = canvas.GameObject.AddComponent<ShopTopView>();
+        SceneMusic.Attach(canvas.GameObject, GameSounds.MUSIC_COLLECTION);
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(WIDTH, 600), Vector2.Zero);
 
         RectTransform tableRect = UIBuild.Fill(canvas.Transform, "Table", SIDE_PADDING, 0, SIDE_PADDING, 0);

@@ -74,7 +74,8 @@ public sealed class GameSoundsTests
     [InlineData("Village", GameSounds.MUSIC_VILLAGE)]
     [InlineData("Stages", GameSounds.MUSIC_STAGE)]
     [InlineData("Weapons", GameSounds.MUSIC_COLLECTION)]
-    public void EachFooterScreenHasItsLoopAndHomeComesBackWithEsc(string dockButton, string music)
+    [InlineData("Shop", GameSounds.MUSIC_COLLECTION)]
+    public void EachDockScreenHasItsLoopAndHomeComesBackAfter(string dockButton, string music)
     {
         using var f = new HomeFixture();
         SoundManager sound = SoundManager.Instance!;
@@ -100,6 +101,7 @@ public sealed class GameSoundsTests
         { "coins flying into their counter", [GameSounds.COIN] },
         { "a rank-up", [GameSounds.RANK_UP] },
         { "a resident draw", [GameSounds.DRAW, GameSounds.REVEAL] },
+        { "a weapon draw from the shop", [GameSounds.DRAW, GameSounds.REVEAL] },
     };
 
     [Theory]
@@ -115,6 +117,7 @@ public sealed class GameSoundsTests
             "rent collected" => () => f.Find<ApartmentView>()!.City!.roomDict[101].collectRentAnim!.Play(5),
             "coins flying into their counter" => () => f.Find<RewardAnimation>()!.PlayRewardAnimation(0),
             "a rank-up" => () => f.Find<HeaderView>()!.RankUpPanel!.Open(1, 2, [], 0.1f),
+            "a weapon draw from the shop" => Open(() => { }, () => f.Open<GachaAnimationView>(WeaponDraw(f)), v => v.StartWith(WeaponDraw(f))),
             _ => Open(() => { }, () => f.Open<ResidentListView>(new ResidentListView.Param(101, new RecordingDelegate())), v => v.OnClickDrawGacha(f.Tables.gacha.Get(301)!, NetworkTime.Now)),
         };
         f.User.coin = 100000;
@@ -143,6 +146,8 @@ public sealed class GameSoundsTests
         before();
         then(open());
     };
+
+    private static GachaAnimationView.Param WeaponDraw(HomeFixture f) => new([f.Tables.gachaPoolProduct.GetAll()[0].id], []);
 
     private static float Level(SoundManager sound, string music) => sound.BgmChannels.First(c => c.Clip?.Name == music).Volume;
 }
