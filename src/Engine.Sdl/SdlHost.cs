@@ -134,6 +134,28 @@ public sealed unsafe class SdlHost : IDisposable
     /// <summary>True once the window was closed or the game asked to quit.</summary>
     public bool IsClosing => _closeRequested || Runtime.QuitRequested;
 
+    /// <summary>Input events taken from the window so far (mouse, wheel, keys and fingers, as the window sent them).</summary>
+    public long InputEventsTaken { get; private set; }
+
+    /// <summary>Handles the window events that have arrived without running a frame: their input waits for the next.</summary>
+    public void PumpInput()
+    {
+        Runtime.MakeCurrent();
+        PumpEvents();
+    }
+
+    /// <summary>Where the window last saw the mouse, in window units (top left origin).</summary>
+    public (float X, float Y) MouseInWindow
+    {
+        get
+        {
+            float x;
+            float y;
+            SDL3.SDL_GetMouseState(&x, &y);
+            return (x, y);
+        }
+    }
+
     /// <summary>Handles pending window events and runs one frame. Returns false once the host should stop.</summary>
     public bool Step()
     {
@@ -257,7 +279,10 @@ public sealed unsafe class SdlHost : IDisposable
                     {
                         _screenshotRequested = true;
                     }
-                    _input.Translate(e, Runtime.Input);
+                    if (_input.Translate(e, Runtime.Input))
+                    {
+                        InputEventsTaken++;
+                    }
                     break;
             }
         }

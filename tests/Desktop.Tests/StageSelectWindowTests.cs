@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Sdk;
-using Vantu.HybridCasual;
 
 namespace Desktop.Tests;
 
@@ -16,11 +15,7 @@ public sealed class StageSelectWindowTests
         LocalAdNetwork? ads = null;
         using var w = new TestWindow(rt =>
         {
-            // Ads need the network; the clock must still ask nobody outside the machine.
-            NetworkTimeSettings time = NetworkTimeSettings.For(rt);
-            time.Server = "127.0.0.1";
-            time.Port = 9;
-            ads = (LocalAdNetwork)SdkSet.Install(rt, SdkSet.CreateLocal(rt, new LocalAdSettings { Behaviour = LocalAdBehaviour.InstantFill, CountdownSeconds = 1f })).Ads;
+            ads = InstantAds.Install(rt);
             rt.InternetReachable = false;
             return GameSetup.Install(rt);
         }, null, GameWindow.WIDTH, GameWindow.HEIGHT, "stage");

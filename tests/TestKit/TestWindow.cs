@@ -158,17 +158,16 @@ public sealed class TestWindow : IDisposable
     public void ClickAt(Vector2 screen, string button = "1")
     {
         MoveTo(screen);
-        Xdotool("mousedown", button);
+        Send(1, "mousedown", button);
         Step(3);
-        Xdotool("mouseup", button);
+        Send(1, "mouseup", button);
         Step(3);
     }
 
     /// <summary>Moves the mouse onto a screen point (engine pixels, origin bottom-left).</summary>
     public void MoveTo(Vector2 screen)
     {
-        (int x, int y) = ToWindow(screen);
-        Xdotool("mousemove", "--window", "{window}", $"{x}", $"{y}");
+        MovePointer(ToWindow(screen));
         _pointerInside = true;
         Step(3);
     }
@@ -178,15 +177,14 @@ public sealed class TestWindow : IDisposable
     public void Drag(Vector2 from, Vector2 to, int moves = 8)
     {
         MoveTo(from);
-        Xdotool("mousedown", "1");
+        Send(1, "mousedown", "1");
         Step(3);
         for (int i = 1; i <= moves; i++)
         {
-            (int x, int y) = ToWindow(Vector2.Lerp(from, to, i / (float)moves));
-            Xdotool("mousemove", "--window", "{window}", $"{x}", $"{y}");
+            MovePointer(ToWindow(Vector2.Lerp(from, to, i / (float)moves)));
             Step(2);
         }
-        Xdotool("mouseup", "1");
+        Send(1, "mouseup", "1");
         Step(10);
     }
 
@@ -197,7 +195,8 @@ public sealed class TestWindow : IDisposable
         string button = steps > 0 ? "4" : "5";
         for (int i = 0; i < Math.Abs(steps); i++)
         {
-            Xdotool("click", button);
+            // The press turns the wheel; the release is no event of its own.
+            Send(1, "click", button);
             Step(2);
         }
     }
@@ -212,7 +211,7 @@ public sealed class TestWindow : IDisposable
         }
         foreach (string key in keys)
         {
-            Xdotool("key", key);
+            Send(2, "key", key);
             Step(3);
         }
     }
@@ -236,6 +235,40 @@ public sealed class TestWindow : IDisposable
     {
         _windowId ??= RunTool("search", "--sync", "--name", Title).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
         RunTool(args.Select(a => a == "{window}" ? _windowId : a).ToArray());
+    }
+
+    /// <summary>Runs xdotool and waits until the window has taken the <paramref name="events"/> input events it
+    /// causes, so they land in the next frame however slowly the display server passes them on.</summary>
+    public void Send(int events, params string[] args)
+    {
+        long target = Host.InputEventsTaken + events;
+        Xdotool(args);
+        AwaitWindow(() => Host.InputEventsTaken >= target, $"xdotool {string.Join(' ', args)}");
+    }
+
+    /// <summary>Moves the pointer to a window point and waits until the window has seen it there (a move onto the
+    /// point it is already at sends nothing).</summary>
+    private void MovePointer((int X, int Y) point)
+    {
+        Xdotool("mousemove", "--window", "{window}", $"{point.X}", $"{point.Y}");
+        AwaitWindow(() => Host.MouseInWindow is var (x, y) && MathF.Round(x) == point.X && MathF.Round(y) == point.Y, $"the pointer at {point.X},{point.Y}");
+    }
+
+    /// <summary>Takes the window's events without running frames until the condition holds; the limit only turns a
+    /// display server that lost the input into a failure.</summary>
+    private void AwaitWindow(Func<bool> arrived, string what)
+    {
+        var limit = Stopwatch.StartNew();
+        Host.PumpInput();
+        while (!arrived())
+        {
+            if (limit.Elapsed > TimeSpan.FromSeconds(30))
+            {
+                throw new TimeoutException($"the window never received {what}");
+            }
+            Thread.Yield();
+            Host.PumpInput();
+        }
     }
 
     public void Dispose()

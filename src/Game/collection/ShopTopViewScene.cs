@@ -202,13 +202,7 @@ public static class ShopTopViewScene
         TextLabel level = UIBuild.Label(UIBuild.Rect(bar, "Level", new Vector2(0, 0.5f), new Vector2(130, 70), Vector2.Zero, new Vector2(0, 0.5f)), string.Empty, 40, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
         float trackWidth = withOdds ? 420 : 260;
         RectTransform track = UIBuild.Rect(bar, "Slider", new Vector2(0, 0.5f), new Vector2(trackWidth, 40), new Vector2(136, 0), new Vector2(0, 0.5f));
-        UIBuild.Image(track, UIArt.Current.Panel, Palette.Outline.WithAlpha(0.3f), raycast: false);
-        RectTransform fillArea = UIBuild.Fill(track, "FillArea", 5, 5, 5, 5);
-        RectTransform fill = UIBuild.Fill(fillArea, "Fill");
-        UIBuild.Image(fill, UIArt.Current.Panel, Palette.Sky, raycast: false);
-        Slider slider = track.GameObject.AddComponent<Slider>();
-        slider.FillRect = fill;
-        slider.Interactable = false;
+        Slider slider = UIBuild.Gauge(track, Palette.Outline.WithAlpha(0.3f), Palette.Sky, 5);
         TextLabel progress = UIBuild.FillLabel(track, "Progress", string.Empty, 28, Palette.Ink, bold: true);
         Button? odds = null;
         if (withOdds)

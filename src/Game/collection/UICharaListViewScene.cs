@@ -109,12 +109,7 @@ public static class UICharaListViewScene
             left = size.Y + 8;
         }
         RectTransform track = UIBuild.Fill(rt, "Slider", left, 4, 0, 4);
-        UIBuild.Image(track, UIArt.Current.Panel, Palette.Outline.WithAlpha(0.3f), raycast: false);
-        RectTransform fill = UIBuild.Fill(UIBuild.Fill(track, "FillArea", 3, 3, 3, 3), "Fill");
-        UIBuild.Image(fill, UIArt.Current.Panel, Palette.Grass, raycast: false);
-        Slider slider = track.GameObject.AddComponent<Slider>();
-        slider.FillRect = fill;
-        slider.Interactable = false;
+        Slider slider = UIBuild.Gauge(track, Palette.Outline.WithAlpha(0.3f), Palette.Grass, 3);
         TextLabel pieceText = UIBuild.FillLabel(track, "PieceText", string.Empty, fontSize * 0.85f, Palette.Ink, bold: true);
         pieceText.Wrap = false;
         CharaLevelDisplay display = rt.GameObject.AddComponent<CharaLevelDisplay>();

@@ -60,12 +60,7 @@ public static class DailyMissionViewScene
     {
         RectTransform bar = UIBuild.Rect(rect, "ProgressSlider", new Vector2(0, 0.5f), new Vector2(rect.SizeDelta.X - MedalRewardTableView.COUNTER_LENGTH - 60, 22),
             new Vector2(MedalRewardTableView.COUNTER_LENGTH, 0), new Vector2(0, 0.5f));
-        UIBuild.Image(bar, UIArt.Current.Panel, Palette.Outline.WithAlpha(0.3f), raycast: false);
-        RectTransform fill = UIBuild.Fill(UIBuild.Fill(bar, "FillArea", 3, 3, 3, 3), "Fill");
-        UIBuild.Image(fill, UIArt.Current.Panel, Palette.Gold, raycast: false);
-        Slider slider = bar.GameObject.AddComponent<Slider>();
-        slider.FillRect = fill;
-        slider.Interactable = false;
+        Slider slider = UIBuild.Gauge(bar, Palette.Outline.WithAlpha(0.3f), Palette.Gold, 3);
         RectTransform tableRect = UIBuild.Fill(rect, "Stops");
         MedalRewardTableView track = UIBuild.TableScroll<MedalRewardTableView>(tableRect, vertical: false);
         track.Bind(slider, MedalStop(templates));
@@ -126,12 +121,7 @@ public static class DailyMissionViewScene
 
         TextLabel description = UIBuild.Label(UIBuild.Rect(rt, "Description", B.TopLeft, new Vector2(440, 80), new Vector2(124, -14), new Vector2(0, 1)), string.Empty, 30f, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
         RectTransform track = UIBuild.Rect(rt, "ProgressSlider", new Vector2(0, 0), new Vector2(420, 40), new Vector2(124, 24), Vector2.Zero);
-        UIBuild.Image(track, UIArt.Current.Panel, Palette.Outline.WithAlpha(0.3f), raycast: false);
-        RectTransform fill = UIBuild.Fill(UIBuild.Fill(track, "FillArea", 3, 3, 3, 3), "Fill");
-        UIBuild.Image(fill, UIArt.Current.Panel, Palette.Grass, raycast: false);
-        Slider slider = track.GameObject.AddComponent<Slider>();
-        slider.FillRect = fill;
-        slider.Interactable = false;
+        Slider slider = UIBuild.Gauge(track, Palette.Outline.WithAlpha(0.3f), Palette.Grass, 3);
         TextLabel progress = UIBuild.FillLabel(track, "ProgressText", string.Empty, 28f, Palette.Ink, bold: true);
         progress.Wrap = false;
 

@@ -30,13 +30,7 @@ public static class HeaderViewScene
         // The player's rank: a star with the number, the slider beside it.
         RectTransform gaugeRect = UIBuild.Rect(bar, "PlayerRankGauge", new Vector2(0, 0.5f), new Vector2(400, 110), new Vector2(24, -6), new Vector2(0, 0.5f));
         RectTransform trackRect = UIBuild.Rect(gaugeRect, "Slider", new Vector2(0, 0.5f), new Vector2(300, 44), new Vector2(82, 0), new Vector2(0, 0.5f));
-        UIBuild.Image(trackRect, UIArt.Current.Panel, Palette.Outline.WithAlpha(0.35f), raycast: false);
-        RectTransform fillArea = UIBuild.Fill(trackRect, "FillArea", 6, 6, 6, 6);
-        RectTransform fill = UIBuild.Fill(fillArea, "Fill");
-        UIBuild.Image(fill, UIArt.Current.Panel, Palette.Sky, raycast: false);
-        Slider slider = trackRect.GameObject.AddComponent<Slider>();
-        slider.FillRect = fill;
-        slider.Interactable = false;
+        Slider slider = UIBuild.Gauge(trackRect, Palette.Outline.WithAlpha(0.35f), Palette.Sky, 6);
         TextLabel gaugeText = UIBuild.FillLabel(trackRect, "GaugeText", string.Empty, 30, Palette.Ink, bold: true);
         RectTransform star = UIBuild.Rect(gaugeRect, "Rank", new Vector2(0, 0.5f), new Vector2(110, 110), Vector2.Zero, new Vector2(0, 0.5f));
         UIBuild.Image(star, UIArt.Current.TextSprites.GetSprite("blue_star"), Color.White, sliced: false, raycast: false);

@@ -40,13 +40,7 @@ public static class LaunchSceneBuilder
         RectTransform title = UIBuild.Rect(canvas.Transform, "Title", new Vector2(0.5f, 0.62f), new Vector2(960, 300), Vector2.Zero);
         UIBuild.Label(title, "Apartment\nVillage", 120, Palette.White, TextAnchor.MiddleCenter, bold: true);
         RectTransform gaugeRect = UIBuild.Rect(canvas.Transform, "LoadingGauge", new Vector2(0.5f, 0.25f), new Vector2(760, 56), Vector2.Zero);
-        UIBuild.Image(gaugeRect, UIArt.Current.Panel, Palette.Paper);
-        RectTransform fillArea = UIBuild.Fill(gaugeRect, "FillArea", 8, 8, 8, 8);
-        RectTransform fill = UIBuild.Fill(fillArea, "Fill");
-        UIBuild.Image(fill, UIArt.Current.Panel, Palette.Grass);
-        Slider slider = gaugeRect.GameObject.AddComponent<Slider>();
-        slider.FillRect = fill;
-        slider.Interactable = false;
+        Slider slider = UIBuild.Gauge(gaugeRect, Palette.Paper, Palette.Grass, 8, raycast: true);
         RectTransform loading = UIBuild.Rect(canvas.Transform, "LoadingText", new Vector2(0.5f, 0.25f), new Vector2(760, 80), new Vector2(0, -80));
         UIBuild.Label(loading, "Loading...", 44, Palette.White);
         LoadingGauge gauge = gaugeRect.GameObject.AddComponent<LoadingGauge>();

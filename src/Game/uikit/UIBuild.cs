@@ -14,6 +14,19 @@ public static class UIBuild
 {
     public static Vector2 Center => new(0.5f, 0.5f);
 
+    /// <summary>A gauge the player reads but does not drag: the track in <paramref name="trackColor"/> on
+    /// <paramref name="track"/>, the fill in <paramref name="fillColor"/> inset by <paramref name="inset"/>.</summary>
+    public static Slider Gauge(RectTransform track, Color trackColor, Color fillColor, float inset, bool raycast = false)
+    {
+        Image(track, UIArt.Current.Panel, trackColor, raycast: raycast);
+        RectTransform fill = Fill(Fill(track, "FillArea", inset, inset, inset, inset), "Fill");
+        Image(fill, UIArt.Current.Panel, fillColor, raycast: raycast);
+        Slider slider = track.GameObject.AddComponent<Slider>();
+        slider.FillRect = fill;
+        slider.Interactable = false;
+        return slider;
+    }
+
     /// <summary>A rect with point anchors at <paramref name="anchor"/> (pivot there too unless given).</summary>
     public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Vector2? pivot = null)
     {

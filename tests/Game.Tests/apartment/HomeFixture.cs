@@ -4,7 +4,6 @@ using Engine.UI;
 using Sdk;
 using UIKit;
 using Vantu;
-using Vantu.HybridCasual;
 using Vantu.HyperCasualUI.Data;
 
 namespace Game.Tests.HomeScreen;
@@ -27,11 +26,7 @@ internal sealed class HomeFixture : IDisposable
         Host = new HeadlessHost(new HeadlessOptions { DataPath = _data, ScreenWidth = 1080, ScreenHeight = 1920, StartUtc = startUtc ?? new HeadlessOptions().StartUtc });
         if (adsFillAtOnce)
         {
-            // The ads need the network up; the clock must still ask nobody outside the machine.
-            NetworkTimeSettings time = NetworkTimeSettings.For(Host.Runtime);
-            time.Server = "127.0.0.1";
-            time.Port = 9;
-            Ads = (LocalAdNetwork)SdkSet.Install(Host.Runtime, SdkSet.CreateLocal(Host.Runtime, new LocalAdSettings { Behaviour = LocalAdBehaviour.InstantFill, CountdownSeconds = 1f })).Ads;
+            Ads = TestKit.InstantAds.Install(Host.Runtime);
         }
         Host.ScreenPointResolvers.Add(go => go.Transform is RectTransform rt ? new Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
         Host.Runtime.InternetReachable = false;

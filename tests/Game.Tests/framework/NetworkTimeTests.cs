@@ -34,18 +34,17 @@ public sealed class NetworkTimeTests : IDisposable
 
     private void Start() => _owner.StartRoutine(NetworkTime.Initialize());
 
-    /// <summary>Steps frames until the condition holds, giving the sockets a moment of real time per frame. On a
-    /// loaded machine the loopback answer can miss an attempt's window, so the limit leaves room for retries.</summary>
+    /// <summary>Steps frames until the condition holds. The virtual clock is held while a request or a reply is on
+    /// its way over loopback, so an attempt's timeout never depends on how busy the machine is.</summary>
     private void StepUntil(Func<bool> condition, int maxFrames, string what)
     {
-        for (int i = 0; i < maxFrames * 5; i++)
+        for (int i = 0; i < maxFrames; i++)
         {
             if (condition())
             {
                 return;
             }
-            Thread.Sleep(2);
-            _host.Step();
+            Step();
         }
         Assert.Fail($"{what} did not happen within {maxFrames} frames");
     }
@@ -54,9 +53,16 @@ public sealed class NetworkTimeTests : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
-            Thread.Sleep(2);
-            _host.Step();
+            Step();
         }
+    }
+
+    private void Step()
+    {
+        NetworkTimeState state = NetworkTime.State;
+        bool settled = SpinWait.SpinUntil(() => _server.Handled >= state.RequestsSent && state.RepliesRead >= _server.Answered, TimeSpan.FromSeconds(30));
+        Assert.True(settled, $"the exchange with the time server never settled: {state.RequestsSent} sent, {_server.Handled} handled, {_server.Answered} answered, {state.RepliesRead} read");
+        _host.Step();
     }
 
     private bool OnServerTime() => Math.Abs((NetworkTime.Now - _serverTime).TotalSeconds) < 5;
@@ -116,21 +122,19 @@ public sealed class NetworkTimeTests : IDisposable
     [MemberData(nameof(RefusedAnswers))]
     public void InvalidAnswerIsRefusedWithOneWarningAndRetried(string what, byte[] reply, bool fromStranger)
     {
-        // Several refusals: on a loaded machine a reply can miss its attempt's window, and one must still be seen.
-        for (int i = 0; i < 5; i++)
-        {
-            _server.Enqueue(reply, fromStranger);
-        }
+        _server.Enqueue(reply, fromStranger);
+        _server.Enqueue(reply, fromStranger);
+        _server.Enqueue(reply, fromStranger);
         _server.Enqueue(SntpResponder.Answer(SntpResponder.SecondsOf(_serverTime)));
         Start();
 
-        StepUntil(() => Refusals().Count > 0, 900, $"the refusal of {what}");
+        StepUntil(() => Refusals().Count > 0, 300, $"the refusal of {what}");
         Assert.Equal(0, DeviceOffsetSeconds(), 2);
         Assert.Contains("the device clock is in use", Refusals()[0], StringComparison.Ordinal);
 
-        StepUntil(OnServerTime, 2400, "the retry taking the good answer");
-        Assert.True(_server.Requests >= 6);
-        // Refusals alike are one line, and a refusal is never an exception (nor a crash report).
+        StepUntil(OnServerTime, 900, "the retry taking the good answer");
+        Assert.Equal(4, _server.Requests);
+        // Three refusals alike are one line, and a refusal is never an exception (nor a crash report).
         Assert.Single(Refusals());
         Assert.Equal(0, _log.Count(LogType.Exception));
     }

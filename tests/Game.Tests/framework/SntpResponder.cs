@@ -15,6 +15,8 @@ public sealed class SntpResponder : IDisposable
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _loop;
     private int _requests;
+    private int _handled;
+    private int _answered;
 
     public SntpResponder()
     {
@@ -24,6 +26,12 @@ public sealed class SntpResponder : IDisposable
     public int Port => ((IPEndPoint)_udp.Client.LocalEndPoint!).Port;
 
     public int Requests => Volatile.Read(ref _requests);
+
+    /// <summary>Requests dealt with: answered, or left unanswered on purpose.</summary>
+    public int Handled => Volatile.Read(ref _handled);
+
+    /// <summary>Replies sent, from either port.</summary>
+    public int Answered => Volatile.Read(ref _answered);
 
     /// <summary>What the last request looked like.</summary>
     public byte[]? LastRequest { get; private set; }
@@ -67,7 +75,9 @@ public sealed class SntpResponder : IDisposable
             if (any && next.Reply != null)
             {
                 await (next.FromStranger ? _stranger : _udp).SendAsync(next.Reply, request.RemoteEndPoint);
+                Interlocked.Increment(ref _answered);
             }
+            Interlocked.Increment(ref _handled);
         }
     }
 

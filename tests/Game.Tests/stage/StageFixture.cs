@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Sdk;
-using Vantu.HybridCasual;
 using Vantu.HyperCasualUI.Data;
 
 namespace Game.Tests.Stage;
@@ -15,11 +14,7 @@ internal sealed class StageFixture : IDisposable
     public StageFixture(Action<UserData>? prepare = null)
     {
         Host = new HeadlessHost(new HeadlessOptions { DataPath = _data, ScreenWidth = 1080, ScreenHeight = 1920 });
-        // The ads need the network up; the clock must still ask nobody outside the machine.
-        NetworkTimeSettings time = NetworkTimeSettings.For(Host.Runtime);
-        time.Server = "127.0.0.1";
-        time.Port = 9;
-        Ads = (LocalAdNetwork)SdkSet.Install(Host.Runtime, SdkSet.CreateLocal(Host.Runtime, new LocalAdSettings { Behaviour = LocalAdBehaviour.InstantFill, CountdownSeconds = 1f })).Ads;
+        Ads = TestKit.InstantAds.Install(Host.Runtime);
         Host.ScreenPointResolvers.Add(go => go.Transform is RectTransform rt ? new Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
         Host.Runtime.InternetReachable = false;
         Host.Runtime.Logger.MessageReceived += e =>

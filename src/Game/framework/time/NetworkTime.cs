@@ -32,7 +32,7 @@ public static class NetworkTime
         set => State.OffsetSeconds = value;
     }
 
-    private static NetworkTimeState State => Runtime.Current.GetService(static _ => new NetworkTimeState());
+    internal static NetworkTimeState State => Runtime.Current.GetService(static _ => new NetworkTimeState());
 
     /// <summary>Anchors the clock to the device's UTC time so that <see cref="Now"/> works at once.</summary>
     public static void UseDeviceTimeBeforeInitialized()
@@ -67,7 +67,7 @@ public static class NetworkTime
             SntpAttempt? attempt = null;
             try
             {
-                attempt = new SntpAttempt(new UdpClient(new IPEndPoint(IPAddress.Any, 0)), Runtime.Current.Clock.UtcNow);
+                attempt = new SntpAttempt(new UdpClient(new IPEndPoint(IPAddress.Any, 0)), Runtime.Current.Clock.UtcNow, State);
             }
             catch (SocketException e)
             {
@@ -81,6 +81,7 @@ public static class NetworkTime
                     double sendTime = Time.RealtimeSinceStartup;
                     attempt.waitingResponse = true;
                     _ = attempt.ReceiveAsync();
+                    State.CountRequest();
                     _ = attempt.SendAsync(request, settings.Server, settings.Port);
                     while (attempt.waitingResponse && attempt.exception == null)
                     {

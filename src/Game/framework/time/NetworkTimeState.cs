@@ -22,7 +22,22 @@ internal sealed class NetworkTimeState
     /// <summary>Failures already logged; a handful of kinds at most, kept bounded all the same.</summary>
     private readonly HashSet<string> _reported = new();
 
+    private int _requestsSent;
+    private int _repliesRead;
+
     public int OffsetSeconds { get; set; }
+
+    /// <summary>Requests handed to the socket so far. With <see cref="RepliesRead"/> it tells a watcher whether an
+    /// exchange is still in flight (the tests hold their virtual clock until it is not).</summary>
+    public int RequestsSent => Volatile.Read(ref _requestsSent);
+
+    /// <summary>Datagrams read by the attempts so far, accepted or refused.</summary>
+    public int RepliesRead => Volatile.Read(ref _repliesRead);
+
+    public void CountRequest() => Interlocked.Increment(ref _requestsSent);
+
+    /// <summary>Called from the pool thread that read the datagram.</summary>
+    public void CountReply() => Interlocked.Increment(ref _repliesRead);
 
     public bool Ready => _ready;
 

@@ -37,10 +37,13 @@ internal sealed class SntpAttempt
 
     private volatile IPEndPoint? _server;
 
-    public SntpAttempt(UdpClient udp, DateTime deviceUtc)
+    private readonly NetworkTimeState _state;
+
+    public SntpAttempt(UdpClient udp, DateTime deviceUtc, NetworkTimeState state)
     {
         this.udp = udp;
         this.deviceUtc = deviceUtc;
+        _state = state;
     }
 
     /// <summary>The instant the server gave (valid when <see cref="success"/>).</summary>
@@ -76,6 +79,7 @@ internal sealed class SntpAttempt
         try
         {
             UdpReceiveResult result = await udp.ReceiveAsync().ConfigureAwait(false);
+            _state.CountReply();
             if (!result.RemoteEndPoint.Equals(_server))
             {
                 throw new InvalidDataException($"time reply refused: it came from {result.RemoteEndPoint}, not the server");
