@@ -10,7 +10,8 @@ public sealed class WaitForSecondsRealtime : WaitInstruction
         Seconds = seconds;
     }
 
-    public float Seconds { get; }
+    /// <summary>Read when the wait begins, so a routine can keep one wait and change it between yields.</summary>
+    public float Seconds { get; set; }
 
     protected internal override void Begin(Runtime runtime) => _until = runtime.Time.RealTime + Seconds;
 

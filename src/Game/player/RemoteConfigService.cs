@@ -153,13 +153,15 @@ public partial class RemoteConfigService
         };
         _ = defaults;
         float interval = 1f;
+        var wait = new WaitForSecondsRealtime(interval);
         while (true)
         {
             if (Runtime.Current.InternetReachable)
             {
                 hasNetworkProblem = false;
                 Log.Debug("FetchAndActivateAsync failed");
-                yield return new WaitForSecondsRealtime(interval);
+                wait.Seconds = interval;
+                yield return wait;
                 interval = MathF.Min(interval * 2f, MAX_INTERVAL);
             }
             else

@@ -55,6 +55,7 @@ public static class NetworkTime
         float retryInterval = FIRST_RETRY_INTERVAL;
         var waitOffline = new WaitForSecondsRealtime(1f);
         var waitPoll = new WaitForSecondsRealtime(0.1f);
+        var waitRetry = new WaitForSecondsRealtime(retryInterval);
         while (true)
         {
             while (!Application.InternetReachable)
@@ -109,7 +110,8 @@ public static class NetworkTime
                 State.Anchor(attempt.ReceivedInstant, Time.RealtimeSinceStartup);
                 yield break;
             }
-            yield return new WaitForSecondsRealtime(retryInterval);
+            waitRetry.Seconds = retryInterval;
+            yield return waitRetry;
             retryInterval = Math.Min(retryInterval * 2f, MAX_RETRY_INTERVAL);
         }
     }
