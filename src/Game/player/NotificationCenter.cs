@@ -271,11 +271,11 @@ public class NotificationCenter : IUpdatable
         {
             return;
         }
-        foreach (Delegate d in handlers.GetInvocationList())
+        foreach (Action<int, int> d in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
-                ((Action<int, int>)d)(roomNumber, rent);
+                d(roomNumber, rent);
             }
             catch (Exception e)
             {
@@ -306,11 +306,11 @@ public class NotificationCenter : IUpdatable
         {
             return;
         }
-        foreach (Delegate d in handlers.GetInvocationList())
+        foreach (Action d in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
-                ((Action)d)();
+                d();
             }
             catch (Exception e)
             {
@@ -326,11 +326,11 @@ public class NotificationCenter : IUpdatable
         {
             return;
         }
-        foreach (Delegate d in handlers.GetInvocationList())
+        foreach (Action<DailyMissionMasterData.DailyMissionData> d in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
-                ((Action<DailyMissionMasterData.DailyMissionData>)d)(mission);
+                d(mission);
             }
             catch (Exception e)
             {
@@ -346,11 +346,11 @@ public class NotificationCenter : IUpdatable
         {
             return;
         }
-        foreach (Delegate d in handlers.GetInvocationList())
+        foreach (Action<int, int, IResourceData[]> d in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
-                ((Action<int, int, IResourceData[]>)d)(from, to, rewards);
+                d(from, to, rewards);
             }
             catch (Exception e)
             {
