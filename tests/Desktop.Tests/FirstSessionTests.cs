@@ -1,3 +1,5 @@
+using System.Numerics;
+using Engine;
 using _1_Game._0_Scenes._1_RoomBuildingView.Scripts;
 using _1_Game._0_Scenes._1_RoomDetailView.Scripts;
 using _1_Game._0_Scenes._28_RentContractView.Scripts;
@@ -7,20 +9,23 @@ using Vantu.HyperCasualUI.Data;
 
 namespace Desktop.Tests;
 
-/// <summary>A new player's first session in the real window, with the mouse: the launch screen, the apartment,
-/// the free room and a paid one built, a room furnished, residents found and signed, the truck bringing them,
-/// rent arriving; then the game is closed and started again and everything is where it was.</summary>
+/// <summary>A new player's first half hour in the real window, with the mouse (quick taps and held presses): the
+/// launch screen, the free room and a paid one built, a room furnished, residents found and signed, rent arriving;
+/// a walk through a village field; the day's login reward; a draw in the shop; a weapon levelled up and put back in
+/// the team; the stage select paged, stages started until the stamina runs out and stamina won back with an ad; a
+/// mission, a mail and a rank reward claimed; then the game is closed and started again and everything is kept.</summary>
 [Collection(DesktopCollection.NAME)]
 public sealed class FirstSessionTests
 {
     [DesktopFact("xdotool")]
-    public void ANewPlayerBuildsFurnishesAndRentsThenFindsItAllAgain()
+    public void TheFirstHalfHourAsANewPlayerIsAllKept()
     {
         using var temp = new TempFolder();
         string data = temp.File("data");
         long coinsAtQuit;
         DateTime quitAt;
-        using (var w = GameWindow.Open(data, "session"))
+        Kept kept;
+        using (var w = GameWindow.OpenWithAds(data, "session"))
         {
             w.Step(2);
             w.Shot("launch");
@@ -31,7 +36,7 @@ public sealed class FirstSessionTests
             w.Shot("home");
 
             // The free room builds by itself; the paid one is bought with the mouse.
-            w.TapRoom(home, 102);
+            w.TapRoom(home, 102, quick: true);
             PopupView box = w.Find<PopupView>()!;
             Assert.Equal("New Room 102", box.CurrentParam!.title);
             w.Shot("new-room");
@@ -82,6 +87,8 @@ public sealed class FirstSessionTests
             w.WaitUntil(() => AppService.userData.coin > before, 100, "rent arrives");
             w.Step(20);
             w.Shot("rent");
+
+            kept = PlayTheRestOfTheHalfHour(w, home);
             coinsAtQuit = AppService.userData.coin;
             quitAt = w.Clock.UtcNow;
             Assert.DoesNotContain(w.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
@@ -98,6 +105,200 @@ public sealed class FirstSessionTests
             Assert.True(user.worldData.TryFindUserRoom(102, out UserRoomData paid) && !paid.IsBuilding(1));
             Assert.True(user.worldData.TryFindUserRoom(101, out UserRoomData rented) && rented.anySignedResidents);
             Assert.NotEmpty(rented.ownedFurnitureList);
+            Assert.Equal(kept, Kept.Now());
+
+            // The second day's start shows home and the dock as before; the stage select needs no reward again.
+            again.Click(again.Find<ApartmentView>()!, "Stages");
+            again.StepUntil(() => again.Find<StageSelectView>() is { AutoOpenRunning: false }, 600, "the stage select opens");
+            again.Settle();
+            Assert.Null(again.Find<DailyRewardView>());
+            again.Shot("stages-again");
+            Assert.DoesNotContain(again.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
         }
+    }
+
+    /// <summary>What the half hour leaves in the profile, compared after the restart.</summary>
+    private sealed record Kept(int DaysOfReward, int WeaponLevel, int Draws, int ReadMails, int RankClaims, int AdsLeft, int Level)
+    {
+        public static Kept Now()
+        {
+            UserData user = AppService.userData;
+            int draws = 0;
+            foreach (UserGachaRecordData g in user.gachaRecords)
+            {
+                draws += g.drawnCount;
+            }
+            int rank = 0;
+            for (int pass = 1; pass <= 3; pass++)
+            {
+                rank += user.GetRankPassRecord(pass).claimedRankRewardIds.Count;
+            }
+            return new Kept(user.dailyRewardRecord.daysOfReceived, user.ownedWeapons[0].weaponLevel, draws, user.readMailIds.Count,
+                rank, user.leftChancesOfEarnStaminaByRewarded, user.currentLevelNumber);
+        }
+    }
+
+    private static Kept PlayTheRestOfTheHalfHour(TestWindow w, ApartmentView home)
+    {
+        // The village: a held press on the ground walks the farmer toward it, through the wheat.
+        w.Click(home, "Village");
+        w.StepUntil(() => w.Find<FarmView>() != null, 600, "the village opens");
+        w.Settle();
+        FarmView village = w.Find<FarmView>()!;
+        TopDownCharacter farmer = village.World!.Player!;
+        Vector3 start = farmer.Transform.Position;
+        var middle = new Vector2(w.Width / 2f, w.Height / 2f);
+        w.MoveTo(middle);
+        w.Xdotool("mousedown", "1");
+        w.Step(3);
+        w.MoveTo(middle + new Vector2(160, 0));
+        w.StepUntil(() => farmer.Transform.Position.X > start.X + 1.5f, 300, "the farmer walks");
+        w.Xdotool("mouseup", "1");
+        w.Step(20);
+        w.Shot("village-walk");
+        w.Keys("Escape");
+        w.StepUntil(() => w.Find<ApartmentView>() != null && w.Find<FarmView>() == null, 600, "Esc goes home from the village");
+        w.Settle();
+
+        // The stage select: the day's login reward comes first.
+        w.Click(w.Find<ApartmentView>()!, "Stages");
+        w.StepUntil(() => w.Find<StageSelectView>() is { AutoOpenRunning: false }, 600, "the daily reward's turn");
+        DailyRewardView daily = w.Find<DailyRewardView>() ?? throw new InvalidOperationException("the daily reward did not open");
+        w.StepUntil(() => !daily.Receiving && !daily.ReceivedRewardPanel!.Opened, 600, "day 1 comes in");
+        w.Settle();
+        w.Shot("daily-reward");
+        Assert.Equal(1, AppService.userData.dailyRewardRecord.daysOfReceived);
+        w.Tap(w.Button(daily, "Close"), quick: true);
+        w.Settle();
+        Assert.Null(w.Find<DailyRewardView>());
+
+        // Paged with the wheel and a drag, back at stage 1, started until the stamina runs out.
+        StageSelectView stages = w.Find<StageSelectView>()!;
+        StageSelectTableView pager = stages.StageSelectTable!;
+        w.Wheel(middle, 1);
+        w.Settle();
+        Assert.Equal(2, pager.LevelAt(pager.LastCellIndexAtCenter));
+        w.Shot("stages-paged");
+        w.Drag(middle, middle + new Vector2(120, 0), moves: 4);
+        w.Settle();
+        Assert.Equal(1, pager.LevelAt(pager.LastCellIndexAtCenter));
+        for (int i = 0; i < 20 && w.Find<StaminaRecoveryView>() == null; i++)
+        {
+            w.Click(stages, "BattleButton");
+            w.StepSeconds(1.2);
+            w.Settle();
+            if (i == 0)
+            {
+                w.Shot("stage-started");
+            }
+        }
+        StaminaRecoveryView popup = w.Find<StaminaRecoveryView>() ?? throw new InvalidOperationException("no stamina popup");
+        w.Shot("out-of-stamina");
+        long stamina = AppService.userData.staminaData.currentStamina;
+        w.WatchStaminaAd(popup, "ad");
+        Assert.Equal(stamina + 10, AppService.userData.staminaData.currentStamina);
+        w.Runtime.InternetReachable = false;
+        w.Shot("stamina-won-back");
+
+        // A seven-day mission claimed, then the mail read and claimed.
+        w.TapMenuEntry(stages, MenuTableView.CellType.First7DaysMission, quick: true);
+        DailyMissionView missions = w.Find<DailyMissionView>() ?? throw new InvalidOperationException("the missions did not open");
+        DailyMissionCell mission = missions.MissionTable!.GetAllLoadedCells<DailyMissionCell>().First(c => c.ButtonText == "Claim");
+        long coins = AppService.userData.coin;
+        w.Tap(mission.Button!);
+        w.StepUntil(() => AppService.userData.coin > coins, 60, "the mission pays");
+        w.StepSeconds(0.4);
+        w.Shot("mission-claimed");
+        w.StepSeconds(3.2);
+        w.Keys("Escape");
+        w.Settle();
+        Assert.Null(w.Find<DailyMissionView>());
+
+        w.TapMenuEntry(stages, MenuTableView.CellType.Mail);
+        MailView box = w.Find<MailView>() ?? throw new InvalidOperationException("the mail box did not open");
+        w.Tap(box.TableView!.GetLoadedCell(0)!, quick: true);
+        w.Settle();
+        w.Shot("mail");
+        w.Click(box.DetailView!, "Claim");
+        Assert.False(AppService.userData.HasUnreadMails(AppService.remoteConfig.mails));
+        w.StepSeconds(3.5);
+        w.Settle();
+        // Esc goes back one step: the rewards panel if it is still up, then the box.
+        for (int i = 0; i < 2 && w.Find<MailView>() != null; i++)
+        {
+            w.Keys("Escape");
+            w.Settle();
+        }
+        Assert.Null(w.Find<MailView>());
+        Assert.NotNull(w.Find<StageSelectView>());
+
+        // The rank rewards: residents and furniture have raised the rank past the first reward.
+        w.TapMenuEntry(stages, MenuTableView.CellType.Rank);
+        PlayerRankView rank = w.Find<PlayerRankView>() ?? throw new InvalidOperationException("the rank rewards did not open");
+        if (AppService.userData.playerRank < 2)
+        {
+            // A half hour of rooms gets there; this test's few minutes may not.
+            AppService.userData.playerRank = 2;
+            rank.ReloadData();
+            w.Step(2);
+        }
+        PlayerRankRewardCell rankReward = rank.Table!.GetAllLoadedCells<PlayerRankRewardCell>().First(c => c.Claimable);
+        w.Tap(rankReward.ClaimButton!);
+        w.Step(5);
+        Assert.False(rankReward.Claimable);
+        w.StepSeconds(0.4);
+        w.Shot("rank-claimed");
+        w.StepSeconds(3.2);
+        w.Keys("Escape");
+        w.Settle();
+        Assert.NotNull(w.Find<StageSelectView>());
+        w.Keys("Escape");
+        w.StepUntil(() => w.Find<ApartmentView>() != null && w.Find<StageSelectView>() == null, 600, "Esc goes home from the stages");
+        w.Settle();
+
+        // The shop: a draw with the first agency's tickets and its result.
+        w.Click(w.Find<ApartmentView>()!, "Shop");
+        ShopTopView shop = w.Find<ShopTopView>() ?? throw new InvalidOperationException("the shop did not open");
+        w.Step(30);
+        GachaBannerWideCell agency = shop.Table!.GetLoadedCell<GachaBannerWideCell>(1)!;
+        w.Shot("shop");
+        w.Tap(agency.DrawButtonTable!.GetLoadedCell(0)!, quick: true);
+        w.StepUntil(() => w.Find<GachaAnimationView>() is { ResultShown: true }, 300, "the draw result shows");
+        w.Step(20);
+        w.Shot("draw-result");
+        w.Click(w.Find<GachaAnimationView>()!, "OkButton");
+        w.StepUntil(() => w.Find<ShopTopView>() != null && w.Find<GachaAnimationView>() == null, 300, "the shop is back");
+        w.Settle();
+        w.Keys("Escape");
+        w.StepUntil(() => w.Find<ShopTopView>() == null, 300, "Esc closes the shop");
+        w.Settle();
+
+        // The weapon list: the first weapon levelled up with the pieces draws bring, a member out and back in.
+        UserWeaponRecordData fern = AppService.userData.ownedWeapons[0];
+        AppService.userData.EarnWeaponPiece(fern.weaponId, 3);
+        w.Click(w.Find<ApartmentView>()!, "Weapons");
+        UICharaListView weapons = w.Find<UICharaListView>() ?? throw new InvalidOperationException("the weapon list did not open");
+        w.Tap(weapons.UsingTable!.GetAllLoadedCells<CharaUnitCell>().Single(c => c.weaponId == fern.weaponId).InfoButton!, quick: true);
+        w.Settle();
+        Assert.True(weapons.InfoTable!.IsOpen);
+        w.Tap(weapons.InfoTable.levelUpButton!);
+        w.Step(5);
+        Assert.Equal(2, fern.weaponLevel);
+        w.StepSeconds(0.2);
+        w.Shot("weapon-levelled-up");
+        w.Keys("Escape");
+        w.Settle();
+        int member = AppService.userData.equippedWeaponIds[1];
+        w.Tap(weapons.UsingTable.GetAllLoadedCells<CharaUnitCell>().Single(c => c.weaponId == member).UnequipButton!);
+        w.Settle();
+        w.Tap(weapons.UnusedTable!.GetAllLoadedCells<CharaUnitCell>().Single(c => c.weaponId == member).equipButton!);
+        w.Settle();
+        Assert.Contains(member, AppService.userData.equippedWeaponIds);
+        w.Shot("weapon-equipped");
+        w.Keys("Escape");
+        w.StepUntil(() => w.Find<ApartmentView>() != null && w.Find<UICharaListView>() == null, 600, "Esc goes home from the weapons");
+        w.Settle();
+        w.Shot("home-after");
+        return Kept.Now();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Sdk;
 
 namespace Desktop.Tests;
 
@@ -39,6 +40,73 @@ public static class GameWindow
         window.Settle();
     }
 
+    /// <summary>Taps the middle of a widget with the mouse; a <paramref name="quick"/> tap sends the press and the
+    /// release together, as a touchpad's tap-to-click does.</summary>
+    public static void Tap(this TestWindow window, Component target, bool quick = false)
+    {
+        window.Runtime.MakeCurrent();
+        Vector3 at = target.RectTransform!.WorldCenter;
+        window.TapAt(new Vector2(at.X, at.Y), quick);
+    }
+
+    /// <summary>Taps a screen point: pressed and released a few frames apart, or together when <paramref name="quick"/>.</summary>
+    public static void TapAt(this TestWindow window, Vector2 at, bool quick = false)
+    {
+        if (quick)
+        {
+            window.MoveTo(at);
+            window.Xdotool("click", "1");
+            window.Step(3);
+        }
+        else
+        {
+            window.ClickAt(at);
+        }
+    }
+
+    /// <summary>Out of stamina: turns the network on, watches the stamina popup's ad to its close button (a shot
+    /// named <paramref name="shot"/> of it playing), closes it, and waits for the popup to go.</summary>
+    public static void WatchStaminaAd(this TestWindow window, StaminaRecoveryView popup, string shot)
+    {
+        window.Runtime.InternetReachable = true;
+        AppService.systemService?.LoadRewarded();
+        StaminaRecoveryRewardedButton reward = popup.Card(StaminaRecoveryCell.ButtonType.Rewarded)!.RewardButton!;
+        window.StepUntil(() => reward.IsRewardReady, 600, "an ad is ready");
+        window.Step(2);
+        window.Tap(reward);
+        var ads = (LocalAdNetwork)SdkSet.Of(window.Runtime).Ads;
+        window.StepUntil(() => ads.CloseOffered, 600, "the ad offers its close button");
+        window.Shot(shot);
+        window.ClickAt(ads.CloseButtonRect.Center);
+        window.StepUntil(() => window.Find<StaminaRecoveryView>() == null, 600, "the popup closes");
+        window.Settle();
+    }
+
+    /// <summary>Taps an entry of the stage select's side menu and lets the screens settle.</summary>
+    public static void TapMenuEntry(this TestWindow window, StageSelectView stages, MenuTableView.CellType type, bool quick = false)
+    {
+        MenuTableView menu = stages.MenuTable!;
+        for (int i = 0; i < menu.CellParams.Count; i++)
+        {
+            if (menu.CellParams[i].cellType == type)
+            {
+                window.Tap(menu.GetLoadedCell<MenuCell>(i)!, quick);
+                window.Settle();
+                return;
+            }
+        }
+        throw new InvalidOperationException($"no {type} entry in the side menu");
+    }
+
+    /// <summary>The game with the local ad network filling at once, its clock asking no server outside the machine,
+    /// and the network off until a test turns it on for an ad.</summary>
+    public static TestWindow OpenWithAds(string? dataPath = null, string shotPrefix = "game", DateTime? startUtc = null) =>
+        new(rt =>
+        {
+            InstantAds.Install(rt);
+            return Install(rt);
+        }, dataPath, WIDTH, HEIGHT, shotPrefix, startUtc);
+
     /// <summary>Clicks the middle of a room, dragging the building into view first when the room is off screen.
     /// A <paramref name="quick"/> tap sends the press and the release together, as a touchpad's tap-to-click does.</summary>
     public static void TapRoom(this TestWindow window, ApartmentView home, int roomNumber, bool quick = false)
@@ -61,16 +129,7 @@ public static class GameWindow
             window.Drag(from, to);
         }
         Vector3 at = camera.WorldToScreenPoint(world);
-        if (quick)
-        {
-            window.MoveTo(new Vector2(at.X, at.Y));
-            window.Xdotool("click", "1");
-            window.Step(3);
-        }
-        else
-        {
-            window.ClickAt(new Vector2(at.X, at.Y));
-        }
+        window.TapAt(new Vector2(at.X, at.Y), quick);
         window.Settle();
     }
 

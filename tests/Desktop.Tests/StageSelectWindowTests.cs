@@ -1,6 +1,4 @@
 using System.Numerics;
-using Engine;
-using Sdk;
 
 namespace Desktop.Tests;
 
@@ -12,13 +10,7 @@ public sealed class StageSelectWindowTests
     [DesktopFact("xdotool")]
     public void TheStageSelectPlaysWithTheMouse()
     {
-        LocalAdNetwork? ads = null;
-        using var w = new TestWindow(rt =>
-        {
-            ads = InstantAds.Install(rt);
-            rt.InternetReachable = false;
-            return GameSetup.Install(rt);
-        }, null, GameWindow.WIDTH, GameWindow.HEIGHT, "stage");
+        using var w = GameWindow.OpenWithAds(shotPrefix: "stage");
         w.StepUntil(() => w.Find<ApartmentView>() != null, 1200, "the home screen opens");
         w.Settle();
 
@@ -82,19 +74,7 @@ public sealed class StageSelectWindowTests
         w.Shot("out-of-stamina");
 
         long before = AppService.userData.staminaData.currentStamina;
-        w.Runtime.InternetReachable = true;
-        AppService.systemService?.LoadRewarded();
-        StaminaRecoveryRewardedButton reward = popup.Card(StaminaRecoveryCell.ButtonType.Rewarded)!.RewardButton!;
-        w.StepUntil(() => reward.IsRewardReady, 600, "an ad is ready");
-        w.Step(2);
-        Vector3 free = reward.RectTransform!.WorldCenter;
-        w.ClickAt(new Vector2(free.X, free.Y));
-        w.StepUntil(() => ads!.CloseOffered, 600, "the ad offers its close button");
-        w.Shot("watching-the-ad");
-        Rect close = ads!.CloseButtonRect;
-        w.ClickAt(close.Center);
-        w.StepUntil(() => w.Find<StaminaRecoveryView>() == null, 600, "the popup closes");
-        w.Settle();
+        w.WatchStaminaAd(popup, "watching-the-ad");
         Assert.Equal(before + 10, AppService.userData.staminaData.currentStamina);
         Assert.Equal(4, AppService.userData.leftChancesOfEarnStaminaByRewarded);
         w.Shot("stamina-won-back");
