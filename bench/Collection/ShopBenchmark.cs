@@ -12,7 +12,7 @@ public sealed class ShopBenchmark : IBenchmark
     private const int FRAMES = 1200;
     private const int LONG = 7200;
 
-    public string Group => "Shop";
+    public string Group => "shop";
 
     public IEnumerable<BenchRow> Run()
     {

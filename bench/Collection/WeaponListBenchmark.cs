@@ -13,7 +13,7 @@ public sealed class WeaponListBenchmark : IBenchmark
     private const int FRAMES = 1200;
     private const double WARMUP_SECONDS = 2.5;
 
-    public string Group => "Collection";
+    public string Group => "collection";
 
     public IEnumerable<BenchRow> Run()
     {

@@ -26,6 +26,10 @@ public static class GameSetup
         StageSelectViewScene.Register(scenes);
         StaminaRecoveryViewScene.Register(scenes);
         UIGetRewardViewScene.Register(scenes);
+        UIReviveViewScene.Register(scenes);
+        PauseViewScene.Register(scenes);
+        UILevelClearViewScene.Register(scenes);
+        UILevelSelectViewScene.Register(scenes);
         UICharaListViewScene.Register(scenes);
         DailyMissionViewScene.Register(scenes);
         PlayerRankViewScene.Register(scenes);

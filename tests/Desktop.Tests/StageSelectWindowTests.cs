@@ -20,14 +20,7 @@ public sealed class StageSelectWindowTests
         StageSelectView view = w.Find<StageSelectView>()!;
         w.StepUntil(() => !view.AutoOpenRunning, 600, "the daily reward's turn");
         w.Settle();
-        if (w.Find<DailyRewardView>() is { } daily)
-        {
-            // Today's reward comes in and its panel goes before the window is closed.
-            w.StepUntil(() => !daily.Receiving && !daily.ReceivedRewardPanel!.Opened, 600, "today's reward is in");
-            w.Settle();
-            w.Shot("daily-reward-over-stages");
-            w.Click(daily, "Close");
-        }
+        CloseDailyReward(w, "daily-reward-over-stages");
         StageSelectTableView pager = view.StageSelectTable!;
         Assert.Equal(1, pager.LevelAt(pager.LastCellIndexAtCenter));
         w.Shot("opened-at-stage-1");
@@ -107,5 +100,106 @@ public sealed class StageSelectWindowTests
         w.Settle();
         w.Shot("back-at-the-stages");
         Assert.DoesNotContain(w.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    [DesktopFact("xdotool")]
+    public void TheRunScreensDrawReadably()
+    {
+        using var w = GameWindow.Open(shotPrefix: "run");
+        w.StepUntil(() => w.Find<ApartmentView>() != null, 1200, "the home screen opens");
+        w.Settle();
+        var weapons = AppService.masterData.weapon.GetAll().Take(3).ToList();
+        var metas = new List<MainGameData.CharaBallMeta>
+        {
+            new() { charaId = weapons[0].id, allEnemiesDamageString = "1250000", bossDamageString = "400000" },
+            new() { charaId = weapons[1].id, allEnemiesDamageString = "830000", bossDamageString = "90000" },
+            new() { charaId = weapons[2].id, allEnemiesDamageString = "120000", bossDamageString = "0" },
+        };
+
+        AppService.viewController.AddSubView<UIReviveView>(new UIReviveView.Param());
+        w.StepUntil(() => w.Find<UIReviveView>() != null, 600, "the revive offer opens");
+        w.StepSeconds(2.5);
+        w.Shot("revive");
+        w.Click(w.Find<UIReviveView>()!, "SkipButton");
+        w.StepUntil(() => w.Find<UIReviveView>() == null, 600, "skip closes it");
+
+        AppService.viewController.AddSubView<PauseView>(new PauseView.Param { stageName = "Stage 1", charaBallMetaList = metas });
+        w.StepUntil(() => w.Find<PauseView>() != null, 600, "the pause screen opens");
+        w.Settle();
+        w.Shot("pause");
+        AppService.viewController.RemoveSubView<PauseView>();
+        w.Settle();
+
+        var result = new LevelResultViewBase.Param
+        {
+            levelNumber = 1,
+            coin = 300,
+            playerRankExp = 40,
+            charaPiece = new Dictionary<int, int> { [weapons[0].id] = 2 },
+            charaBallMetaList = metas,
+        };
+        AppService.viewController.AddSubView<UILevelClearView>(result);
+        w.StepUntil(() => w.Find<UILevelClearView>() != null, 600, "the clear screen opens");
+        w.Settle();
+        w.Shot("level-clear");
+        w.Click(w.Find<UILevelClearView>()!, "OkButton");
+        w.StepUntil(() => w.Find<UIGetRewardView>() != null && w.Find<UILevelClearView>() == null, 600, "OK shows the rewards");
+        w.Settle();
+        w.Shot("rewards-after-clear");
+        Assert.DoesNotContain(w.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    [DesktopFact("xdotool")]
+    public void TheFrameworkLevelSelectDrawsItsZigZagPath()
+    {
+        using var w = GameWindow.Open(shotPrefix: "levelselect");
+        w.StepUntil(() => w.Find<ApartmentView>() != null, 1200, "the home screen opens");
+        w.Settle();
+        AppService.viewController.ChangeView<Vantu.HyperCasualUI.UILevelSelectView>();
+        w.StepUntil(() => w.Find<Vantu.HyperCasualUI.UILevelSelectView>() != null, 600, "the level select opens");
+        w.Settle();
+        CloseDailyReward(w, null);
+        w.Shot("grid");
+        Assert.DoesNotContain(w.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    [DesktopFact("xdotool")]
+    public void TheBattleWidgetsDrawReadably()
+    {
+        DamageNumber? number = null;
+        using var w = new TestWindow(rt =>
+        {
+            GameArt.Register(rt);
+            rt.Scenes.Register("BattleWidgetsLook", _ => number = BattleWidgetsLook.Build());
+            return "BattleWidgetsLook";
+        }, null, GameWindow.WIDTH, GameWindow.HEIGHT, "battle");
+        w.StepUntil(() => number != null, 600, "the look scene builds");
+        w.Step(5);
+        number!.Play(123456, number.Transform.Parent!, new Vector3(0, 120, 0), null);
+        for (int i = 0; i < 12; i++)
+        {
+            number.UpdateDeltaTime(1f / 60);
+            w.Step();
+        }
+        w.StepSeconds(0.6);
+        w.Shot("widgets");
+        Assert.DoesNotContain(w.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    /// <summary>A new profile's daily reward opens over the screen; today's reward comes in and its panel goes
+    /// before the window is closed.</summary>
+    private static void CloseDailyReward(TestWindow w, string? shot)
+    {
+        if (w.Find<DailyRewardView>() is { } daily)
+        {
+            w.StepUntil(() => !daily.Receiving && !daily.ReceivedRewardPanel!.Opened, 600, "today's reward is in");
+            w.Settle();
+            if (shot != null)
+            {
+                w.Shot(shot);
+            }
+            w.Click(daily, "Close");
+        }
+        Assert.Null(w.Find<DailyRewardView>());
     }
 }

@@ -33,8 +33,7 @@ public sealed class StageStartTests
             SetStamina(user, stamina);
             user.currentLevelNumber = current;
         });
-        string run = LocalSaveDataUtility.FilePath(MainGameData.FILE_NAME);
-        File.WriteAllText(run, "saved run");
+        Assert.True(new MainGameData { dataVersion = 1, waveCount = 3 }.Save());
         int saves = f.User.SaveCount;
 
         f.Click(f.Card(1)!.BattleButton!.GameObject);
@@ -44,7 +43,7 @@ public sealed class StageStartTests
         f.Settle();
 
         Assert.Equal((staminaAfter, currentAfter), (f.User.staminaData.currentStamina, f.User.currentLevelNumber));
-        Assert.Equal(!deleted, File.Exists(run));
+        Assert.Equal(!deleted, MainGameData.HasData());
         Assert.Equal(deleted, f.EventNames().Contains(UILevelSelectViewCallbacks.LEVEL_DATA_DELETED_EVENT));
         Assert.Equal(popup, f.Find<StaminaRecoveryView>() != null);
         Assert.Equal(!popup, f.User.SaveCount > saves);
