@@ -134,6 +134,10 @@ public sealed unsafe class SdlHost : IDisposable
     /// <summary>True once the window was closed or the game asked to quit.</summary>
     public bool IsClosing => _closeRequested || Runtime.QuitRequested;
 
+    /// <summary>Whether <see cref="Run"/> holds frames to the target rate: only on the system clock, since the owner
+    /// of a clock handed in moves it.</summary>
+    public bool Paced => _pacer != null;
+
     /// <summary>Input events taken from the window so far (mouse, wheel, keys and fingers, as the window sent them).</summary>
     public long InputEventsTaken { get; private set; }
 

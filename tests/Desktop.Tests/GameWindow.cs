@@ -55,7 +55,7 @@ public static class GameWindow
         if (quick)
         {
             window.MoveTo(at);
-            window.Xdotool("click", "1");
+            window.Send(2, "click", "1");
             window.Step(3);
         }
         else

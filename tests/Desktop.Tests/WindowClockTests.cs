@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Desktop.Tests;
 
 /// <summary>The window host runs on a clock handed to it: game time follows that clock alone, and the loop does
@@ -26,12 +24,13 @@ public sealed class WindowClockTests
     public void TheLoopIsNotPacedOnAHandedClock()
     {
         using var window = new TestWindow();
-        // Paced at 60 frames a second, these would take four seconds.
-        var watch = Stopwatch.StartNew();
+        double before = window.Runtime.Time.RealTime;
 
         int ran = window.Host.Run(maxFrames: 240);
 
+        // Paced at 60 frames a second these would wait four seconds; unpaced, the handed clock alone says the time.
         Assert.Equal(240, ran);
-        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(3), $"240 frames took {watch.Elapsed.TotalSeconds:F2} s");
+        Assert.False(window.Host.Paced);
+        Assert.Equal(before, window.Runtime.Time.RealTime);
     }
 }

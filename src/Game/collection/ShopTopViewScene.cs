@@ -134,8 +134,8 @@ public static class ShopTopViewScene
         RectTransform rightArea = UIBuild.Fill(rt, "RightArea", iconWidth, DRAW_ROW, 0, LEVEL_BAR);
         RectTransform layout = UIBuild.Fill(rightArea, "RightLayout");
         RectTransform guaranteeFrame = TopStrip(layout, "GuaranteeFrame");
-        UIBuild.Image(UIBuild.Fill(guaranteeFrame, "Back", 0, 6, 0, 6), UIArt.Current.Panel, Palette.Lemon.WithAlpha(0.6f), raycast: false);
-        TextLabel guarantee = UIBuild.Label(UIBuild.Fill(guaranteeFrame, "GuaranteeText", 30, 30, 30, 30), string.Empty, GUARANTEE_FONT, Palette.Ink, TextAnchor.MiddleLeft);
+        UIBuild.Image(UIBuild.Fill(guaranteeFrame, "Back", 0, 6, 0, 6), UIArt.Current.Panel, Palette.Ink.WithAlpha(0.85f), raycast: false);
+        TextLabel guarantee = UIBuild.Label(UIBuild.Fill(guaranteeFrame, "GuaranteeText", 30, 30, 30, 30), string.Empty, GUARANTEE_FONT, Palette.White, TextAnchor.MiddleLeft);
         RectTransform productFrame = TopStrip(layout, "ProductFrame");
         TextLabel description = UIBuild.Label(UIBuild.Fill(productFrame, "ProductDescription", 0, 30, 0, 30), string.Empty, DESCRIPTION_FONT, Palette.Ink, TextAnchor.MiddleLeft);
 
@@ -156,8 +156,8 @@ public static class ShopTopViewScene
         UIBuild.Image(numberRect, UIArt.Current.Panel, Palette.Coral, raycast: false);
         TextLabel number = UIBuild.FillLabel(numberRect, "NumberText", string.Empty, 48, Palette.White, bold: true);
         RectTransform guaranteeRoot = UIBuild.Rect(iconArea, "GuaranteeRoot", new Vector2(0.5f, 1), new Vector2((WIDTH / 2) - 90, 80), new Vector2(0, -4));
-        UIBuild.Image(guaranteeRoot, UIArt.Current.Panel, Palette.Lemon.WithAlpha(0.85f), raycast: false);
-        TextLabel guarantee = UIBuild.Label(UIBuild.Fill(guaranteeRoot, "GuaranteeText", 12, 4, 12, 4), string.Empty, 24, Palette.Ink);
+        UIBuild.Image(guaranteeRoot, UIArt.Current.Panel, Palette.Ink.WithAlpha(0.85f), raycast: false);
+        TextLabel guarantee = UIBuild.Label(UIBuild.Fill(guaranteeRoot, "GuaranteeText", 12, 4, 12, 4), string.Empty, 24, Palette.White);
         RectTransform descriptionRect = UIBuild.Fill(rt, "DescriptionArea", 30, DRAW_ROW, 30, 0);
         descriptionRect.AnchorMax = new Vector2(1, 0);
         descriptionRect.OffsetMax = new Vector2(-30, DRAW_ROW + descriptionHeight);

@@ -75,12 +75,7 @@ public sealed class RankGaugeTests
     public void The_stamina_cell_counts_down_to_the_next_point_and_shows_its_limit()
     {
         using HomeWidgetFixture f = Fixture();
-        HeaderView header = f.OpenHeader();
-        var cells = new List<CurrencyBarCell>();
-        header.CurrencyTable!.ForEachLoaded(cells);
-        CurrencyBarCell cell = cells[0];
-        CurrencyMasterData.Currency stamina = f.Tables.currency.Get(CurrencyMasterData.Type.Stamina)!;
-        cell.UpdateData(stamina, new UIFloatingViewCallbacks(), null);
+        CurrencyBarCell cell = StaminaCell(f);
         cell.UpdateDeltaTime(0.016f);
         Assert.Equal(("30/30", string.Empty), (cell.QuantityText, cell.TimerText));
 
@@ -91,16 +86,24 @@ public sealed class RankGaugeTests
         Assert.Equal(("25/30", "19 : 05"), (cell.QuantityText, cell.TimerText));
         Assert.Equal(ResourceType.Stamina, cell.resourceType);
     }
-    [Fact]
-    public void A_steady_frame_of_the_stamina_countdown_allocates_nothing_and_the_text_still_ticks()
+
+    /// <summary>The header's first currency cell, showing the stamina.</summary>
+    private static CurrencyBarCell StaminaCell(HomeWidgetFixture f)
     {
-        using HomeWidgetFixture f = Fixture();
         HeaderView header = f.OpenHeader();
         var cells = new List<CurrencyBarCell>();
         header.CurrencyTable!.ForEachLoaded(cells);
         CurrencyBarCell cell = cells[0];
         CurrencyMasterData.Currency stamina = f.Tables.currency.Get(CurrencyMasterData.Type.Stamina)!;
         cell.UpdateData(stamina, new UIFloatingViewCallbacks(), null);
+        return cell;
+    }
+
+    [Fact]
+    public void A_steady_frame_of_the_stamina_countdown_allocates_nothing_and_the_text_still_ticks()
+    {
+        using HomeWidgetFixture f = Fixture();
+        CurrencyBarCell cell = StaminaCell(f);
         Assert.True(f.Profile.TryConsumeStamina(5));
         f.Host.StepSeconds(1.1);
         string before = cell.TimerText;
