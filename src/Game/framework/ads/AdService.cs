@@ -37,6 +37,9 @@ public class AdService : Behaviour
     private bool _callbacksRegistered;
     private int _interstitialLoadFailCount;
     private int _rewardedLoadFailCount;
+    // The wait follows from the count, so one line per count covers every retry up to the longest wait.
+    private readonly string?[] _interstitialFailLines = new string?[8];
+    private readonly string?[] _rewardedFailLines = new string?[8];
     private float _interstitialLoadTimer = IDLE;
     private float _rewardedLoadTimer = IDLE;
     private float _loadStateCheckTimer;
@@ -445,14 +448,29 @@ public class AdService : Behaviour
         {
             _rewardedLoadTimer = BackOffSeconds(_rewardedLoadFailCount);
             _rewardedLoadFailCount++;
-            Log.Debug("Rewarded Load Failed: " + _rewardedLoadFailCount.ToString(CultureInfo.InvariantCulture) + " t=" + _rewardedLoadTimer.ToString(CultureInfo.InvariantCulture));
+            Log.Debug(LoadFailedLine(_rewardedFailLines, "Rewarded", _rewardedLoadFailCount, _rewardedLoadTimer));
         }
         else
         {
             _interstitialLoadTimer = BackOffSeconds(_interstitialLoadFailCount);
             _interstitialLoadFailCount++;
-            Log.Debug("Interstitial Load Failed: " + _interstitialLoadFailCount.ToString(CultureInfo.InvariantCulture) + " t=" + _interstitialLoadTimer.ToString(CultureInfo.InvariantCulture));
+            Log.Debug(LoadFailedLine(_interstitialFailLines, "Interstitial", _interstitialLoadFailCount, _interstitialLoadTimer));
         }
+    }
+
+    // Offline, a load fails every 2 s with the same count and wait: the line is built once per count, not per retry.
+    private static string LoadFailedLine(string?[] kept, string format, int count, float wait)
+    {
+        if (count >= 0 && count < kept.Length && kept[count] is { } line)
+        {
+            return line;
+        }
+        string built = format + " Load Failed: " + count.ToString(CultureInfo.InvariantCulture) + " t=" + wait.ToString(CultureInfo.InvariantCulture);
+        if (count >= 0 && count < kept.Length)
+        {
+            kept[count] = built;
+        }
+        return built;
     }
 
     private void OnAdLoadFailed(AdFormat format, string unit, string error)
