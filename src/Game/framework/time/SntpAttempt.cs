@@ -97,10 +97,11 @@ internal sealed class SntpAttempt
 
     public async Task ReceiveAsync()
     {
+        bool read = false;
         try
         {
             SocketReceiveFromResult result = await socket.ReceiveFromAsync(_reply, SocketFlags.None, _anyPort).ConfigureAwait(false);
-            _state.CountReply();
+            read = true;
             if (!result.RemoteEndPoint.Equals(_server))
             {
                 throw new InvalidDataException($"time reply refused: it came from {result.RemoteEndPoint}, not the server");
@@ -115,6 +116,11 @@ internal sealed class SntpAttempt
         finally
         {
             waitingResponse = false;
+            // Counted once the outcome is published, so a watcher that sees the count also sees the outcome.
+            if (read)
+            {
+                _state.CountReply();
+            }
         }
     }
 
