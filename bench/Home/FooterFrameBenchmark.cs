@@ -25,6 +25,12 @@ public sealed class FooterFrameBenchmark : IBenchmark
             AppService.viewController.ChangeView<FooterView>(screen);
             host.StepSeconds(1);
             host.RunUntil(() => !AppService.viewController.IsBusy, 300, "the footer opens");
+            // The stage select opens the day's reward by itself on a new profile: closed, as a player would.
+            if (host.Runtime.FindObjectOfType<DailyRewardView>() is DailyRewardView reward)
+            {
+                reward.OnClickCloseView();
+                host.RunUntil(() => host.Runtime.FindObjectOfType<DailyRewardView>() == null && !AppService.viewController.IsBusy, 600, "the daily reward closes");
+            }
             (double[] times, double bytes) = game.SteadyFrames();
             rows.Add(new BenchRow($"footer frame with the {name}", times[times.Length / 2], "µs", "three tabs polling once a second, headless, draw list built; median of 1,200"));
             rows.Add(new BenchRow($"footer frame with the {name}, managed bytes", bytes, "B/frame", "steady frame"));
