@@ -18,10 +18,16 @@ public sealed class ScreenFramesBenchmark : IBenchmark
     {
         yield return new ScreenVisit("shop over home", h => HomeView(h).OpenShop(), Shown<ShopTopView>);
         yield return new ScreenVisit("gacha result", DrawFromTheShop, Shown<GachaAnimationView>);
+        yield return new ScreenVisit("gacha odds", Odds, Shown<GachaOddsDetailView>);
         yield return new ScreenVisit("village (footer)", Footer<FarmView>, Shown<FarmView>);
         yield return new ScreenVisit("weapon list (footer)", Footer<UICharaListView>, Shown<UICharaListView>);
         yield return new ScreenVisit("weapon info popup", WeaponInfo, Shown<UICharaListView>);
         yield return new ScreenVisit("stage select with the side menu (footer)", Stages, Shown<StageSelectView>);
+        yield return new ScreenVisit("stamina popup (stage select)", h =>
+        {
+            Stages(h);
+            UILevelSelectViewCallbacks.OpenStaminaRecovery();
+        }, Shown<StaminaRecoveryView>);
         yield return new ScreenVisit("daily reward", h => SideMenu(h, MenuTableView.CellType.Reward), Shown<DailyRewardView>);
         yield return new ScreenVisit("mail", h => SideMenu(h, MenuTableView.CellType.Mail), Shown<MailView>);
         yield return new ScreenVisit("seven-day missions", h => SideMenu(h, MenuTableView.CellType.First7DaysMission), Shown<DailyMissionView>);
@@ -75,12 +81,25 @@ public sealed class ScreenFramesBenchmark : IBenchmark
         throw new InvalidOperationException($"the side menu has no {type} entry");
     }
 
+    private static void OpenShop(HeadlessHost host)
+    {
+        HomeView(host).OpenShop();
+        host.RunUntil(() => host.Runtime.FindObjectOfType<ShopTopView>() != null && !AppService.viewController.IsBusy, 600, "the shop opens");
+    }
+
+    /// <summary>The odds of the shop's first banner, as its odds button opens them in place of the shop.</summary>
+    private static void Odds(HeadlessHost host)
+    {
+        OpenShop(host);
+        GachaGroupMasterData.GachaGroupData group = AppService.masterData.gachaGroup.GetAll()[0];
+        AppService.viewController.ExchangeSubView(typeof(ShopTopView), typeof(GachaOddsDetailView), new GachaOddsDetailView.Param(group.id, GachaLogic.FindCurrentGachaLevel(group.id)));
+    }
+
     /// <summary>One gem draw from the shop's first gem banner: the result screen replaces the shop.</summary>
     private static void DrawFromTheShop(HeadlessHost host)
     {
         AppService.userData.freeGem = 100_000;
-        HomeView(host).OpenShop();
-        host.RunUntil(() => host.Runtime.FindObjectOfType<ShopTopView>() != null && !AppService.viewController.IsBusy, 600, "the shop opens");
+        OpenShop(host);
         GachaMasterData.GachaData gacha = AppService.masterData.gacha.GetAll().First(g => g.costType == CostType.Gem);
         if (!GachaLogic.TryDraw(gacha.id, NetworkTime.Now, out _, out int[]? drawn, out int[]? fresh, out _, out string error))
         {
