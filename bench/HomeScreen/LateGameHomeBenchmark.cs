@@ -66,7 +66,7 @@ public sealed class LateGameHomeBenchmark : IBenchmark
         int walking = host.Runtime.FindObjectsOfType<Resident>().Count;
         int saves = 0;
         var times = new double[FRAMES];
-        var saving = new List<double>();
+        var saving = new List<double>(FRAMES);
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < FRAMES; i++)
         {
