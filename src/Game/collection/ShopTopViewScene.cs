@@ -173,7 +173,7 @@ public static class ShopTopViewScene
     private static void RimRarityWords(TextLabel label)
     {
         label.OutlineColor = Color.White;
-        label.OutlineWidth = 2.5f;
+        label.OutlineWidth = label.FontSize * 0.08f;
         label.OutlineTaggedOnly = true;
     }
 
