@@ -137,10 +137,11 @@ public sealed class TextLabelCharsTests : IDisposable
             _ui.Host.Runtime.Rendering.Build();
         }
 
-        // Warm up: every digit drawn once, the item lists grown to the longest text.
-        for (long v = 0; v < 200; v++)
+        // Warm up: every pair of digits laid out once (the font keeps the kerning of each pair it meets), every
+        // digit drawn, the item lists grown to the longest text.
+        for (long pair = 0; pair < 100; pair++)
         {
-            Show(v * 1_234_567);
+            Show(10_000_000 + (pair * 10_101));
         }
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (long v = 0; v < 500; v++)

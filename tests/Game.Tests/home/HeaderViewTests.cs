@@ -121,4 +121,50 @@ public sealed class HeaderViewTests
         f.Host.StepSeconds(0.75);
         Assert.Equal(5, header.PlayerRankGauge!.ShownValue);
     }
+
+    [Fact]
+    public void Coins_that_keep_changing_are_shown_without_allocating()
+    {
+        using var f = new HomeWidgetFixture();
+        HeaderView header = f.OpenHeader();
+        f.Host.Step(2);
+        CurrencyBarCell coin = f.Cell(header, CurrencyMasterData.Type.Coin);
+
+        // Rent comes in (shown after its delay) and a purchase goes out (shown at once, and counted by the
+        // shortcut's spend mission), drawn every frame. Only the frames are measured: earning and spending are
+        // the profile's and the event hub's work.
+        long Change(int i)
+        {
+            f.Profile.EarnCoins(97 + i);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int frame = 0; frame < 45; frame++)
+            {
+                f.Host.Step();
+                f.Host.Runtime.Rendering.Build();
+            }
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(f.Profile.TryConsumeCoins(3));
+            before = GC.GetAllocatedBytesForCurrentThread();
+            f.Host.Step();
+            f.Host.Runtime.Rendering.Build();
+            return allocated + GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // Warm up: every pair of digits shown once (the font keeps the kerning of each pair it meets) and the
+        // amount at its longest.
+        for (int pair = 0; pair < 100; pair++)
+        {
+            f.Profile.coin = 1_000_000 + (pair * 10_101);
+            Change(pair);
+        }
+        long allocated = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            allocated += Change(i);
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(f.Profile.coin, coin.ShownQuantity);
+        Assert.Equal(f.Profile.coin.ToString(System.Globalization.CultureInfo.InvariantCulture), coin.QuantityText);
+    }
 }
