@@ -9,11 +9,13 @@ using Vantu.HyperCasualUI.Data;
 
 namespace Desktop.Tests;
 
-/// <summary>A new player's first half hour in the real window, with the mouse (quick taps and held presses): the
-/// launch screen, the free room and a paid one built, a room furnished, residents found and signed, rent arriving;
-/// a walk through a village field; the day's login reward; a draw in the shop; a weapon levelled up and put back in
-/// the team; the stage select paged, stages started until the stamina runs out and stamina won back with an ad; a
-/// mission, a mail and a rank reward claimed; then the game is closed and started again and everything is kept.</summary>
+/// <summary>A new player's first half hour in the real window, with the mouse (quick taps and held presses) and
+/// nothing granted behind the game's back: the launch screen, the free room and a paid one built, a room furnished
+/// until the furniture's experience raises the rank, residents found and signed, rent arriving; a walk through a
+/// village field and its workers hired; the day's login reward; the stage select paged, stages started until the
+/// stamina runs out and stamina won back with an ad; a mission, a mail and the rank's rewards claimed; draws in the
+/// shop until a weapon has the pieces of a level, that weapon levelled up and a member put back in the team; then
+/// the game is closed and started again and everything is kept.</summary>
 [Collection(DesktopCollection.NAME)]
 public sealed class FirstSessionTests
 {
@@ -64,6 +66,11 @@ public sealed class FirstSessionTests
             w.Shot("furnished");
             Assert.True(AppService.userData.worldData.TryFindUserRoom(101, out UserRoomData record));
             Assert.NotEmpty(record.ownedFurnitureList);
+            FurnishUntilTheRankRises(w, room, record);
+            w.Shot("rank-up");
+            RankUpPanel rankUp = w.Find<HeaderView>()!.RankUpPanel!;
+            w.StepUntil(() => !rankUp.GameObject.ActiveSelf, 600, "the rank-up panel closes by itself");
+            w.Settle();
 
             w.Click(room, "SearchButton");
             ResidentListView list = w.Find<ResidentListView>()!;
@@ -118,7 +125,7 @@ public sealed class FirstSessionTests
     }
 
     /// <summary>What the half hour leaves in the profile, compared after the restart.</summary>
-    private sealed record Kept(int DaysOfReward, int WeaponLevel, int Draws, int ReadMails, int RankClaims, int AdsLeft, int Level)
+    private sealed record Kept(int DaysOfReward, int WeaponLevels, int Draws, int ReadMails, int RankClaims, int AdsLeft, int Level)
     {
         public static Kept Now()
         {
@@ -128,14 +135,55 @@ public sealed class FirstSessionTests
             {
                 draws += g.drawnCount;
             }
+            int levels = 0;
+            foreach (UserWeaponRecordData weapon in user.ownedWeapons)
+            {
+                levels += weapon.weaponLevel;
+            }
             int rank = 0;
             for (int pass = 1; pass <= 3; pass++)
             {
                 rank += user.GetRankPassRecord(pass).claimedRankRewardIds.Count;
             }
-            return new Kept(user.dailyRewardRecord.daysOfReceived, user.ownedWeapons[0].weaponLevel, draws, user.readMailIds.Count,
+            return new Kept(user.dailyRewardRecord.daysOfReceived, levels, draws, user.readMailIds.Count,
                 rank, user.leftChancesOfEarnStaminaByRewarded, user.currentLevelNumber);
         }
+    }
+
+    /// <summary>Buys a first piece for each kind of furniture in turn, a tile tapped and then its price, until the
+    /// furniture's experience has raised the rank.</summary>
+    private static void FurnishUntilTheRankRises(TestWindow w, RoomDetailView room, UserRoomData record)
+    {
+        FurnitureIconTableView grid = room.FurnitureTable!;
+        for (int i = 0; i < grid.DataList.Count && AppService.userData.playerRank < 2; i++)
+        {
+            FurnitureLevelMasterData.FurnitureLevelData piece = grid.DataList[i];
+            int kind = piece.furnitureData!.furnitureGroupId;
+            if (piece.level != 1 || piece.costType != CostType.Coin || record.ownedFurnitureList.Any(f => f.furnitureData?.furnitureGroupId == kind))
+            {
+                continue;
+            }
+            w.Tap(grid.GetLoadedCell<FurnitureIconCell>(i)!, quick: i % 2 == 0);
+            w.Settle();
+            Assert.Equal(i, grid.SelectedCellIndex);
+            w.Click(room, "PurchaseButton");
+            Assert.NotNull(record.GetOwnedFurniture(piece.furnitureId));
+        }
+        Assert.Equal(2, AppService.userData.playerRank);
+    }
+
+    /// <summary>An owned weapon with the pieces and coins for its next level, if any.</summary>
+    private static UserWeaponRecordData? LevelableWeapon()
+    {
+        foreach (UserWeaponRecordData weapon in AppService.userData.ownedWeapons)
+        {
+            if (weapon.GetLevelData(weapon.weaponLevel + 1) is { } next && next.level > weapon.weaponLevel
+                && weapon.weaponPieceAmount >= next.costPiece && AppService.userData.coin >= next.costCoin)
+            {
+                return weapon;
+            }
+        }
+        return null;
     }
 
     private static Kept PlayTheRestOfTheHalfHour(TestWindow w, ApartmentView home)
@@ -156,6 +204,14 @@ public sealed class FirstSessionTests
         w.Xdotool("mouseup", "1");
         w.Step(20);
         w.Shot("village-walk");
+
+        // A quick tap on the field's floating button hires its workers.
+        HarvestAreaManager field = (HarvestAreaManager)village.AreaManagers[0];
+        int workers = field.Farmers.Count;
+        w.Tap(village.AdFarmButtons[0].button!, quick: true);
+        w.StepUntil(() => field.Farmers.Count > workers, 60, "the field hires workers");
+        w.Step(30);
+        w.Shot("village-hired");
         w.Keys("Escape");
         w.StepUntil(() => w.Find<ApartmentView>() != null && w.Find<FarmView>() == null, 600, "Esc goes home from the village");
         w.Settle();
@@ -232,23 +288,23 @@ public sealed class FirstSessionTests
         Assert.Null(w.Find<MailView>());
         Assert.NotNull(w.Find<StageSelectView>());
 
-        // The rank rewards: residents and furniture have raised the rank past the first reward.
+        // The rank rewards: the furniture raised the rank to 2, whose reward every pass gives.
         w.TapMenuEntry(stages, MenuTableView.CellType.Rank);
         PlayerRankView rank = w.Find<PlayerRankView>() ?? throw new InvalidOperationException("the rank rewards did not open");
-        if (AppService.userData.playerRank < 2)
+        List<PlayerRankRewardCell> reached = rank.Table!.GetAllLoadedCells<PlayerRankRewardCell>().Where(c => c.Claimable).ToList();
+        Assert.Equal(3, reached.Count);
+        foreach (PlayerRankRewardCell rankReward in reached)
         {
-            // A half hour of rooms gets there; this test's few minutes may not.
-            AppService.userData.playerRank = 2;
-            rank.ReloadData();
-            w.Step(2);
+            w.Tap(rankReward.ClaimButton!, quick: rankReward == reached[1]);
+            w.Step(5);
+            Assert.False(rankReward.Claimable);
+            w.StepSeconds(0.4);
+            if (rankReward == reached[0])
+            {
+                w.Shot("rank-claimed");
+            }
+            w.StepSeconds(3.2);
         }
-        PlayerRankRewardCell rankReward = rank.Table!.GetAllLoadedCells<PlayerRankRewardCell>().First(c => c.Claimable);
-        w.Tap(rankReward.ClaimButton!);
-        w.Step(5);
-        Assert.False(rankReward.Claimable);
-        w.StepSeconds(0.4);
-        w.Shot("rank-claimed");
-        w.StepSeconds(3.2);
         w.Keys("Escape");
         w.Settle();
         Assert.NotNull(w.Find<StageSelectView>());
@@ -256,34 +312,43 @@ public sealed class FirstSessionTests
         w.StepUntil(() => w.Find<ApartmentView>() != null && w.Find<StageSelectView>() == null, 600, "Esc goes home from the stages");
         w.Settle();
 
-        // The shop: a draw with the first agency's tickets and its result.
+        // The shop: the agency's single draw (tickets, then gems), each to its result and back, until a weapon holds
+        // the pieces its next level needs.
         w.Click(w.Find<ApartmentView>()!, "Shop");
-        ShopTopView shop = w.Find<ShopTopView>() ?? throw new InvalidOperationException("the shop did not open");
+        Assert.NotNull(w.Find<ShopTopView>());
         w.Step(30);
-        GachaBannerWideCell agency = shop.Table!.GetLoadedCell<GachaBannerWideCell>(1)!;
         w.Shot("shop");
-        w.Tap(agency.DrawButtonTable!.GetLoadedCell(0)!, quick: true);
-        w.StepUntil(() => w.Find<GachaAnimationView>() is { ResultShown: true }, 300, "the draw result shows");
-        w.Step(20);
-        w.Shot("draw-result");
-        w.Click(w.Find<GachaAnimationView>()!, "OkButton");
-        w.StepUntil(() => w.Find<ShopTopView>() != null && w.Find<GachaAnimationView>() == null, 300, "the shop is back");
-        w.Settle();
+        for (int draw = 0; LevelableWeapon() == null; draw++)
+        {
+            Assert.True(draw < 8, "eight draws brought no weapon the pieces of a level");
+            ShopTopView shop = w.Find<ShopTopView>()!;
+            w.Tap(shop.Table!.GetLoadedCell<GachaBannerWideCell>(1)!.DrawButtonTable!.GetLoadedCell(0)!, quick: draw % 2 == 0);
+            w.StepUntil(() => w.Find<GachaAnimationView>() is { ResultShown: true }, 300, "the draw result shows");
+            w.Step(20);
+            if (draw == 0)
+            {
+                w.Shot("draw-result");
+            }
+            w.Click(w.Find<GachaAnimationView>()!, "OkButton");
+            w.StepUntil(() => w.Find<ShopTopView>() != null && w.Find<GachaAnimationView>() == null, 300, "the shop is back");
+            w.Settle();
+        }
         w.Keys("Escape");
         w.StepUntil(() => w.Find<ShopTopView>() == null, 300, "Esc closes the shop");
         w.Settle();
 
-        // The weapon list: the first weapon levelled up with the pieces draws bring, a member out and back in.
-        UserWeaponRecordData fern = AppService.userData.ownedWeapons[0];
-        AppService.userData.EarnWeaponPiece(fern.weaponId, 3);
+        // The weapon list: that weapon levelled up from its card, a member out and back in.
+        UserWeaponRecordData drawn = LevelableWeapon()!;
+        int levelled = drawn.weaponLevel + 1;
         w.Click(w.Find<ApartmentView>()!, "Weapons");
         UICharaListView weapons = w.Find<UICharaListView>() ?? throw new InvalidOperationException("the weapon list did not open");
-        w.Tap(weapons.UsingTable!.GetAllLoadedCells<CharaUnitCell>().Single(c => c.weaponId == fern.weaponId).InfoButton!, quick: true);
+        w.Tap(weapons.UsingTable!.GetAllLoadedCells<CharaUnitCell>().Concat(weapons.UnusedTable!.GetAllLoadedCells<CharaUnitCell>())
+            .Single(c => c.weaponId == drawn.weaponId).InfoButton!, quick: true);
         w.Settle();
         Assert.True(weapons.InfoTable!.IsOpen);
         w.Tap(weapons.InfoTable.levelUpButton!);
         w.Step(5);
-        Assert.Equal(2, fern.weaponLevel);
+        Assert.Equal(levelled, drawn.weaponLevel);
         w.StepSeconds(0.2);
         w.Shot("weapon-levelled-up");
         w.Keys("Escape");

@@ -31,7 +31,7 @@ internal sealed class NetworkTimeState
     /// exchange is still in flight (the tests hold their virtual clock until it is not).</summary>
     public int RequestsSent => Volatile.Read(ref _requestsSent);
 
-    /// <summary>Datagrams read by the attempts so far, accepted or refused.</summary>
+    /// <summary>Datagrams read by the attempts so far, accepted or refused, each counted after its outcome is set.</summary>
     public int RepliesRead => Volatile.Read(ref _repliesRead);
 
     public void CountRequest() => Interlocked.Increment(ref _requestsSent);

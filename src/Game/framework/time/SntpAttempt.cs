@@ -76,10 +76,11 @@ internal sealed class SntpAttempt
 
     public async Task ReceiveAsync()
     {
+        bool read = false;
         try
         {
             UdpReceiveResult result = await udp.ReceiveAsync().ConfigureAwait(false);
-            _state.CountReply();
+            read = true;
             if (!result.RemoteEndPoint.Equals(_server))
             {
                 throw new InvalidDataException($"time reply refused: it came from {result.RemoteEndPoint}, not the server");
@@ -94,6 +95,11 @@ internal sealed class SntpAttempt
         finally
         {
             waitingResponse = false;
+            // Counted once the outcome is published, so a watcher that sees the count also sees the outcome.
+            if (read)
+            {
+                _state.CountReply();
+            }
         }
     }
 
