@@ -137,8 +137,8 @@ public sealed class TextLabelCharsTests : IDisposable
             _ui.Host.Runtime.Rendering.Build();
         }
 
-        // Warm up: every pair of digits laid out once (the font keeps the kerning of each pair it meets), every
-        // digit drawn, the item lists grown to the longest text.
+        // Warm up: every digit drawn (glyphs are painted on first use), next to every other, and the item lists
+        // grown to the longest text.
         for (long pair = 0; pair < 100; pair++)
         {
             Show(10_000_000 + (pair * 10_101));

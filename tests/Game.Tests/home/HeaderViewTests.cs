@@ -150,8 +150,8 @@ public sealed class HeaderViewTests
             return allocated + GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        // Warm up: every pair of digits shown once (the font keeps the kerning of each pair it meets) and the
-        // amount at its longest.
+        // Warm up: every digit drawn (glyphs are painted on first use), next to every other, and the amount at
+        // its longest.
         for (int pair = 0; pair < 100; pair++)
         {
             f.Profile.coin = 1_000_000 + (pair * 10_101);
