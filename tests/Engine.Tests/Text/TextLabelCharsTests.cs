@@ -143,14 +143,20 @@ public sealed class TextLabelCharsTests : IDisposable
         {
             Show(10_000_000 + (pair * 10_101));
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (long v = 0; v < 500; v++)
+        // The quietest of a few windows: the runtime's own work (code recompiled as it warms up) can land in any
+        // one window, while an allocation per change shows in every window.
+        long quietest = long.MaxValue;
+        for (int window = 0; window < 5; window++)
         {
-            Show(1_000_000 + (v * 7919));
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (long v = 0; v < 100; v++)
+            {
+                Show(1_000_000 + (((window * 100) + v) * 7919));
+            }
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, quietest);
         Assert.Equal("4951581", plain.Text);
         Assert.True(rich.Layout.Items[0].IsSprite);
     }

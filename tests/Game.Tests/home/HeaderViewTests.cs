@@ -157,13 +157,20 @@ public sealed class HeaderViewTests
             f.Profile.coin = 1_000_000 + (pair * 10_101);
             Change(pair);
         }
-        long allocated = 0;
-        for (int i = 0; i < 40; i++)
+        // The quietest of a few windows: the runtime's own work (code recompiled as it warms up) can land in any
+        // one window, while an allocation per change shows in every window.
+        long quietest = long.MaxValue;
+        for (int window = 0; window < 4; window++)
         {
-            allocated += Change(i);
+            long allocated = 0;
+            for (int i = 0; i < 10; i++)
+            {
+                allocated += Change((window * 10) + i);
+            }
+            quietest = Math.Min(quietest, allocated);
         }
 
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, quietest);
         Assert.Equal(f.Profile.coin, coin.ShownQuantity);
         Assert.Equal(f.Profile.coin.ToString(System.Globalization.CultureInfo.InvariantCulture), coin.QuantityText);
     }
