@@ -7,7 +7,7 @@ using Vantu.HyperCasualUI.Data;
 namespace _1_Game._0_Scenes._1_RoomBuildingView.Scripts;
 
 /// <summary>The remaining build time of a room and the gem price of skipping it (a gem per started minute).</summary>
-public partial class RoomBuildingView : UIView
+public partial class RoomBuildingView : UIView, IBackHandler
 {
     public const float CHECK_INTERVAL = 0.1f;
 
@@ -91,6 +91,12 @@ public partial class RoomBuildingView : UIView
         {
             _remainingTimeText.Text = "<sprite name=clock> " + NotationUtility.ToHighPrecisionRemainingTimeNotation(remaining);
         }
+    }
+
+    public bool TryHandleBack()
+    {
+        OnCloseButtonClicked();
+        return true;
     }
 
     public void OnCloseButtonClicked()

@@ -6,7 +6,7 @@ using UIKit;
 namespace _1_Game._0_Scenes._1_RoomTerminateContractView.Scripts;
 
 /// <summary>Ends a contract before its time for a price in gems; closes by itself when the contract runs out.</summary>
-public partial class RoomTerminateContractView : UIView
+public partial class RoomTerminateContractView : UIView, IBackHandler
 {
     public const float CHECK_INTERVAL = 0.1f;
 
@@ -83,6 +83,12 @@ public partial class RoomTerminateContractView : UIView
         {
             _remainingTimeText.Text = "<sprite name=clock> " + NotationUtility.ToHighPrecisionRemainingTimeNotation(remaining);
         }
+    }
+
+    public bool TryHandleBack()
+    {
+        OnCloseButtonClicked();
+        return true;
     }
 
     public void OnCloseButtonClicked()

@@ -251,7 +251,6 @@ public partial class FooterView : UIView, IUITableViewDelegate, IUITableViewData
         }
     }
 
-    /// <summary>Esc leaves the level only when nothing (a popup, a sub-screen) is open over the tab's screen.</summary>
     /// <summary>The tab screen closes a popup or leaves a mode of its own on the back key, before the level goes home.</summary>
     private bool TabScreenStepsBack()
     {
@@ -269,6 +268,7 @@ public partial class FooterView : UIView, IUITableViewDelegate, IUITableViewData
         return false;
     }
 
+    /// <summary>Esc leaves the level only when nothing (a popup, a sub-screen) is open over the tab's screen.</summary>
     private bool TabScreenIsOnTop()
     {
         UIViewController navigator = AppService.viewController;
