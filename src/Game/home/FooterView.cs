@@ -19,6 +19,7 @@ public partial class FooterView : UIView, IUITableViewDelegate, IUITableViewData
     private CellParam[] _cellParams = [];
     private float _cellLength;
     private System.Type? _currentViewType;
+    private RectTransform? _homeRect;
     private Func<bool>[] _badgeConditions = [];
 
     /// <summary>Set as the scene file would.</summary>
@@ -35,6 +36,11 @@ public partial class FooterView : UIView, IUITableViewDelegate, IUITableViewData
             _badgeConditions[i] = () => CheckShowBadge(type);
         }
     }
+
+    /// <summary>The back control home, placed for the tab screen it shows over.</summary>
+    public void BindHome(RectTransform home) => _homeRect = home;
+
+    public RectTransform? HomeRect => _homeRect;
 
 #pragma warning disable IDE1006 // the game's shared names
     public UITableView? tableView => _tableView;
@@ -218,6 +224,25 @@ public partial class FooterView : UIView, IUITableViewDelegate, IUITableViewData
         foreach (CellParam p in _cellParams)
         {
             p.isSelected = type != null && p.view == type;
+        }
+        PlaceHome(type);
+    }
+
+    /// <summary>Bottom left over the village, the stages and the weapons; over the shop, whose banners reach down to
+    /// the tab bar, top left under the header.</summary>
+    private void PlaceHome(System.Type? type)
+    {
+        if (_homeRect == null)
+        {
+            return;
+        }
+        if (type == typeof(ShopTopView))
+        {
+            _homeRect.Place(new System.Numerics.Vector2(0, 1), FooterViewScene.HomeSize, new System.Numerics.Vector2(20, -FooterViewScene.HOME_UNDER_HEADER));
+        }
+        else
+        {
+            _homeRect.Place(System.Numerics.Vector2.Zero, FooterViewScene.HomeSize, new System.Numerics.Vector2(20, FooterViewScene.BAR_HEIGHT + 20));
         }
     }
 
