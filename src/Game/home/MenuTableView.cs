@@ -260,8 +260,10 @@ public partial class MenuTableView : UITableView, IUITableViewDataSource, IUITab
         }
         int loginDays = profile.behaviorRecord.loginDays;
         int n = 0;
-        foreach (DailyMissionMasterData.DailyMissionData mission in param.first7DayMissions)
+        IReadOnlyList<DailyMissionMasterData.DailyMissionData> missions = param.first7DayMissions;
+        for (int i = 0; i < missions.Count; i++)
         {
+            DailyMissionMasterData.DailyMissionData mission = missions[i];
             if (mission.day <= loginDays && record.AnyClaimable(mission))
             {
                 n++;

@@ -94,20 +94,9 @@ public partial class DailyRewardMasterData : MasterDataAsset<DailyRewardMasterDa
         return result;
     }
 
-    public IEnumerable<DailyRewardData> EnumerateBonusRewards(int endDay)
-    {
-        foreach (KeyValuePair<int, List<DailyRewardData>> pair in _bonusRewardDict)
-        {
-            if (pair.Key > endDay)
-            {
-                continue;
-            }
-            foreach (DailyRewardData row in pair.Value)
-            {
-                yield return row;
-            }
-        }
-    }
+    /// <summary>The bonus rows of the days up to <paramref name="endDay"/>; a foreach over them allocates nothing
+    /// (the side menu's badge walks them every second or so).</summary>
+    public BonusRewardRows EnumerateBonusRewards(int endDay) => new(_bonusRewardDict, endDay);
 
     public override void Import(string[][] values)
     {

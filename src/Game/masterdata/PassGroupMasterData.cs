@@ -17,7 +17,18 @@ public partial class PassGroupMasterData : MasterDataAsset<PassGroupMasterData.P
 
     public PassGroupData? Get(int id) => _dict.TryGetValue(id, out PassGroupData? g) ? g : null;
 
-    public PassGroupData? First(GroupType type) => list.Find(g => g.type == type);
+    /// <summary>The first group of a type, in file order (a plain walk: the rank badge asks every second or so).</summary>
+    public PassGroupData? First(GroupType type)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].type == type)
+            {
+                return list[i];
+            }
+        }
+        return null;
+    }
 
     public override void Import(string[][] values)
     {

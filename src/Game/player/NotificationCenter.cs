@@ -118,13 +118,17 @@ public class NotificationCenter : IUpdatable
         userDataSaved = false;
         bool captured = false;
         DateTime now = _userData.Now;
-        foreach (MissionGroupMasterData.MissionGroupData group in _masterData.missionGroup.GetAll())
+        IReadOnlyList<MissionGroupMasterData.MissionGroupData> groups = _masterData.missionGroup.GetAll();
+        for (int g = 0; g < groups.Count; g++)
         {
+            MissionGroupMasterData.MissionGroupData group = groups[g];
             UserMissionGroupRecordData record = _userData.GetOrCreateMissionRecord(group);
             if (record.IsOpen(now))
             {
-                foreach (DailyMissionMasterData.DailyMissionData mission in _masterData.dailyMission.GetDailyMissionsByGroup(group.id) ?? [])
+                IReadOnlyList<DailyMissionMasterData.DailyMissionData> missions = _masterData.dailyMission.GetDailyMissionsByGroup(group.id);
+                for (int m = 0; m < missions.Count; m++)
                 {
+                    DailyMissionMasterData.DailyMissionData mission = missions[m];
                     if (mission.day == loginDays && record.GetIsCleared(mission))
                     {
                         RaiseMissionCleared(mission);
@@ -151,15 +155,21 @@ public class NotificationCenter : IUpdatable
             return;
         }
         DateTime now = _userData.Now;
-        foreach (MissionGroupMasterData.MissionGroupData group in _masterData.missionGroup.GetAll())
+        // Indexed walks: this runs on every coin earned (each rent payment), and a foreach over the tables'
+        // read-only lists would box an enumerator per group.
+        IReadOnlyList<MissionGroupMasterData.MissionGroupData> groups = _masterData.missionGroup.GetAll();
+        for (int g = 0; g < groups.Count; g++)
         {
+            MissionGroupMasterData.MissionGroupData group = groups[g];
             UserMissionGroupRecordData record = _userData.GetOrCreateMissionRecord(group);
             if (!record.IsOpen(now))
             {
                 continue;
             }
-            foreach (DailyMissionMasterData.DailyMissionData mission in _masterData.dailyMission.GetDailyMissionsByGroup(group.id) ?? [])
+            IReadOnlyList<DailyMissionMasterData.DailyMissionData> missions = _masterData.dailyMission.GetDailyMissionsByGroup(group.id);
+            for (int m = 0; m < missions.Count; m++)
             {
+                DailyMissionMasterData.DailyMissionData mission = missions[m];
                 if (mission.missionType == missionType && mission.day <= _curLoginDays
                     && clearedProgress < mission.targetCount && mission.targetCount <= newProgress)
                 {

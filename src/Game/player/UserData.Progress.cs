@@ -39,12 +39,18 @@ public partial class UserData
         {
             return false;
         }
-        foreach (PassMasterData.PassData pass in _masterData.pass.GetPassesByGroup(group.id) ?? [])
+        // Indexed walks: the side menu's badge asks this every second or so, and a foreach over the tables'
+        // read-only lists would box an enumerator per pass.
+        IReadOnlyList<PassMasterData.PassData> passes = _masterData.pass.GetPassesByGroup(group.id) ?? [];
+        for (int p = 0; p < passes.Count; p++)
         {
+            PassMasterData.PassData pass = passes[p];
             UserRankPassRecordData record = GetRankPassRecord(pass.id);
             // A pass without reward rows has nothing to claim.
-            foreach (RankPassRewardMasterData.RankPassRewardData reward in _masterData.rankPassReward.GetSortedRankRewardsByPass(pass.id) ?? [])
+            IReadOnlyList<RankPassRewardMasterData.RankPassRewardData> rewards = _masterData.rankPassReward.GetSortedRankRewardsByPass(pass.id) ?? [];
+            for (int r = 0; r < rewards.Count; r++)
             {
+                RankPassRewardMasterData.RankPassRewardData reward = rewards[r];
                 if (reward.rank <= playerRank && !record.IsClaimedReward(reward.id))
                 {
                     return true;

@@ -12,6 +12,7 @@ public sealed class NetworkTimeTests : IDisposable
     private readonly SntpResponder _server = new();
     private readonly LogCapture _log;
     private readonly Clocked _owner;
+    private long _frameBytes;
 
     public NetworkTimeTests()
     {
@@ -62,7 +63,9 @@ public sealed class NetworkTimeTests : IDisposable
         NetworkTimeState state = NetworkTime.State;
         bool settled = SpinWait.SpinUntil(() => _server.Handled >= state.RequestsSent && state.RepliesRead >= _server.Answered, TimeSpan.FromSeconds(30));
         Assert.True(settled, $"the exchange with the time server never settled: {state.RequestsSent} sent, {_server.Handled} handled, {_server.Answered} answered, {state.RepliesRead} read");
+        long before = GC.GetAllocatedBytesForCurrentThread();
         _host.Step();
+        _frameBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private bool OnServerTime() => Math.Abs((NetworkTime.Now - _serverTime).TotalSeconds) < 5;
@@ -105,6 +108,21 @@ public sealed class NetworkTimeTests : IDisposable
         Assert.Equal(0, DeviceOffsetSeconds(), 2);
         Assert.Equal(0, _log.Count(LogType.Error));
         Assert.Equal("network time: no answer from the time server '127.0.0.1'; the device clock is in use", Assert.Single(_log.Entries, e => e.Type == LogType.Warning).Message);
+    }
+
+    [Fact]
+    public void AnUnansweredRetryLeavesTheFramesLittleGarbage()
+    {
+        Start();
+        // Past the first attempt (the socket code's first use), then the attempts sent near 7.7 and 12.8 s.
+        StepFrames(60 * 4);
+        int sent = _server.Requests;
+        _frameBytes = 0;
+        StepFrames(60 * 9);
+
+        Assert.Equal(sent + 2, _server.Requests);
+        // A socket and a small reply buffer per attempt; a UDP client would bring a 64 KB buffer each time.
+        Assert.True(_frameBytes < 16 * 1024, $"{_frameBytes} bytes over two attempts");
     }
 
     public static TheoryData<string, byte[], bool> RefusedAnswers() => new()

@@ -58,6 +58,37 @@ public sealed class SideMenuTests
         Assert.Equal(counts.Select(n => n > 0), cells.Take(3).Select(c => c.BadgeShown));
     }
 
+    public static TheoryData<MenuTableView.CellType, int> Entries => new()
+    {
+        { MenuTableView.CellType.Reward, 0 },
+        { MenuTableView.CellType.Mail, 1 },
+        { MenuTableView.CellType.Rank, 2 },
+        { MenuTableView.CellType.First7DaysMission, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void A_badge_poll_allocates_nothing(MenuTableView.CellType type, int index)
+    {
+        using var f = new FooterFixture();
+        // Nothing due anywhere, so each poll walks its whole table (the bonus days, every rank pass's rewards).
+        Quiet(f.User);
+        f.User.dailyRewardRecord.daysOfReceived = 3;
+        f.User.dailyRewardRecord.receivedBonusDays.Add(3);
+        MenuTableView menu = Menu(f, _stageSelectEntries);
+        int count = menu.GetBadgeCount(type, index);
+
+        int same = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            same += menu.GetBadgeCount(type, index) == count ? 1 : 0;
+        }
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((10, 0L), (same, spent));
+    }
+
     [Fact]
     public void The_seven_day_badge_counts_claimable_missions_of_open_days()
     {

@@ -29,6 +29,21 @@ public sealed class NotificationCenterTests : IDisposable
     }
 
     [Fact]
+    public void CoinsThatCrossNoTargetAllocateNothing()
+    {
+        // Every rent payment earns coins: the mission check behind it runs several times a second in a late game.
+        _profile.EarnCoins(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            _profile.EarnCoins(1);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(_cleared);
+    }
+
+    [Fact]
     public void MissionOfALaterDayWaitsForThatLoginDay()
     {
         _profile.EarnCoins(1000);

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Net;
 using System.Net.Sockets;
 using Engine;
 
@@ -68,7 +67,7 @@ public static class NetworkTime
             SntpAttempt? attempt = null;
             try
             {
-                attempt = new SntpAttempt(new UdpClient(new IPEndPoint(IPAddress.Any, 0)), Runtime.Current.Clock.UtcNow, State);
+                attempt = new SntpAttempt(Runtime.Current.Clock.UtcNow, State);
             }
             catch (SocketException e)
             {
@@ -101,7 +100,7 @@ public static class NetworkTime
                 finally
                 {
                     // Also when the routine is stopped mid-query: the socket is closed either way.
-                    attempt.udp.Dispose();
+                    attempt.socket.Dispose();
                 }
             }
 

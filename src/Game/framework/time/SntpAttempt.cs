@@ -5,8 +5,9 @@ using System.Net.Sockets;
 namespace Vantu.HybridCasual;
 
 /// <summary>
-/// One query to the time server. The send and receive completions run on pool threads and write only this
-/// record; each attempt has its own, so a late completion of an abandoned attempt never touches the current one.
+/// One query to the time server, on a socket and a reply buffer of its own. The send and receive completions run on
+/// pool threads and write only this record; each attempt has its own, so a late completion of an abandoned attempt
+/// never touches the current one.
 /// The outcome (the instant and <see cref="success"/>, or <see cref="exception"/>) is published before
 /// <see cref="waitingResponse"/> is cleared.
 /// </summary>
@@ -23,7 +24,14 @@ internal sealed class SntpAttempt
     /// <summary>Replies before this are refused: no real server answers with a time from before the game existed.</summary>
     private static readonly DateTime _earliestPlausible = new(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
-    public readonly UdpClient udp;
+    /// <summary>Room for any real answer (48 bytes, more with extension fields). A plain socket, not a UDP client:
+    /// the client keeps a 64 KB receive buffer, and a query retried every few seconds while no server answers
+    /// would make one each time.</summary>
+    private const int REPLY_BUFFER_LENGTH = 512;
+
+    private static readonly IPEndPoint _anyPort = new(IPAddress.Any, 0);
+
+    public readonly Socket socket;
 
     /// <summary>The device's UTC time when the attempt started; bounds the plausible answers.</summary>
     public readonly DateTime deviceUtc;
@@ -39,9 +47,22 @@ internal sealed class SntpAttempt
 
     private readonly NetworkTimeState _state;
 
-    public SntpAttempt(UdpClient udp, DateTime deviceUtc, NetworkTimeState state)
+    private readonly byte[] _reply = new byte[REPLY_BUFFER_LENGTH];
+
+    /// <summary>Binds a socket to a port the system picks; throws <see cref="SocketException"/> on a machine
+    /// without a usable one.</summary>
+    public SntpAttempt(DateTime deviceUtc, NetworkTimeState state)
     {
-        this.udp = udp;
+        socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        try
+        {
+            socket.Bind(_anyPort);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
         this.deviceUtc = deviceUtc;
         _state = state;
     }
@@ -66,7 +87,7 @@ internal sealed class SntpAttempt
                 ?? throw new SocketException((int)SocketError.HostNotFound);
             var server = new IPEndPoint(address, port);
             _server = server;
-            await udp.SendAsync(request, server).ConfigureAwait(false);
+            await socket.SendToAsync(request, SocketFlags.None, server).ConfigureAwait(false);
         }
         catch (Exception e)
         {
@@ -79,13 +100,13 @@ internal sealed class SntpAttempt
         bool read = false;
         try
         {
-            UdpReceiveResult result = await udp.ReceiveAsync().ConfigureAwait(false);
+            SocketReceiveFromResult result = await socket.ReceiveFromAsync(_reply, SocketFlags.None, _anyPort).ConfigureAwait(false);
             read = true;
             if (!result.RemoteEndPoint.Equals(_server))
             {
                 throw new InvalidDataException($"time reply refused: it came from {result.RemoteEndPoint}, not the server");
             }
-            receivedSeconds = ReadAnswer(result.Buffer, deviceUtc);
+            receivedSeconds = ReadAnswer(_reply.AsSpan(0, result.ReceivedBytes), deviceUtc);
             success = true;
         }
         catch (Exception e)
@@ -109,7 +130,7 @@ internal sealed class SntpAttempt
         _era0.AddSeconds((seconds & 0x8000_0000u) != 0 ? seconds : seconds + 4294967296.0);
 
     /// <summary>The transmit seconds of a server answer; throws when the datagram is not a usable answer.</summary>
-    public static uint ReadAnswer(byte[] reply, DateTime deviceUtc)
+    public static uint ReadAnswer(ReadOnlySpan<byte> reply, DateTime deviceUtc)
     {
         if (reply.Length < PACKET_LENGTH)
         {
@@ -128,7 +149,7 @@ internal sealed class SntpAttempt
         {
             throw new InvalidDataException("time reply refused: the server sent a refusal (stratum 0)");
         }
-        uint seconds = BinaryPrimitives.ReadUInt32BigEndian(reply.AsSpan(40, 4));
+        uint seconds = BinaryPrimitives.ReadUInt32BigEndian(reply.Slice(40, 4));
         if (seconds == 0)
         {
             throw new InvalidDataException("time reply refused: no transmit time");
