@@ -20,6 +20,7 @@ public partial class FooterView : UIView, IUITableViewDelegate, IUITableViewData
     private float _cellLength;
     private System.Type? _currentViewType;
     private RectTransform? _homeRect;
+    private System.Type? _homePlacedOver;
     private Func<bool>[] _badgeConditions = [];
 
     /// <summary>Set as the scene file would.</summary>
@@ -116,6 +117,10 @@ public partial class FooterView : UIView, IUITableViewDelegate, IUITableViewData
             }
         }
         SelectFromSubViewsIfNone();
+        if (AppService.instance != null)
+        {
+            PlaceHomeForTopScreen();
+        }
         if (Input.GetKeyDown(Key.Escape) && TabScreenIsOnTop() && !TabScreenStepsBack())
         {
             OnClickedBack();
@@ -225,17 +230,25 @@ public partial class FooterView : UIView, IUITableViewDelegate, IUITableViewData
         {
             p.isSelected = type != null && p.view == type;
         }
-        PlaceHome(type);
     }
 
-    /// <summary>Bottom left over the village, the stages and the weapons; over the shop, whose banners reach down to
-    /// the tab bar, top left under the header.</summary>
-    private void PlaceHome(System.Type? type)
+    /// <summary>Bottom left over the village, the stages, the weapons and the shop's own screens; over the shop,
+    /// whose banners reach down to the tab bar, top left under the header. Follows the screen on top.</summary>
+    private void PlaceHomeForTopScreen()
     {
-        if (_homeRect == null)
+        UIViewController navigator = AppService.viewController;
+        System.Type? type = null;
+        for (int i = navigator.CurrentSubViewCount - 1; i >= 0 && type == null; i--)
+        {
+            // The header comes and goes with the screens; the screen under it is the one Home floats over.
+            System.Type sub = navigator.CurrentSubViewTypeAt(i);
+            type = sub == typeof(HeaderView) ? null : sub;
+        }
+        if (_homeRect == null || type == _homePlacedOver)
         {
             return;
         }
+        _homePlacedOver = type;
         if (type == typeof(ShopTopView))
         {
             _homeRect.Place(new System.Numerics.Vector2(0, 1), FooterViewScene.HomeSize, new System.Numerics.Vector2(20, -FooterViewScene.HOME_UNDER_HEADER));

@@ -178,6 +178,7 @@ public sealed class FooterTabTests
     [InlineData("S")]
     [InlineData("UICharaListView")]
     [InlineData("section")]
+    [InlineData("odds")]
     public void Home_covers_no_control_of_the_screen_it_floats_over(string first)
     {
         using var f = new FooterFixture();
@@ -186,11 +187,17 @@ public sealed class FooterTabTests
         {
             "V" => typeof(FarmView),
             "S" => typeof(StageSelectView),
-            "section" => ShopSectionMasterData.SectionType.Gacha,
+            "section" or "odds" => ShopSectionMasterData.SectionType.Gacha,
             _ => typeof(UICharaListView),
         };
         FooterView footer = f.OpenFooter(argument);
         f.Settle();
+        if (first == "odds")
+        {
+            f.Host.Click(f.Find<GachaBannerWideCell>()!.OddsButton!.GameObject);
+            f.Settle();
+            Assert.NotNull(f.Find<GachaOddsDetailView>());
+        }
         Engine.Rect home = footer.HomeRect!.WorldRect;
         foreach (Engine.UI.Button button in f.Host.Runtime.FindObjectsOfType<Engine.UI.Button>())
         {
