@@ -129,6 +129,15 @@ public sealed class TextLabel : Graphic, ILayoutElement
 
     public TextOverflow Overflow { get; set; } = TextOverflow.Overflow;
 
+    /// <summary>A rim drawn around every glyph, so coloured words read on any background; none while clear.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>The rim's thickness in canvas units.</summary>
+    public float OutlineWidth { get; set; }
+
+    /// <summary>Whether only the runs with a colour of their own (a colour tag) get the rim.</summary>
+    public bool OutlineTaggedOnly { get; set; }
+
     public float LineSpacing
     {
         get => _lineSpacing;
@@ -220,11 +229,22 @@ public sealed class TextLabel : Graphic, ILayoutElement
     protected override void Draw(DrawList list, in Matrix4x4 m, Color color)
     {
         EnsureArranged();
-        List<TextItem> items = _layout.Items;
-        if (items.Count == 0)
+        if (_layout.Items.Count == 0)
         {
             return;
         }
+        if (OutlineWidth > 0f && OutlineColor.a > 0f)
+        {
+            // All rims first, so no rim covers the glyph before it.
+            DrawItems(list, m, color, OutlineWidth);
+        }
+        DrawItems(list, m, color, 0f);
+    }
+
+    /// <summary>The glyphs and inline sprites; with a <paramref name="rim"/>, only the glyphs' outline at that offset.</summary>
+    private void DrawItems(DrawList list, in Matrix4x4 m, Color color, float rim)
+    {
+        List<TextItem> items = _layout.Items;
         Rect r = Rect.Rect;
         int column = (int)Alignment % 3;
         int row = (int)Alignment / 3;
@@ -269,6 +289,10 @@ public sealed class TextLabel : Graphic, ILayoutElement
             float baseline = top - it.baseline;
             if (it.IsSprite)
             {
+                if (rim > 0f)
+                {
+                    continue;
+                }
                 FontFace face = Font.Face(it.bold);
                 float h = it.size * TextLayout.SPRITE_HEIGHT;
                 float w = it.advance - (it.size * 0.08f);
@@ -296,7 +320,38 @@ public sealed class TextLabel : Graphic, ILayoutElement
             }
             float f = it.size / size;
             var quad = Engine.Rect.MinMax(px + (g.X0 * f), baseline + (g.Y0 * f), px + (g.X1 * f), baseline + (g.Y1 * f));
+            if (rim > 0f)
+            {
+                if (OutlineTaggedOnly && !it.ownColor)
+                {
+                    continue;
+                }
+                AddRim(list, g, m, quad, rim, new Color(OutlineColor.r * tint.r, OutlineColor.g * tint.g, OutlineColor.b * tint.b, OutlineColor.a * c.a));
+                continue;
+            }
             AddQuad(list, g.Texture, m, quad, g.UvMin, g.UvMax, c);
+        }
+    }
+
+    /// <summary>Eight copies of a glyph around it: a rim as thick as <paramref name="rim"/>.</summary>
+    private static void AddRim(DrawList list, Glyph g, in Matrix4x4 m, Rect quad, float rim, Color color)
+    {
+        float d = rim * 0.7071f;
+        for (int k = 0; k < 8; k++)
+        {
+            (float dx, float dy) = k switch
+            {
+                0 => (rim, 0f),
+                1 => (-rim, 0f),
+                2 => (0f, rim),
+                3 => (0f, -rim),
+                4 => (d, d),
+                5 => (-d, d),
+                6 => (d, -d),
+                _ => (-d, -d),
+            };
+            var moved = new Rect(quad.x + dx, quad.y + dy, quad.width, quad.height);
+            AddQuad(list, g.Texture, m, moved, g.UvMin, g.UvMax, color);
         }
     }
 

@@ -10,6 +10,9 @@ public static class GachaAnimationViewScene
 {
     public const int SORT_ORDER = ShopTopViewScene.SORT_ORDER;
 
+    /// <summary>Five cells and their margins, (130 + 2 × 5) × 5 = 700 wide, shown 1050 wide of the screen's 1080.</summary>
+    public const float GRID_SCALE = 1.5f;
+
     public static void Register(SceneManager scenes) => scenes.Register(nameof(GachaAnimationView), Build);
 
     public static void Build(Scene scene)
@@ -23,11 +26,10 @@ public static class GachaAnimationViewScene
         UIBuild.FillLabel(label, "Text", "Result", 60, Palette.White, bold: true);
 
         RewardTableView grid = RewardWidgets.Grid(canvas.Transform, templates, "ResultGrid");
+        // The grid lays its cells out at their own size, five across: shown larger, a draw fills the screen's width.
         grid.GameObject.RectTransform!.AnchoredPosition = new Vector2(0, 80);
-        // Behind the cells and as large as the grid makes itself, with a border.
-        RectTransform gridBack = UIBuild.Fill(grid.GameObject.RectTransform!, "ResultBack", -40, -40, -40, -40);
-        UIBuild.Panel(gridBack, Palette.Paper);
-        gridBack.SetAsFirstSibling();
+        // No panel behind it: the grid is five cells wide whatever the draw, and one weapon would sit in an empty band.
+        grid.GameObject.RectTransform!.LocalScale = new Vector3(GRID_SCALE, GRID_SCALE, 1);
 
         RectTransform ok = UIBuild.Rect(canvas.Transform, "OkButton", new Vector2(0.5f, 0), new Vector2(420, 150), new Vector2(0, 260));
         UIBuild.Button(ok, "OK", Palette.Grass, view.OnClickNextButton, 56f);

@@ -136,6 +136,7 @@ public static class ShopTopViewScene
         RectTransform guaranteeFrame = TopStrip(layout, "GuaranteeFrame");
         UIBuild.Image(UIBuild.Fill(guaranteeFrame, "Back", 0, 6, 0, 6), UIArt.Current.Panel, Palette.Ink.WithAlpha(0.85f), raycast: false);
         TextLabel guarantee = UIBuild.Label(UIBuild.Fill(guaranteeFrame, "GuaranteeText", 30, 30, 30, 30), string.Empty, GUARANTEE_FONT, Palette.White, TextAnchor.MiddleLeft);
+        RimRarityWords(guarantee);
         RectTransform productFrame = TopStrip(layout, "ProductFrame");
         TextLabel description = UIBuild.Label(UIBuild.Fill(productFrame, "ProductDescription", 0, 30, 0, 30), string.Empty, DESCRIPTION_FONT, Palette.Ink, TextAnchor.MiddleLeft);
 
@@ -158,6 +159,7 @@ public static class ShopTopViewScene
         RectTransform guaranteeRoot = UIBuild.Rect(iconArea, "GuaranteeRoot", new Vector2(0.5f, 1), new Vector2((WIDTH / 2) - 90, 80), new Vector2(0, -4));
         UIBuild.Image(guaranteeRoot, UIArt.Current.Panel, Palette.Ink.WithAlpha(0.85f), raycast: false);
         TextLabel guarantee = UIBuild.Label(UIBuild.Fill(guaranteeRoot, "GuaranteeText", 12, 4, 12, 4), string.Empty, 24, Palette.White);
+        RimRarityWords(guarantee);
         RectTransform descriptionRect = UIBuild.Fill(rt, "DescriptionArea", 30, DRAW_ROW, 30, 0);
         descriptionRect.AnchorMax = new Vector2(1, 0);
         descriptionRect.OffsetMax = new Vector2(-30, DRAW_ROW + descriptionHeight);
@@ -165,6 +167,14 @@ public static class ShopTopViewScene
         cell.Bind(parts.Frame, frames, icon, guarantee, description, parts.Row, parts.Glow, parts.Level, parts.Progress, parts.Slider, null);
         cell.BindOneHalf(number, guaranteeRoot.GameObject);
         return cell;
+    }
+
+    // The rarity words keep their own colours; a light rim lets the dark ones read on the dark ribbon.
+    private static void RimRarityWords(TextLabel label)
+    {
+        label.OutlineColor = Color.White;
+        label.OutlineWidth = label.FontSize * 0.08f;
+        label.OutlineTaggedOnly = true;
     }
 
     private static Image Icon(RectTransform rt)

@@ -102,6 +102,9 @@ public static class DailyMissionViewScene
         RectTransform lockRect = UIBuild.Rect(rt, "Lock", new Vector2(0.5f, 0), new Vector2(36, 36), new Vector2(0, 14), new Vector2(0.5f, 0));
         Image lockIcon = UIBuild.Image(lockRect, FooterArt.Current.Lock, Color.White, sliced: false, raycast: false);
         Badge badge = FooterWidgets.Badge(rt, Badge.Type.ExclamationMark);
+        // Smaller and out in the corner, so it leaves the day's number in view.
+        badge.RectTransform!.SizeDelta = new Vector2(44, 44);
+        badge.RectTransform.AnchoredPosition = new Vector2(4, 6);
         MissionDaysCell cell = rt.GameObject.AddComponent<MissionDaysCell>();
         cell.Bind(badge, lockIcon, label, back, Palette.Lemon, Palette.Paper);
         return cell;

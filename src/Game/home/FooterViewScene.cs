@@ -27,7 +27,8 @@ public static class FooterViewScene
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(10, 10), Vector2.Zero);
 
         RectTransform bar = UIBuild.Rect(canvas.Transform, "Bar", new Vector2(0.5f, 0), new Vector2(FooterView.REFERENCE_WIDTH, BAR_HEIGHT), Vector2.Zero, new Vector2(0.5f, 0));
-        UIBuild.Solid(bar, Palette.BlueDark);
+        // Dark, so a locked tab's grey title still reads on it, selected or not.
+        UIBuild.Solid(bar, Palette.Navy);
         RectTransform tableRect = UIBuild.Fill(bar, "Tabs");
         UITableView table = UIBuild.TableScroll<UITableView>(tableRect, vertical: false);
         tableRect.GameObject.GetComponent<ScrollRect>()!.Horizontal = false;

@@ -33,10 +33,14 @@ public static class FooterWidgets
     {
         RectTransform cellRect = UIBuild.Rect(templates, "FooterCell", UIBuild.Center, new Vector2(width, height), Vector2.Zero);
         UIBuild.Image(cellRect, UIArt.Current.White, Color.Clear, sliced: false);
+        // The selected tab stands out by a raised plate and a bright bar along its top, not by a light fill, so a
+        // selected tab that is also locked keeps its grey title readable and still looks chosen.
         RectTransform selected = UIBuild.Fill(cellRect, "Selected", 10, 10, 10, 10);
-        UIBuild.Image(selected, UIArt.Current.Panel, Palette.Blue, raycast: false);
+        UIBuild.Image(selected, UIArt.Current.Panel, Palette.BlueDark.WithAlpha(0.55f), raycast: false);
+        RectTransform mark = UIBuild.Rect(selected, "Mark", new Vector2(0.5f, 1), new Vector2(width - 80, 12), new Vector2(0, -6), new Vector2(0.5f, 1));
+        UIBuild.Image(mark, UIArt.Current.Panel, Palette.Lemon, raycast: false);
         RectTransform unselected = UIBuild.Fill(cellRect, "Unselected", 10, 10, 10, 10);
-        UIBuild.Image(unselected, UIArt.Current.Panel, Palette.BlueDark.WithAlpha(0.35f), raycast: false);
+        UIBuild.Image(unselected, UIArt.Current.Panel, Palette.BlueDark.WithAlpha(0.15f), raycast: false);
         RectTransform iconRect = UIBuild.Rect(cellRect, "Icon", new Vector2(0.5f, 1), new Vector2(FooterArt.ICON, FooterArt.ICON), new Vector2(0, -16), new Vector2(0.5f, 1));
         Image icon = UIBuild.Image(iconRect, null, Color.White, sliced: false, raycast: false);
         icon.PreserveAspect = true;

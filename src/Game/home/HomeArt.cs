@@ -17,8 +17,9 @@ public sealed class HomeArt
         for (int i = 0; i < rims.Length; i++)
         {
             var p = new Painter(FRAME, FRAME, paint);
-            p.StrokeRoundedRect(3, 3, FRAME - 6, FRAME - 6, 16, 7, rims[i]);
-            p.StrokeRoundedRect(9, 9, FRAME - 18, FRAME - 18, 11, 2, rims[i].WithAlpha(0.5f));
+            // A broad rim, so the rarity reads by its colour even on a small icon.
+            p.StrokeRoundedRect(3, 3, FRAME - 6, FRAME - 6, 16, 10, rims[i]);
+            p.StrokeRoundedRect(12, 12, FRAME - 24, FRAME - 24, 9, 2, rims[i].WithAlpha(0.5f));
             sheet.Add(names[i], p, new System.Numerics.Vector4(24, 24, 24, 24));
         }
         sheet.Add("chest_locked", Chest(paint, open: false));

@@ -18,6 +18,8 @@ public class RewardCharaCell : UITableViewCell
         _newLabel = newLabel;
     }
 
+    public WeaponIcon? Icon => _icon;
+
     public bool NewLabelShown => _newLabel != null && _newLabel.ActiveSelf;
 
     public bool NewEffectShown => _newCharaEffect != null && _newCharaEffect.ActiveSelf;

@@ -24,6 +24,8 @@ public class RewardCharaPieceCell : UITableViewCell
 
     public string AmountText => _amount?.Text ?? string.Empty;
 
+    public RarityFrame? Frame => _frame;
+
     public void UpdateData(int charaId, int amount, float scale)
     {
         if (_root != null)

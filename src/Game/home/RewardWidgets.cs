@@ -96,7 +96,10 @@ public static class RewardWidgets
         RectTransform root = UIBuild.Rect(cellRect, "Root", UIBuild.Center, new Vector2(CELL, CELL), Vector2.Zero);
         CharaPieceIcon piece = PieceIcon(UIBuild.Fill(root, "Piece"));
         RarityFrame frame = Frame(UIBuild.Fill(root, "Frame"));
-        TextLabel amount = UIBuild.Label(UIBuild.Rect(root, "Amount", new Vector2(0.5f, 0), new Vector2(CELL, 40), new Vector2(0, 8), new Vector2(0.5f, 0)), string.Empty, 28, Palette.Ink, TextAnchor.MiddleCenter, bold: true);
+        TextLabel amount = UIBuild.Label(UIBuild.Rect(root, "Amount", new Vector2(0.5f, 0), new Vector2(CELL, 40), new Vector2(0, 10), new Vector2(0.5f, 0)), string.Empty, 30, Palette.Ink, TextAnchor.MiddleCenter, bold: true);
+        // The count sits over the piece's picture: a light rim keeps it apart from it.
+        amount.OutlineColor = Palette.Paper;
+        amount.OutlineWidth = 3f;
         RewardCharaPieceCell cell = cellRect.GameObject.AddComponent<RewardCharaPieceCell>();
         cell.Bind(root, frame, piece, amount, hiddenAmountIfOnlyOne);
         return cell;

@@ -17,6 +17,8 @@ public class WeaponIcon : Behaviour
 
     public Image? CharaImage => _charaImage;
 
+    public RarityFrame? Frame => _frameImage;
+
     public void SetWeapon(WeaponMasterData.WeaponData weapon)
     {
         if (_charaImage != null)

@@ -48,6 +48,31 @@ public sealed class GachaResultTests
     }
 
     [Fact]
+    public void Each_result_cell_shows_its_weapon_in_the_frame_of_its_rarity()
+    {
+        using var f = new ShopFixture();
+        f.OpenShop();
+        // Weapons 108 (new), 3 and 4 (owned): one weapon cell, then two pieces.
+        AppService.viewController.ExchangeSubView(typeof(ShopTopView), typeof(GachaAnimationView), new GachaAnimationView.Param([11, 1, 2], [11]));
+        f.Settle();
+        f.Host.StepSeconds(0.3);
+        RewardTableView grid = f.Host.Runtime.FindObjectOfType<GachaAnimationView>()!.ResultTable!;
+
+        RewardCharaCell fresh = grid.GetLoadedCell<RewardCharaCell>(0)!;
+        Assert.True(fresh.NewLabelShown);
+        Assert.Same(FrameOf(f, 108), fresh.Icon!.Frame!.Frame!.Sprite);
+        foreach ((int index, int weapon) in new[] { (1, 3), (2, 4) })
+        {
+            RewardCharaPieceCell piece = grid.GetLoadedCell<RewardCharaPieceCell>(index)!;
+            Assert.Equal("x1", piece.AmountText);
+            Assert.Same(FrameOf(f, weapon), piece.Frame!.Frame!.Sprite);
+        }
+        Assert.Empty(f.Logs);
+    }
+
+    private static Sprite? FrameOf(ShopFixture f, int weaponId) => HomeArt.Current.RarityFrames[(int)f.Tables.weapon.Get(weaponId)!.rarity - 1];
+
+    [Fact]
     public void A_wrong_or_empty_result_goes_back_with_a_log_line()
     {
         using var f = new ShopFixture();

@@ -20,6 +20,7 @@ public static class Palette
     public static Color Sky => Color.FromHex(0x8EC9F5);
     public static Color Blue => Color.FromHex(0x4F8FE6);
     public static Color BlueDark => Color.FromHex(0x2F63B8);
+    public static Color Navy => Color.FromHex(0x1F2B4D);
     public static Color Lilac => Color.FromHex(0xC3A6F0);
     public static Color Grape => Color.FromHex(0x8A62D6);
     public static Color Slate => Color.FromHex(0xB9B7C9);
