@@ -10,10 +10,6 @@ namespace Engine.Text;
 /// </summary>
 public static class RichText
 {
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> _warned = new(StringComparer.OrdinalIgnoreCase);
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool>.AlternateLookup<ReadOnlySpan<char>> _warnedBySpan =
-        _warned.GetAlternateLookup<ReadOnlySpan<char>>();
-
     public static void Parse(string text, bool rich, Color color, float size, bool bold, SpriteAtlas? sprites, List<TextItem> items) =>
         Parse(text.AsSpan(), rich, color, size, bold, sprites, items);
 
@@ -128,7 +124,7 @@ public static class RichText
                 return false;
             }
             Sprite? sprite = sprites?.GetSpriteIgnoreCase(name);
-            if (sprite == null && !_warnedBySpan.ContainsKey(name) && _warnedBySpan.TryAdd(name, true))
+            if (sprite == null && (!Runtime.HasCurrent || MissingSpriteNames.Of(Runtime.Current).FirstTime(name)))
             {
                 Log.Warning($"Text: no inline sprite named '{name}'");
             }

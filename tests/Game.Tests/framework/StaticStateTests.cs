@@ -1,5 +1,8 @@
+using System.Collections.Concurrent;
+using System.Net;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Text;
 
 namespace Game.Tests.Framework;
 
@@ -20,10 +23,19 @@ public sealed class StaticStateTests
         "Engine.WorldDraw._vertices",
         "Engine.WorldDraw._indices",
         "Engine.UI.LayoutRebuilder._controllers",
+        // What reflection finds out about a type: the same for every game, whoever asks first.
+        "Engine.ObjectCloner._fields",
+        "Engine.ObjectCloner._recordFields",
+        "Engine.Lifecycle._overrides",
+        "Engine.JsonTypeInfo._cache",
     ];
 
     /// <summary>Collections that can grow: a read-only field of one is changeable state all the same.</summary>
-    private static readonly Type[] _growable = [typeof(List<>), typeof(Dictionary<,>), typeof(HashSet<>), typeof(Queue<>), typeof(Stack<>), typeof(SortedDictionary<,>), typeof(SortedSet<>), typeof(LinkedList<>)];
+    private static readonly Type[] _growable = [typeof(List<>), typeof(Dictionary<,>), typeof(HashSet<>), typeof(Queue<>), typeof(Stack<>), typeof(SortedDictionary<,>), typeof(SortedSet<>), typeof(LinkedList<>),
+        typeof(ConcurrentDictionary<,>), typeof(ConcurrentQueue<>), typeof(ConcurrentBag<>), typeof(ConcurrentStack<>)];
+
+    /// <summary>Objects changed in place through their own setters: one in a read-only field is shared state too.</summary>
+    private static readonly Type[] _changeable = [typeof(IPEndPoint), typeof(StringBuilder), typeof(Random), typeof(MemoryStream)];
 
     public static TheoryData<string> Assemblies => new() { "Engine", "Sdk", "Game" };
 
@@ -42,7 +54,8 @@ public sealed class StaticStateTests
             foreach (FieldInfo field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 string name = $"{type.FullName}.{field.Name}";
-                bool growable = field.FieldType.IsGenericType && _growable.Contains(field.FieldType.GetGenericTypeDefinition());
+                bool growable = (field.FieldType.IsGenericType && _growable.Contains(field.FieldType.GetGenericTypeDefinition()))
+                    || _changeable.Contains(field.FieldType);
                 if (!field.IsLiteral && (!field.IsInitOnly || growable) && !_allowed.Contains(name))
                 {
                     found.Add(name);

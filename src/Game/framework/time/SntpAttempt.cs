@@ -29,7 +29,6 @@ internal sealed class SntpAttempt
     /// would make one each time.</summary>
     private const int REPLY_BUFFER_LENGTH = 512;
 
-    private static readonly IPEndPoint _anyPort = new(IPAddress.Any, 0);
 
     /// <summary>The attempt's own UDP socket.</summary>
     public readonly Socket udp;
@@ -49,6 +48,9 @@ internal sealed class SntpAttempt
     private readonly NetworkTimeState _state;
 
     private readonly byte[] _reply = new byte[REPLY_BUFFER_LENGTH];
+
+    // The attempt's own: an end point can be changed in place, so none is shared between games or pool threads.
+    private readonly IPEndPoint _anyPort = new(IPAddress.Any, 0);
 
     /// <summary>Binds a socket to a port the system picks; throws <see cref="SocketException"/> on a machine
     /// without a usable one.</summary>
