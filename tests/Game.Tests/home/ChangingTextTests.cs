@@ -32,22 +32,28 @@ public sealed class ChangingTextTests
             string old = span.TotalSeconds <= 0 ? string.Empty : string.Format(Invariant, "{0:00} : {1:00}", span.Minutes, span.Seconds);
             data.Add("stamina timer", old, (ref CharWriter w) => CurrencyBarCell.WriteTimer(ref w, span));
         }
-        foreach (TimeSpan span in new[] { TimeSpan.FromSeconds(42), new TimeSpan(0, 3, 7, 9), new TimeSpan(6, 23, 59, 59) })
+        // The notations' own texts, written out: their string forms are made from the same characters.
+        foreach ((TimeSpan span, string build, string sevenDay) in new[]
         {
-            data.Add("build timer", "<sprite name=clock> " + NotationUtility.ToHighPrecisionRemainingTimeNotation(span), (ref CharWriter w) =>
+            (TimeSpan.FromSeconds(42), "42s", "42s"),
+            (new TimeSpan(0, 3, 7, 9), "03h:07m:09s", "03h:07m"),
+            (new TimeSpan(6, 23, 59, 59), "06d:23h:59m:59s", "06d:23h"),
+        })
+        {
+            data.Add("build timer", "<sprite name=clock> " + build, (ref CharWriter w) =>
             {
                 w.Append("<sprite name=clock> ");
                 NotationUtility.WriteHighPrecisionRemainingTimeNotation(ref w, span);
             });
-            data.Add("seven-day timer", "<sprite name=Clock>" + NotationUtility.ToRemainingTimeNotation(span), (ref CharWriter w) =>
+            data.Add("seven-day timer", "<sprite name=Clock>" + sevenDay, (ref CharWriter w) =>
             {
                 w.Append("<sprite name=Clock>");
                 NotationUtility.WriteRemainingTimeNotation(ref w, span);
             });
         }
-        foreach (decimal hp in new[] { 950m, 12_345m, 98_765_432_100m })
+        foreach ((decimal hp, string shown) in new[] { (950m, "950"), (12_345m, "12.35A"), (98_765_432_100m, "98.77C") })
         {
-            data.Add("damage", NotationUtility.ToDamageNotation(hp, 4, "F2", true), (ref CharWriter w) => NotationUtility.WriteDamageNotation(ref w, hp, 4, "F2", true));
+            data.Add("damage", shown, (ref CharWriter w) => NotationUtility.WriteDamageNotation(ref w, hp, 4, "F2", true));
         }
         return data;
     }
