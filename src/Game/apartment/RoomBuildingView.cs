@@ -82,9 +82,7 @@ public partial class RoomBuildingView : UIView, IBackHandler
         }
         TimeSpan remaining = _userRoom.RemainingBuildTime(_roomData.buildingId);
         _currentGems = SkipPrice(remaining);
-        // Both change every second while the view is open.
-        LabelText.SetNumber(_skipButtonTitle, _currentGems, "<size=30>Confirm</size>\n<sprite name=gem> ");
-        LabelText.SetHighPrecisionRemainingTime(_remainingTimeText, remaining, "<sprite name=clock> ");
+        GemSkipText.Show(_skipButtonTitle, _remainingTimeText, _currentGems, remaining);
     }
 
     public bool TryHandleBack()

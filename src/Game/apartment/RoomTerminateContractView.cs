@@ -74,9 +74,7 @@ public partial class RoomTerminateContractView : UIView, IBackHandler
             OnCloseButtonClicked();
             return;
         }
-        // Both change every second while the view is open.
-        LabelText.SetNumber(_skipButtonTitle, _currentGems, "<size=30>Confirm</size>\n<sprite name=gem> ");
-        LabelText.SetHighPrecisionRemainingTime(_remainingTimeText, remaining, "<sprite name=clock> ");
+        GemSkipText.Show(_skipButtonTitle, _remainingTimeText, _currentGems, remaining);
     }
 
     public bool TryHandleBack()
