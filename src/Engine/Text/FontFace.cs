@@ -60,6 +60,10 @@ public sealed unsafe class FontFace
     public static FontFace Load(string path)
     {
         byte[] data = File.ReadAllBytes(path);
+        if (FontFileCheck.Problem(data) is { } problem)
+        {
+            throw new InvalidDataException($"'{Path.GetFileName(path)}': {problem}");
+        }
         StbTrueType.stbtt_fontinfo info = StbTrueType.CreateFont(data, 0)
             ?? throw new InvalidDataException($"'{Path.GetFileName(path)}' is not a TrueType font");
         return new FontFace(Path.GetFileNameWithoutExtension(path), info);
