@@ -75,6 +75,16 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => (uint)key < (uint)Key.Count && _keysUp[(int)key];
 
+    /// <summary>An overlay drawn over the game (an ad) took this frame's press of <paramref name="key"/>: the rest of the
+    /// frame no longer sees it go down, so one press never also acts on the screen under the overlay.</summary>
+    public void UseKeyDown(Key key)
+    {
+        if ((uint)key < (uint)Key.Count)
+        {
+            _keysDown[(int)key] = false;
+        }
+    }
+
     public bool AnyKeyDown
     {
         get

@@ -322,6 +322,8 @@ public sealed partial class LocalAdNetwork : IAdMediation, IOverlayRenderer
             }
             else if (e.Kind == InputEventKind.KeyDown && e.Key == Key.Escape)
             {
+                // The ad is on top: its Esc is not the game's too (the game's back would close the screen under it).
+                _runtime.Input.UseKeyDown(Key.Escape);
                 PressClose();
             }
         }

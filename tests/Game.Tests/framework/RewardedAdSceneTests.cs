@@ -34,4 +34,36 @@ public class RewardedAdSceneTests
         Assert.Equal("<sprite name=coin> 100", coins.Text);
         Assert.True(button.DisableRoot.ActiveSelf);
     }
+
+    [Fact]
+    public void Esc_on_an_ad_is_the_ads_alone()
+    {
+        using var host = new HeadlessHost();
+        host.ScreenPointResolvers.Add(go => go.RectTransform is RectTransform rt ? new Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
+        SdkSet sdks = SdkSet.Install(host.Runtime, SdkSet.CreateLocal(host.Runtime, new LocalAdSettings { Behaviour = LocalAdBehaviour.InstantFill, CountdownSeconds = 1f }));
+        var network = (LocalAdNetwork)sdks.Ads;
+        RewardedAdTestScene.Register(host.Runtime);
+        host.Runtime.Scenes.LoadSceneAsync(RewardedAdTestScene.SCENE_NAME);
+        RewardButtonBase button = null!;
+        host.RunUntil(() => (button = host.Runtime.FindObjectOfType<RewardButtonBase>()!) != null && button.IsRewardReady, 600, "reward button enabled");
+
+        // Before the close is offered and after: either way the press belongs to the ad, never to the screen.
+        host.Click("RewardButton");
+        host.KeyDown(Key.Escape);
+        host.Step();
+        Assert.True(network.IsShowing);
+        Assert.False(host.Runtime.Input.GetKeyDown(Key.Escape));
+        host.KeyUp(Key.Escape);
+        host.RunUntil(() => network.CloseOffered, 120, "close button offered");
+        host.KeyDown(Key.Escape);
+        host.Step();
+        Assert.False(network.IsShowing);
+        Assert.False(host.Runtime.Input.GetKeyDown(Key.Escape));
+        host.KeyUp(Key.Escape);
+
+        // With no ad up the key is the game's.
+        host.KeyDown(Key.Escape);
+        host.Step();
+        Assert.True(host.Runtime.Input.GetKeyDown(Key.Escape));
+    }
 }
