@@ -15,11 +15,12 @@ public static class LateGameHome
         return rooms;
     }
 
-    /// <summary>A game on <paramref name="data"/> with the home screen open and idle.</summary>
-    public static HeadlessHost Open(string data, bool backgroundSaves = false)
+    /// <summary>A game on <paramref name="data"/> with the home screen open and idle. Offline unless
+    /// <paramref name="online"/>: no time server answers on a bench machine, and online the game keeps asking.</summary>
+    public static HeadlessHost Open(string data, bool backgroundSaves = false, bool online = false)
     {
         var host = new HeadlessHost(new HeadlessOptions { DataPath = data, ScreenWidth = 1080, ScreenHeight = 1920 });
-        host.Runtime.InternetReachable = false;
+        host.Runtime.InternetReachable = online;
         host.Runtime.BackgroundSaves = backgroundSaves;
         host.Runtime.Scenes.LoadSceneAsync(GameSetup.Install(host.Runtime));
         host.RunUntil(() => host.Runtime.FindObjectOfType<ApartmentView>() != null && !AppService.viewController.IsBusy, 900, "the home screen opens");
@@ -32,6 +33,11 @@ public static class LateGameHome
     {
         UserData user = AppService.userData;
         user.playerRank = 99;
+        // A late-game player has had every lesson: every footer tab is open and no finger points anywhere.
+        foreach (TutorialTask.Progress lesson in Enum.GetValues<TutorialTask.Progress>())
+        {
+            user.SetTutorialCompleted(lesson);
+        }
         var groups = AppService.masterData.residentGroup.GetAll();
         int next = 0;
         int rooms = 0;
@@ -66,5 +72,15 @@ public static class LateGameHome
         }
         user.Save();
         return rooms;
+    }
+
+    /// <summary>Copies a saved data folder, so each game starts from the same profile.</summary>
+    public static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
     }
 }

@@ -28,7 +28,7 @@ public sealed class LateGameHomeBenchmark : IBenchmark
             foreach (bool background in new[] { false, true })
             {
                 string data = Path.Combine(root, background ? "background" : "on-frame");
-                CopyFolder(saved, data);
+                LateGameHome.CopyFolder(saved, data);
                 var open = Stopwatch.StartNew();
                 using HeadlessHost host = LateGameHome.Open(data, background);
                 double openMs = open.Elapsed.TotalMilliseconds;
@@ -66,7 +66,7 @@ public sealed class LateGameHomeBenchmark : IBenchmark
         int walking = host.Runtime.FindObjectsOfType<Resident>().Count;
         int saves = 0;
         var times = new double[FRAMES];
-        var saving = new List<double>();
+        var saving = new List<double>(FRAMES);
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < FRAMES; i++)
         {
@@ -99,15 +99,6 @@ public sealed class LateGameHomeBenchmark : IBenchmark
             var drain = Stopwatch.StartNew();
             user.SaveOnQuit();
             yield return new BenchRow($"save, {how}: time off the frame", drain.Elapsed.TotalMilliseconds, "ms", "serialise, checked atomic write and flush, waited on at quit");
-        }
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (string file in Directory.GetFiles(from))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
         }
     }
 }

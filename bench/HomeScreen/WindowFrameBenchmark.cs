@@ -5,7 +5,8 @@ namespace Bench.HomeScreen;
 
 /// <summary>
 /// The late-game home screen in the real window (under Xvfb where there is no desktop): the work of a frame —
-/// events, update, draw and present — over 1,000 frames with the frame pacing off, after a wall-clock warm-up.
+/// events, update, draw and present — over 1,000 frames with the frame pacing off, after a wall-clock warm-up, and
+/// the managed bytes those frames allocate.
 /// Without a display the group reports that it could not run.
 /// </summary>
 public sealed class WindowFrameBenchmark : IBenchmark
@@ -44,18 +45,21 @@ public sealed class WindowFrameBenchmark : IBenchmark
                     host.Step();
                 }
                 var times = new double[FRAMES];
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 for (int i = 0; i < FRAMES; i++)
                 {
                     long start = Stopwatch.GetTimestamp();
                     host.Step();
                     times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
                 }
+                double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)FRAMES;
                 Array.Sort(times);
                 string note = $"{rooms} rooms rented out of step, {host.Backend.GetType().Name} on '{host.RendererName}', {host.VideoDriver}, pacing off";
                 return
                 [
                     new BenchRow("window frame work (events, update, draw, present), p50", times[FRAMES / 2], "µs", note),
                     new BenchRow("window frame work (events, update, draw, present), p99", times[(FRAMES * 99) / 100], "µs", note),
+                    new BenchRow("window frame, managed bytes", bytes, "B/frame", "events, update, draw and present, saves off the frame"),
                 ];
             }
         }

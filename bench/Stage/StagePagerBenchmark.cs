@@ -15,24 +15,13 @@ public sealed class StagePagerBenchmark : IBenchmark
 
     public IEnumerable<BenchRow> Run()
     {
-        string data = Path.Combine(Path.GetTempPath(), "bench-stage", Guid.NewGuid().ToString("N"));
-        try
-        {
-            return Measure(data);
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        Log.Global.MinimumLevel = LogType.Warning;
+        using var game = new HomeHost("bench-stage");
+        return Measure(game.Host);
     }
 
-    private static List<BenchRow> Measure(string data)
+    private static List<BenchRow> Measure(HeadlessHost host)
     {
-        Log.Global.MinimumLevel = LogType.Warning;
-        using var host = new HeadlessHost(new HeadlessOptions { DataPath = data, ScreenWidth = 1080, ScreenHeight = 1920 });
-        host.Runtime.InternetReachable = false;
-        host.Runtime.Scenes.LoadSceneAsync(GameSetup.Install(host.Runtime));
-        host.RunUntil(() => host.Runtime.FindObjectOfType<ApartmentView>() != null && !AppService.viewController.IsBusy, 600, "the home screen opens");
         var watch = Stopwatch.StartNew();
         AppService.viewController.ChangeView<FooterView>(typeof(StageSelectView));
         host.RunUntil(() => host.Runtime.FindObjectOfType<StageSelectView>() is { AutoOpenRunning: false } && !AppService.viewController.IsBusy, 600, "the stage select opens");

@@ -6,7 +6,8 @@ using Engine.UI;
 namespace Bench.UI;
 
 /// <summary>UI figures: a frame of 200 visible elements (canvas fit, layout and draw list), a clipped list of
-/// 1,000 rows, text layout per 1,000 characters, and bytes allocated per steady frame.</summary>
+/// 1,000 rows (its first open, cold, and its steady frame), text layout per 1,000 characters, and bytes allocated
+/// per steady frame.</summary>
 public sealed class UIBenchmark : IBenchmark
 {
     public string Group => "ui";
@@ -14,6 +15,16 @@ public sealed class UIBenchmark : IBenchmark
     public IEnumerable<BenchRow> Run()
     {
         var rows = new List<BenchRow>();
+        // First, while the list, layout and draw code are still cold: what a player waits for the first time.
+        using (var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 1920 }))
+        {
+            var open = System.Diagnostics.Stopwatch.StartNew();
+            BuildList(1000);
+            host.Step();
+            host.Runtime.Rendering.Build();
+            rows.Add(new BenchRow("1,000-row clipped list: first open", open.Elapsed.TotalMilliseconds, "ms",
+                "built and its first frame drawn, first list in the process (JIT included unless published ReadyToRun)"));
+        }
         using (var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 1920 }))
         {
             BuildGrid();
