@@ -6,9 +6,12 @@ public sealed class SpriteAtlas
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> _ignoreCase = new(StringComparer.OrdinalIgnoreCase);
 
+    private readonly Dictionary<string, Sprite>.AlternateLookup<ReadOnlySpan<char>> _ignoreCaseBySpan;
+
     public SpriteAtlas(string name)
     {
         Name = name;
+        _ignoreCaseBySpan = _ignoreCase.GetAlternateLookup<ReadOnlySpan<char>>();
     }
 
     public string Name { get; }
@@ -26,4 +29,7 @@ public sealed class SpriteAtlas
     public Sprite? GetSprite(string name) => _sprites.TryGetValue(name, out Sprite? s) ? s : null;
 
     public Sprite? GetSpriteIgnoreCase(string name) => _ignoreCase.TryGetValue(name, out Sprite? s) ? s : null;
+
+    /// <summary>The same lookup from characters, without making a string of them.</summary>
+    public Sprite? GetSpriteIgnoreCase(ReadOnlySpan<char> name) => _ignoreCaseBySpan.TryGetValue(name, out Sprite? s) ? s : null;
 }

@@ -9,16 +9,23 @@ namespace Engine.Text;
 public sealed unsafe class FontFace
 {
     private const float FALLBACK_ADVANCE = 0.6f;
+    private const int ASCII = 128;
     private readonly StbTrueType.stbtt_fontinfo? _info;
     private readonly object _gate = new();
     private readonly Dictionary<int, float> _advances = new();
     private readonly Dictionary<(int, int), float> _kerning = new();
+    // Characters below 128 (digits, signs, Latin letters) are kept in flat tables, so a label that keeps
+    // changing its number never grows a dictionary when it meets a new pair; NaN is not yet looked up.
+    private readonly float[] _asciiAdvances = new float[ASCII];
+    private readonly float[] _asciiKerning = new float[ASCII * ASCII];
     private readonly float _emScale;
 
     private FontFace(string name, StbTrueType.stbtt_fontinfo? info)
     {
         Name = name;
         _info = info;
+        Array.Fill(_asciiAdvances, float.NaN);
+        Array.Fill(_asciiKerning, float.NaN);
         if (info == null)
         {
             Ascent = 0.8f;
@@ -81,16 +88,29 @@ public sealed unsafe class FontFace
         }
         lock (_gate)
         {
-            if (_advances.TryGetValue(codepoint, out float a))
+            if ((uint)codepoint < ASCII)
             {
-                return a;
+                ref float kept = ref _asciiAdvances[codepoint];
+                if (float.IsNaN(kept))
+                {
+                    kept = LookUpAdvance(codepoint);
+                }
+                return kept;
             }
-            int advance, lsb;
-            StbTrueType.stbtt_GetCodepointHMetrics(_info, codepoint, &advance, &lsb);
-            a = advance * _emScale;
-            _advances[codepoint] = a;
+            if (!_advances.TryGetValue(codepoint, out float a))
+            {
+                a = LookUpAdvance(codepoint);
+                _advances[codepoint] = a;
+            }
             return a;
         }
+    }
+
+    private float LookUpAdvance(int codepoint)
+    {
+        int advance, lsb;
+        StbTrueType.stbtt_GetCodepointHMetrics(_info, codepoint, &advance, &lsb);
+        return advance * _emScale;
     }
 
     /// <summary>The kerning between two characters, in ems.</summary>
@@ -102,6 +122,15 @@ public sealed unsafe class FontFace
         }
         lock (_gate)
         {
+            if ((uint)first < ASCII && (uint)second < ASCII)
+            {
+                ref float kept = ref _asciiKerning[(first * ASCII) + second];
+                if (float.IsNaN(kept))
+                {
+                    kept = StbTrueType.stbtt_GetCodepointKernAdvance(_info, first, second) * _emScale;
+                }
+                return kept;
+            }
             if (!_kerning.TryGetValue((first, second), out float k))
             {
                 k = StbTrueType.stbtt_GetCodepointKernAdvance(_info, first, second) * _emScale;

@@ -11,8 +11,15 @@ namespace Engine.Text;
 public static class RichText
 {
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> _warned = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool>.AlternateLookup<ReadOnlySpan<char>> _warnedBySpan =
+        _warned.GetAlternateLookup<ReadOnlySpan<char>>();
 
-    public static void Parse(string text, bool rich, Color color, float size, bool bold, SpriteAtlas? sprites, List<TextItem> items)
+    public static void Parse(string text, bool rich, Color color, float size, bool bold, SpriteAtlas? sprites, List<TextItem> items) =>
+        Parse(text.AsSpan(), rich, color, size, bold, sprites, items);
+
+    /// <summary>Reads the characters straight into <paramref name="items"/> (cleared first): no text is copied,
+    /// so a label that changes its number allocates nothing once the list has grown to its size.</summary>
+    public static void Parse(ReadOnlySpan<char> text, bool rich, Color color, float size, bool bold, SpriteAtlas? sprites, List<TextItem> items)
     {
         items.Clear();
         Span<Color> colors = stackalloc Color[16];
@@ -25,10 +32,11 @@ public static class RichText
             char ch = text[i];
             if (rich && ch == '<')
             {
-                int close = text.IndexOf('>', i + 1);
-                if (close > i)
+                int close = text[(i + 1)..].IndexOf('>');
+                if (close >= 0)
                 {
-                    ReadOnlySpan<char> tag = text.AsSpan(i + 1, close - i - 1).Trim();
+                    close += i + 1;
+                    ReadOnlySpan<char> tag = text.Slice(i + 1, close - i - 1).Trim();
                     if (TryTag(tag, ref current, ref currentSize, ref boldDepth, colors, sizes, ref colorDepth, ref sizeDepth, color, size, sprites, items))
                     {
                         i = close;
@@ -86,7 +94,7 @@ public static class RichText
         }
         if (StartsWith(tag, "color="))
         {
-            string value = Unquote(tag["color=".Length..]);
+            ReadOnlySpan<char> value = Unquote(tag["color=".Length..]);
             if (!HtmlColor.TryParse(value, out Color c))
             {
                 return false;
@@ -100,7 +108,7 @@ public static class RichText
         }
         if (StartsWith(tag, "size="))
         {
-            string value = Unquote(tag["size=".Length..]);
+            ReadOnlySpan<char> value = Unquote(tag["size=".Length..]);
             bool percent = value.EndsWith('%');
             if (!float.TryParse(percent ? value[..^1] : value, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || v <= 0)
             {
@@ -115,13 +123,12 @@ public static class RichText
         }
         if (StartsWith(tag, "sprite"))
         {
-            string? name = Attribute(tag, "name");
-            if (name == null)
+            if (!Attribute(tag, "name", out ReadOnlySpan<char> name))
             {
                 return false;
             }
             Sprite? sprite = sprites?.GetSpriteIgnoreCase(name);
-            if (sprite == null && _warned.TryAdd(name, true))
+            if (sprite == null && !_warnedBySpan.ContainsKey(name) && _warnedBySpan.TryAdd(name, true))
             {
                 Log.Warning($"Text: no inline sprite named '{name}'");
             }
@@ -135,31 +142,55 @@ public static class RichText
 
     private static bool StartsWith(ReadOnlySpan<char> tag, string prefix) => tag.StartsWith(prefix, StringComparison.OrdinalIgnoreCase);
 
-    private static string Unquote(ReadOnlySpan<char> v)
+    private static ReadOnlySpan<char> Unquote(ReadOnlySpan<char> v)
     {
         v = v.Trim();
         if (v.Length >= 2 && (v[0] == '"' || v[0] == '\'') && v[^1] == v[0])
         {
             v = v[1..^1];
         }
-        return v.ToString();
+        return v;
     }
 
-    private static string? Attribute(ReadOnlySpan<char> tag, string name)
+    /// <summary>The value after name= (quoted or up to the next space).</summary>
+    private static bool Attribute(ReadOnlySpan<char> tag, string name, out ReadOnlySpan<char> value)
     {
-        int at = tag.IndexOf(name + "=", StringComparison.OrdinalIgnoreCase);
+        value = default;
+        int at = IndexOfAttribute(tag, name);
         if (at < 0)
         {
-            return null;
+            return false;
         }
         ReadOnlySpan<char> rest = tag[(at + name.Length + 1)..].TrimStart();
         if (rest.Length > 0 && (rest[0] == '"' || rest[0] == '\''))
         {
             char q = rest[0];
             int end = rest[1..].IndexOf(q);
-            return end < 0 ? rest[1..].ToString() : rest.Slice(1, end).ToString();
+            value = end < 0 ? rest[1..] : rest.Slice(1, end);
+            return true;
         }
         int space = rest.IndexOf(' ');
-        return (space < 0 ? rest : rest[..space]).ToString();
+        value = space < 0 ? rest : rest[..space];
+        return true;
+    }
+
+    /// <summary>Where name= first starts in the tag, ignoring case; -1 when it does not.</summary>
+    private static int IndexOfAttribute(ReadOnlySpan<char> tag, string name)
+    {
+        for (int from = 0; from + name.Length < tag.Length;)
+        {
+            int at = tag[from..].IndexOf(name, StringComparison.OrdinalIgnoreCase);
+            if (at < 0)
+            {
+                return -1;
+            }
+            at += from;
+            if (at + name.Length < tag.Length && tag[at + name.Length] == '=')
+            {
+                return at;
+            }
+            from = at + 1;
+        }
+        return -1;
     }
 }

@@ -36,11 +36,15 @@ public sealed class TextLayout
     public Font Font => _font;
 
     /// <summary>Reads the text into items with their advances.</summary>
-    public void SetText(string text, Font font, float size, bool bold, Color color, bool rich, SpriteAtlas? sprites)
+    public void SetText(string text, Font font, float size, bool bold, Color color, bool rich, SpriteAtlas? sprites) =>
+        SetText(text.AsSpan(), font, size, bold, color, rich, sprites);
+
+    /// <summary>Reads characters into items with their advances, reusing the item list.</summary>
+    public void SetText(ReadOnlySpan<char> text, Font font, float size, bool bold, Color color, bool rich, SpriteAtlas? sprites)
     {
         _font = font;
         _baseSize = size;
-        RichText.Parse(text ?? string.Empty, rich, color, size, bold, sprites, _items);
+        RichText.Parse(text, rich, color, size, bold, sprites, _items);
         int prev = 0;
         FontFace? prevFace = null;
         for (int i = 0; i < _items.Count; i++)

@@ -6,7 +6,9 @@ namespace Engine.UI;
 /// <summary>
 /// Text in a rect: font, size (canvas units per em), colour, alignment, wrapping, overflow, line spacing, rich
 /// text with inline sprites. The layout is cached and redone only when the text, its style or the rect's width
-/// change, so a steady frame allocates nothing.
+/// change, so a steady frame allocates nothing. A text that changes while the game plays (a count, a timer) can
+/// be set from characters with <see cref="SetText(ReadOnlySpan{char})"/>: they are copied into a buffer the label
+/// keeps and laid out from there, and the string form is only made when someone reads <see cref="Text"/>.
 /// </summary>
 public sealed class TextLabel : Graphic, ILayoutElement
 {
@@ -14,7 +16,12 @@ public sealed class TextLabel : Graphic, ILayoutElement
     public const string DEFAULT_SPRITE_ATLAS = "text_sprites";
 
     private TextLayout _layout = new();
-    private string _text = string.Empty;
+    // The shown text: the string, or the kept characters when set from characters (the string is then made on
+    // the first read).
+    private string? _text = string.Empty;
+    private char[] _chars = [];
+    private int _length;
+    private bool _inChars;
     private Font? _font;
     private float _fontSize = 36f;
     private bool _bold;
@@ -36,8 +43,45 @@ public sealed class TextLabel : Graphic, ILayoutElement
 
     public string Text
     {
-        get => _text;
-        set => SetItems(ref _text, value ?? string.Empty);
+        get => _text ??= new string(_chars, 0, _length);
+        set
+        {
+            value ??= string.Empty;
+            if (ReferenceEquals(value, _text))
+            {
+                return;
+            }
+            if (Shown.SequenceEqual(value))
+            {
+                _text ??= value;
+                return;
+            }
+            _text = value;
+            _inChars = false;
+            TextChanged();
+        }
+    }
+
+    /// <summary>The characters shown, without making a string of them.</summary>
+    public ReadOnlySpan<char> Shown => _inChars ? _chars.AsSpan(0, _length) : _text.AsSpan();
+
+    /// <summary>Shows <paramref name="text"/>; the same characters as shown do nothing. Copies them into the label's
+    /// own buffer (grown only for a longer text), so a changing number allocates nothing once laid out.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (Shown.SequenceEqual(text))
+        {
+            return;
+        }
+        if (_chars.Length < text.Length)
+        {
+            _chars = new char[Math.Max(16, (int)BitOperations.RoundUpToPowerOf2((uint)text.Length))];
+        }
+        text.CopyTo(_chars);
+        _length = text.Length;
+        _inChars = true;
+        _text = null;
+        TextChanged();
     }
 
     public Font Font
@@ -185,14 +229,10 @@ public sealed class TextLabel : Graphic, ILayoutElement
 
     float ILayoutElement.PreferredHeight(float width) => GetPreferredHeight(width);
 
-    private void SetItems(ref string field, string value)
+    private void TextChanged()
     {
-        if (!string.Equals(field, value, StringComparison.Ordinal))
-        {
-            field = value;
-            _itemsDirty = true;
-            MarkLayoutChanged();
-        }
+        _itemsDirty = true;
+        MarkLayoutChanged();
     }
 
     private void EnsureItems()
@@ -207,7 +247,7 @@ public sealed class TextLabel : Graphic, ILayoutElement
         }
         SpriteAtlas? sprites = _sprites ?? GameObject.Runtime.Resources.Load<SpriteAtlas>(DEFAULT_SPRITE_ATLAS);
         _parsedColor = Color;
-        _layout.SetText(_text, Font, _fontSize, _bold, Color.White, _rich, sprites);
+        _layout.SetText(Shown, Font, _fontSize, _bold, Color.White, _rich, sprites);
         _itemsDirty = false;
         _arrangedWidth = float.NaN;
     }
@@ -360,6 +400,14 @@ public sealed class TextLabel : Graphic, ILayoutElement
         base.OnCloned(original, map);
         // The shallow copy shares the original's layout: a copy lays its own text out.
         _layout = new TextLayout();
+        // ... and its character buffer: the copy keeps the text as a string and gets a buffer of its own when set.
+        if (_inChars)
+        {
+            _text ??= new string(_chars, 0, _length);
+            _inChars = false;
+        }
+        _chars = [];
+        _length = 0;
         _itemsDirty = true;
         _arrangedWidth = float.NaN;
     }

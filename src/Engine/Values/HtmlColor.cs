@@ -16,24 +16,29 @@ public static class HtmlColor
         ["navy"] = 0x000080FF, ["teal"] = 0x008080FF, ["aqua"] = 0x00FFFFFF, ["clear"] = 0x00000000,
     }.ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
 
-    public static bool TryParse(string? text, out Color color)
+    private static readonly FrozenDictionary<string, uint>.AlternateLookup<ReadOnlySpan<char>> _namesBySpan = _names.GetAlternateLookup<ReadOnlySpan<char>>();
+
+    public static bool TryParse(string? text, out Color color) => TryParse(text.AsSpan(), out color);
+
+    /// <summary>The same as the text form, read from characters without making a string of them.</summary>
+    public static bool TryParse(ReadOnlySpan<char> text, out Color color)
     {
         color = default;
-        if (string.IsNullOrWhiteSpace(text))
+        ReadOnlySpan<char> s = text.Trim();
+        if (s.IsEmpty)
         {
             return false;
         }
-        string s = text.Trim();
         if (s[0] != '#')
         {
-            if (_names.TryGetValue(s, out uint named))
+            if (_namesBySpan.TryGetValue(s, out uint named))
             {
                 color = Color.FromRgba32(named);
                 return true;
             }
             return false;
         }
-        string hex = s[1..];
+        ReadOnlySpan<char> hex = s[1..];
         if (!uint.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint v))
         {
             return false;

@@ -123,10 +123,7 @@ public class HUDRoomStatus : HUDFollowWorldObject
         if (_checkBuildingTimerInterval < 0f)
         {
             _checkBuildingTimerInterval = BUILDING_TIMER_INTERVAL;
-            if (_remainingBuildingTime != null)
-            {
-                _remainingBuildingTime.Text = NotationUtility.ToHighPrecisionRemainingTimeNotation(_userRoomData.RemainingBuildTime(_roomData.buildingId));
-            }
+            LabelText.SetHighPrecisionRemainingTime(_remainingBuildingTime, _userRoomData.RemainingBuildTime(_roomData.buildingId));
         }
     }
 

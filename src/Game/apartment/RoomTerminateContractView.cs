@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Engine.UI;
 using UIKit;
@@ -75,14 +74,9 @@ public partial class RoomTerminateContractView : UIView
             OnCloseButtonClicked();
             return;
         }
-        if (_skipButtonTitle != null)
-        {
-            _skipButtonTitle.Text = string.Format(CultureInfo.InvariantCulture, "<size=30>Confirm</size>\n<sprite name=gem> {0}", _currentGems);
-        }
-        if (_remainingTimeText != null)
-        {
-            _remainingTimeText.Text = "<sprite name=clock> " + NotationUtility.ToHighPrecisionRemainingTimeNotation(remaining);
-        }
+        // Both change every second while the view is open.
+        LabelText.SetNumber(_skipButtonTitle, _currentGems, "<size=30>Confirm</size>\n<sprite name=gem> ");
+        LabelText.SetHighPrecisionRemainingTime(_remainingTimeText, remaining, "<sprite name=clock> ");
     }
 
     public void OnCloseButtonClicked()

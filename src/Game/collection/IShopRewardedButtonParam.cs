@@ -34,5 +34,20 @@ public interface IShopRewardedButtonParam
     int GetRewardAmount();
 
     /// <summary>The countdown text of a span: empty for none, else the remaining-time notation.</summary>
-    public static string Notation(TimeSpan span) => span == TimeSpan.Zero ? string.Empty : NotationUtility.ToRemainingTimeNotation(span);
+    public static string Notation(TimeSpan span)
+    {
+        Span<char> buffer = stackalloc char[NotationUtility.NOTATION_CHARS];
+        var writer = new CharWriter(buffer, System.Globalization.CultureInfo.CurrentCulture);
+        WriteNotation(ref writer, span);
+        return writer.Written.ToString();
+    }
+
+    /// <summary>Writes <see cref="Notation"/>'s text, for a countdown shown every second.</summary>
+    public static void WriteNotation(ref CharWriter writer, TimeSpan span)
+    {
+        if (span != TimeSpan.Zero)
+        {
+            NotationUtility.WriteRemainingTimeNotation(ref writer, span);
+        }
+    }
 }

@@ -95,7 +95,11 @@ public class ShopItemRewardedButtonCell : UITableViewCell
             if (seconds != _lastTimerSeconds)
             {
                 _lastTimerSeconds = seconds;
-                SetText(_timerText, _param.GetNextChanceTimeSpanNotation());
+                // Every second: written as characters.
+                Span<char> buffer = stackalloc char[NotationUtility.NOTATION_CHARS];
+                var writer = new CharWriter(buffer, CultureInfo.CurrentCulture);
+                IShopRewardedButtonParam.WriteNotation(ref writer, _param.GetNextChanceTimeSpan());
+                _timerText?.SetText(writer.Written);
             }
         }
     }

@@ -9,6 +9,9 @@ using UIKit;
 /// </summary>
 public class CurrencyBarCell : UITableViewCell
 {
+    // Two longs with their separator and room to spare.
+    private const int TEXT_CHARS = 48;
+
     private TextLabel? _quantityText;
     private Image? _iconImage;
     private Image? _backgroundImage;
@@ -61,7 +64,7 @@ public class CurrencyBarCell : UITableViewCell
     public void UpdateData(CurrencyMasterData.Currency currency, ICurrencyDataSource dataSource, Action<CurrencyMasterData.Currency>? onAddClicked)
     {
         _lastTimeSpan = TimeSpan.MinValue;
-        SetText(_timerLabel, string.Empty);
+        _timerLabel?.SetText(default);
         _currency = currency;
         _currencyDataSource = dataSource;
         _onAddClicked = onAddClicked;
@@ -124,7 +127,33 @@ public class CurrencyBarCell : UITableViewCell
         {
             return;
         }
-        SetText(_timerLabel, span.TotalSeconds <= 0 ? string.Empty : string.Format(CultureInfo.InvariantCulture, "{0:00} : {1:00}", span.Minutes, span.Seconds));
+        Span<char> buffer = stackalloc char[TEXT_CHARS];
+        var writer = new CharWriter(buffer, CultureInfo.InvariantCulture);
+        WriteTimer(ref writer, span);
+        _timerLabel?.SetText(writer.Written);
+    }
+
+    /// <summary>The stamina countdown as the cell shows it ("04 : 59"); nothing once the point is due.</summary>
+    public static void WriteTimer(ref CharWriter writer, TimeSpan span)
+    {
+        if (span.TotalSeconds <= 0)
+        {
+            return;
+        }
+        writer.Append(span.Minutes, "00");
+        writer.Append(" : ");
+        writer.Append(span.Seconds, "00");
+    }
+
+    /// <summary>The amount as the cell shows it: the number, or "number/limit" for a currency with a limit.</summary>
+    public static void WriteQuantity(ref CharWriter writer, long quantity, long upperLimit)
+    {
+        writer.Append(quantity);
+        if (upperLimit >= 0)
+        {
+            writer.Append('/');
+            writer.Append(upperLimit);
+        }
     }
 
     private static int ShownSeconds(TimeSpan span) => span.TotalSeconds <= 0 ? -1 : (span.Minutes * 60) + span.Seconds;
@@ -179,9 +208,14 @@ public class CurrencyBarCell : UITableViewCell
         WriteQuantity();
     }
 
-    private void WriteQuantity() => SetText(_quantityText, _currencyUpperLimit < 0
-        ? _currencyQuantity.ToString(CultureInfo.InvariantCulture)
-        : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", _currencyQuantity, _currencyUpperLimit));
+    // Amounts change while the game plays (rent, sales): written as characters, so showing one allocates nothing.
+    private void WriteQuantity()
+    {
+        Span<char> buffer = stackalloc char[TEXT_CHARS];
+        var writer = new CharWriter(buffer, CultureInfo.InvariantCulture);
+        WriteQuantity(ref writer, _currencyQuantity, _currencyUpperLimit);
+        _quantityText?.SetText(writer.Written);
+    }
 
     // Cells are copies of a template, whose listeners point at the template: each copy listens for itself.
     private static void Listen(Button? button, ref Action? handler, Action method)
@@ -195,12 +229,4 @@ public class CurrencyBarCell : UITableViewCell
         button.OnClick.AddListener(handler);
     }
 
-    private static void SetText(TextLabel? label, string text)
-    {
-        // Unchanged text is not written again, so a steady frame lays out nothing.
-        if (label != null && label.Text != text)
-        {
-            label.Text = text;
-        }
-    }
 }

@@ -352,15 +352,18 @@ public partial class DailyMissionView : UIView
         {
             return;
         }
-        string text = _missionGroupRecord.IsOpen()
-            ? "Time left: " + _missionGroupRecord.remainingTimeNotation
-            : _missionGroup.claimInMinutes < 0
-                ? "Claim rewards of cleared missions!"
-                : "Claim rewards! Time left: " + _missionGroupRecord.remainingRewardClaimableNotation;
-        // Set only when it changes: the label is rebuilt on every new text.
-        if (_timeLeftText.Text != text)
+        // Read every check while the view is open: written as characters, so an unchanged time does nothing.
+        if (_missionGroupRecord.IsOpen())
         {
-            _timeLeftText.Text = text;
+            LabelText.SetRemainingTime(_timeLeftText, _missionGroupRecord.RemainingTime, "Time left: ");
+        }
+        else if (_missionGroup.claimInMinutes < 0)
+        {
+            _timeLeftText.Text = "Claim rewards of cleared missions!";
+        }
+        else
+        {
+            LabelText.SetRemainingTime(_timeLeftText, _missionGroupRecord.RemainingRewardClaimableTime, "Claim rewards! Time left: ");
         }
     }
 }

@@ -237,10 +237,7 @@ public partial class DailyRewardView : UIView
         {
             _timeToCheckReceivable = COUNTDOWN_INTERVAL;
             DateTime now = NetworkTime.Now;
-            if (_nextRewardInText != null)
-            {
-                _nextRewardInText.Text = "Next reward in: " + NotationUtility.ToRemainingTimeNotation(now.Date.AddDays(1) - now);
-            }
+            LabelText.SetRemainingTime(_nextRewardInText, now.Date.AddDays(1) - now, "Next reward in: ");
             if (_timeToPlayReceivedAnim == null && _timeToStopReceivedAnim == null && AppService.userData.dailyRewardRecord.HasNewReceivable())
             {
                 ReloadData();

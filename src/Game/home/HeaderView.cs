@@ -34,6 +34,7 @@ public partial class HeaderView : UIView
     private DailyMissionMasterData.DailyMissionData? _lastMission;
     private NotificationCenter? _subscribedHub;
     private readonly List<CurrencyBarCell> _cells = new();
+    private char[] _missionChars = new char[256];
 
     public Action? onClickedBossButton;
     public Action<DailyMissionMasterData.DailyMissionData>? onClickedMissionButton;
@@ -219,10 +220,7 @@ public partial class HeaderView : UIView
         _currentMission = current;
         bool cleared = record.GetIsCleared(current);
         _missionBadge?.SetActive(cleared);
-        string progress = current.missionType == MissionType.ClearedStageNumber
-            ? (cleared ? "1/1" : "0/1")
-            : ProgressText(record, current);
-        SetMissionText(string.Format(CultureInfo.InvariantCulture, "Quest {0} \n {1} ({2})\n{3}", current.id, current.description, progress, RewardText(current.reward)));
+        ShowMission(record, current, cleared);
     }
 
     public void UpdateMissionProgress()
@@ -234,8 +232,7 @@ public partial class HeaderView : UIView
             if (!ReferenceEquals(current, _lastMission) || progress != _currentMissionProgress)
             {
                 _currentMissionProgress = progress;
-                // The reward keeps its own icon (coin, piece or gem), as the refresh shows it.
-                SetMissionText(string.Format(CultureInfo.InvariantCulture, "Quest {0} \n {1} ({2})\n{3}", current.id, current.description, ProgressText(_missionGroupRecord, current), RewardText(current.reward)));
+                ShowMission(_missionGroupRecord, current, cleared: false);
             }
         }
         _lastMission = current;
@@ -277,16 +274,57 @@ public partial class HeaderView : UIView
     private static MissionGroupMasterData.MissionGroupData? FirstSevenDaysGroup() =>
         AppService.masterData.missionGroup.FirstOfType(MissionGroupMasterData.MissionGroupType.FirstSevenDays);
 
-    private static string ProgressText(UserMissionGroupRecordData record, DailyMissionMasterData.DailyMissionData mission) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}/{1}", (double)Math.Min(record.GetCompletedProgress(mission), mission.targetCount), (double)mission.targetCount);
-
-    private static string RewardText(ResourceData reward) => reward.resourceType switch
+    /// <summary>The shortcut's text, "Quest 7 \n Spend coins (40/100)\n&lt;sprite name=coin&gt;100": the reward keeps its
+    /// own icon (coin, piece or gem). Progress changes while the game plays (coins spent, rooms rented), so the text
+    /// is written into characters the header keeps.</summary>
+    private void ShowMission(UserMissionGroupRecordData record, DailyMissionMasterData.DailyMissionData mission, bool cleared)
     {
-        ResourceType.Coin => string.Format(CultureInfo.InvariantCulture, "<sprite name=coin>{0}", reward.resourceAmount),
-        ResourceType.WeaponPiece => string.Format(CultureInfo.InvariantCulture, "<sprite name=piece>{0}", reward.resourceAmount),
-        ResourceType.FreeGem => string.Format(CultureInfo.InvariantCulture, "<sprite name=gem>{0}", reward.resourceAmount),
-        _ => string.Format(CultureInfo.InvariantCulture, "Reward x {0}", reward.resourceAmount),
-    };
+        if (_missionText == null)
+        {
+            return;
+        }
+        while (true)
+        {
+            var writer = new CharWriter(_missionChars, CultureInfo.InvariantCulture);
+            WriteMission(ref writer, record, mission, cleared);
+            if (writer.Fits)
+            {
+                _missionText.SetText(writer.Written);
+                return;
+            }
+            // A long description: a bigger buffer, once.
+            _missionChars = new char[_missionChars.Length * 2];
+        }
+    }
+
+    private static void WriteMission(ref CharWriter writer, UserMissionGroupRecordData record, DailyMissionMasterData.DailyMissionData mission, bool cleared)
+    {
+        writer.Append("Quest ");
+        writer.Append(mission.id);
+        writer.Append(" \n ");
+        writer.Append(mission.description);
+        writer.Append(" (");
+        if (mission.missionType == MissionType.ClearedStageNumber)
+        {
+            writer.Append(cleared ? "1/1" : "0/1");
+        }
+        else
+        {
+            writer.Append((double)Math.Min(record.GetCompletedProgress(mission), mission.targetCount));
+            writer.Append('/');
+            writer.Append((double)mission.targetCount);
+        }
+        writer.Append(")\n");
+        ResourceData reward = mission.reward;
+        writer.Append(reward.resourceType switch
+        {
+            ResourceType.Coin => "<sprite name=coin>",
+            ResourceType.WeaponPiece => "<sprite name=piece>",
+            ResourceType.FreeGem => "<sprite name=gem>",
+            _ => "Reward x ",
+        });
+        writer.Append(reward.resourceAmount);
+    }
 
     private void SetMissionText(string text)
     {

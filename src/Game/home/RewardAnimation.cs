@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Tweens;
@@ -168,11 +167,6 @@ public class RewardAnimation : Behaviour
 
     protected override void OnDestroy() => Tweening.Kill(this);
 
-    private void SetAmountText(long amount)
-    {
-        if (_amountText != null)
-        {
-            _amountText.Text = amount.ToString(CultureInfo.InvariantCulture);
-        }
-    }
+    // Counted up every frame of the number animation: shown through the label's characters.
+    private void SetAmountText(long amount) => LabelText.SetNumber(_amountText, amount);
 }

@@ -17,11 +17,16 @@ public class UserMissionGroupRecordData : ITermData
 #pragma warning disable IDE1006 // derived values keep the record's lower-case names
     public MissionGroupMasterData.MissionGroupData? missionGroup => _owner?.Tables.missionGroup.Get(missionGroupId);
 
-    public string remainingTimeNotation => NotationUtility.ToRemainingTimeNotation(EndAt - Owner.Now);
+    public string remainingTimeNotation => NotationUtility.ToRemainingTimeNotation(RemainingTime);
 
-    public string remainingRewardClaimableNotation =>
-        NotationUtility.ToRemainingTimeNotation(EndAt.AddMinutes(missionGroup?.claimInMinutes ?? 0) - Owner.Now);
+    public string remainingRewardClaimableNotation => NotationUtility.ToRemainingTimeNotation(RemainingRewardClaimableTime);
 #pragma warning restore IDE1006
+
+    /// <summary>The time left in the group's term, as <see cref="remainingTimeNotation"/> shows it.</summary>
+    public TimeSpan RemainingTime => EndAt - Owner.Now;
+
+    /// <summary>The time left to claim rewards after the term, as <see cref="remainingRewardClaimableNotation"/> shows it.</summary>
+    public TimeSpan RemainingRewardClaimableTime => EndAt.AddMinutes(missionGroup?.claimInMinutes ?? 0) - Owner.Now;
 
     /// <summary>How long the first-days group runs from the first login.</summary>
     public const int FIRST_DAYS = 7;

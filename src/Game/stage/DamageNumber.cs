@@ -60,10 +60,7 @@ public class DamageNumber : Behaviour
         t.LocalRotation = Quaternion.Identity;
         _fromPositionY = localPosition.Y;
         _toPositionY = localPosition.Y + RISE;
-        if (_number != null)
-        {
-            _number.Text = NotationUtility.ToDamageNotation((decimal)number, 4, "F2", true);
-        }
+        LabelText.SetDamage(_number, number, 4, "F2", true);
         _moveTime = MOVE_DURATION;
         _moveDuration = MOVE_DURATION;
     }

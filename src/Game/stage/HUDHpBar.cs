@@ -114,7 +114,7 @@ public class HUDHpBar : Behaviour
         if (_shownHp != _hp && _hpNumber != null)
         {
             _shownHp = _hp;
-            _hpNumber.Text = NotationUtility.ToDamageNotation((decimal)_hp, 4, "F2", true);
+            LabelText.SetDamage(_hpNumber, (decimal)_hp, 4, "F2", true);
         }
         if (_dataSource != null && _rectTransform != null)
         {

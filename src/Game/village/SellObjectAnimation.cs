@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Tweens;
@@ -96,7 +95,7 @@ public class SellObjectAnimation : Behaviour
         _coinCount += COINS_PER_ITEM;
         if (coinText != null)
         {
-            coinText.Text = _coinCount.ToString(CultureInfo.InvariantCulture);
+            LabelText.SetNumber(coinText, _coinCount);
             Transform t = coinText.Transform;
             Tweening.Kill(t);
             t.LocalScale = Vector3.One;

@@ -43,6 +43,7 @@ public sealed class NotationUtilityTests
         using var scope = new CultureScope(culture);
         decimal value = decimal.Parse(number, System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(expected, NotationUtility.ToDamageNotation(value, digits, "F2", true));
+        Assert.Equal(expected, Written((ref CharWriter w) => NotationUtility.WriteDamageNotation(ref w, value, digits, "F2", true)));
     }
 
     [Theory]
@@ -57,6 +58,7 @@ public sealed class NotationUtilityTests
     {
         using var scope = new CultureScope("");
         Assert.Equal(expected, NotationUtility.ToDamageNotation(number, 4, "F2", whole));
+        Assert.Equal(expected, Written((ref CharWriter w) => NotationUtility.WriteDamageNotation(ref w, number, 4, "F2", whole)));
     }
 
     public static TheoryData<string, long, string, string> Times()
@@ -90,6 +92,34 @@ public sealed class NotationUtilityTests
         using var scope = new CultureScope(culture);
         Assert.Equal(text, NotationUtility.ToRemainingTimeNotation(new TimeSpan(ticks)));
         Assert.Equal(highPrecision, NotationUtility.ToHighPrecisionRemainingTimeNotation(new TimeSpan(ticks)));
+        Assert.Equal(text, Written((ref CharWriter w) => NotationUtility.WriteRemainingTimeNotation(ref w, new TimeSpan(ticks))));
+        Assert.Equal(highPrecision, Written((ref CharWriter w) => NotationUtility.WriteHighPrecisionRemainingTimeNotation(ref w, new TimeSpan(ticks))));
+    }
+
+    [Fact]
+    public void A_notation_that_does_not_fit_its_characters_says_so()
+    {
+        Span<char> small = stackalloc char[4];
+        var writer = new CharWriter(small, System.Globalization.CultureInfo.InvariantCulture);
+        writer.Append("<b>");
+        NotationUtility.WriteHighPrecisionRemainingTimeNotation(ref writer, TimeSpan.FromHours(2));
+
+        Assert.False(writer.Fits);
+        Assert.Equal("<b>", writer.Written.ToString());
+    }
+
+    private delegate void Write(ref CharWriter writer);
+
+    // Written after a prefix, as labels write it after their icon tag: the notation must not disturb what precedes it.
+    private static string Written(Write write)
+    {
+        Span<char> buffer = stackalloc char[NotationUtility.NOTATION_CHARS + 8];
+        var writer = new CharWriter(buffer, System.Globalization.CultureInfo.CurrentCulture);
+        writer.Append("<p>");
+        write(ref writer);
+        Assert.True(writer.Fits);
+        Assert.Equal("<p>", writer.Written[..3].ToString());
+        return writer.Written[3..].ToString();
     }
 
     [Theory]

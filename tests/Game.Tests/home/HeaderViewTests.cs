@@ -121,4 +121,57 @@ public sealed class HeaderViewTests
         f.Host.StepSeconds(0.75);
         Assert.Equal(5, header.PlayerRankGauge!.ShownValue);
     }
+
+    [Fact]
+    public void Coins_that_keep_changing_are_shown_without_allocating()
+    {
+        using var f = new HomeWidgetFixture();
+        HeaderView header = f.OpenHeader();
+        f.Host.Step(2);
+        CurrencyBarCell coin = f.Cell(header, CurrencyMasterData.Type.Coin);
+
+        // Rent comes in (shown after its delay) and a purchase goes out (shown at once, and counted by the
+        // shortcut's spend mission), drawn every frame. Only the frames are measured: earning and spending are
+        // the profile's and the event hub's work.
+        long Change(int i)
+        {
+            f.Profile.EarnCoins(97 + i);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int frame = 0; frame < 45; frame++)
+            {
+                f.Host.Step();
+                f.Host.Runtime.Rendering.Build();
+            }
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(f.Profile.TryConsumeCoins(3));
+            before = GC.GetAllocatedBytesForCurrentThread();
+            f.Host.Step();
+            f.Host.Runtime.Rendering.Build();
+            return allocated + GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // Warm up: every digit drawn (glyphs are painted on first use), next to every other, and the amount at
+        // its longest.
+        for (int pair = 0; pair < 100; pair++)
+        {
+            f.Profile.coin = 1_000_000 + (pair * 10_101);
+            Change(pair);
+        }
+        // The quietest of a few windows: the runtime's own work (code recompiled as it warms up) can land in any
+        // one window, while an allocation per change shows in every window.
+        long quietest = long.MaxValue;
+        for (int window = 0; window < 4; window++)
+        {
+            long allocated = 0;
+            for (int i = 0; i < 10; i++)
+            {
+                allocated += Change((window * 10) + i);
+            }
+            quietest = Math.Min(quietest, allocated);
+        }
+
+        Assert.Equal(0, quietest);
+        Assert.Equal(f.Profile.coin, coin.ShownQuantity);
+        Assert.Equal(f.Profile.coin.ToString(System.Globalization.CultureInfo.InvariantCulture), coin.QuantityText);
+    }
 }
