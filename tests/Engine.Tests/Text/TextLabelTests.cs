@@ -173,11 +173,19 @@ public sealed class TextLabelTests : IDisposable
         Assert.InRange(minY - r.y, (spareY * fy) - 16f, (spareY * fy) + 16f);
     }
 
-    [Fact]
-    public void ADamagedFontFileGivesTheFixedWidthStandInWithAnError()
+    public static TheoryData<byte[]> DamagedFonts => new()
+    {
+        new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 },
+        // A TrueType header whose directory names three tables the file does not hold.
+        new byte[] { 0, 1, 0, 0, 0, 3, 0, 32, 0, 1, 0, 16, 0, 0, 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFonts))]
+    public void ADamagedFontFileGivesTheFixedWidthStandInWithAnError(byte[] bytes)
     {
         string path = Path.Combine(Path.GetTempPath(), $"broken-{Guid.NewGuid():N}.ttf");
-        File.WriteAllBytes(path, [1, 2, 3, 4, 5, 6, 7, 8]);
+        File.WriteAllBytes(path, bytes);
         try
         {
             Font font = Font.FromFiles(path, null);
