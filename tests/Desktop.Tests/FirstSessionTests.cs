@@ -81,7 +81,9 @@ public sealed class FirstSessionTests
             w.Click(contract, "BrokerageFeeButton");
             Assert.True(record.anySignedResidents);
             w.Shot("signed");
-            w.Click(room, "CloseButton");
+            w.Keys("Escape");
+            w.Settle();
+            Assert.Null(w.Find<RoomDetailView>());
 
             w.StepUntil(() => home.City!.cars.Count > 0, 120, "the truck comes");
             w.Step(90);

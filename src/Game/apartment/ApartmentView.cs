@@ -84,6 +84,31 @@ public partial class ApartmentView : UIView, IRoomDetailViewDelegate, IResidentL
                 entry.Value.UpdateDeltaTime(dt);
             }
         }
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            StepBackFromTopSubView();
+        }
+    }
+
+    /// <summary>Esc closes what sits on top of the home screen (the room popup, the resident search, a contract),
+    /// one step per press; a message box or a busy navigator takes it first.</summary>
+    private static void StepBackFromTopSubView()
+    {
+        UIViewController navigator = AppService.viewController;
+        int count = navigator.CurrentSubViewCount;
+        if (count == 0 || navigator.IsBusy || AppService.popupService.@params.Count > 0)
+        {
+            return;
+        }
+        Type top = navigator.CurrentSubViewTypeAt(count - 1);
+        foreach (IBackHandler handler in Runtime.Current.FindObjectsOfType<IBackHandler>())
+        {
+            if (handler.GetType() == top)
+            {
+                handler.TryHandleBack();
+                return;
+            }
+        }
     }
 
     public void OnRoomStatusChanged(int roomNumber, Room.RoomStatus fromStatus, Room.RoomStatus toStatus)

@@ -8,7 +8,7 @@ using Vantu;
 namespace _1_Game._0_Scenes._28_RentContractView.Scripts;
 
 /// <summary>The contract popup: a resident group signed into a room for its brokerage fee or a rewarded ad.</summary>
-public partial class RentContractView : UIView
+public partial class RentContractView : UIView, IBackHandler
 {
     private RectTransform? _windowRect;
     private ResidentCell? _residentCell;
@@ -126,6 +126,12 @@ public partial class RentContractView : UIView
             Log.Error($"RentContractView: resident group {_residentGroup.id} already lives in room {other.roomNumber}");
             return false;
         }
+        return true;
+    }
+
+    public bool TryHandleBack()
+    {
+        OnCloseButtonClicked();
         return true;
     }
 

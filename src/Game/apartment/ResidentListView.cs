@@ -7,7 +7,7 @@ using Vantu.HyperCasualUI.Data;
 namespace _1_Game._0_Scenes._2_ResidentListView.Scripts;
 
 /// <summary>The resident search: the resident groups on offer for a room, and the draws that replace the offer.</summary>
-public partial class ResidentListView : UIView, IUITableViewDataSource, IUITableViewMargin, IUITableViewDelegate
+public partial class ResidentListView : UIView, IUITableViewDataSource, IUITableViewMargin, IUITableViewDelegate, IBackHandler
 {
     public const int RESIDENT_GACHA_GROUP_ID = 3;
     public const int FIRST_OFFER_SIZE = 5;
@@ -156,6 +156,12 @@ public partial class ResidentListView : UIView, IUITableViewDataSource, IUITable
     }
 
     public void OnCloseView() => _delegate?.OnResidentViewClosed();
+
+    public bool TryHandleBack()
+    {
+        OnCloseView();
+        return true;
+    }
 
     protected override void Update()
     {

@@ -6,7 +6,7 @@ using Vantu.HyperCasualUI.Data;
 namespace _1_Game._0_Scenes._1_RoomBuildingView.Scripts;
 
 /// <summary>The remaining build time of a room and the gem price of skipping it (a gem per started minute).</summary>
-public partial class RoomBuildingView : UIView
+public partial class RoomBuildingView : UIView, IBackHandler
 {
     public const float CHECK_INTERVAL = 0.1f;
 
@@ -85,6 +85,12 @@ public partial class RoomBuildingView : UIView
         // Both change every second while the view is open.
         LabelText.SetNumber(_skipButtonTitle, _currentGems, "<size=30>Confirm</size>\n<sprite name=gem> ");
         LabelText.SetHighPrecisionRemainingTime(_remainingTimeText, remaining, "<sprite name=clock> ");
+    }
+
+    public bool TryHandleBack()
+    {
+        OnCloseButtonClicked();
+        return true;
     }
 
     public void OnCloseButtonClicked()

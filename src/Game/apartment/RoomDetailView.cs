@@ -7,7 +7,7 @@ using UIKit;
 namespace _1_Game._0_Scenes._1_RoomDetailView.Scripts;
 
 /// <summary>The room popup: the room, its residents, the furniture detail and the grid of the room's furniture.</summary>
-public partial class RoomDetailView : UIView
+public partial class RoomDetailView : UIView, IBackHandler
 {
     private RoomInfoUi? _roomInfoUi;
     private ResidentInfoCell? _residentInfoCell;
@@ -79,6 +79,12 @@ public partial class RoomDetailView : UIView
     }
 
     public void OnCloseView() => _delegate?.OnCloseRoomDetailView(_roomNumber);
+
+    public bool TryHandleBack()
+    {
+        OnCloseView();
+        return true;
+    }
 
     public void OnClickedTerminateContract()
     {

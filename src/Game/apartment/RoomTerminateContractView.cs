@@ -5,7 +5,7 @@ using UIKit;
 namespace _1_Game._0_Scenes._1_RoomTerminateContractView.Scripts;
 
 /// <summary>Ends a contract before its time for a price in gems; closes by itself when the contract runs out.</summary>
-public partial class RoomTerminateContractView : UIView
+public partial class RoomTerminateContractView : UIView, IBackHandler
 {
     public const float CHECK_INTERVAL = 0.1f;
 
@@ -77,6 +77,12 @@ public partial class RoomTerminateContractView : UIView
         // Both change every second while the view is open.
         LabelText.SetNumber(_skipButtonTitle, _currentGems, "<size=30>Confirm</size>\n<sprite name=gem> ");
         LabelText.SetHighPrecisionRemainingTime(_remainingTimeText, remaining, "<sprite name=clock> ");
+    }
+
+    public bool TryHandleBack()
+    {
+        OnCloseButtonClicked();
+        return true;
     }
 
     public void OnCloseButtonClicked()

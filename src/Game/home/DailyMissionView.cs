@@ -306,7 +306,8 @@ public partial class DailyMissionView : UIView
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape) && !_closing)
+        // A message box over the missions takes Esc first.
+        if (Input.GetKeyDown(Key.Escape) && !_closing && AppService.popupService.@params.Count == 0)
         {
             if (_receivedRewardPanel is { Opened: true })
             {

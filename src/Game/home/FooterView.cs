@@ -19,6 +19,8 @@ public partial class FooterView : UIView, IUITableViewDelegate, IUITableViewData
     private CellParam[] _cellParams = [];
     private float _cellLength;
     private System.Type? _currentViewType;
+    private RectTransform? _homeRect;
+    private System.Type? _homePlacedOver;
     private Func<bool>[] _badgeConditions = [];
 
     /// <summary>Set as the scene file would.</summary>
@@ -35,6 +37,11 @@ public partial class FooterView : UIView, IUITableViewDelegate, IUITableViewData
             _badgeConditions[i] = () => CheckShowBadge(type);
         }
     }
+
+    /// <summary>The back control home, placed for the tab screen it shows over.</summary>
+    public void BindHome(RectTransform home) => _homeRect = home;
+
+    public RectTransform? HomeRect => _homeRect;
 
 #pragma warning disable IDE1006 // the game's shared names
     public UITableView? tableView => _tableView;
@@ -110,6 +117,10 @@ public partial class FooterView : UIView, IUITableViewDelegate, IUITableViewData
             }
         }
         SelectFromSubViewsIfNone();
+        if (AppService.instance != null)
+        {
+            PlaceHomeForTopScreen();
+        }
         if (Input.GetKeyDown(Key.Escape) && TabScreenIsOnTop() && !TabScreenStepsBack())
         {
             OnClickedBack();
@@ -221,6 +232,33 @@ public partial class FooterView : UIView, IUITableViewDelegate, IUITableViewData
         }
     }
 
+    /// <summary>Bottom left over the village, the stages, the weapons and the shop's own screens; over the shop,
+    /// whose banners reach down to the tab bar, top left under the header. Follows the screen on top.</summary>
+    private void PlaceHomeForTopScreen()
+    {
+        UIViewController navigator = AppService.viewController;
+        System.Type? type = null;
+        for (int i = navigator.CurrentSubViewCount - 1; i >= 0 && type == null; i--)
+        {
+            // The header comes and goes with the screens; the screen under it is the one Home floats over.
+            System.Type sub = navigator.CurrentSubViewTypeAt(i);
+            type = sub == typeof(HeaderView) ? null : sub;
+        }
+        if (_homeRect == null || type == _homePlacedOver)
+        {
+            return;
+        }
+        _homePlacedOver = type;
+        if (type == typeof(ShopTopView))
+        {
+            _homeRect.Place(new System.Numerics.Vector2(0, 1), FooterViewScene.HomeSize, new System.Numerics.Vector2(20, -FooterViewScene.HOME_UNDER_HEADER));
+        }
+        else
+        {
+            _homeRect.Place(System.Numerics.Vector2.Zero, FooterViewScene.HomeSize, new System.Numerics.Vector2(20, FooterViewScene.BAR_HEIGHT + 20));
+        }
+    }
+
     /// <summary>With no tab selected, the first sub-view that a tab shows selects that tab.</summary>
     private void SelectFromSubViewsIfNone()
     {
@@ -251,7 +289,6 @@ public partial class FooterView : UIView, IUITableViewDelegate, IUITableViewData
         }
     }
 
-    /// <summary>Esc leaves the level only when nothing (a popup, a sub-screen) is open over the tab's screen.</summary>
     /// <summary>The tab screen closes a popup or leaves a mode of its own on the back key, before the level goes home.</summary>
     private bool TabScreenStepsBack()
     {
@@ -269,6 +306,7 @@ public partial class FooterView : UIView, IUITableViewDelegate, IUITableViewData
         return false;
     }
 
+    /// <summary>Esc leaves the level only when nothing (a popup, a sub-screen) is open over the tab's screen.</summary>
     private bool TabScreenIsOnTop()
     {
         UIViewController navigator = AppService.viewController;

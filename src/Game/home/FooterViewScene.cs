@@ -13,6 +13,11 @@ public static class FooterViewScene
 
     public const float BAR_HEIGHT = 200f;
 
+    public static Vector2 HomeSize => new(190, 96);
+
+    /// <summary>Over the shop, Home sits under the header, clear of the banners' draw buttons.</summary>
+    public const float HOME_UNDER_HEADER = 190f;
+
     public static void Register(SceneManager scenes) => scenes.Register(nameof(FooterView), Build);
 
     public static void Build(Scene scene)
@@ -30,8 +35,9 @@ public static class FooterViewScene
         FooterCell cell = FooterWidgets.FooterCell(templates, FooterView.REFERENCE_WIDTH / 3f, BAR_HEIGHT);
 
         // Home: the footer's level is left the way it was entered, as Esc does.
-        RectTransform backRect = UIBuild.Rect(canvas.Transform, "Back", Vector2.Zero, new Vector2(190, 96), new Vector2(20, BAR_HEIGHT + 20), Vector2.Zero);
+        RectTransform backRect = UIBuild.Rect(canvas.Transform, "Back", Vector2.Zero, HomeSize, new Vector2(20, BAR_HEIGHT + 20), Vector2.Zero);
         UIBuild.Button(backRect, "Home", Palette.Coral, view.OnClickedBack, 40f);
+        view.BindHome(backRect);
 
         templates.GameObject.SetActive(false);
         FooterArt art = FooterArt.Current;

@@ -69,6 +69,10 @@ public sealed class PopupService
         }
     }
 
+    /// <summary>Whether the box of <paramref name="param"/> is the one on top, shown, with no screen on its way.</summary>
+    public bool IsSettledOnTop(PopupView.Param param) =>
+        @params.Count > 0 && ReferenceEquals(@params.Peek(), param) && ReferenceEquals(_showing, param) && _navigator() is { IsBusy: false };
+
     /// <summary>Closes the box of <paramref name="param"/> when it is the one on top; otherwise nothing happens.</summary>
     public void Close(PopupView.Param param)
     {

@@ -143,6 +143,21 @@ public partial class PopupView : UIView, IUITableViewDataSource, IUITableViewDel
         return _textCalculator.GetPreferredHeight(width);
     }
 
+    /// <summary>Esc is the box's cancel when it offers one (its corner ✕ or a Cancel button); a box that asks for
+    /// an answer keeps it.</summary>
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape) || _closing || _param == null)
+        {
+            return;
+        }
+        bool cancellable = !_param.hideLeftTopCancelButton || (_param.onCancelClicked != null && !string.IsNullOrEmpty(_param.cancelButtonTitle));
+        if (cancellable && PopupService.Current?.IsSettledOnTop(_param) == true)
+        {
+            OnCancel();
+        }
+    }
+
     private void OnOk() => Handle(_param?.onOkClicked);
 
     private void OnCancel() => Handle(_param?.onCancelClicked);

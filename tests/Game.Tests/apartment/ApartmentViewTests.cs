@@ -183,6 +183,82 @@ public sealed class ApartmentViewDelegateTests
         Assert.Null(f.Find<RoomDetailView>());
     }
 
+    /// <summary>What each way of opening leaves on top of the home screen, and what the first Esc leaves under it.</summary>
+    [Theory]
+    [InlineData("build box", null)]
+    [InlineData("room", null)]
+    [InlineData("construction", null)]
+    [InlineData("search", typeof(RoomDetailView))]
+    [InlineData("contract", typeof(RoomDetailView))]
+    [InlineData("kick out", typeof(RoomDetailView))]
+    public void Esc_closes_what_is_on_top_of_the_home_screen_one_step_per_press(string opened, Type? under)
+    {
+        using var f = new HomeFixture();
+        ApartmentView home = Home(f);
+        Type top = OpenOnHome(f, home, opened);
+        Assert.Single(f.Host.Runtime.FindObjectsOfType<UIView>(), v => v.GetType() == top);
+
+        f.Host.TapKey(Key.Escape);
+        f.Settle();
+
+        Assert.DoesNotContain(f.Host.Runtime.FindObjectsOfType<UIView>(), v => v.GetType() == top);
+        Assert.Equal(under, AppService.viewController.EnumerateCurrentSubViewTypes().LastOrDefault(t => t != typeof(HeaderView)));
+        Assert.False(f.User.worldData.TryFindUserRoom(103, out _), "Esc on the build box builds nothing");
+        if (under != null)
+        {
+            f.Host.TapKey(Key.Escape);
+            f.Settle();
+            Assert.Null(f.Find<RoomDetailView>());
+            Assert.True(home.CameraController!.isControlable);
+        }
+        Assert.NotNull(f.Find<ApartmentView>());
+        Assert.Empty(f.Errors);
+    }
+
+    private static Type OpenOnHome(HomeFixture f, ApartmentView home, string opened)
+    {
+        if (opened == "build box")
+        {
+            f.User.playerRank = 2;
+            home.OnRoomClicked(103, Room.RoomStatus.Buildable);
+            f.Settle();
+            return typeof(PopupView);
+        }
+        if (opened == "construction")
+        {
+            f.User.worldData.FindOrCreateUserRoom(102);
+            f.Settle();
+            home.OnRoomClicked(102, Room.RoomStatus.Building);
+            f.Settle();
+            return typeof(RoomBuildingView);
+        }
+        BuildAll(f, 102);
+        if (opened == "kick out")
+        {
+            f.User.worldData.TryFindUserRoom(102, out UserRoomData room);
+            room.SignedContract(1);
+            f.Settle();
+        }
+        home.OnRoomClicked(102, home.City!.roomDict[102].roomStatus);
+        f.Settle();
+        RoomDetailView popup = f.Find<RoomDetailView>()!;
+        switch (opened)
+        {
+            case "search":
+                f.Click(popup, "SearchButton");
+                return typeof(ResidentListView);
+            case "contract":
+                f.Click(popup, "SearchButton");
+                f.Click(f.Find<ResidentListView>()!.Table!.GetLoadedCell<ResidentCell>(0)!, "Button");
+                return typeof(RentContractView);
+            case "kick out":
+                f.Click(popup, "KickOutButton");
+                return typeof(RoomTerminateContractView);
+            default:
+                return typeof(RoomDetailView);
+        }
+    }
+
     [Fact]
     public void A_paid_termination_saves_once_sends_one_truck_and_the_open_popup_shows_the_room_empty()
     {

@@ -172,6 +172,42 @@ public sealed class FooterTabTests
         Assert.Empty(f.Errors);
     }
 
+    /// <summary>Home floats over the tab screens: it must leave every control of the screen under it free.</summary>
+    [Theory]
+    [InlineData("V")]
+    [InlineData("S")]
+    [InlineData("UICharaListView")]
+    [InlineData("section")]
+    [InlineData("odds")]
+    public void Home_covers_no_control_of_the_screen_it_floats_over(string first)
+    {
+        using var f = new FooterFixture();
+        f.UnlockAllTabs();
+        object argument = first switch
+        {
+            "V" => typeof(FarmView),
+            "S" => typeof(StageSelectView),
+            "section" or "odds" => ShopSectionMasterData.SectionType.Gacha,
+            _ => typeof(UICharaListView),
+        };
+        FooterView footer = f.OpenFooter(argument);
+        f.Settle();
+        if (first == "odds")
+        {
+            f.Host.Click(f.Find<GachaBannerWideCell>()!.OddsButton!.GameObject);
+            f.Settle();
+            Assert.NotNull(f.Find<GachaOddsDetailView>());
+        }
+        Engine.Rect home = footer.HomeRect!.WorldRect;
+        foreach (Engine.UI.Button button in f.Host.Runtime.FindObjectsOfType<Engine.UI.Button>())
+        {
+            if (button.GameObject.ActiveInHierarchy && !button.Transform.IsChildOf(footer.Transform) && button.RectTransform is { } rect)
+            {
+                Assert.False(rect.WorldRect.Overlaps(home), $"{first}: Home covers {button.GameObject.Name} at {rect.WorldRect}");
+            }
+        }
+    }
+
     private static Type TabScreen(int tab) => tab switch
     {
         WEAPONS => typeof(UICharaListView),

@@ -1,3 +1,4 @@
+using Engine;
 using UIKit;
 
 namespace Game.Tests.UIKit;
@@ -46,6 +47,35 @@ public sealed class PopupServiceTests
         Assert.True(cancelled);
         Assert.Null(f.Shown);
         Assert.Empty(f.Service.@params);
+    }
+
+    [Theory]
+    [InlineData(false, null, true)]
+    [InlineData(true, "Cancel", true)]
+    [InlineData(true, null, false)]
+    public void Esc_is_the_cancel_of_a_box_that_offers_one_and_a_box_that_asks_for_an_answer_keeps_it(bool hideCorner, string? cancelTitle, bool closes)
+    {
+        using PopupFixture f = Home();
+        bool cancelled = false, okayed = false;
+        var under = new PopupView.Param { title = "Under", message = "m", onCancelClicked = () => { } };
+        var param = new PopupView.Param
+        {
+            title = "T", message = "m", okButtonTitle = "OK", cancelButtonTitle = cancelTitle, hideLeftTopCancelButton = hideCorner,
+            onOkClicked = () => okayed = true, onCancelClicked = () => cancelled = true,
+        };
+        f.Service.Open(under);
+        f.Settle();
+        f.Service.Open(param);
+        f.Settle();
+
+        f.Host.TapKey(Key.Escape);
+        f.Settle();
+
+        Assert.Equal(closes, cancelled);
+        Assert.False(okayed);
+        // One press, one box: the one under it comes back and stays.
+        Assert.Same(closes ? under : param, f.Shown!.CurrentParam);
+        Assert.Equal(closes ? 1 : 2, f.Service.@params.Count);
     }
 
     [Fact]
