@@ -87,12 +87,9 @@ public sealed class LateGameHomeBenchmark : IBenchmark
         double median = sorted[FRAMES / 2];
         double saveOnFrame = saving.Count == 0 ? 0 : (saving.Average() - median) / 1000.0;
         string note = $"{rooms} rooms rented out of step, {walking} residents, {saves} frames with rent paid and a save in {FRAMES}";
-        // What is left is not the saves: about 120 B on each rent payment (the header's coin text), 104 B every
-        // 2 s under the system service, 40 B about every 0.8 s from a routine of the application root.
-        string bytesNote = note + "; left: rent-payment texts, periodic service work (see bench/RESULTS.md)";
         yield return new BenchRow($"steady frame, {how}, median", median, "µs", note);
         yield return new BenchRow($"steady frame, {how}, worst", sorted[^1], "µs", note);
-        yield return new BenchRow($"steady frame, {how}, managed bytes", bytes, "B/frame", bytesNote);
+        yield return new BenchRow($"steady frame, {how}, managed bytes", bytes, "B/frame", note);
         yield return new BenchRow($"save, {how}: time on the frame", Math.Max(0, saveOnFrame), "ms", "frames that saved, less the median frame");
         if (host.Runtime.BackgroundSaves)
         {

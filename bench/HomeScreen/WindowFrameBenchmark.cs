@@ -12,7 +12,9 @@ namespace Bench.HomeScreen;
 public sealed class WindowFrameBenchmark : IBenchmark
 {
     private const int FRAMES = 1000;
-    private const double WARMUP_SECONDS = 2.5;
+    // The window's clock is the real one: the warm-up covers a whole rent interval, so every room has paid once
+    // (its first rent sound and the textures it shows are made by then).
+    private const double WARMUP_SECONDS = 11;
 
     public string Group => "window";
 

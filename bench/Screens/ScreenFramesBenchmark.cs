@@ -33,7 +33,7 @@ public sealed class ScreenFramesBenchmark : IBenchmark
         yield return new ScreenVisit("seven-day missions", h => SideMenu(h, MenuTableView.CellType.First7DaysMission), Shown<DailyMissionView>);
         yield return new ScreenVisit("rank rewards", h => SideMenu(h, MenuTableView.CellType.Rank), Shown<PlayerRankView>);
         yield return new ScreenVisit("home, online, no time server answering", _ => { }, Shown<ApartmentView>, Online: true,
-            Left: "the time query retried every 10 s (a socket and its reply buffer, about 2.3 KB a try); 0 once a server answers");
+            Left: "the time query retried about every 13 s (a socket, its reply buffer and the async calls, about 2 KB a try); 0 offline or once a server answers");
     }
 
     private static void Footer<T>(HeadlessHost host)

@@ -36,6 +36,7 @@ public partial class ShopTopView : UIView, IUIGridViewDataSource, IUITableViewDe
     private TextLabel? _productDescriptionMeasure;
     private TextLabel? _guaranteeMeasure;
     private float _headerMargin = HEADER_MARGIN;
+    private RectTransform? _headerBand;
     private readonly List<SectionParam> _sections = new();
     private int? _headerCellIndexOfDailyShop;
     private int? _headerCellIndexOfGachaShop;
@@ -75,6 +76,11 @@ public partial class ShopTopView : UIView, IUIGridViewDataSource, IUITableViewDe
 
     public int? HeaderCellIndexOfCoinShop => _headerCellIndexOfCoinShop;
 
+    /// <summary>The band the scrolled rows pass under, as tall as the first row's margin.</summary>
+    public void BindHeaderBand(RectTransform band) => _headerBand = band;
+
+    public RectTransform? HeaderBand => _headerBand;
+
     public override void StartWith(object? obj)
     {
         base.StartWith(obj);
@@ -85,6 +91,10 @@ public partial class ShopTopView : UIView, IUIGridViewDataSource, IUITableViewDe
         {
             _headerMargin = HEADER_MARGIN_WITH_BACK_BUTTON;
             _backButton?.SetActive(true);
+        }
+        if (_headerBand != null)
+        {
+            _headerBand.SizeDelta = new System.Numerics.Vector2(_headerBand.SizeDelta.X, _headerMargin);
         }
         // Over the home screen (no footer under it) the shop closes itself.
         _closeButton?.SetActive(!BackButtonShown && AppService.viewController.GetCurrentViewType() == typeof(ApartmentView));

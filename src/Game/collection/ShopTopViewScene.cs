@@ -32,6 +32,11 @@ public static class ShopTopViewScene
         // Clear but hit by the pointer, so the wheel and drags anywhere on the list scroll it.
         UIBuild.Solid(tableRect, Color.Clear);
         UITableView table = UIBuild.TableScroll<UITableView>(tableRect, vertical: true);
+        // The header has no backdrop of its own: the rows scrolled up go under this band, not under the gems,
+        // the coins and the shop's own buttons. It takes the pointer, so nothing hidden under it can be pressed.
+        RectTransform band = UIBuild.Rect(canvas.Transform, "HeaderBand", new Vector2(0.5f, 1), new Vector2(1080, ShopTopView.HEADER_MARGIN), Vector2.Zero, new Vector2(0.5f, 1));
+        UIBuild.Solid(band, Palette.Cream);
+        view.BindHeaderBand(band);
 
         RectTransform backRect = UIBuild.Rect(canvas.Transform, "BackButton", new Vector2(0, 1), new Vector2(220, 70), new Vector2(24, -HeaderViewScene.BAR_HEIGHT - 10), new Vector2(0, 1));
         UIBuild.Button(backRect, "Back", Palette.Slate, view.OnClickBackButton, 36f);

@@ -77,6 +77,33 @@ public sealed class ShopScreenTests
         Assert.Equal((250f, true, false), (shop.HeaderMargin, shop.BackButtonShown, shop.CloseButtonShown));
     }
 
+    /// <summary>The header has no backdrop: rows scrolled up must pass under the shop's band, where nothing of them
+    /// shows or takes a press, and the band ends where the first row starts.</summary>
+    [Theory]
+    [InlineData(false, 350f)]
+    [InlineData(true, 250f)]
+    public void Rows_scrolled_up_pass_under_a_band_below_the_header_and_cannot_be_pressed_there(bool back, float band)
+    {
+        using var f = new ShopFixture();
+        ShopTopView shop = f.OpenShop(new ShopTopView.Param(showBackButton: back));
+        Engine.UI.ScrollRect scroll = shop.Table!.ScrollRect!;
+        scroll.NormalizedPosition = new System.Numerics.Vector2(0, 0.5f);
+        f.Host.Step(5);
+        Engine.Rect rect = shop.HeaderBand!.WorldRect;
+        float scale = rect.width / 1080f;
+        Assert.Equal(band * scale, rect.height, 1);
+        for (float x = rect.XMin + 10; x < rect.XMax; x += 60)
+        {
+            for (float y = rect.YMin + 5; y < rect.YMax; y += 40)
+            {
+                Engine.UI.Graphic? hit = Engine.UI.EventSystem.Current.Raycast(new System.Numerics.Vector2(x, y));
+                Assert.False(hit != null && hit.Transform.IsChildOf(shop.Table.Transform), $"a row takes the press at {x},{y} under the header");
+            }
+        }
+        Engine.UI.Graphic? below = Engine.UI.EventSystem.Current.Raycast(new System.Numerics.Vector2(rect.Center.X, rect.YMin - 20));
+        Assert.True(below != null && below.Transform.IsChildOf(shop.Table.Transform), "the rows take the pointer below the band");
+    }
+
     public static TheoryData<ShopTopView.ShopError, bool, string> Failures => new()
     {
         { ShopTopView.ShopError.NotEnoughGems, true, "Get Gems" },

@@ -120,6 +120,10 @@ public static class NetworkTime
     /// server's doing, not a fault of the game: a warning, never an exception.</summary>
     private static void Report(string server, Exception? failure)
     {
+        if (failure is null or SocketException or InvalidDataException && State.SameAsLastFailure(server, failure))
+        {
+            return;
+        }
         string line;
         switch (failure)
         {

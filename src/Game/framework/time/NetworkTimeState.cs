@@ -21,6 +21,10 @@ internal sealed class NetworkTimeState
 
     /// <summary>Failures already logged; a handful of kinds at most, kept bounded all the same.</summary>
     private readonly HashSet<string> _reported = new();
+    private bool _anyFailure;
+    private Type? _lastFailureKind;
+    private string? _lastFailureServer;
+    private string? _lastFailureMessage;
 
     private int _requestsSent;
     private int _repliesRead;
@@ -67,6 +71,23 @@ internal sealed class NetworkTimeState
 
     /// <summary>True the first time this failure is reported.</summary>
     public bool ReportOnce(string line) => _reported.Count < 16 && _reported.Add(line);
+
+    /// <summary>True when a failure is the same as the one before it (same server, kind and message), whose line
+    /// was offered already: a retry that fails the same way builds no line again.</summary>
+    public bool SameAsLastFailure(string server, Exception? failure)
+    {
+        Type? kind = failure?.GetType();
+        string? message = failure?.Message;
+        if (_anyFailure && ReferenceEquals(kind, _lastFailureKind) && server == _lastFailureServer && message == _lastFailureMessage)
+        {
+            return true;
+        }
+        _anyFailure = true;
+        _lastFailureKind = kind;
+        _lastFailureServer = server;
+        _lastFailureMessage = message;
+        return false;
+    }
 
     public void Reset()
     {
