@@ -76,7 +76,7 @@ public sealed class Font
         }
     }
 
-    private static string? Locate(string file)
+    internal static string? Locate(string file)
     {
         foreach (string folder in _folders)
         {

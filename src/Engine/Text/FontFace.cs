@@ -60,48 +60,16 @@ public sealed unsafe class FontFace
     public static FontFace Load(string path)
     {
         byte[] data = File.ReadAllBytes(path);
-        // The reader trusts the file's table directory and would read past the end of a short or damaged file.
-        StbTrueType.stbtt_fontinfo info = (TablesFit(data) ? StbTrueType.CreateFont(data, 0) : null)
+        if (FontFileCheck.Problem(data) is { } problem)
+        {
+            throw new InvalidDataException($"'{Path.GetFileName(path)}': {problem}");
+        }
+        StbTrueType.stbtt_fontinfo info = StbTrueType.CreateFont(data, 0)
             ?? throw new InvalidDataException($"'{Path.GetFileName(path)}' is not a TrueType font");
         return new FontFace(Path.GetFileNameWithoutExtension(path), info);
     }
 
     public static FontFace CreateFallback() => new("fixed", null);
-
-    /// <summary>Whether the header and every table the directory names lie inside the file (a collection only
-    /// needs its header).</summary>
-    private static bool TablesFit(byte[] data)
-    {
-        const int HEADER = 12;
-        const int RECORD = 16;
-        if (data.Length < HEADER)
-        {
-            return false;
-        }
-        if (data[0] == 't' && data[1] == 't' && data[2] == 'c' && data[3] == 'f')
-        {
-            return true;
-        }
-        int tables = (data[4] << 8) | data[5];
-        if (HEADER + ((long)tables * RECORD) > data.Length)
-        {
-            return false;
-        }
-        for (int i = 0; i < tables; i++)
-        {
-            int at = HEADER + (i * RECORD);
-            long offset = BigEndian(data, at + 8);
-            long length = BigEndian(data, at + 12);
-            if (offset + length > data.Length)
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
-    private static long BigEndian(byte[] data, int at) =>
-        ((long)data[at] << 24) | ((long)data[at + 1] << 16) | ((long)data[at + 2] << 8) | data[at + 3];
 
     public bool HasGlyph(int codepoint)
     {

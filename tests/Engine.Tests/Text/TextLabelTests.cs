@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Numerics;
 using Engine.Tests.UI;
 using Engine.Text;
@@ -173,27 +174,51 @@ public sealed class TextLabelTests : IDisposable
         Assert.InRange(minY - r.y, (spareY * fy) - 16f, (spareY * fy) + 16f);
     }
 
-    public static TheoryData<byte[]> DamagedFonts => new()
+    private static byte[] RealFont() => File.ReadAllBytes(Font.Locate("DejaVuSans.ttf") ?? throw new InvalidOperationException("DejaVu Sans (fonts-dejavu-core) should be installed"));
+
+    private static byte[] WithTableCount(byte[] font, ushort count)
     {
-        new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 },
-        // A TrueType header whose directory names three tables the file does not hold.
-        new byte[] { 0, 1, 0, 0, 0, 3, 0, 32, 0, 1, 0, 16, 0, 0, 0, 0 },
+        byte[] copy = (byte[])font.Clone();
+        BinaryPrimitives.WriteUInt16BigEndian(copy.AsSpan(4), count);
+        return copy;
+    }
+
+    private static byte[] WithFirstTableLength(byte[] font, uint length)
+    {
+        byte[] copy = (byte[])font.Clone();
+        BinaryPrimitives.WriteUInt32BigEndian(copy.AsSpan(12 + 12), length);
+        return copy;
+    }
+
+    // Each damage once left the rasteriser reading past the data, so whether the file "loaded" was chance.
+    public static TheoryData<string, Func<byte[]>> DamagedFonts() => new()
+    {
+        { "eight stray bytes", () => [1, 2, 3, 4, 5, 6, 7, 8] },
+        { "empty", () => [] },
+        { "cut after its directory", () => RealFont()[..(12 + (16 * BinaryPrimitives.ReadUInt16BigEndian(RealFont().AsSpan(4))))] },
+        { "cut in half", () => RealFont()[..(RealFont().Length / 2)] },
+        { "a directory longer than the file", () => WithTableCount(RealFont(), ushort.MaxValue) },
+        { "a table running past the end", () => WithFirstTableLength(RealFont(), uint.MaxValue) },
     };
 
     [Theory]
     [MemberData(nameof(DamagedFonts))]
-    public void ADamagedFontFileGivesTheFixedWidthStandInWithAnError(byte[] bytes)
+    public void ADamagedFontFileGivesTheFixedWidthStandInWithAnError(string damage, Func<byte[]> bytes)
     {
         string path = Path.Combine(Path.GetTempPath(), $"broken-{Guid.NewGuid():N}.ttf");
-        File.WriteAllBytes(path, bytes);
+        File.WriteAllBytes(path, bytes());
         try
         {
+            // Many times over: a read past the data would sooner or later find bytes that look like a font.
+            for (int i = 0; i < 20; i++)
+            {
+                Assert.False(Font.FromFiles(path, null).Regular.IsReal, damage);
+            }
             Font font = Font.FromFiles(path, null);
             TextLabel label = Label("abcd", size: 50f);
             label.Font = font;
 
-            Assert.False(font.Regular.IsReal);
-            Assert.True(_ui.Log.Has(LogType.Error, "broken-"));
+            Assert.True(_ui.Log.Has(LogType.Error, "broken-"), damage);
             Assert.Equal(4 * 0.6f * 50f, label.PreferredWidth, 3);
             _ui.Host.Runtime.Rendering.Build();
             Assert.Equal(4 * 6, _ui.Host.Runtime.Rendering.DrawList.IndexCount);
@@ -203,4 +228,7 @@ public sealed class TextLabelTests : IDisposable
             File.Delete(path);
         }
     }
+
+    [Fact]
+    public void AWholeFontFilePassesTheCheck() => Assert.Null(FontFileCheck.Problem(RealFont()));
 }

@@ -100,7 +100,7 @@ public static class NetworkTime
                 finally
                 {
                     // Also when the routine is stopped mid-query: the socket is closed either way.
-                    attempt.socket.Dispose();
+                    attempt.udp.Dispose();
                 }
             }
 

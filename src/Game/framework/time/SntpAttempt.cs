@@ -31,7 +31,8 @@ internal sealed class SntpAttempt
 
     private static readonly IPEndPoint _anyPort = new(IPAddress.Any, 0);
 
-    public readonly Socket socket;
+    /// <summary>The attempt's own UDP socket.</summary>
+    public readonly Socket udp;
 
     /// <summary>The device's UTC time when the attempt started; bounds the plausible answers.</summary>
     public readonly DateTime deviceUtc;
@@ -53,14 +54,14 @@ internal sealed class SntpAttempt
     /// without a usable one.</summary>
     public SntpAttempt(DateTime deviceUtc, NetworkTimeState state)
     {
-        socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        udp = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
         try
         {
-            socket.Bind(_anyPort);
+            udp.Bind(_anyPort);
         }
         catch
         {
-            socket.Dispose();
+            udp.Dispose();
             throw;
         }
         this.deviceUtc = deviceUtc;
@@ -87,7 +88,7 @@ internal sealed class SntpAttempt
                 ?? throw new SocketException((int)SocketError.HostNotFound);
             var server = new IPEndPoint(address, port);
             _server = server;
-            await socket.SendToAsync(request, SocketFlags.None, server).ConfigureAwait(false);
+            await udp.SendToAsync(request, SocketFlags.None, server).ConfigureAwait(false);
         }
         catch (Exception e)
         {
@@ -100,7 +101,7 @@ internal sealed class SntpAttempt
         bool read = false;
         try
         {
-            SocketReceiveFromResult result = await socket.ReceiveFromAsync(_reply, SocketFlags.None, _anyPort).ConfigureAwait(false);
+            SocketReceiveFromResult result = await udp.ReceiveFromAsync(_reply, SocketFlags.None, _anyPort).ConfigureAwait(false);
             read = true;
             if (!result.RemoteEndPoint.Equals(_server))
             {
