@@ -131,7 +131,8 @@ public class StaminaRecoveryView : UIView, IUITableViewDataSource, IUITableViewD
 
     protected override void Update()
     {
-        if (!_closing && Input.GetKeyDown(Key.Escape))
+        // A message box over the popup takes Esc first (one that needs an answer keeps it).
+        if (!_closing && Input.GetKeyDown(Key.Escape) && AppService.popupService.@params.Count == 0)
         {
             OnCloseButtonClicked();
         }

@@ -143,5 +143,15 @@ public sealed class StaminaRecoveryTests
         f.Settle();
         Assert.Null(f.Find<StaminaRecoveryView>());
         Assert.NotNull(f.Find<StageSelectView>());
+
+        // A box that needs an answer over it keeps Esc, and the popup under it stays too.
+        Open(f);
+        var box = new global::UIKit.PopupView.Param { title = "Update", message = "m", okButtonTitle = "OK", onOkClicked = () => { }, hideLeftTopCancelButton = true };
+        AppService.popupService.Open(box);
+        f.Settle();
+        f.Host.TapKey(Engine.Key.Escape);
+        f.Settle();
+        Assert.NotNull(f.Find<StaminaRecoveryView>());
+        Assert.Same(box, AppService.popupService.@params.Peek());
     }
 }
