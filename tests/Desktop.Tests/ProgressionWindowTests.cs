@@ -76,7 +76,7 @@ public sealed class ProgressionWindowTests
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(10, 10), Vector2.Zero);
         RectTransform rect = UIBuild.Rect(canvas.Transform, "Track", UIBuild.Center, new Vector2(DailyMissionViewScene.WIDTH - 40, DailyMissionViewScene.TRACK_HEIGHT), Vector2.Zero);
         UIBuild.Image(rect, Engine.Art.UIArt.Current.Panel, Engine.Art.Palette.Paper, raycast: false);
-        MedalRewardTableView track = DailyMissionViewScene.MedalTrack(rect, templates);
+        MedalRewardTableView track = DailyMissionViewScene.MedalTrack(rect, templates, DailyMissionViewScene.ShippedStops());
         templates.GameObject.SetActive(false);
         track.ReloadData(AppService.userData.missionMedal, record, AppService.masterData.missionMedalReward.GetMissionMedalRewardsGroupByMedalAmount(group.id));
         w.StepSeconds(0.5);

@@ -38,7 +38,7 @@ public static class DailyMissionViewScene
 
         RectTransform trackRect = UIBuild.Rect(window, "MedalRewardTableView", B.Top, new Vector2(WIDTH - 40, TRACK_HEIGHT), new Vector2(0, -250), new Vector2(0.5f, 1));
         UIBuild.Image(trackRect, UIArt.Current.Panel, Palette.Cream, raycast: false);
-        MedalRewardTableView track = MedalTrack(trackRect, templates);
+        MedalRewardTableView track = MedalTrack(trackRect, templates, ShippedStops());
 
         RectTransform tabsRect = UIBuild.Rect(window, "MissionDaysTableView", B.Top, new Vector2(7 * TAB_WIDTH, 150), new Vector2(0, -500), new Vector2(0.5f, 1));
         MissionDaysTableView tabs = UIBuild.TableScroll<MissionDaysTableView>(tabsRect, vertical: false);
@@ -55,16 +55,26 @@ public static class DailyMissionViewScene
         view.Bind(window, title, description, preview, track, timeLeft, list, tabs, received, close);
     }
 
-    /// <summary>The medal track on <paramref name="rect"/>: the bar across it and the stops over the bar.</summary>
-    public static MedalRewardTableView MedalTrack(RectTransform rect, Transform templates)
+    /// <summary>The medal track on <paramref name="rect"/>: the bar and the stops over it. The bar fills one unit per
+    /// stop reached, so it starts half a stop before the first one and is one stop long per stop of
+    /// <paramref name="stops"/>: its fill then meets each stop as it is reached.</summary>
+    public static MedalRewardTableView MedalTrack(RectTransform rect, Transform templates, int stops)
     {
-        RectTransform bar = UIBuild.Rect(rect, "ProgressSlider", new Vector2(0, 0.5f), new Vector2(rect.SizeDelta.X - MedalRewardTableView.COUNTER_LENGTH - 60, 22),
-            new Vector2(MedalRewardTableView.COUNTER_LENGTH, 0), new Vector2(0, 0.5f));
+        const float start = MedalRewardTableView.COUNTER_LENGTH + MedalRewardTableView.COUNTER_MARGIN - (MedalRewardTableView.STOP_LENGTH / 2);
+        float length = Math.Max(stops, 1) * MedalRewardTableView.STOP_LENGTH;
+        RectTransform bar = UIBuild.Rect(rect, "ProgressSlider", new Vector2(0, 0.5f), new Vector2(length, 22), new Vector2(start, 0), new Vector2(0, 0.5f));
         Slider slider = UIBuild.Gauge(bar, Palette.Outline.WithAlpha(0.3f), Palette.Gold, 3);
         RectTransform tableRect = UIBuild.Fill(rect, "Stops");
         MedalRewardTableView track = UIBuild.TableScroll<MedalRewardTableView>(tableRect, vertical: false);
         track.Bind(slider, MedalStop(templates));
         return track;
+    }
+
+    /// <summary>The stops of the seven-day group the side menu opens, which the bar is laid out for.</summary>
+    public static int ShippedStops()
+    {
+        MissionGroupMasterData.MissionGroupData? group = AppService.masterData.missionGroup.FirstOfType(MissionGroupMasterData.MissionGroupType.FirstSevenDays);
+        return group == null ? 0 : AppService.masterData.missionMedalReward.GetMissionMedalRewardsGroupByMedalAmount(group.id).Count;
     }
 
     private static MedalRewardCell MedalStop(Transform templates)
@@ -82,6 +92,12 @@ public static class DailyMissionViewScene
         DailyRewardIcon icon = RewardWidgets.RewardIcon(iconRect);
         TextLabel small = UIBuild.Label(UIBuild.Rect(iconHolder, "MedalAmountSmall", new Vector2(0.5f, 0), new Vector2(120, 40), Vector2.Zero, new Vector2(0.5f, 0)), string.Empty, 32f, Palette.Ink, bold: true);
         TextLabel big = UIBuild.Label(UIBuild.Rect(iconHolder, "MedalAmountBig", new Vector2(0.5f, 0), new Vector2(140, 40), Vector2.Zero, new Vector2(0.5f, 0)), string.Empty, 34f, Palette.Ink, bold: true);
+        // The stops hang over the bar: a rim the colour of the track keeps their numbers clear of it.
+        foreach (TextLabel amount in (ReadOnlySpan<TextLabel>)[small, big])
+        {
+            amount.OutlineColor = Palette.Cream;
+            amount.OutlineWidth = 4f;
+        }
 
         RectTransform medalRect = UIBuild.Rect(rt, "MedalIcon", UIBuild.Center, new Vector2(110, 110), new Vector2(0, 16));
         Image medal = UIBuild.Image(medalRect, null, Color.White, sliced: false, raycast: false);

@@ -8,6 +8,7 @@ public class MedalRewardTableView : UITableView, IUITableViewDataSource, IUITabl
     public const float COUNTER_LENGTH = 160f;
     public const float STOP_LENGTH = 75f;
     public const float LAST_STOP_LENGTH = 210f;
+    public const float COUNTER_MARGIN = 40f;
 
     private Slider? _progressSlider;
     private MedalRewardCell? _cell;
@@ -105,7 +106,7 @@ public class MedalRewardTableView : UITableView, IUITableViewDataSource, IUITabl
 
     public float LengthForUpperMarginInTableView(UITableView tableView, int rowIndex) => 0f;
 
-    public float LengthForLowerMarginInTableView(UITableView tableView, int rowIndex) => rowIndex == 0 ? 40f : 0f;
+    public float LengthForLowerMarginInTableView(UITableView tableView, int rowIndex) => rowIndex == 0 ? COUNTER_MARGIN : 0f;
 
     public UITableViewCell CellAtIndexInTableView(UITableView tableView, int index) =>
         ReuseOrCreateCell(_cell ?? throw new InvalidOperationException("MedalRewardTableView has no cell template"), UITableViewCellLifeCycle.RecycleWhenDisappeared, true);

@@ -110,6 +110,38 @@ public sealed class TextLabelTests : IDisposable
         Assert.True(_ui.Host.Runtime.Rendering.DrawList.IndexCount >= 6 * 7);
     }
 
+    [Theory]
+    [InlineData(false, 16)]
+    [InlineData(true, 8)]
+    public void AnOutlineRimsTheGlyphsBeforeAnyGlyphIsDrawn(bool taggedOnly, int rims)
+    {
+        TextLabel label = Label("a<color=#FF0000>b</color>");
+        var rim = new Color(0f, 0f, 1f, 1f);
+        label.OutlineColor = rim;
+        label.OutlineWidth = 3f;
+        label.OutlineTaggedOnly = taggedOnly;
+        _ui.Host.Runtime.Rendering.Build();
+        ReadOnlySpan<Vertex> v = _ui.Host.Runtime.Rendering.DrawList.Vertices;
+
+        // Eight copies of each rimmed glyph, all of them first, then the two glyphs themselves on top.
+        Assert.Equal((rims + 2) * 4, v.Length);
+        for (int q = 0; q < rims + 2; q++)
+        {
+            Assert.Equal(q < rims, v[q * 4].color == rim);
+        }
+        if (taggedOnly)
+        {
+            // The rim sits around the tagged "b", the last glyph drawn, not around the plain "a".
+            float bodyLeft = MathF.Min(v[(rims + 1) * 4].position.X, v[((rims + 1) * 4) + 2].position.X);
+            float rimLeft = float.MaxValue;
+            for (int i = 0; i < rims * 4; i++)
+            {
+                rimLeft = MathF.Min(rimLeft, v[i].position.X);
+            }
+            Assert.InRange(bodyLeft - rimLeft, 0.5f, 4f);
+        }
+    }
+
     [Fact]
     public void RichTextOffKeepsTagsAsText()
     {
