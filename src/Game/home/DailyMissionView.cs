@@ -5,8 +5,7 @@ using UIKit;
 using Vantu.HyperCasualUI.Data;
 
 /// <summary>The seven-day missions: day tabs up to the login day, the day's missions with their progress and rewards,
-/// and the medal track, whose stops are claimed once the medals are there. A cleared mission's medals are granted as
-/// soon as the screen sees it cleared.</summary>
+/// and the medal track. A cleared mission's medals are granted as soon as the screen sees it cleared.</summary>
 public partial class DailyMissionView : UIView
 {
     public const float CHECK_INTERVAL = 1f;
@@ -104,13 +103,6 @@ public partial class DailyMissionView : UIView
         {
             _daysCellParams.Add(new MissionDaysCell.Param { day = day });
         }
-        // The track shows the medals owned before this visit; the medals the reload below collects then fly in.
-        if (_medalRewardTable != null)
-        {
-            _medalRewardTable.onRewardsClaimed = OnClickClaimMedalRewards;
-            _medalRewardTable.onRewardsPreviewed = OnClickMedalRewardsPreviewed;
-            _medalRewardTable.ReloadData(AppService.userData.missionMedal, _missionGroupRecord, _medalRewardsDict);
-        }
         ReloadData(_curLoginDays, false, true);
         _receivedRewardPanel?.Hide();
         _previewRewardTable?.SetHidden();
@@ -182,7 +174,6 @@ public partial class DailyMissionView : UIView
         if (sum > 0)
         {
             user.Save();
-            _medalRewardTable?.OnReceivedMedals(user.missionMedal, sum);
         }
     }
 
@@ -208,7 +199,6 @@ public partial class DailyMissionView : UIView
         if (record.TryApplyReceivedMissionMedal(mission))
         {
             user.AddResource(mission.medalReward, null, 1);
-            _medalRewardTable?.OnReceivedMedals(user.missionMedal, mission.medalReward.resourceAmount);
         }
         record.ClaimedMissionReward(mission.id);
         user.AddResource(mission.reward, null, 1);
