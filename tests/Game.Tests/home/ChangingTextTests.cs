@@ -80,4 +80,28 @@ public sealed class ChangingTextTests
         Assert.Equal(a.Items, b.Items);
         Assert.Equal((a.Width, a.Height, a.LineCount), (b.Width, b.Height, b.LineCount));
     }
+
+    public delegate void Show(TextLabel label, string prefix);
+
+    public static TheoryData<string, Show, string> LongPrefixes => new()
+    {
+        { "number", (label, prefix) => LabelText.SetNumber(label, 1500, prefix), "1500" },
+        { "time", (label, prefix) => LabelText.SetRemainingTime(label, new TimeSpan(0, 3, 7, 9), prefix), "03h:07m" },
+        { "high precision", (label, prefix) => LabelText.SetHighPrecisionRemainingTime(label, new TimeSpan(0, 3, 7, 9), prefix), "03h:07m:09s" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongPrefixes))]
+    public void A_text_longer_than_the_characters_kept_for_it_is_shown_whole(string kind, Show show, string value)
+    {
+        using var culture = new Game.Tests.Framework.CultureScope(string.Empty);
+        using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
+        Canvas canvas = UIBuild.ScreenCanvas("Canvas", 0);
+        TextLabel label = UIBuild.FillLabel(UIBuild.Rect(canvas.Transform, "A", UIBuild.Center, new Vector2(400, 100), Vector2.Zero), kind, string.Empty, 40f, Palette.Ink);
+        string prefix = "<size=30>" + new string('w', LabelText.CHARS) + "</size> ";
+
+        show(label, prefix);
+
+        Assert.Equal(prefix + value, label.Text);
+    }
 }

@@ -4,7 +4,8 @@ using Engine.UI;
 /// <summary>
 /// Shows a number or a time that changes while the game plays (an amount, a count, a countdown) through a label's
 /// character path: written on the stack and copied into the label's own buffer, so showing a new value allocates
-/// nothing. Numbers use invariant digits; times and notations the current culture, as their string forms do.
+/// nothing (a text too long for the stack buffer is shown whole from a string). Numbers use invariant digits; times
+/// and notations the current culture, as their string forms do.
 /// </summary>
 public static class LabelText
 {
@@ -23,6 +24,12 @@ public static class LabelText
         var writer = new CharWriter(buffer, CultureInfo.InvariantCulture);
         writer.Append(prefix);
         writer.Append(value);
+        if (!writer.Fits)
+        {
+            // A prefix longer than the stack buffer: shown whole from a string rather than cut short.
+            label.Text = string.Concat(prefix, value.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
         label.SetText(writer.Written);
     }
 
@@ -37,6 +44,11 @@ public static class LabelText
         var writer = new CharWriter(buffer, CultureInfo.CurrentCulture);
         writer.Append(prefix);
         NotationUtility.WriteRemainingTimeNotation(ref writer, remaining);
+        if (!writer.Fits)
+        {
+            label.Text = string.Concat(prefix, NotationUtility.ToRemainingTimeNotation(remaining));
+            return;
+        }
         label.SetText(writer.Written);
     }
 
@@ -52,6 +64,11 @@ public static class LabelText
         var writer = new CharWriter(buffer, CultureInfo.CurrentCulture);
         writer.Append(prefix);
         NotationUtility.WriteHighPrecisionRemainingTimeNotation(ref writer, remaining);
+        if (!writer.Fits)
+        {
+            label.Text = string.Concat(prefix, NotationUtility.ToHighPrecisionRemainingTimeNotation(remaining));
+            return;
+        }
         label.SetText(writer.Written);
     }
 
