@@ -199,6 +199,7 @@ public sealed class TextLabelTests : IDisposable
         { "cut in half", () => RealFont()[..(RealFont().Length / 2)] },
         { "a directory longer than the file", () => WithTableCount(RealFont(), ushort.MaxValue) },
         { "a table running past the end", () => WithFirstTableLength(RealFont(), uint.MaxValue) },
+        { "a small header naming three tables it does not hold", () => [0, 1, 0, 0, 0, 3, 0, 32, 0, 1, 0, 16, 0, 0, 0, 0] },
     };
 
     [Theory]
