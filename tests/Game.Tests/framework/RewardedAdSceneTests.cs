@@ -12,13 +12,7 @@ public class RewardedAdSceneTests
     public void Watching_an_ad_from_the_test_scene_pays_once_and_blocks_the_ui_meanwhile()
     {
         using var host = new HeadlessHost();
-        host.ScreenPointResolvers.Add(go => go.RectTransform is RectTransform rt ? new Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
-        SdkSet sdks = SdkSet.Install(host.Runtime, SdkSet.CreateLocal(host.Runtime, new LocalAdSettings { Behaviour = LocalAdBehaviour.InstantFill, CountdownSeconds = 1f }));
-        var network = (LocalAdNetwork)sdks.Ads;
-        RewardedAdTestScene.Register(host.Runtime);
-        host.Runtime.Scenes.LoadSceneAsync(RewardedAdTestScene.SCENE_NAME);
-        RewardButtonBase button = null!;
-        host.RunUntil(() => (button = host.Runtime.FindObjectOfType<RewardButtonBase>()!) != null && button.IsRewardReady, 600, "reward button enabled");
+        (LocalAdNetwork network, RewardButtonBase button) = OpenScene(host);
         Assert.False(button.DisableRoot!.ActiveSelf);
         Assert.Equal("<sprite name=movie> +100 coins", button.ButtonText!.Text);
 
@@ -39,13 +33,7 @@ public class RewardedAdSceneTests
     public void Esc_on_an_ad_is_the_ads_alone()
     {
         using var host = new HeadlessHost();
-        host.ScreenPointResolvers.Add(go => go.RectTransform is RectTransform rt ? new Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
-        SdkSet sdks = SdkSet.Install(host.Runtime, SdkSet.CreateLocal(host.Runtime, new LocalAdSettings { Behaviour = LocalAdBehaviour.InstantFill, CountdownSeconds = 1f }));
-        var network = (LocalAdNetwork)sdks.Ads;
-        RewardedAdTestScene.Register(host.Runtime);
-        host.Runtime.Scenes.LoadSceneAsync(RewardedAdTestScene.SCENE_NAME);
-        RewardButtonBase button = null!;
-        host.RunUntil(() => (button = host.Runtime.FindObjectOfType<RewardButtonBase>()!) != null && button.IsRewardReady, 600, "reward button enabled");
+        (LocalAdNetwork network, _) = OpenScene(host);
 
         // Before the close is offered and after: either way the press belongs to the ad, never to the screen.
         host.Click("RewardButton");
@@ -65,5 +53,17 @@ public class RewardedAdSceneTests
         host.KeyDown(Key.Escape);
         host.Step();
         Assert.True(host.Runtime.Input.GetKeyDown(Key.Escape));
+    }
+
+    /// <summary>The ad test scene on an ad network that fills at once, with its reward button ready.</summary>
+    private static (LocalAdNetwork Network, RewardButtonBase Button) OpenScene(HeadlessHost host)
+    {
+        host.ScreenPointResolvers.Add(go => go.RectTransform is RectTransform rt ? new Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
+        SdkSet sdks = SdkSet.Install(host.Runtime, SdkSet.CreateLocal(host.Runtime, new LocalAdSettings { Behaviour = LocalAdBehaviour.InstantFill, CountdownSeconds = 1f }));
+        RewardedAdTestScene.Register(host.Runtime);
+        host.Runtime.Scenes.LoadSceneAsync(RewardedAdTestScene.SCENE_NAME);
+        RewardButtonBase button = null!;
+        host.RunUntil(() => (button = host.Runtime.FindObjectOfType<RewardButtonBase>()!) != null && button.IsRewardReady, 600, "reward button enabled");
+        return ((LocalAdNetwork)sdks.Ads, button);
     }
 }
