@@ -113,7 +113,7 @@ public partial class GachaAnimationView : UIView
         {
             StartResult();
         }
-        if (Input.GetKeyDown(Key.Escape) && AppService.popupService.@params.Count == 0)
+        if (BackKey.Pressed)
         {
             _pressedNext = true;
         }

@@ -134,7 +134,7 @@ public partial class GachaOddsDetailView : UIView, IUITableViewDataSource, IUITa
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape) && AppService.popupService.@params.Count == 0 && !AppService.viewController.IsBusy)
+        if (BackKey.Pressed && !AppService.viewController.IsBusy)
         {
             OnClickBackButton();
         }

@@ -297,7 +297,7 @@ public partial class DailyMissionView : UIView
     protected override void Update()
     {
         // A message box over the missions takes Esc first.
-        if (Input.GetKeyDown(Key.Escape) && !_closing && AppService.popupService.@params.Count == 0)
+        if (BackKey.Pressed && !_closing)
         {
             if (_receivedRewardPanel is { Opened: true })
             {

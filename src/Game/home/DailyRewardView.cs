@@ -201,7 +201,7 @@ public partial class DailyRewardView : UIView
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape) && !_closing && AppService.popupService.@params.Count == 0)
+        if (BackKey.Pressed && !_closing)
         {
             if (_receivedRewardPanel is { Opened: true })
             {

@@ -121,7 +121,7 @@ public class MailView : UIView
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) || _closing || AppService.popupService.@params.Count > 0)
+        if (!BackKey.Pressed || _closing)
         {
             return;
         }

@@ -112,7 +112,7 @@ public partial class PlayerRankView : UIView
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) || AppService.viewController.IsBusy || AppService.popupService.@params.Count > 0)
+        if (!BackKey.Pressed || AppService.viewController.IsBusy)
         {
             return;
         }

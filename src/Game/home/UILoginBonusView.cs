@@ -62,7 +62,7 @@ public partial class UILoginBonusView : UIView, IUIGridViewDataSource, IUITableV
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape) && !_closing && AppService.popupService.@params.Count == 0)
+        if (BackKey.Pressed && !_closing)
         {
             if (GotRewardShown)
             {

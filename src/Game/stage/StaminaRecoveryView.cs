@@ -132,7 +132,7 @@ public class StaminaRecoveryView : UIView, IUITableViewDataSource, IUITableViewD
     protected override void Update()
     {
         // A message box over the popup takes Esc first (one that needs an answer keeps it).
-        if (!_closing && Input.GetKeyDown(Key.Escape) && AppService.popupService.@params.Count == 0)
+        if (!_closing && BackKey.Pressed)
         {
             OnCloseButtonClicked();
         }
