@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
 using Sdk;
@@ -28,7 +27,6 @@ internal sealed class HomeFixture : IDisposable
         {
             Ads = TestKit.InstantAds.Install(Host.Runtime);
         }
-        Host.ScreenPointResolvers.Add(go => go.Transform is RectTransform rt ? new Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
         Host.Runtime.InternetReachable = false;
         Host.Runtime.Logger.MessageReceived += e =>
         {

@@ -17,7 +17,6 @@ internal sealed class HomeWidgetFixture : IDisposable
         Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
         Host.Runtime.MakeCurrent();
         Host.Runtime.Logger.MessageReceived += e => Logs.Add(e.Message);
-        Host.ScreenPointResolvers.Add(go => go.Transform is RectTransform rt ? new Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
         NetworkTime.UseDeviceTimeBeforeInitialized();
         Tables = TableTestKit.Load(replaceTable);
         Profile = UserData.Load(Tables, () => NetworkTime.Now);
