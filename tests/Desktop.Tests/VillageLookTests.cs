@@ -6,6 +6,7 @@ namespace Desktop.Tests;
 /// <summary>The village in the real window, opened from the home dock with the mouse: walking through a field with
 /// the keys, the harvest flying to the barn.</summary>
 [Collection(DesktopCollection.NAME)]
+[Trait(DisplayGroup.TRAIT, DisplayGroup.PROCESSES)]
 public sealed class VillageLookTests
 {
     [DesktopFact("xdotool")]

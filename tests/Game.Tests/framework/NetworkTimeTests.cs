@@ -33,7 +33,11 @@ public sealed class NetworkTimeTests : IDisposable
     {
     }
 
-    private void Start() => _owner.StartRoutine(NetworkTime.Initialize());
+    private void Start()
+    {
+        _host.Runtime.MakeCurrent();
+        _owner.StartRoutine(NetworkTime.Initialize());
+    }
 
     /// <summary>Steps frames until the condition holds. The virtual clock is held while a request or a reply is on
     /// its way over loopback, so an attempt's timeout never depends on how busy the machine is.</summary>
@@ -60,6 +64,8 @@ public sealed class NetworkTimeTests : IDisposable
 
     private void Step()
     {
+        // The runtime of this test, whichever thread the runner gave the test after its constructor.
+        _host.Runtime.MakeCurrent();
         NetworkTimeState state = NetworkTime.State;
         bool settled = SpinWait.SpinUntil(() => _server.Handled >= state.RequestsSent && state.RepliesRead >= _server.Answered, TimeSpan.FromSeconds(30));
         Assert.True(settled, $"the exchange with the time server never settled: {state.RequestsSent} sent, {_server.Handled} handled, {_server.Answered} answered, {state.RepliesRead} read");
