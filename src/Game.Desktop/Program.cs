@@ -10,7 +10,8 @@ public static class Program
 {
     public const string LOG_FILE_NAME = "game.log";
 
-    /// <summary>Exit status: 0 done, 1 the screenshot could not be saved, 2 bad options or an unusable data folder, 3 no window possible.</summary>
+    /// <summary>Exit status: 0 done, 1 the screenshot could not be saved, 2 bad options or an unusable data or
+    /// screenshot folder, 3 no window possible.</summary>
     public static int Main(string[] args)
     {
         DesktopOptions options;
@@ -20,8 +21,7 @@ public static class Program
         }
         catch (FormatException e)
         {
-            Console.Error.WriteLine(e.Message);
-            Console.Error.Write(DesktopOptions.Usage);
+            Console.Error.WriteLine($"{e.Message} ({DesktopOptions.HELP_POINTER})");
             return 2;
         }
         if (options.ShowHelp)
@@ -30,7 +30,9 @@ public static class Program
             return 0;
         }
         string dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.DefaultPath(GameInfo.APPLICATION_NAME));
-        string? problem = DataFolderCheck.Problem(dataDir);
+        // The screenshot first: its check creates nothing, the data folder's does.
+        string? problem = (options.ScreenshotPath == null ? null : ScreenshotTargetCheck.Problem(options.ScreenshotPath))
+            ?? DataFolderCheck.Problem(dataDir);
         if (problem != null)
         {
             Console.Error.WriteLine(problem);

@@ -54,6 +54,11 @@ public sealed class DesktopOptionsTests
     [InlineData("--ad-countdown=abc", "--ad-countdown needs a number of seconds, not 'abc'")]
     [InlineData("--time-server", "--time-server needs a value")]
     [InlineData("--log-level=loud", "--log-level needs one of debug, info, warning or error, not 'loud'")]
+    [InlineData("--fullscreen", "unknown option '--fullscreen'")]
+    [InlineData("--version", "unknown option '--version'")]
+    [InlineData("--", "unknown option '--'")]
+    [InlineData("--foo=3", "unknown option '--foo'")]
+    [InlineData("--help=me", "--help takes no value")]
     public void RefusalsSayWhatTheOptionNeeds(string arg, string message)
     {
         Assert.Equal(message, Assert.Throws<FormatException>(() => DesktopOptions.Parse([arg])).Message);
@@ -64,7 +69,8 @@ public sealed class DesktopOptionsTests
     {
         string[] lines = DesktopOptions.Usage.Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
-        Assert.StartsWith("Usage: ", lines[0]);
+        Assert.Equal("Usage: tools/play.sh [options]", lines[0]);
+        Assert.StartsWith("Exit status: 0 done, 1 the screenshot could not be saved, 2 ", lines[^2]);
         string[] options = lines.Where(l => l.StartsWith("  --", StringComparison.Ordinal) && !l.Contains("--help")).ToArray();
         Assert.NotEmpty(options);
         Assert.All(options, l => Assert.Contains("(default: ", l));
