@@ -18,6 +18,11 @@ public sealed class DesktopOptions
 
     public const int DEFAULT_HEIGHT = 960;
 
+    /// <summary>The window sizes a desktop can give: X11 cannot hold a side past 32767.</summary>
+    public const int MIN_SIZE = 64;
+
+    public const int MAX_SIZE = 16384;
+
     /// <summary>Options that take a value; every other name is unknown.</summary>
     private static readonly HashSet<string> _valueOptions = new(StringComparer.Ordinal)
     {
@@ -130,11 +135,11 @@ public sealed class DesktopOptions
                 Seed = Number(name, value, int.MinValue);
                 break;
             case "--width":
-                Width = Number(name, value, 64);
+                Width = Number(name, value, MIN_SIZE, MAX_SIZE);
                 SizeGiven = true;
                 break;
             case "--height":
-                Height = Number(name, value, 64);
+                Height = Number(name, value, MIN_SIZE, MAX_SIZE);
                 SizeGiven = true;
                 break;
             case "--frames":
@@ -182,12 +187,17 @@ public sealed class DesktopOptions
     private static string NotEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new FormatException($"{name} needs a value") : value;
 
-    private static int Number(string name, string value, int minimum)
+    private static int Number(string name, string value, int minimum, int maximum = int.MaxValue)
     {
-        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < minimum)
+        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < minimum || n > maximum)
         {
-            string least = minimum == int.MinValue ? "" : $" of at least {minimum.ToString(CultureInfo.InvariantCulture)}";
-            throw new FormatException($"{name} needs a whole number{least}, not '{value}'");
+            string range = (minimum, maximum) switch
+            {
+                (int.MinValue, _) => "",
+                (_, int.MaxValue) => $" of at least {minimum.ToString(CultureInfo.InvariantCulture)}",
+                _ => $" from {minimum.ToString(CultureInfo.InvariantCulture)} to {maximum.ToString(CultureInfo.InvariantCulture)}",
+            };
+            throw new FormatException($"{name} needs a whole number{range}, not '{value}'");
         }
         return n;
     }

@@ -50,9 +50,12 @@ public static class Program
         {
             host = new SdlHost(new SdlHostOptions
             {
-                Title = "Apartment Village",
+                Title = GameInfo.TITLE,
+                AppId = GameInfo.APPLICATION_NAME,
+                Icon = WindowIconPixels(),
                 Width = options.Width,
                 Height = options.Height,
+                FitToScreen = !options.SizeGiven,
                 Seed = options.Seed,
                 DataPath = dataDir,
             });
@@ -93,6 +96,13 @@ public static class Program
         {
             SdkSet.Install(runtime, SdkSet.CreateLocal(runtime, LocalAdSettings.FromArgs(options.AdArguments)));
         }
+    }
+
+    /// <summary>The game's icon, painted by its own art for the window and the task bar.</summary>
+    private static IconPixels WindowIconPixels()
+    {
+        Engine.Art.Painter icon = WindowIcon.Paint();
+        return new IconPixels(icon.Pixels!, icon.Width, icon.Height);
     }
 
     /// <summary>Registers the game's scenes and resources and names the first scene.</summary>

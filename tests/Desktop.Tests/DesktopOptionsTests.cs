@@ -49,7 +49,9 @@ public sealed class DesktopOptionsTests
 
     [Theory]
     [InlineData("--seed=x", "--seed needs a whole number, not 'x'")]
-    [InlineData("--width=10", "--width needs a whole number of at least 64, not '10'")]
+    [InlineData("--width=10", "--width needs a whole number from 64 to 16384, not '10'")]
+    [InlineData("--height=100000", "--height needs a whole number from 64 to 16384, not '100000'")]
+    [InlineData("--frames=0", "--frames needs a whole number of at least 1, not '0'")]
     [InlineData("--ads=often", "--ads needs one of normal, instant, fail-load, fail-display or hang, not 'often'")]
     [InlineData("--ad-countdown=abc", "--ad-countdown needs a number of seconds, not 'abc'")]
     [InlineData("--time-server", "--time-server needs a value")]

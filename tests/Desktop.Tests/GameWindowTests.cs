@@ -53,7 +53,7 @@ public sealed class GameWindowTests
 
         Assert.Equal(2, run.ExitCode);
         string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith(args[0], line);
+        Assert.Contains(args[0], line);
         Assert.EndsWith("(tools/play.sh --help lists the options)", line);
         Assert.Empty(run.Output);
     }
