@@ -46,6 +46,9 @@ public static class GameProcess
         start.ArgumentList.Add("--default-signal=INT");
         start.ArgumentList.Add(DotnetHost());
         start.ArgumentList.Add(dll);
+        // Its clock asks the loopback, not the public pool; first, so that a test's own options come after it.
+        start.ArgumentList.Add("--time-server");
+        start.ArgumentList.Add(Loopback.TIME_SERVER);
         foreach (string a in args)
         {
             start.ArgumentList.Add(a);

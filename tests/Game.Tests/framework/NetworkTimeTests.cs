@@ -165,6 +165,28 @@ public sealed class NetworkTimeTests : IDisposable
 
     private List<string> Refusals() => _log.Entries.Where(e => e.Type == LogType.Warning && e.Message.Contains("refused", StringComparison.Ordinal)).Select(e => e.Message).ToList();
 
+    [Fact]
+    public void ATestHostRefusesEveryAddressOffTheLoopbackAndFailsOnClosing()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { StartUtc = _deviceStart });
+        var log = new LogCapture(host.Runtime);
+        // The game's own default, which no test may ask.
+        Assert.Equal("pool.ntp.org", NetworkTimeSettings.For(host.Runtime).Server);
+        new GameObject("app").AddComponent<Clocked>().StartRoutine(NetworkTime.Initialize());
+        NetworkTime.UseDeviceTimeBeforeInitialized();
+
+        host.RunUntil(() => host.Runtime.Network.Refused.Count > 0, 600, "the query is refused");
+        host.Step(60);
+
+        Assert.Equal("pool.ntp.org", host.Runtime.Network.Refused[0]);
+        // Refused before any name was looked up: to the game the server is unreachable, and the device clock stays.
+        Assert.Equal(0, (NetworkTime.Now - host.Clock.UtcNow).TotalSeconds, 2);
+        Assert.Contains(log.Entries, e => e.Type == LogType.Error && e.Message.Contains("'pool.ntp.org' is outside the machine", StringComparison.Ordinal));
+        Assert.Contains(log.Entries, e => e.Type == LogType.Warning && e.Message.Contains("cannot be reached", StringComparison.Ordinal));
+        InvalidOperationException closing = Assert.Throws<InvalidOperationException>(host.Dispose);
+        Assert.Contains("pool.ntp.org", closing.Message, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(0xE8000000u, "2023-05-05 22:21:52")]
     [InlineData(0xFFFFFFFFu, "2036-02-07 06:28:15")]

@@ -24,6 +24,7 @@ internal sealed class StageFixture : IDisposable
                 Errors.Add(e.Message);
             }
         };
+        TestKit.Loopback.Install(Host.Runtime);
         Host.Runtime.Scenes.LoadSceneAsync(GameSetup.Install(Host.Runtime));
         Host.RunUntil(() => Host.Runtime.FindObjectOfType<ApartmentView>() != null && !AppService.viewController.IsBusy, 600, "the apartment view opens");
         Settle();

@@ -24,6 +24,7 @@ internal sealed class FooterFixture : IDisposable
             }
         };
         SceneManager scenes = Host.Runtime.Scenes;
+        TestKit.Loopback.Install(Host.Runtime);
         string first = GameSetup.Install(Host.Runtime);
         scenes.Register(nameof(FarmView), _ => StandIn<StandInVillage>(nameof(FarmView)));
         scenes.Register(nameof(StageSelectView), _ => StandIn<StandInStageSelect>(nameof(StageSelectView)));

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Desktop.Tests;
+namespace TestKit;
 
 /// <summary>
 /// Reads the PNGs the game writes (8-bit RGB or RGBA, not interlaced), so a test can look at a screenshot's
@@ -33,6 +33,45 @@ public sealed class PngImage
             return (_rgba[i], _rgba[i + 1], _rgba[i + 2], _rgba[i + 3]);
         }
     }
+
+    /// <summary>How many different colours the image holds, and the share of its pixels that the commonest covers.</summary>
+    public (int Colours, double CommonestShare) Spread()
+    {
+        var counts = new Dictionary<int, int>();
+        for (int i = 0; i < _rgba.Length; i += 4)
+        {
+            int rgb = (_rgba[i] << 16) | (_rgba[i + 1] << 8) | _rgba[i + 2];
+            counts[rgb] = counts.GetValueOrDefault(rgb) + 1;
+        }
+        return (counts.Count, counts.Values.Max() / (double)(Width * Height));
+    }
+
+    /// <summary>The share of pixels within <paramref name="tolerance"/> (per channel) of a colour.</summary>
+    public double ShareNear(uint rgb, int tolerance = 12)
+    {
+        int near = 0;
+        for (int i = 0; i < _rgba.Length; i += 4)
+        {
+            if (IsNear(_rgba[i], _rgba[i + 1], _rgba[i + 2], rgb, tolerance))
+            {
+                near++;
+            }
+        }
+        return near / (double)(Width * Height);
+    }
+
+    /// <summary>Whether the pixel at x from the left and y from the top is within <paramref name="tolerance"/>
+    /// (per channel) of a colour.</summary>
+    public bool IsNear(int x, int y, uint rgb, int tolerance = 12)
+    {
+        (byte r, byte g, byte b, _) = this[x, y];
+        return IsNear(r, g, b, rgb, tolerance);
+    }
+
+    private static bool IsNear(byte r, byte g, byte b, uint rgb, int tolerance) =>
+        Math.Abs(r - (int)((rgb >> 16) & 0xFF)) <= tolerance
+        && Math.Abs(g - (int)((rgb >> 8) & 0xFF)) <= tolerance
+        && Math.Abs(b - (int)(rgb & 0xFF)) <= tolerance;
 
     public static PngImage Load(string path)
     {
