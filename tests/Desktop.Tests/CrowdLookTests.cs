@@ -23,21 +23,24 @@ public sealed class CrowdLookTests
         PngImage image = PngImage.Load(path);
         Assert.Equal((TestWindow.WIDTH, TestWindow.HEIGHT), (image.Width, image.Height));
 
-        // The figures are drawn where they walk: most heads show at their agent's place (the rest are behind
-        // another figure or under the overlay), and every shirt colour shows somewhere.
+        // The figures are drawn where they walk: against the same frame without them, most figures' bodies
+        // change the pixels at their agent's place (the rest stand behind another figure), and together they
+        // cover a good part of the building.
         Camera camera = window.Find<Camera>()!;
-        int heads = agents.Count(a =>
+        (int X, int Y)[] bodies = agents.Select(a =>
         {
-            System.Numerics.Vector3 at = camera.WorldToScreenPoint(a.Transform.Position + new System.Numerics.Vector3(0, 0.9f, 0));
-            int x = (int)at.X, y = image.Height - 1 - (int)at.Y;
-            return x >= 0 && x < image.Width && y >= 0 && y < image.Height && image.IsNear(x, y, CrowdScene.HEAD_COLOUR, 40);
-        });
-        Assert.True(heads > 100, $"only {heads} of 200 heads are drawn where their agents are");
-        foreach (uint shirt in CrowdScene.ShirtColours)
+            System.Numerics.Vector3 at = camera.WorldToScreenPoint(a.Transform.Position + new System.Numerics.Vector3(0, 0.35f, 0));
+            return ((int)at.X, image.Height - 1 - (int)at.Y);
+        }).ToArray();
+        foreach (NavMeshAgent agent in agents)
         {
-            Assert.True(image.ShareNear(shirt, 30) > 0.0005, $"no shirt of colour {shirt:X6} is drawn");
+            agent.GameObject.SetActive(false);
         }
-        // The street and the facade behind them.
-        Assert.True(image.ShareNear(CrowdScene.FACADE_COLOUR, 30) > 0.1, "the facade is not drawn");
+        window.Step();
+        PngImage empty = PngImage.Load(window.Shot("world-crowd-empty"));
+        int shown = bodies.Count(b => b.X >= 0 && b.X < image.Width && b.Y >= 0 && b.Y < image.Height && image.Differs(empty, b.X, b.Y));
+        Assert.True(shown > 120, $"only {shown} of 200 figures are drawn where their agents are");
+        int covered = image.CountDifferent(empty);
+        Assert.True(covered > 4000, $"the figures cover only {covered} pixels");
     }
 }

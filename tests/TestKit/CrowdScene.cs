@@ -13,11 +13,6 @@ public static class CrowdScene
     public const float WIDTH = 24f;
     public const float FLOOR_HEIGHT = 5f;
     public const float STREET_HEIGHT = 4f;
-    public const uint HEAD_COLOUR = 0xF2C9A6;
-    public const uint FACADE_COLOUR = 0xE8C9A0;
-
-    /// <summary>The agents' shirts, one colour after another.</summary>
-    public static IReadOnlyList<uint> ShirtColours => _palette;
 
     /// <summary>The mesh: <paramref name="floors"/> floors of <paramref name="rooms"/> rooms each.</summary>
     public static NavMeshData BuildMesh(int floors, int rooms, out List<Vector2> goals, out List<Rect> obstacles, out List<Rect> floorRects)
@@ -82,7 +77,7 @@ public static class CrowdScene
         camGo.Transform.Position = new Vector3(WIDTH * 0.5f, height * 0.5f, -10);
 
         Block("Street", new Rect(-6, 0, WIDTH + 12, STREET_HEIGHT), Color.FromHex(0x9AA5AE), white, -2);
-        Block("Facade", new Rect(-0.5f, STREET_HEIGHT, WIDTH + 1f, floors * FLOOR_HEIGHT), Color.FromHex(FACADE_COLOUR), white, -3);
+        Block("Facade", new Rect(-0.5f, STREET_HEIGHT, WIDTH + 1f, floors * FLOOR_HEIGHT), Color.FromHex(0xE8C9A0), white, -3);
         foreach (Rect f in floorRects)
         {
             Block("Floor", f, Color.FromHex(0xF6EBDD), white, -1);
@@ -123,7 +118,7 @@ public static class CrowdScene
             w.random = new RandomSource(seed * 1000 + i);
             Color shirt = Color.FromHex(_palette[i % _palette.Length]);
             Part(go, "Body", new Vector2(0, 0.35f), new Vector2(0.45f, 0.7f), shirt, white);
-            Part(go, "Head", new Vector2(0, 0.9f), new Vector2(0.4f, 0.4f), Color.FromHex(HEAD_COLOUR), white);
+            Part(go, "Head", new Vector2(0, 0.9f), new Vector2(0.4f, 0.4f), Color.FromHex(0xF2C9A6), white);
             list.Add(agent);
         }
 

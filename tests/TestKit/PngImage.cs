@@ -46,32 +46,29 @@ public sealed class PngImage
         return (counts.Count, counts.Values.Max() / (double)(Width * Height));
     }
 
-    /// <summary>The share of pixels within <paramref name="tolerance"/> (per channel) of a colour.</summary>
-    public double ShareNear(uint rgb, int tolerance = 12)
+    /// <summary>Whether the pixel at x from the left and y from the top differs from the same pixel of another
+    /// image of the same size by more than <paramref name="tolerance"/> in any channel.</summary>
+    public bool Differs(PngImage other, int x, int y, int tolerance = 8)
     {
-        int near = 0;
-        for (int i = 0; i < _rgba.Length; i += 4)
+        int i = ((y * Width) + x) * 4;
+        return Math.Abs(_rgba[i] - other._rgba[i]) > tolerance
+            || Math.Abs(_rgba[i + 1] - other._rgba[i + 1]) > tolerance
+            || Math.Abs(_rgba[i + 2] - other._rgba[i + 2]) > tolerance;
+    }
+
+    /// <summary>How many pixels differ from another image of the same size (see <see cref="Differs"/>).</summary>
+    public int CountDifferent(PngImage other, int tolerance = 8)
+    {
+        int count = 0;
+        for (int y = 0; y < Height; y++)
         {
-            if (IsNear(_rgba[i], _rgba[i + 1], _rgba[i + 2], rgb, tolerance))
+            for (int x = 0; x < Width; x++)
             {
-                near++;
+                count += Differs(other, x, y, tolerance) ? 1 : 0;
             }
         }
-        return near / (double)(Width * Height);
+        return count;
     }
-
-    /// <summary>Whether the pixel at x from the left and y from the top is within <paramref name="tolerance"/>
-    /// (per channel) of a colour.</summary>
-    public bool IsNear(int x, int y, uint rgb, int tolerance = 12)
-    {
-        (byte r, byte g, byte b, _) = this[x, y];
-        return IsNear(r, g, b, rgb, tolerance);
-    }
-
-    private static bool IsNear(byte r, byte g, byte b, uint rgb, int tolerance) =>
-        Math.Abs(r - (int)((rgb >> 16) & 0xFF)) <= tolerance
-        && Math.Abs(g - (int)((rgb >> 8) & 0xFF)) <= tolerance
-        && Math.Abs(b - (int)(rgb & 0xFF)) <= tolerance;
 
     public static PngImage Load(string path)
     {

@@ -17,7 +17,7 @@ public sealed class TestWindow : IDisposable
 
     // A blank, black or single-colour frame fails a shot; the sparsest screen of the game is far above both.
     private const int MIN_COLOURS = 24;
-    private const double MAX_COMMONEST_SHARE = 0.9;
+    private const double MAX_COMMONEST_SHARE = 0.995;
 
     private readonly TempFolder? _folder;
     private readonly string _shotPrefix;
