@@ -13,6 +13,8 @@ public static class Program
     /// <summary>Exit status: 0 done, 1 the screenshot could not be saved, 2 bad options or an unusable data folder, 3 no window possible.</summary>
     public static int Main(string[] args)
     {
+        // First: a quit signal during start-up must not end the process before the host can save.
+        using var signals = new QuitSignals();
         DesktopOptions options;
         try
         {
@@ -43,6 +45,10 @@ public static class Program
         Log.Info($"data folder: {dataDir}");
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Global.Write(LogType.Exception, "the game stopped on an error", e.ExceptionObject as Exception);
 
+        if (signals.Received)
+        {
+            return 0;
+        }
         SdlHost host;
         try
         {
@@ -61,7 +67,7 @@ public static class Program
             return 3;
         }
         // Registered until after the host's quit save, so a second signal during the save cannot cut it short.
-        using var signals = new QuitSignals(host.RequestClose);
+        signals.Connect(host.RequestClose);
         using (host)
         {
             Runtime runtime = host.Runtime;
