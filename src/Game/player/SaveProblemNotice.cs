@@ -1,5 +1,6 @@
 using Engine;
 using UIKit;
+using Vantu.HyperCasualUI.Data;
 
 /// <summary>
 /// Tells the player, in one box each, whenever progress is or may be lost: the profile was damaged and its backup
@@ -78,7 +79,7 @@ public sealed class SaveProblemNotice
         if (failing)
         {
             Log.Error($"progress cannot be saved in {_folder}; the game keeps trying");
-            Open(popups, CANNOT_SAVE_TITLE, $"Your progress cannot be saved: the folder {_folder} does not accept files. The game keeps trying.");
+            Open(popups, CANNOT_SAVE_TITLE, $"Your progress cannot be saved: {SaveFailureCause.Describe(_folder, UserData.SavePath)}. The game keeps trying.");
         }
         else
         {
