@@ -143,15 +143,7 @@ public partial class RemoteConfigService
             yield break;
         }
         _initializeStarted = true;
-        // The defaults a remote service would be handed; nothing fetches, so they stay in force.
-        var defaults = new Dictionary<string, object>
-        {
-            [Key.version] = _currentVersion,
-            [Key.requiredAppVersion] = _requiredAppVersion,
-            [Key.applyLimits] = "[]",
-            [Key.storeUrl] = _storeUrl,
-        };
-        _ = defaults;
+        // Nothing is fetched, so the built-in defaults stay in force.
         float interval = 1f;
         var wait = new WaitForSecondsRealtime(interval);
         while (true)
