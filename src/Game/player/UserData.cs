@@ -81,9 +81,9 @@ public partial class UserData
         public int amount;
     }
 
-#pragma warning disable IDE1006 // derived values keep the record's lower-case names
     public int gem => paidGem + freeGem;
 
+#pragma warning disable IDE1006 // the record's date, named like the fields it stands for
     private DateTime _staminaRecoverChanceResetAt
     {
         get => ProfileTicks.ToDate(staminaRecoverChanceResetAtTicks);
