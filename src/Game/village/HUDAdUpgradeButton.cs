@@ -8,5 +8,8 @@ public class HUDAdUpgradeButton : HUDFollowWorldObject
     public Button? button;
 #pragma warning restore IDE1006
 
+    // Shown again with its area: over its anchor at once, not where it was when it hid.
+    protected override void OnEnable() => UpdateDeltaTime(0f);
+
     protected override void Update() => UpdateDeltaTime(Time.DeltaTime);
 }
