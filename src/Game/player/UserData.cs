@@ -84,9 +84,9 @@ public partial class UserData
         public int amount;
     }
 
-#pragma warning disable IDE1006 // derived values keep the record's lower-case names
     public int gem => (int)Math.Min((long)paidGem + freeGem, int.MaxValue);
 
+#pragma warning disable IDE1006 // the record's date, named like the fields it stands for
     private DateTime _staminaRecoverChanceResetAt
     {
         get => ProfileTicks.ToDate(staminaRecoverChanceResetAtTicks);

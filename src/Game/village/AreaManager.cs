@@ -22,7 +22,6 @@ public abstract class AreaManager : Behaviour
     private readonly List<GameObject> _controls = new();
     private Vector3[] _routePositions = [];
 
-#pragma warning disable IDE1006 // the game's own lower-case names
     public Sprite? tapIconSprite;
 
     public HUDAdFarmButton? tapIcon;
@@ -30,7 +29,6 @@ public abstract class AreaManager : Behaviour
     public Warehouse? warehouse => _warehouse;
 
     public Transform? tapIconPosition => _tapIconPosition;
-#pragma warning restore IDE1006
 
     public IReadOnlyList<PorterWorker> Porters => _porters;
 

@@ -25,9 +25,7 @@ public class SellObjectAnimation : Behaviour
     private Camera? _camera;
     private SellCounter? _counter;
 
-#pragma warning disable IDE1006 // the game's own lower-case names
     public TextLabel? coinText;
-#pragma warning restore IDE1006
 
     public SellCounter? Counter => _counter;
 
