@@ -145,12 +145,6 @@ public static class Json
             error = $"not readable as {type.Name}: {e.Message}";
             return false;
         }
-        catch (InvalidOperationException e)
-        {
-            // Invalid UTF-8 inside a string passes the parse and surfaces only when the string is read.
-            error = $"not JSON: {e.Message}";
-            return false;
-        }
     }
 
     /// <summary>The reflection writer, for the compiled writers' rare fallbacks.</summary>
