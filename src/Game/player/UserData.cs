@@ -152,9 +152,16 @@ public partial class UserData
     /// <summary>Writes the whole profile (the previous file stays as the backup). Where the host saves in the
     /// background, the save is written after this frame, off the frame (several in a frame write once) and true
     /// means it is queued; otherwise it is written now and the result says whether the file holds the profile. A
-    /// failure is logged by the save-file utility and the player is told once.</summary>
+    /// failure is logged by the save-file utility and the player is told once. Inside a claim the save is made
+    /// once, when the claim ends.</summary>
     public bool Save()
     {
+        if (_claimDepth > 0)
+        {
+            // A claim saves once when it ends.
+            _saveAskedInClaim = true;
+            return true;
+        }
         SaveCount++;
         if (Runtime.HasCurrent && Runtime.Current.BackgroundSaves)
         {

@@ -80,13 +80,9 @@ public class StaminaRecoveryView : UIView, IUITableViewDataSource, IUITableViewD
     public void OnViewedRewarded()
     {
         UserData profile = AppService.userData;
-        if (profile.leftChancesOfEarnStaminaByRewarded <= 0)
+        if (!profile.Claim(new ClaimKey("stamina by ad"), _ => profile.leftChancesOfEarnStaminaByRewarded > 0, _ => profile.ApplyEarnedStaminaBySawRewarded()))
         {
             Log.Warning("StaminaRecoveryView: the ad ended with no chance left today; no stamina granted");
-        }
-        else if (profile.ApplyEarnedStaminaBySawRewarded())
-        {
-            profile.Save();
         }
         OnCloseButtonClicked();
     }
@@ -99,9 +95,9 @@ public class StaminaRecoveryView : UIView, IUITableViewDataSource, IUITableViewD
             return;
         }
         UserData profile = AppService.userData;
-        if (profile.TryApplyEarnedStaminaByGem(out bool _, out int needGems))
+        int needGems = 0;
+        if (profile.Claim(new ClaimKey("stamina by gems"), _ => profile.TryApplyEarnedStaminaByGem(out bool _, out needGems)))
         {
-            profile.Save();
             OnCloseButtonClicked();
             return;
         }
