@@ -201,11 +201,12 @@ public partial class UserData
         worldData.UpdateDeltaTime(deltaTime);
     }
 
-    /// <summary>Any change of UTC date (also a clock set back) resets the two daily stamina chances and saves.</summary>
+    /// <summary>A new UTC day resets the two daily stamina chances and saves. A clock set back to an earlier date
+    /// resets nothing: the day of the last reset never moves back, so changing the clock gives no extra chances.</summary>
     public void UpdateRecoverStaminaChances(float deltaTime)
     {
         DateTime now = Now;
-        if (now.Date == _staminaRecoverChanceResetAt.Date)
+        if (now.Date <= _staminaRecoverChanceResetAt.Date)
         {
             return;
         }
