@@ -4,7 +4,8 @@ namespace Vantu.HyperCasualUI.Data;
 
 public partial class UserData
 {
-    private readonly HashSet<ClaimKey> _claimsThisFrame = new();
+    private HashSet<ClaimKey> _claimsThisFrame = new();
+    private HashSet<ClaimKey> _claimsLastFrame = new();
     private int _claimFrame = -1;
     private int _claimDepth;
     private bool _saveAskedInClaim;
@@ -12,8 +13,9 @@ public partial class UserData
     /// <summary>
     /// The one way a screen claims a reward or spends: <paramref name="run"/> checks the record against the game
     /// clock as it is now (passed in), and only when the claim may go ahead notes it and grants, returning true; it
-    /// returns false when it refused and changed nothing. A second run of the same claim in the same frame is
-    /// refused before it is checked (two presses are one); a run after it is refused by the record. The profile
+    /// returns false when it refused and changed nothing. A second run of the same claim in the same frame or
+    /// the next is refused before it is checked (two presses, a double tap, are one); a later run is refused by
+    /// the record. The profile
     /// is saved once, whatever the grants ask for on the way. True when the claim was granted.
     /// </summary>
     public bool Claim(ClaimKey key, Func<DateTime, bool> run)
@@ -21,10 +23,16 @@ public partial class UserData
         int frame = Runtime.HasCurrent ? Runtime.Current.Time.FrameCount : 0;
         if (frame != _claimFrame)
         {
-            _claimFrame = frame;
+            // The sets swap rather than being made anew: claiming allocates no set.
+            (_claimsLastFrame, _claimsThisFrame) = (_claimsThisFrame, _claimsLastFrame);
+            if (frame != _claimFrame + 1)
+            {
+                _claimsLastFrame.Clear();
+            }
             _claimsThisFrame.Clear();
+            _claimFrame = frame;
         }
-        if (!_claimsThisFrame.Add(key))
+        if (_claimsLastFrame.Contains(key) || !_claimsThisFrame.Add(key))
         {
             return false;
         }

@@ -79,6 +79,10 @@ public class StaminaRecoveryView : UIView, IUITableViewDataSource, IUITableViewD
     /// day's chances ran out grants nothing.</summary>
     public void OnViewedRewarded()
     {
+        if (_closing)
+        {
+            return;
+        }
         UserData profile = AppService.userData;
         if (!profile.Claim(new ClaimKey("stamina by ad"), _ => profile.leftChancesOfEarnStaminaByRewarded > 0, _ => profile.ApplyEarnedStaminaBySawRewarded()))
         {

@@ -182,8 +182,9 @@ public class FurnitureInfoCell : UITableViewCell
         }
         UserRoomData room = _userRoomData;
         UserData user = AppService.userData;
-        // A level owned already (a second press, a second ad) is neither paid nor granted again.
-        bool bought = user.Claim(new ClaimKey("furniture", level.id, room.roomNumber), _ =>
+        // A level owned already (a second ad) is neither paid nor granted again; a second press in the frame the
+        // cell moved on to the next level buys nothing either.
+        bool bought = user.Claim(new ClaimKey("furniture", level.furnitureId, room.roomNumber), _ =>
         {
             if (room.IsOwnedFurniture(level) || !Pay(user, level))
             {

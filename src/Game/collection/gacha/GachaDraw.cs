@@ -4,15 +4,15 @@ using Vantu.HyperCasualUI.Data;
 /// runs, and saved once.</summary>
 public static class GachaDraw
 {
-    /// <summary>Draws through the profile's claim path. A second press of the same gacha with the same start (two
-    /// presses in one frame) is refused with no error, so it shows nothing.</summary>
+    /// <summary>Draws through the profile's claim path. A second press of the same gacha in the frame of a draw or
+    /// the next (a double tap) is refused with no error, so it shows nothing.</summary>
     public static bool Claim(int gachaId, DateTime drawStartAt, out int[]? drawn, out int[]? fresh, out ShopTopView.ShopError error, out string supplement)
     {
         int[]? d = null;
         int[]? n = null;
         ShopTopView.ShopError e = ShopTopView.ShopError.None;
         string s = string.Empty;
-        bool granted = AppService.userData.Claim(new ClaimKey("draw", gachaId, drawStartAt.Ticks), now => GachaLogic.TryDraw(gachaId, drawStartAt, out _, out d, out n, out e, out s));
+        bool granted = AppService.userData.Claim(new ClaimKey("draw", gachaId), now => GachaLogic.TryDraw(gachaId, drawStartAt, out _, out d, out n, out e, out s));
         drawn = d;
         fresh = n;
         error = e;
