@@ -10,9 +10,12 @@ public static class Program
 {
     public const string LOG_FILE_NAME = "game.log";
 
-    /// <summary>Exit status: 0 done, 1 the screenshot could not be saved, 2 bad options or an unusable data folder, 3 no window possible.</summary>
+    /// <summary>Exit status: 0 done, 1 the screenshot could not be saved, 2 bad options or an unusable data or
+    /// screenshot folder, 3 no window possible.</summary>
     public static int Main(string[] args)
     {
+        // First: a quit signal during start-up must not end the process before the host can save.
+        using var signals = new QuitSignals();
         DesktopOptions options;
         try
         {
@@ -20,8 +23,7 @@ public static class Program
         }
         catch (FormatException e)
         {
-            Console.Error.WriteLine(e.Message);
-            Console.Error.Write(DesktopOptions.Usage);
+            Console.Error.WriteLine($"{e.Message} ({DesktopOptions.HELP_POINTER})");
             return 2;
         }
         if (options.ShowHelp)
@@ -30,7 +32,9 @@ public static class Program
             return 0;
         }
         string dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.DefaultPath(GameInfo.APPLICATION_NAME));
-        string? problem = DataFolderCheck.Problem(dataDir);
+        // The screenshot first: its check creates nothing, the data folder's does.
+        string? problem = (options.ScreenshotPath == null ? null : ScreenshotTargetCheck.Problem(options.ScreenshotPath))
+            ?? DataFolderCheck.Problem(dataDir);
         if (problem != null)
         {
             Console.Error.WriteLine(problem);
@@ -43,14 +47,21 @@ public static class Program
         Log.Info($"data folder: {dataDir}");
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Global.Write(LogType.Exception, "the game stopped on an error", e.ExceptionObject as Exception);
 
+        if (signals.Received)
+        {
+            return 0;
+        }
         SdlHost host;
         try
         {
             host = new SdlHost(new SdlHostOptions
             {
-                Title = "Apartment Village",
+                Title = GameInfo.TITLE,
+                AppId = GameInfo.APPLICATION_NAME,
+                Icon = WindowIconPixels(),
                 Width = options.Width,
                 Height = options.Height,
+                FitToScreen = !options.SizeGiven,
                 Seed = options.Seed,
                 DataPath = dataDir,
             });
@@ -61,7 +72,7 @@ public static class Program
             return 3;
         }
         // Registered until after the host's quit save, so a second signal during the save cannot cut it short.
-        using var signals = new QuitSignals(host.RequestClose);
+        signals.Connect(host.RequestClose);
         using (host)
         {
             Runtime runtime = host.Runtime;
@@ -69,6 +80,7 @@ public static class Program
             runtime.Logger.MinimumLevel = options.LogLevel;
             runtime.Logger.MessageReceived += logFile.Write;
             ApplyOptions(runtime, options);
+            HomeReadyLog.Install(host);
             runtime.Scenes.LoadSceneAsync(SetUpGame(runtime));
             host.Run(options.Frames);
             if (options.ScreenshotPath != null && !host.SaveScreenshot(options.ScreenshotPath))
@@ -91,6 +103,13 @@ public static class Program
         {
             SdkSet.Install(runtime, SdkSet.CreateLocal(runtime, LocalAdSettings.FromArgs(options.AdArguments)));
         }
+    }
+
+    /// <summary>The game's icon, painted by its own art for the window and the task bar.</summary>
+    private static IconPixels WindowIconPixels()
+    {
+        Engine.Art.Painter icon = WindowIcon.Paint();
+        return new IconPixels(icon.Pixels!, icon.Width, icon.Height);
     }
 
     /// <summary>Registers the game's scenes and resources and names the first scene.</summary>

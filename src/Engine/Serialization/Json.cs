@@ -14,7 +14,7 @@ namespace Engine;
 /// are written as "", null records as their defaults and null lists as []. Properties, dictionaries, delegates
 /// and engine objects are not written. When reading, missing fields keep their defaults and unknown keys are
 /// ignored; a value of the wrong shape is reported and that field keeps its default. <see cref="TryReadRecord"/>
-/// is the strict reader of save files: there an unknown key, a missing <see cref="JsonRequiredAttribute"/> field,
+/// is the strict reader of save files: there an unknown key, a missing <see cref="JsonRequiredAttribute"/> field, a null,
 /// a comment or a trailing comma is an error.
 /// </summary>
 public static class Json
@@ -100,13 +100,21 @@ public static class Json
     }
 
     /// <summary>Reads a save record from UTF-8 JSON by the strict rule: plain JSON (no comments, no trailing
-    /// commas, valid UTF-8), an object whose every key names a field at every level, every required field
-    /// present and every value of its field's shape. False with the first fault otherwise; never throws.</summary>
+    /// commas, no byte order mark, valid UTF-8 throughout, no escaped lone surrogates), an object whose every key
+    /// names a field at every level, every required field present, no null (the writer never writes one) and every
+    /// value of its field's shape. False with the first fault otherwise; never throws, whatever the bytes.</summary>
     public static bool TryReadRecord(ReadOnlyMemory<byte> utf8, Type type, out object? value, out string error)
     {
         value = null;
         error = string.Empty;
         string? first = null;
+        // Checked whole before parsing: the parser leaves the bytes of keys and strings unchecked until they are
+        // read, and a bad key would surface as an error of another kind at another place.
+        if (!System.Text.Unicode.Utf8.IsValid(utf8.Span))
+        {
+            error = "not JSON: the text is not valid UTF-8";
+            return false;
+        }
         try
         {
             using JsonDocument doc = JsonDocument.Parse(utf8, _strictOptions);
@@ -130,10 +138,11 @@ public static class Json
             error = $"not JSON: {e.Message}";
             return false;
         }
-        catch (ArgumentException e)
+        catch (Exception e)
         {
-            // Invalid UTF-8 surfaces here.
-            error = $"not JSON: {e.Message}";
+            // An escaped lone surrogate in a key, or a value reflection cannot take: the file is damaged all the
+            // same, and the caller's recovery (the backup) must run rather than an exception end the load.
+            error = $"not readable as {type.Name}: {e.Message}";
             return false;
         }
     }
@@ -200,8 +209,8 @@ public static class Json
             case bool b: w.WriteBooleanValue(b); break;
             case int i: w.WriteNumberValue(i); break;
             case long l: w.WriteNumberValue(l); break;
-            case float f: WriteFloat(w, f); break;
-            case double d: WriteDouble(w, d); break;
+            case float f: JsonWriters.WriteFloat(w, f); break;
+            case double d: JsonWriters.WriteDouble(w, d); break;
             case byte b8: w.WriteNumberValue(b8); break;
             case sbyte s8: w.WriteNumberValue(s8); break;
             case short s16: w.WriteNumberValue(s16); break;
@@ -214,61 +223,37 @@ public static class Json
         }
     }
 
-    private static void WriteFloat(Utf8JsonWriter w, float f)
-    {
-        if (float.IsFinite(f))
-        {
-            w.WriteNumberValue(f);
-        }
-        else
-        {
-            w.WriteStringValue(f.ToString(CultureInfo.InvariantCulture));
-        }
-    }
-
-    private static void WriteDouble(Utf8JsonWriter w, double d)
-    {
-        if (double.IsFinite(d))
-        {
-            w.WriteNumberValue(d);
-        }
-        else
-        {
-            w.WriteStringValue(d.ToString(CultureInfo.InvariantCulture));
-        }
-    }
-
     private static void WriteVector(Utf8JsonWriter w, object v)
     {
         w.WriteStartObject();
         switch (v)
         {
             case Vector2 v2:
-                w.WritePropertyName("x"); WriteFloat(w, v2.X);
-                w.WritePropertyName("y"); WriteFloat(w, v2.Y);
+                w.WritePropertyName("x"); JsonWriters.WriteFloat(w, v2.X);
+                w.WritePropertyName("y"); JsonWriters.WriteFloat(w, v2.Y);
                 break;
             case Vector3 v3:
-                w.WritePropertyName("x"); WriteFloat(w, v3.X);
-                w.WritePropertyName("y"); WriteFloat(w, v3.Y);
-                w.WritePropertyName("z"); WriteFloat(w, v3.Z);
+                w.WritePropertyName("x"); JsonWriters.WriteFloat(w, v3.X);
+                w.WritePropertyName("y"); JsonWriters.WriteFloat(w, v3.Y);
+                w.WritePropertyName("z"); JsonWriters.WriteFloat(w, v3.Z);
                 break;
             case Vector4 v4:
-                w.WritePropertyName("x"); WriteFloat(w, v4.X);
-                w.WritePropertyName("y"); WriteFloat(w, v4.Y);
-                w.WritePropertyName("z"); WriteFloat(w, v4.Z);
-                w.WritePropertyName("w"); WriteFloat(w, v4.W);
+                w.WritePropertyName("x"); JsonWriters.WriteFloat(w, v4.X);
+                w.WritePropertyName("y"); JsonWriters.WriteFloat(w, v4.Y);
+                w.WritePropertyName("z"); JsonWriters.WriteFloat(w, v4.Z);
+                w.WritePropertyName("w"); JsonWriters.WriteFloat(w, v4.W);
                 break;
             case Quaternion q:
-                w.WritePropertyName("x"); WriteFloat(w, q.X);
-                w.WritePropertyName("y"); WriteFloat(w, q.Y);
-                w.WritePropertyName("z"); WriteFloat(w, q.Z);
-                w.WritePropertyName("w"); WriteFloat(w, q.W);
+                w.WritePropertyName("x"); JsonWriters.WriteFloat(w, q.X);
+                w.WritePropertyName("y"); JsonWriters.WriteFloat(w, q.Y);
+                w.WritePropertyName("z"); JsonWriters.WriteFloat(w, q.Z);
+                w.WritePropertyName("w"); JsonWriters.WriteFloat(w, q.W);
                 break;
             case Color c:
-                w.WritePropertyName("r"); WriteFloat(w, c.r);
-                w.WritePropertyName("g"); WriteFloat(w, c.g);
-                w.WritePropertyName("b"); WriteFloat(w, c.b);
-                w.WritePropertyName("a"); WriteFloat(w, c.a);
+                w.WritePropertyName("r"); JsonWriters.WriteFloat(w, c.r);
+                w.WritePropertyName("g"); JsonWriters.WriteFloat(w, c.g);
+                w.WritePropertyName("b"); JsonWriters.WriteFloat(w, c.b);
+                w.WritePropertyName("a"); JsonWriters.WriteFloat(w, c.a);
                 break;
         }
         w.WriteEndObject();
@@ -321,6 +306,11 @@ public static class Json
     private static bool TryRead(JsonElement e, Type type, object? current, Action<string> onError, int depth, string path, bool strict, out object? value)
     {
         value = null;
+        if (strict && e.ValueKind == JsonValueKind.Null)
+        {
+            // The writer never writes null: in a save it is damage, and reading it as empty would erase a part.
+            return Mismatch(onError, path, "a value", e, out value);
+        }
         try
         {
             if (type == typeof(string))

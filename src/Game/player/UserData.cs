@@ -8,6 +8,7 @@ namespace Vantu.HyperCasualUI.Data;
 /// The player profile: the one persistent record of the game's progress, saved as the JSON of its public fields
 /// in declared order. Operations do not save unless they say so; the screen that calls them saves right after.
 /// </summary>
+[GenerateJsonWriter]
 public partial class UserData
 {
     public const int CHANCES_TODAY_OF_EARN_STAMINA_BY_REWARDED = 5;
@@ -21,6 +22,9 @@ public partial class UserData
 
     /// <summary>The most coins a profile holds: far above any play, far below where a sum could wrap round.</summary>
     public const long MAX_COIN = 999_999_999_999_999L;
+
+    /// <summary>The most paid or free gems a profile holds: the two together still fit the gem count.</summary>
+    public const int MAX_GEM = 999_999_999;
 
     private static readonly int _currentDataVersion = 1;
     private static readonly string _fileName = "plimotud";
@@ -81,9 +85,9 @@ public partial class UserData
         public int amount;
     }
 
-#pragma warning disable IDE1006 // derived values keep the record's lower-case names
-    public int gem => paidGem + freeGem;
+    public int gem => (int)Math.Min((long)paidGem + freeGem, int.MaxValue);
 
+#pragma warning disable IDE1006 // the record's date, named like the fields it stands for
     private DateTime _staminaRecoverChanceResetAt
     {
         get => ProfileTicks.ToDate(staminaRecoverChanceResetAtTicks);
@@ -111,13 +115,17 @@ public partial class UserData
 
     internal int SaveCount { get; private set; }
 
+    /// <summary>Where the profile is saved.</summary>
+    internal static string SavePath => LocalSaveDataUtility.FilePath(_fileName);
+
     /// <summary>Tells the player when both copies were damaged or a save fails.</summary>
     internal SaveProblemNotice Notice { get; private set; } = null!;
 
-    /// <summary>Reads the profile, or makes a new one, then repairs and indexes it. A file that cannot be read is
-    /// kept aside by the save-file utility (never overwritten) and the backup of the previous save is loaded
-    /// instead; a new profile is made only when neither loads, with a log line and a message for the player.
-    /// Does not save.</summary>
+    /// <summary>Reads the profile, or makes a new one, then repairs and indexes it. A file that cannot be read, or
+    /// that holds a part the game could only drop, is kept aside by the save-file utility (never overwritten) and
+    /// the backup of the previous save is loaded instead, and the player is told; a new profile is made only when
+    /// neither loads, with a log line and a message for the player. Values that can be held to their range are
+    /// repaired with a log line. Does not save.</summary>
     public static UserData Load(MasterData masterData, Func<DateTime>? now = null)
     {
         bool fileExisted = LocalSaveDataUtility.Exists(_fileName) || LocalSaveDataUtility.Exists(_fileName + LocalSaveDataUtility.BACKUP_SUFFIX);
@@ -125,7 +133,7 @@ public partial class UserData
         var notice = new SaveProblemNotice(folder);
         byte[] key = Encoding.UTF8.GetBytes(LocalSaveDataSettings.ProfileKey);
         UserData data;
-        if (!LocalSaveDataUtility.TryLoad(_fileName, key, out UserData loaded) || loaded == null)
+        if (!LocalSaveDataUtility.TryLoad(_fileName, key, out UserData loaded, out string? keptAside, d => FindLostPart(d, masterData)) || loaded == null)
         {
             if (fileExisted)
             {
@@ -137,6 +145,10 @@ public partial class UserData
         else
         {
             data = loaded;
+            if (keptAside != null)
+            {
+                notice.ReportBackupLoaded(keptAside);
+            }
         }
         data.Notice = notice;
         data._key = key;
@@ -152,8 +164,8 @@ public partial class UserData
     /// <summary>Writes the whole profile (the previous file stays as the backup). Where the host saves in the
     /// background, the save is written after this frame, off the frame (several in a frame write once) and true
     /// means it is queued; otherwise it is written now and the result says whether the file holds the profile. A
-    /// failure is logged by the save-file utility and the player is told once. Inside a claim the save is made
-    /// once, when the claim ends.</summary>
+    /// failure is logged by the save-file utility and the player is told, and told again when saving works. Inside a
+    /// claim the save is made once, when the claim ends.</summary>
     public bool Save()
     {
         if (_claimDepth > 0)
@@ -163,14 +175,34 @@ public partial class UserData
             return true;
         }
         SaveCount++;
-        if (Runtime.HasCurrent && Runtime.Current.BackgroundSaves)
+        if (!Runtime.HasCurrent)
         {
-            _writer ??= new BackgroundSaveFile<UserData>(Runtime.Current, LocalSaveDataUtility.FilePath(_fileName), Key, Notice == null ? null : Notice.ReportSaveFailed);
+            return Report(LocalSaveDataUtility.Save(this, _fileName, Key));
+        }
+        bool background = Runtime.Current.BackgroundSaves;
+        if (_writer != null && _writer.InBackground != background)
+        {
+            _writer.Dispose();
+            _writer = null;
+        }
+        _writer ??= new BackgroundSaveFile<UserData>(Runtime.Current, LocalSaveDataUtility.FilePath(_fileName), Key,
+            Notice == null ? null : Notice.ReportSaveFailed, Notice == null ? null : Notice.ReportSaveWorked, background);
+        if (background)
+        {
             _writer.Ask(this);
             return true;
         }
-        bool saved = LocalSaveDataUtility.Save(this, _fileName, Key);
-        if (!saved)
+        return Report(_writer.WriteNow(this));
+    }
+
+    /// <summary>Tells the notice how a save written at once went.</summary>
+    private bool Report(bool saved)
+    {
+        if (saved)
+        {
+            Notice?.ReportSaveWorked();
+        }
+        else
         {
             Notice?.ReportSaveFailed();
         }
@@ -232,7 +264,7 @@ public partial class UserData
         {
             return;
         }
-        paidGem = AddClamped(paidGem, earnedGems);
+        paidGem = Math.Min(AddClamped(paidGem, earnedGems), MAX_GEM);
         _notificationCenter?.OnClaimedGem(earnedGems, 0);
     }
 
@@ -242,7 +274,7 @@ public partial class UserData
         {
             return;
         }
-        freeGem = AddClamped(freeGem, earnedGems);
+        freeGem = Math.Min(AddClamped(freeGem, earnedGems), MAX_GEM);
         _notificationCenter?.OnClaimedGem(0, earnedGems);
     }
 

@@ -28,6 +28,9 @@ public sealed class KeyValueStoreTests : IDisposable
             store.SetString("gone", "x");
             store.DeleteKey("gone");
             Assert.True(store.Save());
+            // The same text the serializer wrote before, so files of earlier versions and of this one match.
+            var same = new SortedDictionary<string, string>(StringComparer.Ordinal) { ["name"] = "Zoë \"quoted\"\n日本", ["coins"] = "-12345", ["volume"] = "0.1" };
+            Assert.Equal(System.Text.Json.JsonSerializer.Serialize(same, new System.Text.Json.JsonSerializerOptions { WriteIndented = true }), File.ReadAllText(_path));
 
             var reloaded = new KeyValueStore(_path);
             Assert.Equal("Zoë \"quoted\"\n日本", reloaded.GetString("name"));
@@ -89,5 +92,21 @@ public sealed class KeyValueStoreTests : IDisposable
         _ = new KeyValueStore(_path);
         Assert.Equal("first damage", File.ReadAllText(_path + ".damaged"));
         Assert.Equal("second damage", File.ReadAllText(_path + ".damaged1"));
+    }
+
+    [Fact]
+    public void TheGamesOwnSettingsFileIsReadAfterTheHostJoinedTheLog()
+    {
+        // The host hooks its log file to a runtime it has just made: a damaged settings file must still reach it.
+        string folder = _host.Runtime.DataFolder.File("other");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), "\0\0 not json");
+        using var other = new HeadlessHost(new HeadlessOptions { DataPath = folder });
+        var log = new LogCapture(other.Runtime);
+
+        Assert.False(other.Runtime.KeyValueStore.HasKey("x"));
+
+        Assert.True(log.Has(LogType.Error, "prefs.json is unreadable"));
+        Assert.True(File.Exists(Path.Combine(folder, "prefs.json.damaged")));
     }
 }

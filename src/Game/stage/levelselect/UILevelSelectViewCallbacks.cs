@@ -12,10 +12,6 @@ public class UILevelSelectViewCallbacks : ILevelSelectDataSource
     public const int LEVELS_BEYOND_CLEARED = 99;
     public const string LEVEL_DATA_DELETED_EVENT = "Level Data Deleted";
 
-#pragma warning disable IDE0052 // kept as the screen's pool of stage icons; no stage has one yet
-    private readonly Dictionary<string, GameObject> _stageSelectIconPool = new(StringComparer.Ordinal);
-#pragma warning restore IDE0052
-
     public string LevelSelectLevelName(int levelNumber) => LEVEL_NAME;
 
     public Transform? LevelSelectIconTransform(int levelNumber) => null;
@@ -32,7 +28,7 @@ public class UILevelSelectViewCallbacks : ILevelSelectDataSource
     /// forgets the saved run. Too little stamina opens the stamina popup instead. Nothing else follows a start.</summary>
     public void LevelSelectClickedLevel(int levelNumber)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "levelIndex:{0} is clicked.", levelNumber));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "levelIndex:{0} is clicked.", levelNumber));
         UserData profile = AppService.userData;
         bool other = levelNumber != profile.currentLevelNumber;
         bool tooLittle = false;
