@@ -76,7 +76,7 @@ public class StaminaRecoveryView : UIView, IUITableViewDataSource, IUITableViewD
     /// day's chances ran out grants nothing.</summary>
     public void OnViewedRewarded()
     {
-        if (_closing)
+        if (Closing)
         {
             return;
         }
