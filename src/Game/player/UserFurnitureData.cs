@@ -9,11 +9,16 @@ public class UserFurnitureData
 
     private UserData? _owner;
 
-#pragma warning disable IDE1006 // derived values keep the record's lower-case names
     public FurnitureMasterData.FurnitureData? furnitureData => _owner?.Tables.furniture.Get(furnitureId);
 
     public FurnitureLevelMasterData.FurnitureLevelData? currentLevelData => furnitureData?.GetLevel(ownedLevel);
-#pragma warning restore IDE1006
 
-    internal void Attach(UserData owner) => _owner = owner;
+    internal void Attach(UserData owner)
+    {
+        _owner = owner;
+        if (furnitureData is { levels.Length: > 0 } row)
+        {
+            ownedLevel = ProfileRange.Hold(ownedLevel, 1, row.levels.Length, $"furniture {furnitureId} {nameof(ownedLevel)}");
+        }
+    }
 }

@@ -11,7 +11,6 @@ public class UserResidentGroupData
 
     private UserData? _owner;
 
-#pragma warning disable IDE1006 // derived values keep the record's lower-case names
     public ResidentGroupMasterData.ResidentGroupData? residentGroupData => _owner?.Tables.residentGroup.Get(residentGroupId);
 
     public int currentMaxMorale
@@ -40,7 +39,6 @@ public class UserResidentGroupData
     public bool reachedMaxRank => residentGroupData is { } row && currentRank >= row.rarityToRank;
 
     public bool canContractTerminateFree => isContractExpired || reachedMaxRank;
-#pragma warning restore IDE1006
 
     private UserData Owner => _owner ?? throw new InvalidOperationException("resident group record is not attached to a profile");
 
@@ -48,8 +46,8 @@ public class UserResidentGroupData
     {
         _owner = owner;
         contractUpdatedAtTicks = ProfileTicks.Clamp(contractUpdatedAtTicks);
-        currentRank = Math.Max(0, currentRank);
-        currentMorale = Math.Max(0, currentMorale);
+        currentRank = ProfileRange.Hold(currentRank, 0, int.MaxValue, $"resident group {residentGroupId} {nameof(currentRank)}");
+        currentMorale = ProfileRange.Hold(currentMorale, 0, int.MaxValue, $"resident group {residentGroupId} {nameof(currentMorale)}");
     }
 
     /// <summary>Adds morale; each full maximum raises the rank by one and the excess carries over.</summary>

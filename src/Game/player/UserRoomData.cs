@@ -21,7 +21,6 @@ public class UserRoomData
 
     private UserData? _owner;
 
-#pragma warning disable IDE1006 // derived values keep the record's lower-case names
     public UserResidentGroupData? signedUserResidentGroup =>
         singedResidentGroupId >= 0 && _owner != null && _owner.worldData.TryFindUserResidentGroup(singedResidentGroupId, out UserResidentGroupData group)
             ? group
@@ -63,7 +62,6 @@ public class UserRoomData
     public float curPlayerRankExpRate => maxPlayerRanExp > 0 ? curPlayerRankExp / (float)maxPlayerRanExp : 0f;
 
     public float roomExpRate => curPlayerRankExpRate;
-#pragma warning restore IDE1006
 
     private UserData Owner => _owner ?? throw new InvalidOperationException("room record is not attached to a profile");
 
@@ -72,7 +70,7 @@ public class UserRoomData
         _owner = owner;
         ownedFurnitureList ??= new();
         ownedFurnitureList.RemoveAll(f => f == null);
-        curPlayerRankExp = Math.Max(0, curPlayerRankExp);
+        curPlayerRankExp = ProfileRange.Hold(curPlayerRankExp, 0, int.MaxValue, $"room {roomNumber} {nameof(curPlayerRankExp)}");
         buildStartedAtTicks = ProfileTicks.Clamp(buildStartedAtTicks);
         buildingSkippedAtTicks = ProfileTicks.Clamp(buildingSkippedAtTicks);
         rentCollectedAtTicks = ProfileTicks.Clamp(rentCollectedAtTicks);

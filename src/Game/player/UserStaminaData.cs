@@ -16,7 +16,6 @@ public class UserStaminaData
 
     public static UserStaminaData Create() => new() { stamina = MAX_STAMINA_AUTO_RECOVER_AMOUNT };
 
-#pragma warning disable IDE1006 // derived values keep the record's lower-case names
     public DateTime staminaUpdatedAt
     {
         get => ProfileTicks.ToDate(staminaUpdatedAtTicks);
@@ -43,7 +42,6 @@ public class UserStaminaData
     public TimeSpan staminaNextRecoveryTimeSpan => staminaNextRecoveryAt - Now;
 
     public DateTime staminaFullRecoveryAt => CalcStaminaRecoveryAt(MAX_STAMINA_AUTO_RECOVER_AMOUNT) ?? Now;
-#pragma warning restore IDE1006
 
     public TimeSpan TimeToRecoveryFullStamina => staminaFullRecoveryAt - Now;
 
@@ -62,8 +60,8 @@ public class UserStaminaData
     {
         _owner = owner;
         staminaUpdatedAtTicks = ProfileTicks.Clamp(staminaUpdatedAtTicks);
-        staminaElapsedSecond = Math.Clamp(staminaElapsedSecond, 0, STAMINA_RECOVERY_SECONDS);
-        stamina = Math.Max(0, stamina);
+        staminaElapsedSecond = ProfileRange.Hold(staminaElapsedSecond, 0, STAMINA_RECOVERY_SECONDS, nameof(staminaElapsedSecond));
+        stamina = ProfileRange.Hold(stamina, 0, int.MaxValue, nameof(stamina));
     }
 
     public DateTime? CalcStaminaRecoveryAt(long targetStamina)

@@ -20,7 +20,6 @@ public abstract class AreaManager : Behaviour
     private readonly List<PorterWorker> _porters = new();
     private Vector3[] _routePositions = [];
 
-#pragma warning disable IDE1006 // the game's own lower-case names
     public Sprite? tapIconSprite;
 
     public HUDAdFarmButton? tapIcon;
@@ -28,7 +27,6 @@ public abstract class AreaManager : Behaviour
     public Warehouse? warehouse => _warehouse;
 
     public Transform? tapIconPosition => _tapIconPosition;
-#pragma warning restore IDE1006
 
     public IReadOnlyList<PorterWorker> Porters => _porters;
 

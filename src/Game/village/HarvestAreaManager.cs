@@ -31,7 +31,6 @@ public class HarvestAreaManager : AreaManager
     private AreaAnimationController? _effects;
     private bool _handingOver;
 
-#pragma warning disable IDE1006 // the game's own lower-case names
     /// <summary>Every fruit of every plant, plant by plant.</summary>
     public List<Transform> items
     {
@@ -45,7 +44,6 @@ public class HarvestAreaManager : AreaManager
             return all;
         }
     }
-#pragma warning restore IDE1006
 
     public IReadOnlyList<Harvest> Harvests => _harvests;
 

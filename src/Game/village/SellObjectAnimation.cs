@@ -23,9 +23,7 @@ public class SellObjectAnimation : Behaviour
     private RectTransform? _uiRoot;
     private Camera? _camera;
 
-#pragma warning disable IDE1006 // the game's own lower-case names
     public TextLabel? coinText;
-#pragma warning restore IDE1006
 
     public int CoinCount => _coinCount;
 
