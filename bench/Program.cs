@@ -10,6 +10,8 @@ public static class Program
     public static int Main(string[] args)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        // A figure taken while the game logs errors measures a broken game: that benchmark fails instead.
+        TestKit.LogNet.WatchHeadlessHosts();
         string? group = args.Length > 0 ? args[0] : null;
         var all = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)

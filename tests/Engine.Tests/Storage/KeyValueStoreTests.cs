@@ -50,6 +50,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData("null")]
     public void ADamagedFileIsKeptAsideAndTheStoreStartsEmpty(string damaged)
     {
+        LogNet.Of(_host).Expect("store.json is unreadable", "the store is damaged on purpose");
         var log = new LogCapture(_host.Runtime);
         File.WriteAllText(_path, damaged);
 
@@ -67,6 +68,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [Fact]
     public void ADamagedFileFallsBackToTheBackupOfTheSaveBefore()
     {
+        LogNet.Of(_host).Expect("store.json is unreadable", "the store is damaged on purpose");
         var store = new KeyValueStore(_path);
         store.SetInt("coins", 10);
         store.Save();
@@ -83,6 +85,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [Fact]
     public void ASecondDamagedFileDoesNotOverwriteTheFirst()
     {
+        LogNet.Of(_host).Expect("store.json is unreadable", "the store is damaged on purpose");
         File.WriteAllText(_path, "first damage");
         _ = new KeyValueStore(_path);
         File.WriteAllText(_path, "second damage");

@@ -33,6 +33,7 @@ public sealed class ProfileDamageTests : IDisposable
     [MemberData(nameof(DamagedTexts))]
     public void DamagedProfileIsKeptAsideTheBackupLoadedAndTheBackupNeverReplacedByIt(string damage, Func<string, string> spoil)
     {
+        LogNet.Of(_f.Host).Expect("is damaged", "the file is damaged on purpose").Expect("is not loaded", "the file is damaged on purpose").Expect("backup is not loaded either", "both copies are damaged on purpose").Expect("neither the profile nor its backup could be read", "both copies are damaged on purpose");
         (UserData profile, long older) = SavedTwice();
         byte[] damaged = Scrambled(spoil(Json.ToJson(profile)));
         File.WriteAllBytes(_f.ProfilePath, damaged);
@@ -51,6 +52,7 @@ public sealed class ProfileDamageTests : IDisposable
     [Fact]
     public void OversizedProfileIsDamagedWithoutBeingRead()
     {
+        LogNet.Of(_f.Host).Expect("is damaged", "the file is damaged on purpose").Expect("is not loaded", "the file is damaged on purpose").Expect("backup is not loaded either", "both copies are damaged on purpose").Expect("neither the profile nor its backup could be read", "both copies are damaged on purpose");
         (_, long older) = SavedTwice();
         using (var huge = new FileStream(_f.ProfilePath, FileMode.Open, FileAccess.Write))
         {
@@ -110,6 +112,7 @@ public sealed class ProfileDamageTests : IDisposable
     [Fact]
     public void BothCopiesDamagedStartsANewGameAndTellsThePlayerWhereTheyAreKept()
     {
+        LogNet.Of(_f.Host).Expect("is damaged", "the file is damaged on purpose").Expect("is not loaded", "the file is damaged on purpose").Expect("backup is not loaded either", "both copies are damaged on purpose").Expect("neither the profile nor its backup could be read", "both copies are damaged on purpose");
         File.WriteAllBytes(_f.ProfilePath, Scrambled("{}"));
         File.WriteAllBytes(_f.ProfilePath + ".bak", Scrambled("{\"dataVersion\":1}"));
 
@@ -124,6 +127,7 @@ public sealed class ProfileDamageTests : IDisposable
     [Fact]
     public void AFolderThatStopsTakingSavesIsReportedAndTheNextSaveTriesAgain()
     {
+        LogNet.Of(_f.Host).Expect("AtomicFile: could not write plimotud", "the folder refuses the save on purpose");
         (UserData profile, _) = _f.Start();
         Assert.False(profile.Notice.Pending);
         // A folder where the temporary file should go stands for a folder that refuses new files.
@@ -142,6 +146,7 @@ public sealed class ProfileDamageTests : IDisposable
     [Fact]
     public void CrashAtAnyStepOfASaveLeavesThePreviousOrTheNewProfileAndAWholeBackup()
     {
+        LogNet.Of(_f.Host).Expect("ProcessKilled", "the save is cut short on purpose").Expect("is damaged", "the file is damaged on purpose").Expect("is not loaded", "the file is damaged on purpose").Expect("Cannot transcode invalid UTF-8", "a save cut short on purpose");
         (UserData profile, _) = _f.Start();
         LateGame.Play(_f, profile);
         profile.Save();
