@@ -28,13 +28,15 @@ public sealed unsafe class SdlHost : IDisposable
     public SdlHost(SdlHostOptions options)
     {
         _sinceOpen = Stopwatch.StartNew();
-        if (!InitVideo())
+        if (!InitVideo(options.AppId, options.Title))
         {
             throw new SdlUnavailableException(
                 $"No video device could be opened ({SDL3.SDL_GetError()}). The game needs a display: a desktop, or a virtual one such as xvfb-run.");
         }
-        SDL_WindowFlags flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
-        _window = SDL3.SDL_CreateWindow(options.Title, Math.Max(1, options.Width), Math.Max(1, options.Height), flags);
+        // Opened hidden: the class and the icon are in place before a window manager first sees the window.
+        SDL_WindowFlags flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        (int openWidth, int openHeight, string fitted) = OpeningSize(options);
+        _window = SDL3.SDL_CreateWindow(options.Title, openWidth, openHeight, flags);
         if (_window == null)
         {
             string? error = SDL3.SDL_GetError();
@@ -57,6 +59,16 @@ public sealed unsafe class SdlHost : IDisposable
         }
         // Pacing is ours, to the target frame rate the game sets; waiting for the display on top would fight it.
         SDL3.SDL_SetRenderVSync(_renderer, 0);
+        // After the renderer: making it can replace the X11 window with one of another visual.
+        if (options.Icon != null)
+        {
+            SetIcon(options.Icon);
+        }
+        if (options.AppId != null && SDL3.SDL_GetCurrentVideoDriver() == "x11")
+        {
+            X11ClassHint.Apply(_window, options.AppId);
+        }
+        SDL3.SDL_ShowWindow(_window);
         _backend = new SdlRenderBackend(_renderer) { SurroundColor = options.SurroundColor };
         _frameAspect = options.FrameAspect;
         VideoDriver = SDL3.SDL_GetCurrentVideoDriver() ?? "unknown";
@@ -72,7 +84,7 @@ public sealed unsafe class SdlHost : IDisposable
             _pacer = new FramePacer(Clock);
         }
         (int pixelWidth, int pixelHeight) = SyncSize();
-        Log.Info($"window {options.Width}x{options.Height} ({pixelWidth}x{pixelHeight} pixels), video '{VideoDriver}', renderer '{RendererName}'");
+        Log.Info($"window {DescribeSize(options.Width, options.Height, fitted)}, video '{VideoDriver}', renderer '{RendererName}'");
         // The audio backend opens SDL's audio subsystem on its own, so a machine without a sound device still
         // gets a window (and plays silently). Opened before the runtime, so what it says reaches the host's log.
         SdlAudioBackend? audio = options.Audio ? SdlAudioBackend.TryCreate() : null;
@@ -305,13 +317,67 @@ public sealed unsafe class SdlHost : IDisposable
         return (frame.Width, frame.Height);
     }
 
+    /// <summary>The size the window opens at, and what the fitting did (empty when nothing was fitted).</summary>
+    private static (int Width, int Height, string Fitted) OpeningSize(SdlHostOptions options)
+    {
+        int width = Math.Max(1, options.Width), height = Math.Max(1, options.Height);
+        if (!options.FitToScreen)
+        {
+            return (width, height, "");
+        }
+        SDL_Rect usable;
+        if (!SDL3.SDL_GetDisplayUsableBounds(SDL3.SDL_GetPrimaryDisplay(), &usable))
+        {
+            return (width, height, "");
+        }
+        (int w, int h) = WindowSize.FitWithin(width, height, usable.w, usable.h);
+        return (w, h, w == width && h == height ? "" : string.Create(CultureInfo.InvariantCulture, $"the screen's usable {usable.w}x{usable.h}"));
+    }
+
+    /// <summary>The window's size as it opened, with the size asked for when the desktop or the fitting gave another.</summary>
+    private string DescribeSize(int askedWidth, int askedHeight, string fitted)
+    {
+        int w, h, pw, ph;
+        SDL3.SDL_GetWindowSize(_window, &w, &h);
+        SDL3.SDL_GetWindowSizeInPixels(_window, &pw, &ph);
+        string size = string.Create(CultureInfo.InvariantCulture, $"{w}x{h} ({pw}x{ph} pixels)");
+        if (w == askedWidth && h == askedHeight)
+        {
+            return size;
+        }
+        string asked = string.Create(CultureInfo.InvariantCulture, $"asked for {askedWidth}x{askedHeight}");
+        return fitted.Length > 0 ? $"{size}, {asked}, fitted to {fitted}" : $"{size}, {asked}";
+    }
+
+    private void SetIcon(IconPixels icon)
+    {
+        fixed (byte* pixels = icon.Rgba)
+        {
+            SDL_Surface* surface = SDL3.SDL_CreateSurfaceFrom(icon.Width, icon.Height, SDL3.SDL_PIXELFORMAT_RGBA32, (IntPtr)pixels, icon.Width * 4);
+            if (surface == null || !SDL3.SDL_SetWindowIcon(_window, surface))
+            {
+                Log.Warning($"the window icon could not be set ({SDL3.SDL_GetError()})");
+            }
+            if (surface != null)
+            {
+                SDL3.SDL_DestroySurface(surface);
+            }
+        }
+    }
+
     /// <summary>Starts SDL's video. An X server can refuse a new connection for a moment while it releases an
     /// earlier one (a window just closed), so a failure is tried again a few times before it counts.</summary>
-    private static bool InitVideo()
+    private static bool InitVideo(string? appId, string title)
     {
         const int ATTEMPTS = 5;
         // Quit signals are the desktop program's to handle (it saves first); SDL's own would only queue a quit event.
         SDL3.SDL_SetHint(SDL3.SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        if (appId != null)
+        {
+            // Before the video starts: the window's class and app id are read from these as it opens.
+            SDL3.SDL_SetHint("SDL_APP_ID", appId);
+            SDL3.SDL_SetAppMetadata(title, null, appId);
+        }
         for (int attempt = 1; ; attempt++)
         {
             if (SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))

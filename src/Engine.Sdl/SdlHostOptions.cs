@@ -5,10 +5,21 @@ public sealed class SdlHostOptions
 {
     public string Title { get; init; } = "Game";
 
+    /// <summary>The application's id: the window's class on X11 and its app id on Wayland, so a task bar groups
+    /// and names the window after the game, not after the runtime that hosts it. Null keeps SDL's default.</summary>
+    public string? AppId { get; init; }
+
+    /// <summary>The window's icon as RGBA pixels, rows from the top; null leaves the desktop's default.</summary>
+    public IconPixels? Icon { get; init; }
+
     /// <summary>The window's size in screen units; on a high-density display the drawable has more pixels.</summary>
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;
+
+    /// <summary>Open smaller, in the same shape, where the screen's usable area cannot hold
+    /// <see cref="Width"/> by <see cref="Height"/>; otherwise the size is asked of the desktop as it stands.</summary>
+    public bool FitToScreen { get; init; }
 
     public int Seed { get; init; } = 1;
 

@@ -34,13 +34,29 @@ public static class DataFolderCheck
         try
         {
             File.WriteAllBytes(probe, [0]);
-            File.Delete(probe);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"the data folder '{path}' cannot be written ({Reason(e)}): choose another with --data-dir";
         }
+        finally
+        {
+            // A full disk can fail the write after the file was made: the probe goes on every path.
+            RemoveProbe(probe);
+        }
         return null;
+    }
+
+    private static void RemoveProbe(string probe)
+    {
+        try
+        {
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that refused the probe refuses nothing more here.
+        }
     }
 
     private static string Reason(Exception e) => e.Message.TrimEnd('.');

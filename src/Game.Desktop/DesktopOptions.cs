@@ -18,22 +18,39 @@ public sealed class DesktopOptions
 
     public const int DEFAULT_HEIGHT = 960;
 
+    /// <summary>The window sizes a desktop can give: X11 cannot hold a side past 32767.</summary>
+    public const int MIN_SIZE = 64;
+
+    public const int MAX_SIZE = 16384;
+
+    /// <summary>Options that take a value; every other name is unknown.</summary>
+    private static readonly HashSet<string> _valueOptions = new(StringComparer.Ordinal)
+    {
+        "--data-dir", "--seed", "--width", "--height", "--frames", "--screenshot", "--time-server",
+        "--ads", "--ad-countdown", "--ad-load-delay", "--ad-country", "--log-level",
+    };
+
+    /// <summary>What a refused command line prints under its one line.</summary>
+    public const string HELP_POINTER = "tools/play.sh --help lists the options";
+
     public static string Usage { get; } =
-        "Usage: Game.Desktop [options]\n" +
+        "Usage: tools/play.sh [options]\n" +
         "Options:\n" +
         "  --data-dir PATH     folder for saves, settings and logs (default: the XDG data home)\n" +
         $"  --seed N            seed of the shared random generator (default: {DEFAULT_SEED})\n" +
-        $"  --width N           window width (default: {DEFAULT_WIDTH})\n" +
-        $"  --height N          window height (default: {DEFAULT_HEIGHT})\n" +
+        $"  --width N           window width (default: {DEFAULT_WIDTH}, or less to fit the screen)\n" +
+        $"  --height N          window height (default: {DEFAULT_HEIGHT}, or less to fit the screen)\n" +
         "  --frames N          quit after N frames (default: run until the window closes)\n" +
-        "  --screenshot PATH   save the last frame as a PNG when the game ends (default: none)\n" +
+        "  --screenshot PATH   save the last frame as a PNG file when the game ends; its folder must exist (default: none)\n" +
         $"  --time-server HOST  network time server (default: {NetworkTimeSettings.DEFAULT_SERVER})\n" +
         $"  --ads KIND          the local ad network: {LocalAdSettings.BEHAVIOURS} (default: normal)\n" +
         "  --ad-countdown S    seconds an ad plays before it can be closed (default: 5)\n" +
         "  --ad-load-delay S   seconds a rewarded ad takes to load (default: 1.5)\n" +
         "  --ad-country CODE   the country code the ad network reports (default: US)\n" +
         "  --log-level LEVEL   least severe lines logged: debug, info, warning or error (default: info)\n" +
-        "  --help              show this text\n";
+        "  --help              show this text\n" +
+        "Exit status: 0 done, 1 the screenshot could not be saved, 2 a bad option or an unusable data folder\n" +
+        "or screenshot folder, 3 no display to open the window on.\n";
 
     public string? DataDir { get; private set; }
 
@@ -42,6 +59,9 @@ public sealed class DesktopOptions
     public int Width { get; private set; } = DEFAULT_WIDTH;
 
     public int Height { get; private set; } = DEFAULT_HEIGHT;
+
+    /// <summary>Whether the window's size was asked for; otherwise it is fitted to the screen.</summary>
+    public bool SizeGiven { get; private set; }
 
     /// <summary>Frames to run before quitting; zero runs until the window closes.</summary>
     public int Frames { get; private set; }
@@ -79,8 +99,16 @@ public sealed class DesktopOptions
             }
             if (name == "--help")
             {
+                if (value != null)
+                {
+                    throw new FormatException("--help takes no value");
+                }
                 options.ShowHelp = true;
                 continue;
+            }
+            if (!_valueOptions.Contains(name))
+            {
+                throw new FormatException($"unknown option '{name}'");
             }
             if (value == null)
             {
@@ -107,10 +135,12 @@ public sealed class DesktopOptions
                 Seed = Number(name, value, int.MinValue);
                 break;
             case "--width":
-                Width = Number(name, value, 64);
+                Width = Number(name, value, MIN_SIZE, MAX_SIZE);
+                SizeGiven = true;
                 break;
             case "--height":
-                Height = Number(name, value, 64);
+                Height = Number(name, value, MIN_SIZE, MAX_SIZE);
+                SizeGiven = true;
                 break;
             case "--frames":
                 Frames = Number(name, value, 1);
@@ -157,12 +187,17 @@ public sealed class DesktopOptions
     private static string NotEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new FormatException($"{name} needs a value") : value;
 
-    private static int Number(string name, string value, int minimum)
+    private static int Number(string name, string value, int minimum, int maximum = int.MaxValue)
     {
-        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < minimum)
+        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < minimum || n > maximum)
         {
-            string least = minimum == int.MinValue ? "" : $" of at least {minimum.ToString(CultureInfo.InvariantCulture)}";
-            throw new FormatException($"{name} needs a whole number{least}, not '{value}'");
+            string range = (minimum, maximum) switch
+            {
+                (int.MinValue, _) => "",
+                (_, int.MaxValue) => $" of at least {minimum.ToString(CultureInfo.InvariantCulture)}",
+                _ => $" from {minimum.ToString(CultureInfo.InvariantCulture)} to {maximum.ToString(CultureInfo.InvariantCulture)}",
+            };
+            throw new FormatException($"{name} needs a whole number{range}, not '{value}'");
         }
         return n;
     }

@@ -10,7 +10,8 @@ public static class Program
 {
     public const string LOG_FILE_NAME = "game.log";
 
-    /// <summary>Exit status: 0 done, 1 the screenshot could not be saved, 2 bad options or an unusable data folder, 3 no window possible.</summary>
+    /// <summary>Exit status: 0 done, 1 the screenshot could not be saved, 2 bad options or an unusable data or
+    /// screenshot folder, 3 no window possible.</summary>
     public static int Main(string[] args)
     {
         DesktopOptions options;
@@ -20,8 +21,7 @@ public static class Program
         }
         catch (FormatException e)
         {
-            Console.Error.WriteLine(e.Message);
-            Console.Error.Write(DesktopOptions.Usage);
+            Console.Error.WriteLine($"{e.Message} ({DesktopOptions.HELP_POINTER})");
             return 2;
         }
         if (options.ShowHelp)
@@ -30,7 +30,9 @@ public static class Program
             return 0;
         }
         string dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.DefaultPath(GameInfo.APPLICATION_NAME));
-        string? problem = DataFolderCheck.Problem(dataDir);
+        // The screenshot first: its check creates nothing, the data folder's does.
+        string? problem = (options.ScreenshotPath == null ? null : ScreenshotTargetCheck.Problem(options.ScreenshotPath))
+            ?? DataFolderCheck.Problem(dataDir);
         if (problem != null)
         {
             Console.Error.WriteLine(problem);
@@ -48,9 +50,12 @@ public static class Program
         {
             host = new SdlHost(new SdlHostOptions
             {
-                Title = "Apartment Village",
+                Title = GameInfo.TITLE,
+                AppId = GameInfo.APPLICATION_NAME,
+                Icon = WindowIconPixels(),
                 Width = options.Width,
                 Height = options.Height,
+                FitToScreen = !options.SizeGiven,
                 Seed = options.Seed,
                 DataPath = dataDir,
             });
@@ -91,6 +96,13 @@ public static class Program
         {
             SdkSet.Install(runtime, SdkSet.CreateLocal(runtime, LocalAdSettings.FromArgs(options.AdArguments)));
         }
+    }
+
+    /// <summary>The game's icon, painted by its own art for the window and the task bar.</summary>
+    private static IconPixels WindowIconPixels()
+    {
+        Engine.Art.Painter icon = WindowIcon.Paint();
+        return new IconPixels(icon.Pixels!, icon.Width, icon.Height);
     }
 
     /// <summary>Registers the game's scenes and resources and names the first scene.</summary>

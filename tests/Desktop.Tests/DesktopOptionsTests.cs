@@ -49,11 +49,18 @@ public sealed class DesktopOptionsTests
 
     [Theory]
     [InlineData("--seed=x", "--seed needs a whole number, not 'x'")]
-    [InlineData("--width=10", "--width needs a whole number of at least 64, not '10'")]
+    [InlineData("--width=10", "--width needs a whole number from 64 to 16384, not '10'")]
+    [InlineData("--height=100000", "--height needs a whole number from 64 to 16384, not '100000'")]
+    [InlineData("--frames=0", "--frames needs a whole number of at least 1, not '0'")]
     [InlineData("--ads=often", "--ads needs one of normal, instant, fail-load, fail-display or hang, not 'often'")]
     [InlineData("--ad-countdown=abc", "--ad-countdown needs a number of seconds, not 'abc'")]
     [InlineData("--time-server", "--time-server needs a value")]
     [InlineData("--log-level=loud", "--log-level needs one of debug, info, warning or error, not 'loud'")]
+    [InlineData("--fullscreen", "unknown option '--fullscreen'")]
+    [InlineData("--version", "unknown option '--version'")]
+    [InlineData("--", "unknown option '--'")]
+    [InlineData("--foo=3", "unknown option '--foo'")]
+    [InlineData("--help=me", "--help takes no value")]
     public void RefusalsSayWhatTheOptionNeeds(string arg, string message)
     {
         Assert.Equal(message, Assert.Throws<FormatException>(() => DesktopOptions.Parse([arg])).Message);
@@ -64,7 +71,8 @@ public sealed class DesktopOptionsTests
     {
         string[] lines = DesktopOptions.Usage.Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
-        Assert.StartsWith("Usage: ", lines[0]);
+        Assert.Equal("Usage: tools/play.sh [options]", lines[0]);
+        Assert.StartsWith("Exit status: 0 done, 1 the screenshot could not be saved, 2 ", lines[^2]);
         string[] options = lines.Where(l => l.StartsWith("  --", StringComparison.Ordinal) && !l.Contains("--help")).ToArray();
         Assert.NotEmpty(options);
         Assert.All(options, l => Assert.Contains("(default: ", l));

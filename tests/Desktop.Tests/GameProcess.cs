@@ -32,8 +32,9 @@ public static class GameProcess
         return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 
-    /// <summary>Starts the game and hands back the running process, its output redirected.</summary>
-    public static Process Start(string[] args, bool withoutDisplay = false)
+    /// <summary>Starts the game and hands back the running process, its output redirected; <paramref name="display"/>
+    /// names another X display for it.</summary>
+    public static Process Start(string[] args, bool withoutDisplay = false, string? display = null)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Game.Desktop.dll");
         Assert.True(File.Exists(dll), $"the game was not built next to the tests: {dll}");
@@ -43,6 +44,11 @@ public static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (display != null)
+        {
+            start.Environment["DISPLAY"] = display;
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
         if (withoutDisplay)
         {
             start.Environment.Remove("DISPLAY");

@@ -44,14 +44,46 @@ public sealed class GameWindowTests
         Assert.DoesNotContain("starting a new profile", log);
     }
 
-    [Fact]
-    public void BadOptionEndsWithUsageAndNoWindow()
+    [Theory]
+    [InlineData("--frames", "none")]
+    [InlineData("--fullscreen")]
+    public void ABadOptionEndsWithOneLineThatPointsToTheHelpAndNoWindow(params string[] args)
     {
-        GameRun run = GameProcess.Run(["--frames", "none"], TimeSpan.FromSeconds(60));
+        GameRun run = GameProcess.Run(args, TimeSpan.FromSeconds(60));
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("--frames", run.Errors);
-        Assert.Contains("Options:", run.Errors);
+        string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(args[0], line);
+        Assert.EndsWith("(tools/play.sh --help lists the options)", line);
+        Assert.Empty(run.Output);
+    }
+
+    [Fact]
+    public void TheHelpSaysHowThePlayerRunsTheGame()
+    {
+        GameRun run = GameProcess.Run(["--help"], TimeSpan.FromSeconds(60), withoutDisplay: true);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(DesktopOptions.Usage, run.Output);
+        Assert.Empty(run.Errors);
+    }
+
+    [Theory]
+    [InlineData("missing/shot.png", "does not exist")]
+    [InlineData("shots", "is a folder")]
+    public void AScreenshotWithNowhereToGoIsRefusedBeforeTheGameStarts(string screenshot, string expected)
+    {
+        using var temp = new TempFolder();
+        Directory.CreateDirectory(temp.File("shots"));
+
+        GameRun run = GameProcess.Run(["--data-dir", temp.File("data"), "--frames", "1", "--screenshot", temp.File(screenshot)],
+            TimeSpan.FromSeconds(60), withoutDisplay: true);
+
+        Assert.True(run.ExitCode == 2, $"exit {run.ExitCode}: {run.Errors}");
+        string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(expected, line);
+        Assert.False(Directory.Exists(temp.File("missing")), "the screenshot's folder was created");
+        Assert.False(Directory.Exists(temp.File("data")), "the data folder was made for a run that never started");
     }
 
     public static TheoryData<string, string, string> UnusableDataFolders => new()

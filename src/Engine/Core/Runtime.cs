@@ -12,6 +12,7 @@ public sealed class Runtime
 
     private readonly List<(int Order, Action Hook)>[] _hooks;
     private readonly Dictionary<Type, object> _services = new();
+    private KeyValueStore? _keyValueStore;
 
     public Runtime(RuntimeOptions options)
     {
@@ -33,7 +34,6 @@ public sealed class Runtime
         Scenes = new SceneManager(this);
         Input = new InputState();
         Resources = new ResourceStore(this, options.ContentPath);
-        KeyValueStore = new KeyValueStore(DataFolder.File("prefs.json"));
         Rendering = new RenderPipeline();
     }
 
@@ -61,7 +61,9 @@ public sealed class Runtime
 
     public ResourceStore Resources { get; }
 
-    public KeyValueStore KeyValueStore { get; }
+    /// <summary>The settings file, read on first use: by then the host has joined the log, so a damaged file is
+    /// reported where the player's log goes.</summary>
+    public KeyValueStore KeyValueStore => _keyValueStore ??= new KeyValueStore(DataFolder.File("prefs.json"));
 
     public RenderPipeline Rendering { get; }
 
@@ -202,7 +204,7 @@ public sealed class Runtime
             Log.Exception($"Quitting handler failed: {e.Message}", e);
         }
         Quitting = null;
-        KeyValueStore.Save();
+        _keyValueStore?.Save();
     }
 
     public void RaiseLowMemory() => LowMemory?.Invoke();

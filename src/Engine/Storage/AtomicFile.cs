@@ -9,6 +9,9 @@ namespace Engine;
 /// </summary>
 public static partial class AtomicFile
 {
+    /// <summary>Added to the target's name for the temporary file a write goes through.</summary>
+    public const string TEMPORARY_SUFFIX = ".tmp";
+
     /// <summary>A crash stand-in for fault tests: called after each step of a write with the step's name; what it
     /// throws stops the write at that point, as a killed process would. One per game, kept in its runtime.</summary>
     public static Action<string>? AfterStep
@@ -22,7 +25,7 @@ public static partial class AtomicFile
     /// renames only the backup exists, and a reader falls back to it). Returns false (and logs) on failure.</summary>
     public static bool TryWriteAllBytes(string path, ReadOnlySpan<byte> bytes, string? backupPath = null)
     {
-        string temp = path + ".tmp";
+        string temp = path + TEMPORARY_SUFFIX;
         try
         {
             string? dir = Path.GetDirectoryName(Path.GetFullPath(path));

@@ -2,8 +2,9 @@ namespace Engine.Text;
 
 /// <summary>
 /// A font family with a regular and a bold face. The default is DejaVu Sans, looked up in the usual font folders;
-/// the GAME_FONT and GAME_FONT_BOLD environment variables choose another before first use. Without any font file an error is logged and a fixed-width
-/// stand-in is used.
+/// the GAME_FONT and GAME_FONT_BOLD environment variables choose another before first use (one that cannot be used
+/// is named in a warning, and the default takes its place). Without any font file an error is logged and a
+/// fixed-width stand-in is used.
 /// </summary>
 public sealed class Font
 {
@@ -20,6 +21,9 @@ public sealed class Font
         "/Library/Fonts",
         "C:\\Windows\\Fonts",
     ];
+
+    private const string DEFAULT_REGULAR = "DejaVuSans.ttf";
+    private const string DEFAULT_BOLD = "DejaVuSans-Bold.ttf";
 
     public Font(string name, FontFace regular, FontFace? bold = null)
     {
@@ -38,40 +42,77 @@ public sealed class Font
 
     public static Font Default => _default.Value;
 
-    private static Font LoadDefault()
-    {
-        string? regular = Environment.GetEnvironmentVariable("GAME_FONT") ?? Locate("DejaVuSans.ttf");
-        string? bold = Environment.GetEnvironmentVariable("GAME_FONT_BOLD") ?? Locate("DejaVuSans-Bold.ttf");
-        return FromFiles(regular, bold);
-    }
+    private static Font LoadDefault() =>
+        FromChoice(Environment.GetEnvironmentVariable("GAME_FONT"), Environment.GetEnvironmentVariable("GAME_FONT_BOLD"));
+
+    /// <summary>The font the player chose (null or empty: none), over DejaVu Sans: a chosen file that cannot be
+    /// used is named in one warning with the reason, and the default face takes its place.</summary>
+    public static Font FromChoice(string? regular, string? bold) =>
+        Assemble(Chosen("GAME_FONT", regular) ?? TryLoad(Locate(DEFAULT_REGULAR)), () => Chosen("GAME_FONT_BOLD", bold) ?? TryLoad(Locate(DEFAULT_BOLD)));
 
     /// <summary>A font from TrueType files; a missing or damaged regular face logs an error and gives the
     /// fixed-width stand-in, a missing bold face falls back to the regular one.</summary>
-    public static Font FromFiles(string? regular, string? bold)
+    public static Font FromFiles(string? regular, string? bold) => Assemble(TryLoad(regular), () => TryLoad(bold));
+
+    private static Font Assemble(FontFace? regular, Func<FontFace?> bold)
     {
-        FontFace? r = TryLoad(regular);
-        if (r == null)
+        if (regular == null)
         {
             Log.Error("No TrueType font found (install fonts-dejavu-core or set GAME_FONT); text uses a fixed-width stand-in");
             return new Font("fixed", FontFace.CreateFallback());
         }
-        return new Font(r.Name, r, TryLoad(bold));
+        return new Font(regular.Name, regular, bold());
+    }
+
+    private static FontFace? Chosen(string setting, string? path)
+    {
+        if (string.IsNullOrEmpty(path))
+        {
+            return null;
+        }
+        FontFace? face = Read(path, out string? why);
+        if (face == null)
+        {
+            Log.Warning($"{setting}: the font '{path}' cannot be used ({why}); text uses the default font");
+        }
+        return face;
     }
 
     private static FontFace? TryLoad(string? path)
     {
-        if (string.IsNullOrEmpty(path) || !File.Exists(path))
+        if (string.IsNullOrEmpty(path))
         {
+            return null;
+        }
+        FontFace? face = Read(path, out string? why);
+        if (face == null && File.Exists(path))
+        {
+            // A damaged font file must not stop the game: the next choice (or the stand-in) is used.
+            Log.Error($"Font '{Path.GetFileName(path)}' could not be read: {why}");
+        }
+        return face;
+    }
+
+    private static FontFace? Read(string path, out string? why)
+    {
+        if (Directory.Exists(path))
+        {
+            why = "it is a folder";
+            return null;
+        }
+        if (!File.Exists(path))
+        {
+            why = "no such file";
             return null;
         }
         try
         {
+            why = null;
             return FontFace.Load(path);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // A damaged font file must not stop the game: the next choice (or the stand-in) is used.
-            Log.Error($"Font '{Path.GetFileName(path)}' could not be read: {e.Message}");
+            why = e.Message.TrimEnd('.');
             return null;
         }
     }

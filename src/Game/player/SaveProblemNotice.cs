@@ -1,5 +1,6 @@
 using Engine;
 using UIKit;
+using Vantu.HyperCasualUI.Data;
 
 /// <summary>
 /// Tells the player, once each, the two ways progress is lost: the profile and its backup were both damaged, so a
@@ -56,7 +57,7 @@ public sealed class SaveProblemNotice
         popups.Open(new PopupView.Param
         {
             title = CANNOT_SAVE_TITLE,
-            message = $"Your progress cannot be saved: the folder {_folder} does not accept files. The game keeps trying.",
+            message = $"Your progress cannot be saved: {SaveFailureCause.Describe(_folder, UserData.SavePath)}. The game keeps trying.",
             okButtonTitle = "OK",
             onOkClicked = () => { },
         });

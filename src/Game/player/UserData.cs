@@ -111,6 +111,9 @@ public partial class UserData
 
     internal int SaveCount { get; private set; }
 
+    /// <summary>Where the profile is saved.</summary>
+    internal static string SavePath => LocalSaveDataUtility.FilePath(_fileName);
+
     /// <summary>Tells the player when both copies were damaged or a save fails.</summary>
     internal SaveProblemNotice Notice { get; private set; } = null!;
 

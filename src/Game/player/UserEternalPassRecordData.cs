@@ -39,10 +39,17 @@ public class UserEternalPassRecordData
         claimedAtTicks = ProfileTicks.Clamp(claimedAtTicks);
     }
 
-    public bool IsClaimed(DateTime time) => claimedAtTicks > 0 && claimedAt.Date == time.Date;
+    /// <summary>A day on or before the last claimed day is claimed: a clock stepped back a day must not pay that
+    /// day again, nor move the record back so that the claimed day pays once more.</summary>
+    public bool IsClaimed(DateTime time) => claimedAtTicks > 0 && time.Date <= claimedAt.Date;
 
+    /// <summary>Notes a claim; a date on or before the last claimed one leaves the record as it is.</summary>
     public void SetClaimedAt(DateTime claimedAt)
     {
+        if (IsClaimed(claimedAt))
+        {
+            return;
+        }
         claimedAtPrevTicks = isNeverClaimed ? purchasedAt.Ticks : claimedAtTicks;
         claimedAtTicks = claimedAt.Ticks;
     }

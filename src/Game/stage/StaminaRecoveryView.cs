@@ -93,6 +93,11 @@ public class StaminaRecoveryView : UIView, IUITableViewDataSource, IUITableViewD
 
     public void OnClickedClaimStaminaByGems()
     {
+        // A popup on its way out has bought already: a second press in the same frame buys nothing.
+        if (_closing)
+        {
+            return;
+        }
         UserData profile = AppService.userData;
         if (profile.TryApplyEarnedStaminaByGem(out bool _, out int needGems))
         {

@@ -93,4 +93,20 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal("first damage", File.ReadAllText(_path + ".damaged"));
         Assert.Equal("second damage", File.ReadAllText(_path + ".damaged1"));
     }
+
+    [Fact]
+    public void TheGamesOwnSettingsFileIsReadAfterTheHostJoinedTheLog()
+    {
+        // The host hooks its log file to a runtime it has just made: a damaged settings file must still reach it.
+        string folder = _host.Runtime.DataFolder.File("other");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), "\0\0 not json");
+        using var other = new HeadlessHost(new HeadlessOptions { DataPath = folder });
+        var log = new LogCapture(other.Runtime);
+
+        Assert.False(other.Runtime.KeyValueStore.HasKey("x"));
+
+        Assert.True(log.Has(LogType.Error, "prefs.json is unreadable"));
+        Assert.True(File.Exists(Path.Combine(folder, "prefs.json.damaged")));
+    }
 }

@@ -231,6 +231,43 @@ public sealed class TextLabelTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("a missing file", "no such file")]
+    [InlineData("a folder", "it is a folder")]
+    [InlineData("a damaged file", "too short for a font")]
+    public void AChosenFontThatCannotBeUsedGivesTheDefaultFontWithOneWarning(string what, string why)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"chosen-{Guid.NewGuid():N}.ttf");
+        if (what == "a folder")
+        {
+            Directory.CreateDirectory(path);
+        }
+        else if (what == "a damaged file")
+        {
+            File.WriteAllBytes(path, [1, 2, 3]);
+        }
+        try
+        {
+            Font font = Font.FromChoice(path, path);
+
+            Assert.True(font.Regular.IsReal, what);
+            Assert.Equal(("DejaVuSans", "DejaVuSans-Bold"), (font.Regular.Name, font.Bold.Name));
+            LogEntry warning = Assert.Single(_ui.Log.Entries, e => e.Type == LogType.Warning && e.Message.StartsWith("GAME_FONT:", StringComparison.Ordinal));
+            Assert.Contains($"'{path}' cannot be used (", warning.Message);
+            Assert.Contains(why, warning.Message);
+            Assert.Single(_ui.Log.Entries, e => e.Message.StartsWith("GAME_FONT_BOLD:", StringComparison.Ordinal));
+            Assert.DoesNotContain(_ui.Log.Entries, e => e.Type >= LogType.Error);
+        }
+        finally
+        {
+            if (Directory.Exists(path))
+            {
+                Directory.Delete(path);
+            }
+            File.Delete(path);
+        }
+    }
+
     [Fact]
     public void AWholeFontFilePassesTheCheck() => Assert.Null(FontFileCheck.Problem(RealFont()));
 }

@@ -39,7 +39,7 @@ public sealed class StaticStateTests
     /// <summary>Objects changed in place through their own setters: one in a read-only field is shared state too.</summary>
     private static readonly Type[] _changeable = [typeof(IPEndPoint), typeof(StringBuilder), typeof(Random), typeof(MemoryStream)];
 
-    public static TheoryData<string> Assemblies => new() { "Engine", "Sdk", "Game" };
+    public static TheoryData<string> Assemblies => new() { "Engine", "Sdk", "Game.Framework", "Game" };
 
     [Theory]
     [MemberData(nameof(Assemblies))]

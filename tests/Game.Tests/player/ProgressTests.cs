@@ -59,6 +59,28 @@ public sealed class ProgressTests : IDisposable
     }
 
     [Fact]
+    public void A_pass_day_claimed_stays_claimed_when_the_clock_steps_back_and_forward_again()
+    {
+        _f.Advance(TimeSpan.FromDays(3));
+        Assert.Equal("FreeGem:50 Coin:400", Rewards(_profile.OpenMailAndSave(TodaysMail())));
+        long claimedAt = Pass.claimedAtTicks;
+
+        // The time server puts a clock that ran a day ahead right: yesterday's mail is already claimed.
+        _f.Advance(TimeSpan.FromDays(-1));
+        Assert.False(_profile.HasUnreadMails());
+        Assert.False(_profile.IsUnreadMail(TodaysMail()));
+        Assert.Empty(_profile.OpenMailAndSave(TodaysMail()));
+        Assert.Equal(claimedAt, Pass.claimedAtTicks);
+
+        // Back on the claimed day nothing is paid again; the next day pays one day.
+        _f.Advance(TimeSpan.FromDays(1));
+        Assert.Empty(_profile.OpenMailAndSave(TodaysMail()));
+        _f.Advance(TimeSpan.FromDays(1));
+        Assert.Equal("Coin:100", Rewards(_profile.OpenMailAndSave(TodaysMail())));
+        Assert.Equal((40500L, 55), (_profile.coin, _profile.freeGem));
+    }
+
+    [Fact]
     public void PlainMailIsGrantedBeforeItIsMarkedReadAndOpensOnce()
     {
         LogNet.Of(_f.Host).Expect("AddResource: unknown item kind 0", "the mail holds an item of no kind on purpose");

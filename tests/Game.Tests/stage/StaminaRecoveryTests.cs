@@ -70,6 +70,26 @@ public sealed class StaminaRecoveryTests
     }
 
     [Fact]
+    public void Two_gem_presses_in_one_frame_buy_stamina_once()
+    {
+        using var f = new StageFixture(user => user.freeGem = 250);
+        long stamina = Stamina(f);
+        StaminaRecoveryView view = Open(f);
+
+        System.Numerics.Vector2 button = f.Host.ScreenPointOf(view.Card(ButtonType.Gem)!.GemButton!.GameObject);
+        for (int i = 0; i < 2; i++)
+        {
+            f.Host.PointerDown(button);
+            f.Host.PointerUp(button);
+        }
+        f.Host.Step();
+        f.Settle();
+
+        Assert.Equal((150, 2, stamina + 50), (f.User.gem, f.User.leftChancesOfEarnStaminaByGem, Stamina(f)));
+        Assert.Null(f.Find<StaminaRecoveryView>());
+    }
+
+    [Fact]
     public void Too_few_gems_close_the_popup_for_a_box_whose_cancel_brings_it_back_and_whose_ok_goes_to_the_daily_shop()
     {
         using var f = new StageFixture(user => user.freeGem = 99);

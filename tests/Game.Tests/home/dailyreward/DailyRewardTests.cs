@@ -1,3 +1,5 @@
+using Vantu.HybridCasual;
+
 namespace Game.Tests.Home;
 
 /// <summary>The daily login reward: the page a record opens on, today's reward received on a stepped clock across
@@ -134,6 +136,42 @@ public sealed class DailyRewardTests
         Assert.True(view.PreviewRewardTable!.Shown);
         Assert.False(Chest(bonus, 42)!.Claimable);
         Assert.Empty(f.Errors);
+    }
+
+    [Fact]
+    public void A_chest_held_over_the_receive_timer_pays_nothing_when_the_clock_steps_back_and_the_day_never_came_in()
+    {
+        using var f = new FooterFixture();
+        UserDailyRewardRecordData record = f.User.dailyRewardRecord;
+        record.daysOfReceived = 34;
+        record.dayOfAllBonusReceived = 34;
+        record.lastReceivedAtTicks = f.User.Now.AddDays(-1).Ticks;
+        long coins = f.User.coin;
+        DailyRewardView view = Open(f, settle: false);
+        BonusRewardTableView bonus = view.BonusRewardTable!;
+        f.Host.StepSeconds(0.35);
+        Assert.True(Chest(bonus, 35)!.Claimable);
+        f.Host.Click(Chest(bonus, 35)!.GameObject);
+        f.Host.Step();
+
+        // The time server puts the clock back a day before the timer ends: day 35 is not received, nor its chest.
+        NetworkTime.OffsetSeconds = -86400;
+        f.Host.StepSeconds(0.5);
+        Assert.Equal((34, coins), (record.daysOfReceived, f.User.coin));
+        Assert.Empty(record.receivedBonusDays);
+
+        // The next day comes in on its own day, and its chest pays once.
+        NetworkTime.OffsetSeconds = 0;
+        f.Host.StepSeconds(4.5);
+        f.Host.RunUntil(() => record.daysOfReceived == 35, 200, "day 35 comes in");
+        long afterDay = f.User.coin;
+        f.Host.StepSeconds(3.5);
+        f.Host.Click(Chest(bonus, 35)!.GameObject);
+        f.Host.Step();
+        f.Host.Click(Chest(bonus, 35)!.GameObject);
+        f.Host.Step();
+        Assert.Equal(afterDay + 20000, f.User.coin);
+        Assert.Equal([35], record.receivedBonusDays);
     }
 
     [Fact]

@@ -166,7 +166,9 @@ public partial class DailyRewardView : UIView
         }
         UserData profile = AppService.userData;
         UserDailyRewardRecordData record = profile.dailyRewardRecord;
-        if (!record.IsBonusReceived(day))
+        // Checked again when it runs: a claim held over the receive timer is for a day that may not have come in
+        // (the clock stepped back meanwhile).
+        if (day <= record.daysOfReceived && !record.IsBonusReceived(day))
         {
             PlayReceivedAnim(rewards);
             record.receivedBonusDays.Add(day);
@@ -187,6 +189,11 @@ public partial class DailyRewardView : UIView
         }
         UserData profile = AppService.userData;
         UserDailyRewardRecordData record = profile.dailyRewardRecord;
+        if (day > record.daysOfReceived)
+        {
+            ReloadBonus(Today(record));
+            return;
+        }
         List<DailyRewardMasterData.DailyRewardData> unclaimed = UnclaimedPastBonuses(day);
         if (unclaimed.Count > 0)
         {

@@ -2,7 +2,7 @@ using Engine;
 
 /// <summary>A value <typeparamref name="TOwner"/> keeps once per running game, in the runtime's services, so
 /// games side by side (tests) never see each other's.</summary>
-internal sealed class PerGame<TOwner, TValue>
+public sealed class PerGame<TOwner, TValue>
 {
     public TValue? value;
 

@@ -110,7 +110,7 @@ public partial class UILevelSelectView : UIView, IUIGridViewDataSource, IUITable
     public void OnLevelClicked(int selectedLevelIndex)
     {
         _tutorialCallbacks?.OnClickLevelCell();
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Level {0} is clicked.", selectedLevelIndex));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "Level {0} is clicked.", selectedLevelIndex));
         _levelSelectDataSource?.LevelSelectClickedLevel(selectedLevelIndex);
     }
 

@@ -32,7 +32,7 @@ public class UILevelSelectViewCallbacks : ILevelSelectDataSource
     /// forgets the saved run. Too little stamina opens the stamina popup instead. Nothing else follows a start.</summary>
     public void LevelSelectClickedLevel(int levelNumber)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "levelIndex:{0} is clicked.", levelNumber));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "levelIndex:{0} is clicked.", levelNumber));
         UserData profile = AppService.userData;
         if (profile.TryConsumeStamina(UserData.CONSUMED_STAMINA_PER_STAGE))
         {
