@@ -14,6 +14,8 @@ public static class Program
     /// screenshot folder, 3 no window possible.</summary>
     public static int Main(string[] args)
     {
+        // First: a quit signal during start-up must not end the process before the host can save.
+        using var signals = new QuitSignals();
         DesktopOptions options;
         try
         {
@@ -45,6 +47,10 @@ public static class Program
         Log.Info($"data folder: {dataDir}");
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Global.Write(LogType.Exception, "the game stopped on an error", e.ExceptionObject as Exception);
 
+        if (signals.Received)
+        {
+            return 0;
+        }
         SdlHost host;
         try
         {
@@ -66,7 +72,7 @@ public static class Program
             return 3;
         }
         // Registered until after the host's quit save, so a second signal during the save cannot cut it short.
-        using var signals = new QuitSignals(host.RequestClose);
+        signals.Connect(host.RequestClose);
         using (host)
         {
             Runtime runtime = host.Runtime;

@@ -58,6 +58,20 @@ public sealed partial class QuitSignalTests
         net.Verify();
     }
 
+    [Fact]
+    public void ASignalBeforeTheHostExistsIsKeptAndHandedToItWhenItConnects()
+    {
+        using var signals = new QuitSignals();
+        Assert.Equal(0, Kill(Environment.ProcessId, 1));
+        Assert.True(SpinWait.SpinUntil(() => signals.Received, TimeSpan.FromSeconds(30)), "the signal was never received");
+
+        int asked = 0;
+        signals.Connect(() => Interlocked.Increment(ref asked));
+        Assert.Equal(1, asked);
+        Assert.Equal(0, Kill(Environment.ProcessId, 1));
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref asked) == 2, TimeSpan.FromSeconds(30)), "a later signal did not reach the host");
+    }
+
     private static double TotalPlayTime(string data)
     {
         using JsonDocument prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));

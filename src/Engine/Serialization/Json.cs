@@ -14,7 +14,7 @@ namespace Engine;
 /// are written as "", null records as their defaults and null lists as []. Properties, dictionaries, delegates
 /// and engine objects are not written. When reading, missing fields keep their defaults and unknown keys are
 /// ignored; a value of the wrong shape is reported and that field keeps its default. <see cref="TryReadRecord"/>
-/// is the strict reader of save files: there an unknown key, a missing <see cref="JsonRequiredAttribute"/> field,
+/// is the strict reader of save files: there an unknown key, a missing <see cref="JsonRequiredAttribute"/> field, a null,
 /// a comment or a trailing comma is an error.
 /// </summary>
 public static class Json
@@ -100,13 +100,21 @@ public static class Json
     }
 
     /// <summary>Reads a save record from UTF-8 JSON by the strict rule: plain JSON (no comments, no trailing
-    /// commas, valid UTF-8), an object whose every key names a field at every level, every required field
-    /// present and every value of its field's shape. False with the first fault otherwise; never throws.</summary>
+    /// commas, no byte order mark, valid UTF-8 throughout, no escaped lone surrogates), an object whose every key
+    /// names a field at every level, every required field present, no null (the writer never writes one) and every
+    /// value of its field's shape. False with the first fault otherwise; never throws, whatever the bytes.</summary>
     public static bool TryReadRecord(ReadOnlyMemory<byte> utf8, Type type, out object? value, out string error)
     {
         value = null;
         error = string.Empty;
         string? first = null;
+        // Checked whole before parsing: the parser leaves the bytes of keys and strings unchecked until they are
+        // read, and a bad key would surface as an error of another kind at another place.
+        if (!System.Text.Unicode.Utf8.IsValid(utf8.Span))
+        {
+            error = "not JSON: the text is not valid UTF-8";
+            return false;
+        }
         try
         {
             using JsonDocument doc = JsonDocument.Parse(utf8, _strictOptions);
@@ -130,10 +138,11 @@ public static class Json
             error = $"not JSON: {e.Message}";
             return false;
         }
-        catch (ArgumentException e)
+        catch (Exception e)
         {
-            // Invalid UTF-8 surfaces here.
-            error = $"not JSON: {e.Message}";
+            // An escaped lone surrogate in a key, or a value reflection cannot take: the file is damaged all the
+            // same, and the caller's recovery (the backup) must run rather than an exception end the load.
+            error = $"not readable as {type.Name}: {e.Message}";
             return false;
         }
     }
@@ -321,6 +330,11 @@ public static class Json
     private static bool TryRead(JsonElement e, Type type, object? current, Action<string> onError, int depth, string path, bool strict, out object? value)
     {
         value = null;
+        if (strict && e.ValueKind == JsonValueKind.Null)
+        {
+            // The writer never writes null: in a save it is damage, and reading it as empty would erase a part.
+            return Mismatch(onError, path, "a value", e, out value);
+        }
         try
         {
             if (type == typeof(string))

@@ -25,7 +25,6 @@ public partial class PopupView : UIView, IUITableViewDataSource, IUITableViewDel
     private RectTransform? _windowRect;
     private Param? _param;
     private readonly List<CellType> _cellTypes = new();
-    private bool _closing;
 
     public Param? CurrentParam => _param;
 
@@ -62,7 +61,7 @@ public partial class PopupView : UIView, IUITableViewDataSource, IUITableViewDel
             param = new Param();
         }
         _param = param;
-        _closing = false;
+        ReopenPopup();
         _cellTypes.Clear();
         _cellTypes.Add(CellType.Header);
         if (param.showWifiIcon)
@@ -147,7 +146,7 @@ public partial class PopupView : UIView, IUITableViewDataSource, IUITableViewDel
     /// an answer keeps it.</summary>
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) || _closing || _param == null)
+        if (!Input.GetKeyDown(Key.Escape) || Closing || _param == null)
         {
             return;
         }
@@ -170,12 +169,7 @@ public partial class PopupView : UIView, IUITableViewDataSource, IUITableViewDel
             action?.Invoke();
             return;
         }
-        if (_closing)
-        {
-            return;
-        }
-        _closing = true;
-        PopupService.PlayCloseAnimation(_tableView!.Transform).OnComplete(() =>
+        ClosePopup(_tableView!.Transform, () =>
         {
             PopupService.Current?.Close(param);
             action?.Invoke();

@@ -9,9 +9,6 @@ namespace UIKit;
 /// <summary>Builds the message box's scene: a dimmed backdrop, the window with its table, and the cell templates.</summary>
 public static class PopupViewScene
 {
-    /// <summary>Above every screen: a box always draws on top.</summary>
-    public const int SORT_ORDER = 1000;
-
     public const float WINDOW_WIDTH = 900f;
 
     /// <summary>The window starts tall enough for every row; the box then shrinks it to its content.</summary>
@@ -23,7 +20,7 @@ public static class PopupViewScene
 
     public static void Build(Scene scene)
     {
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(PopupView), SORT_ORDER, blocking: true);
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(PopupView), ScreenLayer.MESSAGE_BOX, blocking: true);
         PopupView view = canvas.GameObject.AddComponent<PopupView>();
 
         RectTransform window = UIBuild.Rect(canvas.Transform, "Window", UIBuild.Center, new Vector2(WINDOW_WIDTH, MAX_WINDOW_HEIGHT), Vector2.Zero);

@@ -14,10 +14,6 @@ using Vantu.HyperCasual;
 /// </summary>
 public static class LaunchSceneBuilder
 {
-    public const int LAUNCH_SORT_ORDER = 0;
-    public const int TUTORIAL_SORT_ORDER = 900;
-    public const int BANNER_SORT_ORDER = 800;
-
     public static void Build(Scene scene)
     {
         new GameObject("CpiTestKitLauncher").AddComponent<CpiTestKitLauncher>();
@@ -31,7 +27,7 @@ public static class LaunchSceneBuilder
         AppService app = root.AddComponent<AppService>();
         app.Bind(navigator, system, blocker, tutorial, banner);
 
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(LaunchScene), LAUNCH_SORT_ORDER);
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(LaunchScene), ScreenLayer.LAUNCH);
         LaunchScene view = canvas.GameObject.AddComponent<LaunchScene>();
         RectTransform background = UIBuild.Fill(canvas.Transform, "Background");
         UIBuild.Solid(background, Palette.Sky);
@@ -50,7 +46,7 @@ public static class LaunchSceneBuilder
 
     private static NotificationBannerView BuildBanner(Transform root)
     {
-        Canvas canvas = UIBuild.ScreenCanvas("NotificationBanner", BANNER_SORT_ORDER);
+        Canvas canvas = UIBuild.ScreenCanvas("NotificationBanner", ScreenLayer.BANNER);
         canvas.Transform.SetParent(root, worldPositionStays: false);
         NotificationBannerView banner = canvas.GameObject.AddComponent<NotificationBannerView>();
         RectTransform area = UIBuild.Rect(canvas.Transform, "BannerArea", new Vector2(0.5f, 1f), new Vector2(1080, NotificationBannerView.CELL_HEIGHT), Vector2.Zero);
@@ -102,7 +98,7 @@ public static class LaunchSceneBuilder
 
     private static TutorialController BuildTutorial(Transform root)
     {
-        Canvas canvas = UIBuild.ScreenCanvas("TutorialCanvas", TUTORIAL_SORT_ORDER);
+        Canvas canvas = UIBuild.ScreenCanvas("TutorialCanvas", ScreenLayer.TUTORIAL);
         canvas.Transform.SetParent(root, worldPositionStays: false);
         RectTransform maskRect = UIBuild.Fill(canvas.Transform, "Mask");
         UIBuild.Solid(maskRect, new Color(0, 0, 0, 0.01f));

@@ -98,34 +98,39 @@ public partial class UserData
     // so no later sum wraps round and no screen shows a minus balance.
     private void HoldAmountsInRange()
     {
-        coin = InRange(coin, 0, MAX_COIN, nameof(coin));
-        paidGem = (int)InRange(paidGem, 0, int.MaxValue, nameof(paidGem));
-        freeGem = (int)InRange(freeGem, 0, int.MaxValue, nameof(freeGem));
-        missionMedal = (int)InRange(missionMedal, 0, int.MaxValue, nameof(missionMedal));
-        playerRankExp = (int)InRange(playerRankExp, 0, int.MaxValue, nameof(playerRankExp));
+        coin = ProfileRange.Hold(coin, 0, MAX_COIN, nameof(coin));
+        paidGem = ProfileRange.Hold(paidGem, 0, MAX_GEM, nameof(paidGem));
+        freeGem = ProfileRange.Hold(freeGem, 0, MAX_GEM, nameof(freeGem));
+        missionMedal = ProfileRange.Hold(missionMedal, 0, int.MaxValue, nameof(missionMedal));
+        playerRankExp = ProfileRange.Hold(playerRankExp, 0, int.MaxValue, nameof(playerRankExp));
         int maxRank = 1;
         foreach (PlayerRankMasterData.PlayerRankData row in _masterData.playerRank.GetAll())
         {
             maxRank = Math.Max(maxRank, row.rank);
         }
-        playerRank = (int)InRange(playerRank, 1, maxRank, nameof(playerRank));
+        playerRank = ProfileRange.Hold(playerRank, 1, maxRank, nameof(playerRank));
         foreach (UserGachaTicket? ticket in userGachaTickets)
         {
             if (ticket != null)
             {
-                ticket.amount = (int)InRange(ticket.amount, 0, int.MaxValue, "gacha ticket " + ticket.gachaTicketId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                ticket.amount = ProfileRange.Hold(ticket.amount, 0, int.MaxValue, "gacha ticket " + ticket.gachaTicketId.ToString(System.Globalization.CultureInfo.InvariantCulture));
             }
         }
     }
 
-    private static long InRange(long value, long min, long max, string name)
+    /// <summary>What makes a profile that reads cleanly still damaged: a part the game could only drop, which would
+    /// erase progress in silence. A room whose number no table has is such a part (nothing shows it, and its
+    /// furniture and contract would be lost with it); the backup is tried instead.</summary>
+    private static string? FindLostPart(UserData data, MasterData tables)
     {
-        long held = Math.Clamp(value, min, max);
-        if (held != value)
+        foreach (UserRoomData? room in data.worldData?.userRooms ?? [])
         {
-            Log.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"UserData: {name} {value} is out of range; repaired to {held}"));
+            if (room != null && !tables.room.GetAll().Any(r => r.roomNumber == room.roomNumber))
+            {
+                return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"room {room.roomNumber} is in no building");
+            }
         }
-        return held;
+        return null;
     }
 
     // Every eternal pass counts as held, so each has its record from the start.

@@ -22,6 +22,9 @@ public partial class UserData
     /// <summary>The most coins a profile holds: far above any play, far below where a sum could wrap round.</summary>
     public const long MAX_COIN = 999_999_999_999_999L;
 
+    /// <summary>The most paid or free gems a profile holds: the two together still fit the gem count.</summary>
+    public const int MAX_GEM = 999_999_999;
+
     private static readonly int _currentDataVersion = 1;
     private static readonly string _fileName = "plimotud";
 
@@ -82,7 +85,7 @@ public partial class UserData
     }
 
 #pragma warning disable IDE1006 // derived values keep the record's lower-case names
-    public int gem => paidGem + freeGem;
+    public int gem => (int)Math.Min((long)paidGem + freeGem, int.MaxValue);
 
     private DateTime _staminaRecoverChanceResetAt
     {
@@ -117,10 +120,11 @@ public partial class UserData
     /// <summary>Tells the player when both copies were damaged or a save fails.</summary>
     internal SaveProblemNotice Notice { get; private set; } = null!;
 
-    /// <summary>Reads the profile, or makes a new one, then repairs and indexes it. A file that cannot be read is
-    /// kept aside by the save-file utility (never overwritten) and the backup of the previous save is loaded
-    /// instead; a new profile is made only when neither loads, with a log line and a message for the player.
-    /// Does not save.</summary>
+    /// <summary>Reads the profile, or makes a new one, then repairs and indexes it. A file that cannot be read, or
+    /// that holds a part the game could only drop, is kept aside by the save-file utility (never overwritten) and
+    /// the backup of the previous save is loaded instead, and the player is told; a new profile is made only when
+    /// neither loads, with a log line and a message for the player. Values that can be held to their range are
+    /// repaired with a log line. Does not save.</summary>
     public static UserData Load(MasterData masterData, Func<DateTime>? now = null)
     {
         bool fileExisted = LocalSaveDataUtility.Exists(_fileName) || LocalSaveDataUtility.Exists(_fileName + LocalSaveDataUtility.BACKUP_SUFFIX);
@@ -128,7 +132,7 @@ public partial class UserData
         var notice = new SaveProblemNotice(folder);
         byte[] key = Encoding.UTF8.GetBytes(LocalSaveDataSettings.ProfileKey);
         UserData data;
-        if (!LocalSaveDataUtility.TryLoad(_fileName, key, out UserData loaded) || loaded == null)
+        if (!LocalSaveDataUtility.TryLoad(_fileName, key, out UserData loaded, out string? keptAside, d => FindLostPart(d, masterData)) || loaded == null)
         {
             if (fileExisted)
             {
@@ -140,6 +144,10 @@ public partial class UserData
         else
         {
             data = loaded;
+            if (keptAside != null)
+            {
+                notice.ReportBackupLoaded(keptAside);
+            }
         }
         data.Notice = notice;
         data._key = key;
@@ -155,18 +163,22 @@ public partial class UserData
     /// <summary>Writes the whole profile (the previous file stays as the backup). Where the host saves in the
     /// background, the save is written after this frame, off the frame (several in a frame write once) and true
     /// means it is queued; otherwise it is written now and the result says whether the file holds the profile. A
-    /// failure is logged by the save-file utility and the player is told once.</summary>
+    /// failure is logged by the save-file utility and the player is told, and told again when saving works.</summary>
     public bool Save()
     {
         SaveCount++;
         if (Runtime.HasCurrent && Runtime.Current.BackgroundSaves)
         {
-            _writer ??= new BackgroundSaveFile<UserData>(Runtime.Current, LocalSaveDataUtility.FilePath(_fileName), Key, Notice == null ? null : Notice.ReportSaveFailed);
+            _writer ??= new BackgroundSaveFile<UserData>(Runtime.Current, LocalSaveDataUtility.FilePath(_fileName), Key, Notice == null ? null : Notice.ReportSaveFailed, Notice == null ? null : Notice.ReportSaveWorked);
             _writer.Ask(this);
             return true;
         }
         bool saved = LocalSaveDataUtility.Save(this, _fileName, Key);
-        if (!saved)
+        if (saved)
+        {
+            Notice?.ReportSaveWorked();
+        }
+        else
         {
             Notice?.ReportSaveFailed();
         }
@@ -227,7 +239,7 @@ public partial class UserData
         {
             return;
         }
-        paidGem = AddClamped(paidGem, earnedGems);
+        paidGem = Math.Min(AddClamped(paidGem, earnedGems), MAX_GEM);
         _notificationCenter?.OnClaimedGem(earnedGems, 0);
     }
 
@@ -237,7 +249,7 @@ public partial class UserData
         {
             return;
         }
-        freeGem = AddClamped(freeGem, earnedGems);
+        freeGem = Math.Min(AddClamped(freeGem, earnedGems), MAX_GEM);
         _notificationCenter?.OnClaimedGem(0, earnedGems);
     }
 

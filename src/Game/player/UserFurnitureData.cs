@@ -15,5 +15,12 @@ public class UserFurnitureData
     public FurnitureLevelMasterData.FurnitureLevelData? currentLevelData => furnitureData?.GetLevel(ownedLevel);
 #pragma warning restore IDE1006
 
-    internal void Attach(UserData owner) => _owner = owner;
+    internal void Attach(UserData owner)
+    {
+        _owner = owner;
+        if (furnitureData is { levels.Length: > 0 } row)
+        {
+            ownedLevel = ProfileRange.Hold(ownedLevel, 1, row.levels.Length, $"furniture {furnitureId} {nameof(ownedLevel)}");
+        }
+    }
 }

@@ -48,8 +48,8 @@ public class UserResidentGroupData
     {
         _owner = owner;
         contractUpdatedAtTicks = ProfileTicks.Clamp(contractUpdatedAtTicks);
-        currentRank = Math.Max(0, currentRank);
-        currentMorale = Math.Max(0, currentMorale);
+        currentRank = ProfileRange.Hold(currentRank, 0, int.MaxValue, $"resident group {residentGroupId} {nameof(currentRank)}");
+        currentMorale = ProfileRange.Hold(currentMorale, 0, int.MaxValue, $"resident group {residentGroupId} {nameof(currentMorale)}");
     }
 
     /// <summary>Adds morale; each full maximum raises the rank by one and the excess carries over.</summary>

@@ -72,7 +72,7 @@ public class UserRoomData
         _owner = owner;
         ownedFurnitureList ??= new();
         ownedFurnitureList.RemoveAll(f => f == null);
-        curPlayerRankExp = Math.Max(0, curPlayerRankExp);
+        curPlayerRankExp = ProfileRange.Hold(curPlayerRankExp, 0, int.MaxValue, $"room {roomNumber} {nameof(curPlayerRankExp)}");
         buildStartedAtTicks = ProfileTicks.Clamp(buildStartedAtTicks);
         buildingSkippedAtTicks = ProfileTicks.Clamp(buildingSkippedAtTicks);
         rentCollectedAtTicks = ProfileTicks.Clamp(rentCollectedAtTicks);

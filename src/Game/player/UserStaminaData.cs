@@ -62,8 +62,8 @@ public class UserStaminaData
     {
         _owner = owner;
         staminaUpdatedAtTicks = ProfileTicks.Clamp(staminaUpdatedAtTicks);
-        staminaElapsedSecond = Math.Clamp(staminaElapsedSecond, 0, STAMINA_RECOVERY_SECONDS);
-        stamina = Math.Max(0, stamina);
+        staminaElapsedSecond = ProfileRange.Hold(staminaElapsedSecond, 0, STAMINA_RECOVERY_SECONDS, nameof(staminaElapsedSecond));
+        stamina = ProfileRange.Hold(stamina, 0, int.MaxValue, nameof(stamina));
     }
 
     public DateTime? CalcStaminaRecoveryAt(long targetStamina)

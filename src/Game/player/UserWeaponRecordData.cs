@@ -21,8 +21,9 @@ public class UserWeaponRecordData
     internal void Attach(UserData owner)
     {
         _owner = owner;
-        weaponLevel = Math.Max(1, weaponLevel);
-        weaponPieceAmount = Math.Max(0, weaponPieceAmount);
+        int lastLevel = weaponData == null ? int.MaxValue : Math.Max(1, owner.Tables.weaponLevel.GetByWeaponId(weaponId).Count);
+        weaponLevel = ProfileRange.Hold(weaponLevel, 1, lastLevel, $"weapon {weaponId} {nameof(weaponLevel)}");
+        weaponPieceAmount = ProfileRange.Hold(weaponPieceAmount, 0, int.MaxValue, $"weapon {weaponId} {nameof(weaponPieceAmount)}");
     }
 
     /// <summary>The level row of a level, clamped to the weapon's first and last rows; none without rows.</summary>

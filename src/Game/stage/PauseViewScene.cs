@@ -8,13 +8,11 @@ using B = ApartmentUIBuild;
 /// <summary>Builds the pause screen: the stage's name, the damage summary, Resume and Home.</summary>
 public static class PauseViewScene
 {
-    public const int SORT_ORDER = 550;
-
     public static void Register(SceneManager scenes) => scenes.Register(nameof(PauseView), Build);
 
     public static void Build(Scene scene)
     {
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(PauseView), SORT_ORDER, blocking: true);
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(PauseView), ScreenLayer.STAGE_POPUP, blocking: true);
         PauseView view = canvas.GameObject.AddComponent<PauseView>();
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(10, 10), Vector2.Zero);
         RectTransform window = B.Window(canvas.Transform, new Vector2(900, 1400), Vector2.Zero);

@@ -10,9 +10,6 @@ using B = ApartmentUIBuild;
 /// equipped-weapons animation and the tutorial mask.</summary>
 public static class StageSelectViewScene
 {
-    /// <summary>Above the home screen and its popups, below the header.</summary>
-    public const int SORT_ORDER = 200;
-
     /// <summary>The pager's band: below the header, above the footer's tab bar and its Home button.</summary>
     public const float PAGER_TOP = 230f;
     public const float PAGER_BOTTOM = 330f;
@@ -24,7 +21,7 @@ public static class StageSelectViewScene
 
     public static void Build(Scene scene)
     {
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(StageSelectView), SORT_ORDER, blocking: true, dim: ArtKit.Light(Palette.Sky, 0.35f));
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(StageSelectView), ScreenLayer.SCREEN, blocking: true, dim: ArtKit.Light(Palette.Sky, 0.35f));
         StageSelectView view = canvas.GameObject.AddComponent<StageSelectView>();
         SceneMusic.Attach(canvas.GameObject, GameSounds.MUSIC_STAGE);
         CanvasScalerAdjuster adjuster = canvas.GameObject.AddComponent<CanvasScalerAdjuster>();

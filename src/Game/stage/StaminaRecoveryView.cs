@@ -18,7 +18,6 @@ public class StaminaRecoveryView : UIView, IUITableViewDataSource, IUITableViewD
     private UITableView? _tableView;
     private StaminaRecoveryCell? _cellTemplate;
     private readonly StaminaRecoveryCell.ButtonType[] _buttonTypes = [StaminaRecoveryCell.ButtonType.Gem, StaminaRecoveryCell.ButtonType.Rewarded];
-    private bool _closing;
 
     public void Bind(RectTransform windowRect, UITableView tableView, StaminaRecoveryCell cellTemplate)
     {
@@ -28,8 +27,6 @@ public class StaminaRecoveryView : UIView, IUITableViewDataSource, IUITableViewD
     }
 
     public UITableView? TableView => _tableView;
-
-    public bool Closing => _closing;
 
     /// <summary>The loaded card of a kind, or none.</summary>
     public StaminaRecoveryCell? Card(StaminaRecoveryCell.ButtonType type)
@@ -94,7 +91,7 @@ public class StaminaRecoveryView : UIView, IUITableViewDataSource, IUITableViewD
     public void OnClickedClaimStaminaByGems()
     {
         // A popup on its way out has bought already: a second press in the same frame buys nothing.
-        if (_closing)
+        if (Closing)
         {
             return;
         }
@@ -121,23 +118,13 @@ public class StaminaRecoveryView : UIView, IUITableViewDataSource, IUITableViewD
 
     public void OnCloseButtonClicked()
     {
-        if (_closing)
-        {
-            return;
-        }
-        _closing = true;
-        if (_windowRect == null)
-        {
-            AppService.viewController.RemoveSubView<StaminaRecoveryView>();
-            return;
-        }
-        PopupService.PlayCloseAnimation(_windowRect).OnComplete(() => AppService.viewController.RemoveSubView<StaminaRecoveryView>());
+        ClosePopup(_windowRect, () => AppService.viewController.RemoveSubView<StaminaRecoveryView>());
     }
 
     protected override void Update()
     {
         // A message box over the popup takes Esc first (one that needs an answer keeps it).
-        if (!_closing && BackKey.Pressed)
+        if (!Closing && BackKey.Pressed)
         {
             OnCloseButtonClicked();
         }

@@ -8,14 +8,11 @@ using B = ApartmentUIBuild;
 /// <summary>Builds the stamina popup: a window with its close control and the two cards side by side.</summary>
 public static class StaminaRecoveryViewScene
 {
-    /// <summary>Over the header it opens under, below message boxes.</summary>
-    public const int SORT_ORDER = 550;
-
     public static void Register(SceneManager scenes) => scenes.Register(nameof(StaminaRecoveryView), Build);
 
     public static void Build(Scene scene)
     {
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(StaminaRecoveryView), SORT_ORDER, blocking: true);
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(StaminaRecoveryView), ScreenLayer.STAGE_POPUP, blocking: true);
         StaminaRecoveryView view = canvas.GameObject.AddComponent<StaminaRecoveryView>();
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(10, 10), Vector2.Zero);
         RectTransform window = B.Window(canvas.Transform, new Vector2(840, 820), Vector2.Zero);

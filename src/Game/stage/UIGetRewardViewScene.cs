@@ -8,13 +8,11 @@ using B = ApartmentUIBuild;
 /// <summary>Builds the reward receipt: a bright panel (golden for a bonus) with the message, the reward grid and OK.</summary>
 public static class UIGetRewardViewScene
 {
-    public const int SORT_ORDER = 200;
-
     public static void Register(SceneManager scenes) => scenes.Register(nameof(UIGetRewardView), Build);
 
     public static void Build(Scene scene)
     {
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(UIGetRewardView), SORT_ORDER, blocking: true, dim: ArtKit.Light(Palette.Sky, 0.35f));
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(UIGetRewardView), ScreenLayer.SCREEN, blocking: true, dim: ArtKit.Light(Palette.Sky, 0.35f));
         UIGetRewardView view = canvas.GameObject.AddComponent<UIGetRewardView>();
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(10, 10), Vector2.Zero);
         RectTransform panel = UIBuild.Rect(canvas.Transform, "Background", UIBuild.Center, new Vector2(980, 980), new Vector2(0, 60));

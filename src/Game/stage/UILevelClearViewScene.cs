@@ -9,13 +9,11 @@ using B = ApartmentUIBuild;
 /// <summary>Builds the clear screen: "Stage {0}", the rewards, the bonus offer with its multiple, and OK.</summary>
 public static class UILevelClearViewScene
 {
-    public const int SORT_ORDER = 200;
-
     public static void Register(SceneManager scenes) => scenes.Register(nameof(UILevelClearView), Build);
 
     public static void Build(Scene scene)
     {
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(UILevelClearView), SORT_ORDER, blocking: true, dim: ArtKit.Light(Palette.Sky, 0.35f));
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(UILevelClearView), ScreenLayer.SCREEN, blocking: true, dim: ArtKit.Light(Palette.Sky, 0.35f));
         UILevelClearView view = canvas.GameObject.AddComponent<UILevelClearView>();
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(10, 10), Vector2.Zero);
         RectTransform window = B.Window(canvas.Transform, new Vector2(940, 1200), new Vector2(0, -40));

@@ -9,13 +9,11 @@ using B = ApartmentUIBuild;
 /// <summary>Builds the revive offer: the countdown in a ring that empties, the ad button and the skip button.</summary>
 public static class UIReviveViewScene
 {
-    public const int SORT_ORDER = 550;
-
     public static void Register(SceneManager scenes) => scenes.Register(nameof(UIReviveView), Build);
 
     public static void Build(Scene scene)
     {
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(UIReviveView), SORT_ORDER, blocking: true);
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(UIReviveView), ScreenLayer.STAGE_POPUP, blocking: true);
         UIReviveView view = canvas.GameObject.AddComponent<UIReviveView>();
         RectTransform window = B.Window(canvas.Transform, new Vector2(820, 900), Vector2.Zero);
         B.Label(window, "Title", B.Top, new Vector2(700, 120), new Vector2(0, -50), "Revive?", 72f, Palette.Ink, bold: true);

@@ -15,7 +15,6 @@ using static VillageFigures;
 /// </summary>
 public static class FarmViewScene
 {
-    public const int SORT_ORDER = 50;
     public const int AREA_COUNT = 7;
     public const float ROAD_LANE = -0.5f;
 
@@ -79,7 +78,7 @@ public static class FarmViewScene
         Livestock cow = AnimalTemplate(templates, "cow", 1.5f, MilkTemplate(templates));
 
         // The screen: floating buttons, the sell counter, the ad coin button.
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(FarmView) + "Canvas", SORT_ORDER);
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(FarmView) + "Canvas", ScreenLayer.VILLAGE);
         RectTransform uiRoot = UIBuild.Fill(canvas.Transform, "UiRoot");
         RectTransform uiTemplates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(10, 10), Vector2.Zero);
         HUDAdFarmButton buttonTemplate = FarmButtonTemplate(uiTemplates);

@@ -134,6 +134,8 @@ public sealed class NetworkTimeTests : IDisposable
         { "refusal, stratum 0", SntpResponder.Answer(SntpResponder.SecondsOf(_serverTime), stratum: 0), false },
         { "unsynchronized server", SntpResponder.Answer(SntpResponder.SecondsOf(_serverTime), first: 0xDC), false },
         { "year 1990", SntpResponder.Answer(SntpResponder.SecondsOf(new DateTime(1990, 1, 1, 0, 0, 0, DateTimeKind.Utc))), false },
+        { "a day before the build", SntpResponder.Answer(SntpResponder.SecondsOf(SntpAttempt.BuildDate.AddDays(-1))), false },
+        { "past the ceiling, 21 years after the build", SntpResponder.Answer(SntpResponder.SecondsOf(SntpAttempt.BuildDate.AddYears(21))), false },
     };
 
     [Theory]
@@ -160,9 +162,10 @@ public sealed class NetworkTimeTests : IDisposable
     private List<string> Refusals() => _log.Entries.Where(e => e.Type == LogType.Warning && e.Message.Contains("refused", StringComparison.Ordinal)).Select(e => e.Message).ToList();
 
     [Theory]
-    [InlineData(0xE8000000u, "2023-05-05 22:21:52")]
+    [InlineData(0xEF000000u, "2027-01-24 04:43:44")]
     [InlineData(0xFFFFFFFFu, "2036-02-07 06:28:15")]
     [InlineData(0x00000010u, "2036-02-07 06:28:32")]
+    [InlineData(0x11855CC0u, "2045-06-01 12:00:00")]
     public void AnswerSecondsAreUnsignedAndWrapIntoTheNextEra(uint seconds, string expected)
     {
         _server.Enqueue(SntpResponder.Answer(seconds));

@@ -52,7 +52,8 @@ public sealed class SntpResponder : IDisposable
         return reply;
     }
 
-    public static uint SecondsOf(DateTime utc) => (uint)(utc - new DateTime(1900, 1, 1, 0, 0, 0, DateTimeKind.Utc)).TotalSeconds;
+    /// <summary>The transmit seconds of an instant; past 2036 they wrap into the next era, as a server sends them.</summary>
+    public static uint SecondsOf(DateTime utc) => unchecked((uint)(long)(utc - new DateTime(1900, 1, 1, 0, 0, 0, DateTimeKind.Utc)).TotalSeconds);
 
     private async Task ServeAsync()
     {

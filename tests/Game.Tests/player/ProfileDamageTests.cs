@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json.Nodes;
 using Engine;
 using Vantu.HybridCasual;
 using Vantu.HyperCasualUI.Data;
@@ -49,6 +50,93 @@ public sealed class ProfileDamageTests : IDisposable
         Assert.Equal(damaged, File.ReadAllBytes(Aside));
     }
 
+    // Bytes put into a key: each makes the text invalid UTF-8 or invalid JSON, or names no field.
+    private static readonly (string Name, byte[] Bytes)[] _keyDamage =
+    [
+        ("invalid byte", [0xFF]),
+        ("overlong slash", [0xC0, 0xAF]),
+        ("encoded surrogate", [0xED, 0xA0, 0x80]),
+        ("cut sequence", [0xE2, 0x82]),
+        ("escaped lone surrogate", "\\uD800"u8.ToArray()),
+        ("bad escape", "\\x"u8.ToArray()),
+        ("control byte", [0x01]),
+    ];
+
+    // Keys at every level of the profile: top level, a nested record, a list entry, two lists deep.
+    private static readonly string[] _keys = ["coin", "stamina", "roomNumber", "furnitureId"];
+
+    /// <summary>Byte-level damage at every level of the file: in keys, in values, a byte order mark.</summary>
+    public static TheoryData<string, Func<byte[], byte[]>> DamagedBytes()
+    {
+        var table = new TheoryData<string, Func<byte[], byte[]>>();
+        foreach (string key in _keys)
+        {
+            foreach ((string name, byte[] bytes) in _keyDamage)
+            {
+                table.Add($"{name} in key {key}", t => Insert(t, "\"" + key + "\":", 2, bytes));
+            }
+        }
+        table.Add("invalid byte in a number", t => Insert(t, "\"coin\":", 8, [0xFF]));
+        table.Add("overlong digit in a number", t => Insert(t, "\"coin\":", 8, [0xC0, 0xB0]));
+        table.Add("encoded surrogate in a boolean", t => Insert(t, "\"sawTutorial\":", 15, [0xED, 0xB0, 0x80]));
+        table.Add("byte order mark", t => [0xEF, 0xBB, 0xBF, .. t]);
+        table.Add("cut sequence at the end", t => [.. t, 0xE2]);
+        return table;
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedBytes))]
+    public void ByteDamageAnywhereIsKeptAsideTheWholeBackupLoadedAndSavingWorksAtOnce(string damage, Func<byte[], byte[]> spoil)
+    {
+        (UserData profile, long older) = SavedTwice();
+        byte[] damaged = Scrambled(spoil(Encoding.UTF8.GetBytes(Json.ToJson(profile))));
+        File.WriteAllBytes(_f.ProfilePath, damaged);
+
+        UserData loaded = _f.Load();
+
+        Assert.True(older == loaded.coin, damage);
+        Assert.Equal(2, loaded.worldData.userRooms.Count);
+        Assert.Equal(damaged, File.ReadAllBytes(Aside));
+        Assert.True(loaded.Notice.Pending, damage);
+        loaded.EarnCoins(5);
+        Assert.True(loaded.Save(), damage);
+        loaded.SaveOnQuit();
+        Assert.Equal(older + 5, _f.Load().coin);
+        Assert.Equal(damaged, File.ReadAllBytes(Aside));
+    }
+
+    // A part whose loss would erase progress: the file is damaged, so the backup is tried, never an empty world.
+    public static TheoryData<string, Action<JsonNode>> LostParts => new()
+    {
+        { "world null", j => j["worldData"] = null },
+        { "room list null", j => j["worldData"]!["userRooms"] = null },
+        { "residents null", j => j["worldData"]!["userResidentGroups"] = null },
+        { "stamina null", j => j["staminaData"] = null },
+        { "weapons null", j => j["ownedWeapons"] = null },
+        { "a room null", j => j["worldData"]!["userRooms"]![0] = null },
+        { "furniture list null", j => j["worldData"]!["userRooms"]![0]!["ownedFurnitureList"] = null },
+        { "room number -1", j => j["worldData"]!["userRooms"]![0]!["roomNumber"] = -1 },
+        { "room number 2^31-1", j => j["worldData"]!["userRooms"]![1]!["roomNumber"] = int.MaxValue },
+        { "room number -2^31", j => j["worldData"]!["userRooms"]![1]!["roomNumber"] = int.MinValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(LostParts))]
+    public void APartWhoseLossWouldEraseProgressMakesTheFileDamagedAndTheBackupIsLoaded(string damage, Action<JsonNode> spoil)
+    {
+        (UserData profile, long older) = SavedTwice();
+        JsonNode text = JsonNode.Parse(Json.ToJson(profile))!;
+        spoil(text);
+        File.WriteAllBytes(_f.ProfilePath, Scrambled(text.ToJsonString()));
+
+        UserData loaded = _f.Load();
+
+        Assert.True(older == loaded.coin, damage);
+        Assert.Equal([101, 102], loaded.worldData.userRooms.Select(r => r.roomNumber));
+        Assert.True(File.Exists(Aside), damage);
+        Assert.True(_f.Logged("kept as plimotud.damaged"), damage);
+    }
+
     [Fact]
     public void OversizedProfileIsDamagedWithoutBeingRead()
     {
@@ -71,6 +159,13 @@ public sealed class ProfileDamageTests : IDisposable
 
     public static TheoryData<string, string, Func<UserData, long>, long> OutOfRange => new()
     {
+        { "\"paidGem\":", "2147483647", p => p.paidGem, UserData.MAX_GEM },
+        { "\"freeGem\":", "2147483647", p => p.freeGem, UserData.MAX_GEM },
+        { "\"stamina\":", "-1", p => p.staminaData.stamina, 0 },
+        { "\"ownedLevel\":", "2147483647", p => p.worldData.userRooms[0].ownedFurnitureList[0].ownedLevel, LastFurnitureLevel() },
+        { "\"ownedLevel\":", "0", p => p.worldData.userRooms[0].ownedFurnitureList[0].ownedLevel, 1 },
+        { "\"weaponLevel\":", "2147483647", p => p.ownedWeapons[0].weaponLevel, LastWeaponLevel() },
+        { "\"currentMorale\":", "-4", p => p.worldData.userResidentGroups[0].currentMorale, 0 },
         { "\"coin\":", "-5", p => p.coin, 0 },
         { "\"coin\":", "9223372036854775807", p => p.coin, UserData.MAX_COIN },
         { "\"paidGem\":", "-300", p => p.paidGem, 0 },
@@ -86,6 +181,7 @@ public sealed class ProfileDamageTests : IDisposable
     public void AmountsOutOfRangeAreHeldToTheirRangeLoggedAndSavedRepaired(string key, string value, Func<UserData, long> read, long held)
     {
         (UserData profile, _) = _f.Start();
+        LateGame.Play(_f, profile);
         File.WriteAllBytes(_f.ProfilePath, Scrambled(SetValue(Json.ToJson(profile), key, value)));
 
         UserData loaded = _f.Load();
@@ -223,9 +319,10 @@ public sealed class ProfileDamageTests : IDisposable
         return text[..at] + value + text[end..];
     }
 
-    private static byte[] Scrambled(string text)
+    private static byte[] Scrambled(string text) => Scrambled(Encoding.UTF8.GetBytes(text));
+
+    private static byte[] Scrambled(byte[] plain)
     {
-        byte[] plain = Encoding.UTF8.GetBytes(text);
         byte[] key = ProfileKey();
         var file = new byte[plain.Length + LocalSaveDataUtility.SALT_LENGTH];
         file[0] = 0x12;
@@ -237,6 +334,21 @@ public sealed class ProfileDamageTests : IDisposable
             file[i + 4] = (byte)(plain[i] ^ key[i % key.Length] ^ file[i % 4]);
         }
         return file;
+    }
+
+    private static byte[] Insert(byte[] text, string key, int offset, byte[] bytes)
+    {
+        int at = text.AsSpan().IndexOf(Encoding.UTF8.GetBytes(key));
+        Assert.True(at >= 0, $"no {key} in the profile");
+        return [.. text[..(at + offset)], .. bytes, .. text[(at + offset)..]];
+    }
+
+    private static long LastFurnitureLevel() => TestTables.Create().furniture.Get(1)!.levels.Length;
+
+    private static long LastWeaponLevel()
+    {
+        var tables = TestTables.Create();
+        return tables.weaponLevel.GetByWeaponId(tables.weapon.GetInitialWeapons().First().id).Count;
     }
 
     private static long MaxRank() => TestTables.Create().playerRank.GetAll().Max(r => r.rank);

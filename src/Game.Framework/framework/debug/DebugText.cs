@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using UIKit;
 
 namespace Vantu.HyperCasual;
 
@@ -30,7 +31,7 @@ public class DebugText : Behaviour, IOverlayRenderer
 
     public Texture? MainTexture => fontTexture;
 
-    public int SortOrder => 32000;
+    public int SortOrder => ScreenLayer.DEBUG;
 
     /// <summary>The glyph quad of a character at a top-left pen position: its screen rectangle and texture cell.</summary>
     public static void GlyphAt(char ch, Vector2 penTopLeft, float charWidth, out Rect screen, out Vector2 uvMin, out Vector2 uvMax)

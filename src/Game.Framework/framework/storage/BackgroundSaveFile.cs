@@ -17,6 +17,7 @@ public sealed class BackgroundSaveFile<T> : IDisposable
     private readonly string _path;
     private readonly byte[] _key;
     private readonly Action? _onFailed;
+    private readonly Action? _onWorked;
     private readonly JsonRecordWriter _json = new();
     private readonly Thread _thread;
     private readonly Action _endOfFrame;
@@ -34,8 +35,10 @@ public sealed class BackgroundSaveFile<T> : IDisposable
     private long _writtenLength = -1;
     private DateTime _writtenAt;
 
-    public BackgroundSaveFile(Runtime runtime, string path, byte[] key, Action? onFailed)
+    /// <summary><paramref name="onFailed"/> and <paramref name="onWorked"/> hear of each write, on the writer's thread.</summary>
+    public BackgroundSaveFile(Runtime runtime, string path, byte[] key, Action? onFailed, Action? onWorked = null)
     {
+        _onWorked = onWorked;
         _runtime = runtime;
         _path = path;
         _key = key;
@@ -131,15 +134,20 @@ public sealed class BackgroundSaveFile<T> : IDisposable
                 _busy = true;
             }
             bool ok = Write(_writing.AsSpan(0, length));
+            // Heard before the write counts as done, so whoever drains the writer also sees the outcome.
+            if (ok)
+            {
+                _onWorked?.Invoke();
+            }
+            else
+            {
+                _onFailed?.Invoke();
+            }
             lock (_gate)
             {
                 _busy = false;
                 Written++;
                 Monitor.PulseAll(_gate);
-            }
-            if (!ok)
-            {
-                _onFailed?.Invoke();
             }
         }
     }

@@ -95,9 +95,17 @@ public static class LocalSaveDataUtility
     /// <summary>Reads the record from the file. True with the record, or false with the default value when there is
     /// no file or neither the file nor its backup can be read (logged; a missing file alone logs nothing).</summary>
     public static bool TryLoad<T>(string fileName, byte[] key, out T data)
+        where T : new() => TryLoad(fileName, key, out data, out _);
+
+    /// <summary>As <see cref="TryLoad{T}(string, byte[], out T)"/>; <paramref name="keptAside"/> is the path the
+    /// damaged file was moved to when it was (the record is then the backup's, or none), else null.
+    /// <paramref name="damage"/>, when given, names what makes a record that reads cleanly still damaged (a part
+    /// the game could only drop); such a file is kept aside and the backup tried, as an unreadable one.</summary>
+    public static bool TryLoad<T>(string fileName, byte[] key, out T data, out string? keptAside, Func<T, string?>? damage = null)
         where T : new()
     {
         data = default!;
+        keptAside = null;
         try
         {
             CheckKey(key);
@@ -105,12 +113,12 @@ public static class LocalSaveDataUtility
             string backup = path + BACKUP_SUFFIX;
             if (File.Exists(path))
             {
-                if (TryRead(path, key, out data, out string reason))
+                if (TryRead(path, key, damage, out data, out string reason))
                 {
                     return true;
                 }
                 Log.Exception($"Save file {fileName} is not loaded: {reason}", new InvalidDataException(reason));
-                MoveAside(path, fileName, reason);
+                keptAside = MoveAside(path, fileName, reason);
                 if (!File.Exists(backup))
                 {
                     return false;
@@ -120,7 +128,7 @@ public static class LocalSaveDataUtility
             {
                 return false;
             }
-            if (TryRead(backup, key, out data, out string backupReason))
+            if (TryRead(backup, key, damage, out data, out string backupReason))
             {
                 Log.Warning($"Save file {fileName}: loaded the backup");
                 return true;
@@ -128,6 +136,7 @@ public static class LocalSaveDataUtility
             Log.Exception($"Save file {fileName}: the backup is not loaded either: {backupReason}", new InvalidDataException(backupReason));
             // Kept aside too, so that later saves, which rotate into the backup, do not overwrite it.
             MoveAside(backup, fileName + BACKUP_SUFFIX, backupReason);
+            data = default!;
             return false;
         }
         catch (Exception e)
@@ -149,7 +158,7 @@ public static class LocalSaveDataUtility
         File.Delete(path + BACKUP_SUFFIX);
     }
 
-    private static bool TryRead<T>(string path, byte[] key, out T data, out string reason)
+    private static bool TryRead<T>(string path, byte[] key, Func<T, string?>? damage, out T data, out string reason)
         where T : new()
     {
         data = default!;
@@ -157,7 +166,13 @@ public static class LocalSaveDataUtility
         {
             return false;
         }
-        data = (T)record!;
+        var read = (T)record!;
+        if (damage?.Invoke(read) is string lost)
+        {
+            reason = lost;
+            return false;
+        }
+        data = read;
         return true;
     }
 
@@ -197,7 +212,7 @@ public static class LocalSaveDataUtility
         return true;
     }
 
-    private static void MoveAside(string path, string fileName, string reason)
+    private static string MoveAside(string path, string fileName, string reason)
     {
         string aside = path + DAMAGED_SUFFIX;
         for (int i = 1; File.Exists(aside); i++)
@@ -206,6 +221,7 @@ public static class LocalSaveDataUtility
         }
         File.Move(path, aside);
         Log.Error($"Save file {fileName} is damaged ({reason}); kept as {Path.GetFileName(aside)}");
+        return aside;
     }
 
     private static void CheckKey(byte[] key)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Art;
 using Engine.UI;
+using UIKit;
 using Vantu.HyperCasual;
 
 namespace Vantu;
@@ -16,8 +17,6 @@ public static class SystemServiceBuilder
     /// <summary>The tap code of the debug menu: bottom-left, top-right, bottom-left, top-right, middle.</summary>
     public const string DEFAULT_TAP_CODE = "19195";
 
-    public const int OVERLAY_SORT_ORDER = 31000;
-
     public static SystemService Build(string tapCode = DEFAULT_TAP_CODE)
     {
         var go = new GameObject("SystemService");
@@ -31,7 +30,7 @@ public static class SystemServiceBuilder
         service.hiddenCommand = hidden;
         EngineObject.DontDestroyOnLoad(go);
 
-        Canvas canvas = Canvas.Create("SystemCanvas", OVERLAY_SORT_ORDER);
+        Canvas canvas = Canvas.Create("SystemCanvas", ScreenLayer.SYSTEM);
         EngineObject.DontDestroyOnLoad(canvas.GameObject);
         service.canvas = canvas;
         service.canvasTransform = canvas.Transform;

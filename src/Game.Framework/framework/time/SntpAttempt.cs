@@ -21,8 +21,9 @@ internal sealed class SntpAttempt
 
     private static readonly DateTime _era0 = new(1900, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
-    /// <summary>Replies before this are refused: no real server answers with a time from before the game existed.</summary>
-    private static readonly DateTime _earliestPlausible = new(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+    /// <summary>The day this version of the game was built. A reply before it is refused: no server that keeps time
+    /// answers with a day the game had not reached when it was made, and taking one would stop every timer.</summary>
+    public static DateTime BuildDate { get; } = new(2026, 12, 28, 0, 0, 0, DateTimeKind.Utc);
 
     /// <summary>Room for any real answer (48 bytes, more with extension fields). A plain socket, not a UDP client:
     /// the client keeps a 64 KB receive buffer, and a query retried every few seconds while no server answers
@@ -158,10 +159,15 @@ internal sealed class SntpAttempt
             throw new InvalidDataException("time reply refused: no transmit time");
         }
         DateTime instant = ToInstant(seconds);
-        DateTime latestPlausible = (deviceUtc > _earliestPlausible ? deviceUtc : _earliestPlausible).AddYears(PLAUSIBLE_YEARS_AHEAD);
-        if (instant < _earliestPlausible || instant > latestPlausible)
+        string shown = instant.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+        if (instant < BuildDate)
         {
-            throw new InvalidDataException($"time reply refused: {instant.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture)} is not a plausible time");
+            throw new InvalidDataException($"time reply refused: {shown} is before this version of the game was built");
+        }
+        DateTime latestPlausible = (deviceUtc > BuildDate ? deviceUtc : BuildDate).AddYears(PLAUSIBLE_YEARS_AHEAD);
+        if (instant > latestPlausible)
+        {
+            throw new InvalidDataException($"time reply refused: {shown} is not a plausible time");
         }
         return seconds;
     }

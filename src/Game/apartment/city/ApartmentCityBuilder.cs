@@ -51,7 +51,7 @@ public static class ApartmentCityBuilder
         camera.Transform.Position = new Vector3(ROOM_WIDTH * 0.9f, FloorBase(2) - 1f, -10f);
         camera.OrthographicSize = 11f;
 
-        Canvas labelsCanvas = Canvas.Create("CityLabels", -1);
+        Canvas labelsCanvas = Canvas.Create("CityLabels", ScreenLayer.CITY_LABELS);
         CityLabels labels = labelsCanvas.GameObject.AddComponent<CityLabels>();
 
         City city = new GameObject("City").AddComponent<City>();
@@ -458,7 +458,7 @@ public static class ApartmentCityBuilder
 
     private static (Canvas Canvas, RectTransform Root, HUDRoomStatus Template, HUDPreviewArrow Arrow) BuildHud(Camera camera, ApartmentContext context)
     {
-        Canvas canvas = Canvas.Create("ApartmentHud", 0);
+        Canvas canvas = Canvas.Create("ApartmentHud", ScreenLayer.LAUNCH);
         RectTransform root = UIBuild.Fill(canvas.Transform, "HudRoot");
         RectTransform t = UIBuild.Rect(root, "HUDRoomStatus", UIBuild.Center, new Vector2(240, 96), Vector2.Zero);
         HUDRoomStatus status = t.GameObject.AddComponent<HUDRoomStatus>();

@@ -20,7 +20,6 @@ public partial class RentContractView : UIView, IBackHandler
     private IResidentListViewDelegate? _delegate;
     private ResidentGroupMasterData.ResidentGroupData? _residentGroup;
     private int _roomNumber;
-    private bool _closing;
 
     public void Bind(RectTransform windowRect, ResidentCell residentCell, TextLabel description, Button brokerageFeeButton, RewardButtonBase rewardedButton, Button closeButton)
     {
@@ -78,7 +77,7 @@ public partial class RentContractView : UIView, IBackHandler
 
     public void OnClickBrokerageFee()
     {
-        if (_residentGroup == null || _closing || !CanSign())
+        if (_residentGroup == null || Closing || !CanSign())
         {
             return;
         }
@@ -96,7 +95,7 @@ public partial class RentContractView : UIView, IBackHandler
     /// has residents or the group lives in another room: one group in two rooms would share one contract.</summary>
     public void OnContracted()
     {
-        if (_residentGroup == null || _userRoomData == null || _closing)
+        if (_residentGroup == null || _userRoomData == null || Closing)
         {
             return;
         }
@@ -137,16 +136,6 @@ public partial class RentContractView : UIView, IBackHandler
 
     public void OnCloseButtonClicked()
     {
-        if (_closing)
-        {
-            return;
-        }
-        _closing = true;
-        if (_windowRect == null)
-        {
-            AppService.viewController.RemoveSubView<RentContractView>();
-            return;
-        }
-        PopupService.PlayCloseAnimation(_windowRect).OnComplete(() => AppService.viewController.RemoveSubView<RentContractView>());
+        ClosePopup(_windowRect, () => AppService.viewController.RemoveSubView<RentContractView>());
     }
 }

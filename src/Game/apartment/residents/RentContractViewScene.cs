@@ -11,13 +11,11 @@ using B = ApartmentUIBuild;
 /// <summary>Builds the contract popup: the group, the rent terms, and the two ways to sign.</summary>
 public static class RentContractViewScene
 {
-    public const int SORT_ORDER = 140;
-
     public static void Register(SceneManager scenes) => scenes.Register(nameof(RentContractView), Build);
 
     public static void Build(Scene scene)
     {
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(RentContractView), SORT_ORDER, blocking: true);
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(RentContractView), ScreenLayer.RENT_CONTRACT, blocking: true);
         RentContractView view = canvas.GameObject.AddComponent<RentContractView>();
         RectTransform window = B.Window(canvas.Transform, new Vector2(ResidentListViewScene.WIDTH, 900), Vector2.Zero);
         Button close = B.CloseButton(window);

@@ -11,14 +11,13 @@ using B = ApartmentUIBuild;
 /// <summary>Builds the resident search: the list of groups on offer and, below it, the draw buttons.</summary>
 public static class ResidentListViewScene
 {
-    public const int SORT_ORDER = 130;
     public const float WIDTH = 1020f;
 
     public static void Register(SceneManager scenes) => scenes.Register(nameof(ResidentListView), Build);
 
     public static void Build(Scene scene)
     {
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(ResidentListView), SORT_ORDER, blocking: true);
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(ResidentListView), ScreenLayer.RESIDENT_LIST, blocking: true);
         ResidentListView view = canvas.GameObject.AddComponent<ResidentListView>();
         RectTransform window = B.Window(canvas.Transform, new Vector2(WIDTH, 1480), new Vector2(0, -130));
         Button close = B.CloseButton(window);

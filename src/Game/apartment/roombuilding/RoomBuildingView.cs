@@ -18,7 +18,6 @@ public partial class RoomBuildingView : UIView, IBackHandler
     private RoomMasterData.RoomData? _roomData;
     private int _currentGems;
     private float _checkInterval;
-    private bool _closing;
     private TextLabel? _title;
 
     public void Bind(RectTransform windowRect, TextLabel remainingTimeText, Button skipButton, Button closeButton, TextLabel? title = null)
@@ -65,7 +64,7 @@ public partial class RoomBuildingView : UIView, IBackHandler
 
     protected override void Update()
     {
-        if (_userRoom == null || _roomData == null || _closing)
+        if (_userRoom == null || _roomData == null || Closing)
         {
             return;
         }
@@ -93,24 +92,14 @@ public partial class RoomBuildingView : UIView, IBackHandler
 
     public void OnCloseButtonClicked()
     {
-        if (_closing)
-        {
-            return;
-        }
-        _closing = true;
-        if (_windowRect == null)
-        {
-            AppService.viewController.RemoveSubView<RoomBuildingView>();
-            return;
-        }
-        PopupService.PlayCloseAnimation(_windowRect).OnComplete(() => AppService.viewController.RemoveSubView<RoomBuildingView>());
+        ClosePopup(_windowRect, () => AppService.viewController.RemoveSubView<RoomBuildingView>());
     }
 
     /// <summary>Skips the build. The price is taken from the time left at the press, and nothing is charged when
     /// the build has ended meanwhile; the skip and the spent gems are saved at once.</summary>
     public void OnClickConfirm()
     {
-        if (_closing || _userRoom == null || _roomData == null)
+        if (Closing || _userRoom == null || _roomData == null)
         {
             return;
         }

@@ -9,13 +9,11 @@ using B = ApartmentUIBuild;
 /// <summary>Builds the building popup: the time left and the skip button.</summary>
 public static class RoomBuildingViewScene
 {
-    public const int SORT_ORDER = 110;
-
     public static void Register(SceneManager scenes) => scenes.Register(nameof(RoomBuildingView), Build);
 
     public static void Build(Scene scene)
     {
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(RoomBuildingView), SORT_ORDER, blocking: true);
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(RoomBuildingView), ScreenLayer.ROOM_BUILDING, blocking: true);
         RoomBuildingView view = canvas.GameObject.AddComponent<RoomBuildingView>();
         RectTransform window = B.Window(canvas.Transform, new Vector2(820, 560), Vector2.Zero);
         Button close = B.CloseButton(window);

@@ -11,7 +11,6 @@ using B = ApartmentUIBuild;
 /// <summary>Builds the room popup: a sheet along the bottom of the screen, so the room stays in sight above it.</summary>
 public static class RoomDetailViewScene
 {
-    public const int SORT_ORDER = 100;
     public const float WIDTH = 1060f;
     public const float HEIGHT = 1110f;
 
@@ -19,7 +18,7 @@ public static class RoomDetailViewScene
 
     public static void Build(Scene scene)
     {
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(RoomDetailView), SORT_ORDER);
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(RoomDetailView), ScreenLayer.ROOM_DETAIL);
         RoomDetailView view = canvas.GameObject.AddComponent<RoomDetailView>();
         RectTransform window = UIBuild.Rect(canvas.Transform, "Window", new Vector2(0.5f, 0f), new Vector2(WIDTH, HEIGHT), new Vector2(0, 10));
         UIBuild.Panel(window);

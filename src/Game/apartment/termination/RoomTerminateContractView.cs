@@ -17,7 +17,6 @@ public partial class RoomTerminateContractView : UIView, IBackHandler
     private UserRoomData? _userRoom;
     private int _currentGems = 50;
     private float _checkInterval;
-    private bool _closing;
 
     public void Bind(RectTransform windowRect, TextLabel remainingTimeText, Button skipButton, Button closeButton)
     {
@@ -86,23 +85,13 @@ public partial class RoomTerminateContractView : UIView, IBackHandler
     public void OnCloseButtonClicked()
     {
         _userRoom = null;
-        if (_closing)
-        {
-            return;
-        }
-        _closing = true;
-        if (_windowRect == null)
-        {
-            AppService.viewController.RemoveSubView<RoomTerminateContractView>();
-            return;
-        }
-        PopupService.PlayCloseAnimation(_windowRect).OnComplete(() => AppService.viewController.RemoveSubView<RoomTerminateContractView>());
+        ClosePopup(_windowRect, () => AppService.viewController.RemoveSubView<RoomTerminateContractView>());
     }
 
     public void OnClickConfirm()
     {
         UserRoomData? room = _userRoom;
-        if (room == null || _closing)
+        if (room == null || Closing)
         {
             return;
         }

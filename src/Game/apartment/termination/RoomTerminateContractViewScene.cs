@@ -9,13 +9,11 @@ using B = ApartmentUIBuild;
 /// <summary>Builds the early-termination popup: the contract time left and the confirm button with its gem price.</summary>
 public static class RoomTerminateContractViewScene
 {
-    public const int SORT_ORDER = 120;
-
     public static void Register(SceneManager scenes) => scenes.Register(nameof(RoomTerminateContractView), Build);
 
     public static void Build(Scene scene)
     {
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(RoomTerminateContractView), SORT_ORDER, blocking: true);
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(RoomTerminateContractView), ScreenLayer.ROOM_TERMINATION, blocking: true);
         RoomTerminateContractView view = canvas.GameObject.AddComponent<RoomTerminateContractView>();
         RectTransform window = B.Window(canvas.Transform, new Vector2(820, 560), Vector2.Zero);
         Button close = B.CloseButton(window);

@@ -1,10 +1,9 @@
 using Engine;
+using UIKit;
 
 /// <summary>Builds the home screen's scene: the city of building 1 with its camera and HUD, and the view.</summary>
 public static class ApartmentViewScene
 {
-    public const int SORT_ORDER = 10;
-
     /// <summary>The home screen, the header over it and the popups it opens.</summary>
     public static void Register(SceneManager scenes)
     {
@@ -20,7 +19,7 @@ public static class ApartmentViewScene
     public static void Build(Scene scene)
     {
         ApartmentScene city = ApartmentCityBuilder.Build(new ApartmentContext(AppService.userData, AppService.masterData, AppService.notificationCenter), 1);
-        city.HudCanvas.SortOrder = SORT_ORDER;
+        city.HudCanvas.SortOrder = ScreenLayer.HOME;
         ApartmentView view = city.HudCanvas.GameObject.AddComponent<ApartmentView>();
         view.AttachCity(city);
         HomeDock.Build(city.HudRoot, view);

@@ -8,8 +8,6 @@ using UIKit;
 /// single reveal (name frame, weapon icon, "new" label, skip and tap-to-continue buttons), hidden.</summary>
 public static class GachaAnimationViewScene
 {
-    public const int SORT_ORDER = ShopTopViewScene.SORT_ORDER;
-
     /// <summary>Five cells and their margins, (130 + 2 × 5) × 5 = 700 wide, shown 1050 wide of the screen's 1080.</summary>
     public const float GRID_SCALE = 1.5f;
 
@@ -17,7 +15,7 @@ public static class GachaAnimationViewScene
 
     public static void Build(Scene scene)
     {
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(GachaAnimationView), SORT_ORDER, blocking: true, dim: Palette.Cream);
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(GachaAnimationView), ScreenLayer.SCREEN, blocking: true, dim: Palette.Cream);
         GachaAnimationView view = canvas.GameObject.AddComponent<GachaAnimationView>();
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(200, 200), Vector2.Zero);
 

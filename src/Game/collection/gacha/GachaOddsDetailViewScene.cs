@@ -8,15 +8,13 @@ using UIKit;
 /// <summary>Builds the odds screen: the list of rows over the screen, its three row templates and the back button.</summary>
 public static class GachaOddsDetailViewScene
 {
-    public const int SORT_ORDER = ShopTopViewScene.SORT_ORDER;
-
     public const float WIDTH = 900f;
 
     public static void Register(SceneManager scenes) => scenes.Register(nameof(GachaOddsDetailView), Build);
 
     public static void Build(Scene scene)
     {
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(GachaOddsDetailView), SORT_ORDER, blocking: true, dim: Palette.Cream);
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(GachaOddsDetailView), ScreenLayer.SCREEN, blocking: true, dim: Palette.Cream);
         GachaOddsDetailView view = canvas.GameObject.AddComponent<GachaOddsDetailView>();
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(WIDTH, GachaOddsDetailView.ROW_LENGTH), Vector2.Zero);
         RectTransform tableRect = UIBuild.Rect(canvas.Transform, "Table", new Vector2(0.5f, 0.5f), new Vector2(WIDTH, 1920), Vector2.Zero);

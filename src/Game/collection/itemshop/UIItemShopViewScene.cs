@@ -11,15 +11,13 @@ namespace Vantu.HyperCasualUI;
 /// <summary>Builds the item shop: a window with its list of items and a close button.</summary>
 public static class UIItemShopViewScene
 {
-    public const int SORT_ORDER = ShopTopViewScene.SORT_ORDER;
-
     public const float WIDTH = 960f;
 
     public static void Register(SceneManager scenes) => scenes.Register(nameof(UIItemShopView), Build);
 
     public static void Build(Scene scene)
     {
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(UIItemShopView), SORT_ORDER, blocking: true);
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(UIItemShopView), ScreenLayer.SCREEN, blocking: true);
         UIItemShopView view = canvas.GameObject.AddComponent<UIItemShopView>();
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(WIDTH, UIItemShopView.ROW_LENGTH), Vector2.Zero);
 

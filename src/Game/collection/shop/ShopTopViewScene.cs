@@ -9,9 +9,6 @@ using UIKit;
 /// of the section header, the shop items, the daily shop, the empty cell and both banner sizes.</summary>
 public static class ShopTopViewScene
 {
-    /// <summary>Above the home screen and its popups, below the header.</summary>
-    public const int SORT_ORDER = 200;
-
     public const float SIDE_PADDING = 20f;
     public const float WIDTH = 1080f - (2 * SIDE_PADDING);
     public const float LEVEL_BAR = 110f;
@@ -23,7 +20,7 @@ public static class ShopTopViewScene
 
     public static void Build(Scene scene)
     {
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(ShopTopView), SORT_ORDER, blocking: true, dim: Palette.Cream);
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(ShopTopView), ScreenLayer.SCREEN, blocking: true, dim: Palette.Cream);
         ShopTopView view = canvas.GameObject.AddComponent<ShopTopView>();
         SceneMusic.Attach(canvas.GameObject, GameSounds.MUSIC_COLLECTION);
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(WIDTH, 600), Vector2.Zero);

@@ -10,9 +10,6 @@ using B = ApartmentUIBuild;
 /// change mode, and the info popup over a shield.</summary>
 public static class UICharaListViewScene
 {
-    /// <summary>Where the footer's tab screens sit: above the home screen, below the header.</summary>
-    public const int SORT_ORDER = 200;
-
     public const float TEAM_TOP = 60f;
     public const float TEAM_HEIGHT = 250f;
     public const float GRID_TOP = 420f;
@@ -23,7 +20,7 @@ public static class UICharaListViewScene
 
     public static void Build(Scene scene)
     {
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(UICharaListView), SORT_ORDER, blocking: true, dim: Palette.Cream);
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(UICharaListView), ScreenLayer.SCREEN, blocking: true, dim: Palette.Cream);
         UICharaListView view = canvas.GameObject.AddComponent<UICharaListView>();
         SceneMusic.Attach(canvas.GameObject, GameSounds.MUSIC_COLLECTION);
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(200, 200), Vector2.Zero);

@@ -31,7 +31,6 @@ public partial class DailyRewardView : UIView
     private float _timeToCheckReceivable;
     private long _todayDailyRewardReceivedAtTicks;
     private IReadOnlyList<IResourceData>? _receivedTodayDailyRewards;
-    private bool _closing;
 
     // A bonus claim tapped before today's reward was in: it runs right after, so the tap is not lost.
     private Action? _heldClaim;
@@ -122,22 +121,11 @@ public partial class DailyRewardView : UIView
 
     public void OnClickCloseView()
     {
-        if (_closing)
-        {
-            return;
-        }
-        _closing = true;
-        void Remove()
+        ClosePopup(_windowRoot, () =>
         {
             AppService.viewController.RemoveSubView<DailyRewardView>();
             AppService.tutorialController.suspended = false;
-        }
-        if (_windowRoot == null)
-        {
-            Remove();
-            return;
-        }
-        PopupService.PlayCloseAnimation(_windowRoot).OnComplete(Remove);
+        });
     }
 
     public void OnClickStopReceivedAnim() => _timeToStopReceivedAnim = 0f;
@@ -208,7 +196,7 @@ public partial class DailyRewardView : UIView
 
     protected override void Update()
     {
-        if (BackKey.Pressed && !_closing)
+        if (BackKey.Pressed && !Closing)
         {
             if (_receivedRewardPanel is { Opened: true })
             {

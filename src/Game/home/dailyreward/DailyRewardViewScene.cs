@@ -9,9 +9,6 @@ using UIKit;
 /// countdown, the received panel over it; a tap outside the window or on ✕ closes it.</summary>
 public static class DailyRewardViewScene
 {
-    /// <summary>A popup over the stage select, its header and the footer.</summary>
-    public const int SORT_ORDER = 600;
-
     public const float WINDOW_WIDTH = 1000f;
     public const float WINDOW_HEIGHT = 1560f;
     public const int MAX_ICONS_PER_DAY = 4;
@@ -20,7 +17,7 @@ public static class DailyRewardViewScene
 
     public static void Build(Scene scene)
     {
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(DailyRewardView), SORT_ORDER, blocking: true, dim: Palette.Ink.WithAlpha(0.6f));
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(DailyRewardView), ScreenLayer.PROGRESSION_POPUP, blocking: true, dim: Palette.Ink.WithAlpha(0.6f));
         DailyRewardView view = canvas.GameObject.AddComponent<DailyRewardView>();
         canvas.Transform.Find("Backdrop")!.GameObject.AddComponent<Button>().OnClick.AddListener(view.OnClickCloseView);
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(10, 10), Vector2.Zero);

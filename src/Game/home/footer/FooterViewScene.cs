@@ -8,9 +8,6 @@ using UIKit;
 /// Shop) and the back control that leads home.</summary>
 public static class FooterViewScene
 {
-    /// <summary>Above the tab screens, below the header and the progression windows.</summary>
-    public const int SORT_ORDER = 450;
-
     public const float BAR_HEIGHT = 200f;
 
     public static Vector2 HomeSize => new(190, 96);
@@ -22,7 +19,7 @@ public static class FooterViewScene
 
     public static void Build(Scene scene)
     {
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(FooterView), SORT_ORDER);
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(FooterView), ScreenLayer.FOOTER);
         FooterView view = canvas.GameObject.AddComponent<FooterView>();
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(10, 10), Vector2.Zero);
 

@@ -9,9 +9,6 @@ using UIKit;
 /// profile icon and mission shortcut, and the rank-up panel over the screen.</summary>
 public static class HeaderViewScene
 {
-    /// <summary>Above the screens it sits on, below message boxes.</summary>
-    public const int SORT_ORDER = 500;
-
     public const float BAR_HEIGHT = 170f;
 
     private const int FLYING_ICONS = 8;
@@ -20,7 +17,7 @@ public static class HeaderViewScene
 
     public static void Build(Scene scene)
     {
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(HeaderView), SORT_ORDER);
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(HeaderView), ScreenLayer.HEADER);
         HeaderView view = canvas.GameObject.AddComponent<HeaderView>();
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(200, 200), Vector2.Zero);
 

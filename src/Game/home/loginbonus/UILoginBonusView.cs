@@ -24,7 +24,6 @@ public partial class UILoginBonusView : UIView, IUIGridViewDataSource, IUITableV
     private float _cellMargin;
     private float _gotRewardAnimationWaitTime;
     private bool _gotRewardShown;
-    private bool _closing;
 
     public void Bind(UITableView table, LoginBonusTableViewCell loginRewardCell, LoginBonusTableViewCell lastDayRewardCell, RectTransform gotRewardObjectRoot, TextLabel gotQuantityText, Image gotRewardIcon)
     {
@@ -62,7 +61,7 @@ public partial class UILoginBonusView : UIView, IUIGridViewDataSource, IUITableV
 
     protected override void Update()
     {
-        if (BackKey.Pressed && !_closing)
+        if (BackKey.Pressed && !Closing)
         {
             if (GotRewardShown)
             {
@@ -108,13 +107,9 @@ public partial class UILoginBonusView : UIView, IUIGridViewDataSource, IUITableV
 
     public void OnCloseLoginBonusClicked()
     {
-        if (_closing)
-        {
-            return;
-        }
-        _closing = true;
         ILoginBonusDataSource? listener = _param?.@delegate;
-        AppService.viewController.RemoveSubView<UILoginBonusView>(() => listener?.LoginBonusClosed());
+        // The days stay as they are until the screen goes: no window shrinks away.
+        ClosePopup(null, () => AppService.viewController.RemoveSubView<UILoginBonusView>(() => listener?.LoginBonusClosed()));
     }
 
     public int NumberOfCellsInTableView(UITableView tableView) => WEEKLY_DAY_COUNT;

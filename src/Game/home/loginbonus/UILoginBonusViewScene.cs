@@ -9,13 +9,11 @@ using UIKit;
 /// close button.</summary>
 public static class UILoginBonusViewScene
 {
-    public const int SORT_ORDER = 600;
-
     public static void Register(SceneManager scenes) => scenes.Register(nameof(UILoginBonusView), Build);
 
     public static void Build(Scene scene)
     {
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(UILoginBonusView), SORT_ORDER, blocking: true, dim: Palette.Ink.WithAlpha(0.6f));
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(UILoginBonusView), ScreenLayer.PROGRESSION_POPUP, blocking: true, dim: Palette.Ink.WithAlpha(0.6f));
         UILoginBonusView view = canvas.GameObject.AddComponent<UILoginBonusView>();
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(10, 10), Vector2.Zero);
 

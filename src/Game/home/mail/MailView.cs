@@ -17,7 +17,6 @@ public class MailView : UIView
     private ReceivedRewardPanel? _receivedRewardPanel;
     private int _openedIndex;
     private readonly List<MailData> _mails = new();
-    private bool _closing;
 
     public void Bind(MailTableView tableView, GameObject emptyView, Transform popupTransform, MailDetailView mailDetailView, ReceivedRewardPanel receivedRewardPanel)
     {
@@ -121,7 +120,7 @@ public class MailView : UIView
 
     protected override void Update()
     {
-        if (!BackKey.Pressed || _closing)
+        if (!BackKey.Pressed || Closing)
         {
             return;
         }
@@ -141,16 +140,6 @@ public class MailView : UIView
 
     public void OnCloseButtonClicked()
     {
-        if (_closing)
-        {
-            return;
-        }
-        _closing = true;
-        if (_popupTransform == null)
-        {
-            AppService.viewController.RemoveSubView<MailView>();
-            return;
-        }
-        PopupService.PlayCloseAnimation(_popupTransform).OnComplete(() => AppService.viewController.RemoveSubView<MailView>());
+        ClosePopup(_popupTransform, () => AppService.viewController.RemoveSubView<MailView>());
     }
 }

@@ -9,9 +9,6 @@ using UIKit;
 /// over it, and the received panel.</summary>
 public static class MailViewScene
 {
-    /// <summary>A popup over the stage select, its header and the footer.</summary>
-    public const int SORT_ORDER = 600;
-
     public const float ROW_HEIGHT = 180f;
     public const int DETAIL_ICONS = 5;
 
@@ -19,7 +16,7 @@ public static class MailViewScene
 
     public static void Build(Scene scene)
     {
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(MailView), SORT_ORDER, blocking: true, dim: Palette.Ink.WithAlpha(0.6f));
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(MailView), ScreenLayer.PROGRESSION_POPUP, blocking: true, dim: Palette.Ink.WithAlpha(0.6f));
         MailView view = canvas.GameObject.AddComponent<MailView>();
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(10, 10), Vector2.Zero);
 

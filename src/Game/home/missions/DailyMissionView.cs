@@ -27,7 +27,6 @@ public partial class DailyMissionView : UIView
     private Dictionary<int, List<DailyMissionMasterData.DailyMissionData>>? _dailyMissionDict;
     private Dictionary<int, List<MissionMedalRewardMasterData.MissionMedalRewardData>> _medalRewardsDict = new();
     private readonly List<MissionDaysCell.Param> _daysCellParams = new();
-    private bool _closing;
 
     /// <summary>Set up as a scene file would.</summary>
     public void Bind(RectTransform windowRoot, TextLabel missionGroupTitle, TextLabel missionGroupDescription, PreviewRewardTableView previewRewardTable,
@@ -281,23 +280,13 @@ public partial class DailyMissionView : UIView
 
     public void OnClickCloseButton()
     {
-        if (_closing)
-        {
-            return;
-        }
-        _closing = true;
-        if (_windowRoot == null)
-        {
-            AppService.viewController.RemoveSubView<DailyMissionView>();
-            return;
-        }
-        PopupService.PlayCloseAnimation(_windowRoot).OnComplete(() => AppService.viewController.RemoveSubView<DailyMissionView>());
+        ClosePopup(_windowRoot, () => AppService.viewController.RemoveSubView<DailyMissionView>());
     }
 
     protected override void Update()
     {
         // A message box over the missions takes Esc first.
-        if (BackKey.Pressed && !_closing)
+        if (BackKey.Pressed && !Closing)
         {
             if (_receivedRewardPanel is { Opened: true })
             {
@@ -308,7 +297,7 @@ public partial class DailyMissionView : UIView
                 OnClickCloseButton();
             }
         }
-        if (_dailyMissionDict == null || _missionGroupRecord == null || _closing)
+        if (_dailyMissionDict == null || _missionGroupRecord == null || Closing)
         {
             return;
         }

@@ -11,9 +11,6 @@ using B = ApartmentUIBuild;
 /// day tabs and the mission list, the received-reward panel and the chest preview over them.</summary>
 public static class DailyMissionViewScene
 {
-    /// <summary>A popup over the stage select, its header and the footer.</summary>
-    public const int SORT_ORDER = 600;
-
     public const float WIDTH = 1000f;
     public const float HEIGHT = 1640f;
     public const float TRACK_HEIGHT = 230f;
@@ -23,7 +20,7 @@ public static class DailyMissionViewScene
 
     public static void Build(Scene scene)
     {
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(DailyMissionView), SORT_ORDER, blocking: true);
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(DailyMissionView), ScreenLayer.PROGRESSION_POPUP, blocking: true);
         DailyMissionView view = canvas.GameObject.AddComponent<DailyMissionView>();
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(200, 200), Vector2.Zero);
 

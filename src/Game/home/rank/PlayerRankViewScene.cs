@@ -9,9 +9,6 @@ using B = ApartmentUIBuild;
 /// ranks at the left, a back button and the received-reward panel.</summary>
 public static class PlayerRankViewScene
 {
-    /// <summary>The main screen of its level, below the header.</summary>
-    public const int SORT_ORDER = 200;
-
     public const float LIST_TOP = 330f;
     public const float LIST_LEFT = 20f;
     public const float LIST_BOTTOM = 170f;
@@ -26,7 +23,7 @@ public static class PlayerRankViewScene
 
     public static void Build(Scene scene)
     {
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(PlayerRankView), SORT_ORDER, blocking: true, dim: Palette.Cream);
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(PlayerRankView), ScreenLayer.SCREEN, blocking: true, dim: Palette.Cream);
         PlayerRankView view = canvas.GameObject.AddComponent<PlayerRankView>();
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(200, 200), Vector2.Zero);
 

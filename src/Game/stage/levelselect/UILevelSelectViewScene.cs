@@ -10,14 +10,13 @@ using B = ApartmentUIBuild;
 /// button with its badge.</summary>
 public static class UILevelSelectViewScene
 {
-    public const int SORT_ORDER = 200;
     public const float CELL_WIDTH = 1080f / UILevelSelectView.CELL_NUMBER_PER_ROW;
 
     public static void Register(SceneManager scenes) => scenes.Register(nameof(UILevelSelectView), Build);
 
     public static void Build(Scene scene)
     {
-        Canvas canvas = UIBuild.ScreenCanvas(nameof(UILevelSelectView), SORT_ORDER, blocking: true, dim: ArtKit.Light(Palette.Mint, 0.4f));
+        Canvas canvas = UIBuild.ScreenCanvas(nameof(UILevelSelectView), ScreenLayer.SCREEN, blocking: true, dim: ArtKit.Light(Palette.Mint, 0.4f));
         UILevelSelectView view = canvas.GameObject.AddComponent<UILevelSelectView>();
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(10, 10), Vector2.Zero);
         RectTransform tableRect = UIBuild.Fill(canvas.Transform, "Table", 0, 0, 0, 180);
