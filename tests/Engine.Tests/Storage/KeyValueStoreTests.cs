@@ -102,6 +102,7 @@ public sealed class KeyValueStoreTests : IDisposable
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "prefs.json"), "\0\0 not json");
         using var other = new HeadlessHost(new HeadlessOptions { DataPath = folder });
+        LogNet.Of(other).Expect("prefs.json is unreadable", "the settings file is damaged on purpose");
         var log = new LogCapture(other.Runtime);
 
         Assert.False(other.Runtime.KeyValueStore.HasKey("x"));

@@ -12,6 +12,13 @@ public sealed class ProfileDamageTests : IDisposable
 {
     private readonly ProfileFixture _f = new();
 
+    // Every test here damages a profile on purpose: the loader's lines about it are expected.
+    public ProfileDamageTests() => LogNet.Of(_f.Host)
+        .Expect("is damaged", "the file is damaged on purpose")
+        .Expect("is not loaded", "the file is damaged on purpose")
+        .Expect("backup is not loaded either", "both copies are damaged on purpose")
+        .Expect("neither the profile nor its backup could be read", "both copies are damaged on purpose");
+
     public void Dispose() => _f.Dispose();
 
     private string Aside => _f.ProfilePath + ".damaged";
@@ -34,7 +41,6 @@ public sealed class ProfileDamageTests : IDisposable
     [MemberData(nameof(DamagedTexts))]
     public void DamagedProfileIsKeptAsideTheBackupLoadedAndTheBackupNeverReplacedByIt(string damage, Func<string, string> spoil)
     {
-        LogNet.Of(_f.Host).Expect("is damaged", "the file is damaged on purpose").Expect("is not loaded", "the file is damaged on purpose").Expect("backup is not loaded either", "both copies are damaged on purpose").Expect("neither the profile nor its backup could be read", "both copies are damaged on purpose");
         (UserData profile, long older) = SavedTwice();
         byte[] damaged = Scrambled(spoil(Json.ToJson(profile)));
         File.WriteAllBytes(_f.ProfilePath, damaged);
@@ -140,7 +146,6 @@ public sealed class ProfileDamageTests : IDisposable
     [Fact]
     public void OversizedProfileIsDamagedWithoutBeingRead()
     {
-        LogNet.Of(_f.Host).Expect("is damaged", "the file is damaged on purpose").Expect("is not loaded", "the file is damaged on purpose").Expect("backup is not loaded either", "both copies are damaged on purpose").Expect("neither the profile nor its backup could be read", "both copies are damaged on purpose");
         (_, long older) = SavedTwice();
         using (var huge = new FileStream(_f.ProfilePath, FileMode.Open, FileAccess.Write))
         {
@@ -208,7 +213,6 @@ public sealed class ProfileDamageTests : IDisposable
     [Fact]
     public void BothCopiesDamagedStartsANewGameAndTellsThePlayerWhereTheyAreKept()
     {
-        LogNet.Of(_f.Host).Expect("is damaged", "the file is damaged on purpose").Expect("is not loaded", "the file is damaged on purpose").Expect("backup is not loaded either", "both copies are damaged on purpose").Expect("neither the profile nor its backup could be read", "both copies are damaged on purpose");
         File.WriteAllBytes(_f.ProfilePath, Scrambled("{}"));
         File.WriteAllBytes(_f.ProfilePath + ".bak", Scrambled("{\"dataVersion\":1}"));
 
@@ -242,7 +246,7 @@ public sealed class ProfileDamageTests : IDisposable
     [Fact]
     public void CrashAtAnyStepOfASaveLeavesThePreviousOrTheNewProfileAndAWholeBackup()
     {
-        LogNet.Of(_f.Host).Expect("ProcessKilled", "the save is cut short on purpose").Expect("is damaged", "the file is damaged on purpose").Expect("is not loaded", "the file is damaged on purpose").Expect("Cannot transcode invalid UTF-8", "a save cut short on purpose");
+        LogNet.Of(_f.Host).Expect("ProcessKilled", "the save is cut short on purpose").Expect("Cannot transcode invalid UTF-8", "a save cut short on purpose");
         (UserData profile, _) = _f.Start();
         LateGame.Play(_f, profile);
         profile.Save();
