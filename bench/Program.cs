@@ -9,6 +9,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is [Start.StartChild.ARGUMENT, string data])
+        {
+            // The start bench's own process: nothing else runs before the game.
+            return Start.StartChild.Run(data);
+        }
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         // A figure taken while the game logs errors measures a broken game: that benchmark fails instead.
         TestKit.LogNet.WatchHeadlessHosts();
