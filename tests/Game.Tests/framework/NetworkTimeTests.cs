@@ -171,6 +171,7 @@ public sealed class NetworkTimeTests : IDisposable
     public void ATestHostRefusesEveryAddressOffTheLoopbackAndFailsOnClosing()
     {
         using var host = new HeadlessHost(new HeadlessOptions { StartUtc = _deviceStart });
+        LogNet.Of(host).Expect("is outside the machine", "the test asks the public pool on purpose");
         var log = new LogCapture(host.Runtime);
         // The game's own default, which no test may ask.
         Assert.Equal("pool.ntp.org", NetworkTimeSettings.For(host.Runtime).Server);

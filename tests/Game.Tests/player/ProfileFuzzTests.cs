@@ -63,6 +63,10 @@ public sealed class ProfileFuzzTests
 
         public FuzzRig(byte[] plain, byte[] backupPlain)
         {
+            // Each case checks its own lines against what its files call for (see Unexpected).
+            LogNet.Of(_f.Host)
+                .Expect("Save file plimotud", "the files are damaged on purpose")
+                .Expect("UserData: neither the profile nor its backup could be read", "both files are damaged on purpose");
             _plain = plain;
             _backupPlain = backupPlain;
             _maxRank = _f.Tables.playerRank.GetAll().Max(r => r.rank);

@@ -49,6 +49,10 @@ public sealed class UseLimitTests : IDisposable
     [InlineData("9", 2, 60, 3, 600, 3, true)]
     public void CountInForceFollowsTheResetRuleAtItsBoundaries(string rule, int count, int interval, int uses, int minutesLater, int inForce, bool recovered)
     {
+        if (rule == "9")
+        {
+            LogNet.Of(_f.Host).Expect("Unknown reset type 9; counted as no reset", "a reset type no table names");
+        }
         // The uses are made at 09:00 UTC; 900 minutes later is the next UTC midnight.
         UserShopItemRecordData record = Shop(2, rule, count, interval);
         Use(2, uses - 1);

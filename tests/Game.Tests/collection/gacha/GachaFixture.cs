@@ -28,6 +28,7 @@ internal sealed class GachaFixture : IDisposable
     {
         Host = new HeadlessHost(new HeadlessOptions { StartUtc = START, ScreenWidth = 1080, ScreenHeight = 1920 });
         Host.Runtime.MakeCurrent();
+        LogNet.Of(Host).Expect("MasterData: ", "the small test tables hold only what the rules under test read");
         NetworkTime.UseDeviceTimeBeforeInitialized();
         Host.Runtime.Logger.MessageReceived += e => Logs.Add(e.Message);
         Tables = Create(pools, weights, levels, productsPerPool, unduplicated, extraGachas);
