@@ -64,6 +64,13 @@ public class HarvestAreaManager : AreaManager
         _pointFormations = pointFormations;
         _upgradeButton = upgradeButton;
         _effects = effects;
+        if (upgradeButton?.button != null)
+        {
+            // Wired as it is made, not when the area first starts, so the star answers from its first frame on
+            // the screen; and it is the area's, so it shows only while the area does.
+            upgradeButton.button.OnClick.AddListener(OnUpgrade);
+            AddControl(upgradeButton.GameObject);
+        }
     }
 
     public bool HasFarmed(HarvestFarmer farmer) => _hasFarmed.TryGetValue(farmer, out bool v) && v;
@@ -90,12 +97,11 @@ public class HarvestAreaManager : AreaManager
                 h.Setup(warehouse);
             }
         }
-        _upgradeButton?.button?.OnClick.AddListener(OnUpgrade);
     }
 
     private void OnUpgrade()
     {
-        if (_upgradeButton?.button is not { } button)
+        if (_upgradeButton?.button is not { } button || !button.Interactable || !Shows)
         {
             return;
         }
