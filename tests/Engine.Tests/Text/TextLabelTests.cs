@@ -231,6 +231,7 @@ public sealed class TextLabelTests : IDisposable
     [MemberData(nameof(DamagedFonts))]
     public void ADamagedFontFileGivesTheFixedWidthStandInWithAnError(string damage, Func<byte[]> bytes)
     {
+        LogNet.Of(_ui.Host).Expect("broken-", "the font file is damaged on purpose").Expect("No TrueType font found", "a damaged font leaves only the stand-in");
         string path = Path.Combine(Path.GetTempPath(), $"broken-{Guid.NewGuid():N}.ttf");
         File.WriteAllBytes(path, bytes());
         try
