@@ -73,7 +73,9 @@ run() {
     pids+=("$!")
 }
 
-test_args=(-c Release --no-build --nologo --blame-hang-timeout 10m)
+# A test quiet for 20 minutes is hung: the runs share the machine, so a long story can take several times its
+# time alone on a busy one.
+test_args=(-c Release --no-build --nologo --blame-hang-timeout 20m)
 headless_filter=()
 if [ -n "$user_filter" ]; then
     headless_filter=(--filter "$user_filter")
