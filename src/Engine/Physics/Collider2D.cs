@@ -222,7 +222,8 @@ public abstract class Collider2D : Behaviour
 
     private void RemoveFixtures()
     {
-        if (_body != null)
+        // A body already taken out of the world (its rigid body went first) took its fixtures with it.
+        if (_body?.World != null)
         {
             foreach (AetherFixture f in _fixtures)
             {

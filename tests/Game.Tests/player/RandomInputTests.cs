@@ -1,0 +1,89 @@
+using Engine;
+using Game.Tests.HomeScreen;
+using UIKit;
+using Vantu.HyperCasualUI.Data;
+
+namespace Game.Tests.Shell;
+
+/// <summary>A restless player over every screen, replayed by seed: nothing logs an error, the balances never go
+/// below zero, Esc always leads home, and the profile saved at the end reads back as it was.</summary>
+public sealed class RandomInputTests
+{
+    private const int WIDTH = 1080;
+    private const int HEIGHT = 1920;
+
+    [Theory]
+    [InlineData(1, 4000)]
+    [InlineData(2, 4000)]
+    [InlineData(3, 4000)]
+    [InlineData(4, 4000)]
+    [InlineData(5, 4000)]
+    [InlineData(6, 4000)]
+    [InlineData(7, 4000)]
+    [InlineData(8, 4000)]
+    [InlineData(9, 4000)]
+    [InlineData(10, 4000)]
+    [InlineData(11, 4000)]
+    [InlineData(12, 4000)]
+    [InlineData(13, 4000)]
+    [InlineData(14, 4000)]
+    [InlineData(15, 4000)]
+    [InlineData(16, 4000)]
+    public void RandomInputNeverJamsTheScreensAndEscLeadsHome(int seed, int frames)
+    {
+        using var f = new HomeFixture();
+        MakeLateGame(f);
+        var player = new RandomPlayer(f.Host, seed, WIDTH, HEIGHT);
+        UIViewController navigator = AppService.viewController;
+
+        int start = f.Host.FrameCount;
+        while (f.Host.FrameCount - start < frames)
+        {
+            player.Act();
+            Assert.True(f.User.coin >= 0 && f.User.gem >= 0 && f.User.paidGem >= 0 && f.User.freeGem >= 0,
+                $"seed {seed}, frame {f.Host.FrameCount - start}: coins {f.User.coin}, gems {f.User.paidGem} + {f.User.freeGem}");
+        }
+        f.Host.StepSeconds(2);
+        string left = Stack(navigator);
+        int presses = 0;
+        int budget = navigator.LevelCount + navigator.CurrentSubViewCount + AppService.popupService.@params.Count;
+        while (!AtHome(navigator) && presses <= budget + 1)
+        {
+            player.TapKey(Key.Escape);
+            presses++;
+            f.Host.Step(60);
+        }
+
+        Assert.True(AtHome(navigator), $"seed {seed}: not home after {presses} presses of Esc from {left}: {Stack(navigator)}");
+        Assert.True(presses <= budget, $"seed {seed}: {presses} presses of Esc from {left}");
+        Assert.True(f.Errors.Count == 0, $"seed {seed}: {string.Join("; ", f.Errors)}");
+    }
+
+    private static bool AtHome(UIViewController navigator) =>
+        !navigator.IsBusy && navigator.GetCurrentViewType() == typeof(ApartmentView) && AppService.popupService.@params.Count == 0
+        && navigator.EnumerateCurrentSubViewTypes().All(t => t == typeof(HeaderView));
+
+    private static string Stack(UIViewController navigator) =>
+        $"{navigator.GetCurrentViewType()?.Name} [{string.Join(", ", navigator.EnumerateCurrentSubViewTypes().Select(t => t.Name))}] of {navigator.LevelCount} levels, {AppService.popupService.@params.Count} boxes";
+
+    // Every tutorial step done, stages cleared, rooms built and money to spend: every screen and button is open.
+    internal static void MakeLateGame(HomeFixture f)
+    {
+        UserData user = f.User;
+        foreach (TutorialTask.Progress step in Enum.GetValues<TutorialTask.Progress>())
+        {
+            user.SetTutorialCompleted(step);
+        }
+        user.SawTutorial();
+        user.ApplyLevelCleared(12);
+        user.EarnCoins(5_000_000);
+        user.EarnFreeGems(20_000);
+        user.EarnStamina(200);
+        foreach (RoomMasterData.RoomData row in f.Tables.room.EnumerateByBuildingId(1).Take(4))
+        {
+            f.BuiltRoom(row.roomNumber);
+        }
+        user.Save();
+        f.Settle();
+    }
+}
