@@ -9,6 +9,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is [Start.StartChild.ARGUMENT, string data])
+        {
+            // The start bench's own process: nothing else runs before the game.
+            return Start.StartChild.Run(data);
+        }
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         string? group = args.Length > 0 ? args[0] : null;
         var all = typeof(Program).Assembly.GetTypes()

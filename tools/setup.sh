@@ -15,11 +15,14 @@ if ! command -v dpkg-query >/dev/null 2>&1; then
     exit 0
 fi
 
+# One query for all of them: the game's start script runs this every time.
 missing=()
+declare -A installed=()
+while read -r package status; do
+    [ "$status" = "installed" ] && installed["$package"]=1
+done < <(dpkg-query -W -f='${Package} ${db:Status-Status}\n' "${PACKAGES[@]}" 2>/dev/null || true)
 for package in "${PACKAGES[@]}"; do
-    if ! dpkg-query -W -f='${Status}' "$package" 2>/dev/null | grep -q "install ok installed"; then
-        missing+=("$package")
-    fi
+    [ -n "${installed[$package]:-}" ] || missing+=("$package")
 done
 
 if ((${#missing[@]} > 0)); then

@@ -7,8 +7,9 @@ namespace Bench.HomeScreen;
 
 /// <summary>
 /// The late-game home screen started from its saved profile, 12 rooms paying rent out of step: the first open,
-/// then steady frames (update and draw list) over 1,200 frames after a wall-clock warm-up, with saves written on
-/// the frame (as before the background writer) and off it.
+/// then steady frames (update and draw list) over 1,200 frames after a wall-clock warm-up, with saves written at
+/// once on the frame (as headless hosts save) and off it (as the window saves); then saves one by one. Managed
+/// bytes are counted on the main thread and on every thread (the save writer's included).
 /// </summary>
 public sealed class LateGameHomeBenchmark : IBenchmark
 {
@@ -32,7 +33,7 @@ public sealed class LateGameHomeBenchmark : IBenchmark
                 var open = Stopwatch.StartNew();
                 using HeadlessHost host = LateGameHome.Open(data, background);
                 double openMs = open.Elapsed.TotalMilliseconds;
-                string how = background ? "saves off the frame" : "saves on the frame (before)";
+                string how = background ? "saves off the frame" : "saves written at once";
                 rows.Add(new BenchRow($"first open, late-game profile, {how}", openMs, "ms", "runtime to the idle home screen, JIT included"));
                 rows.AddRange(Steady(host, rooms, how));
             }
@@ -68,6 +69,7 @@ public sealed class LateGameHomeBenchmark : IBenchmark
         var times = new double[FRAMES];
         var saving = new List<double>(FRAMES);
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        long allBefore = GC.GetTotalAllocatedBytes(precise: true);
         for (int i = 0; i < FRAMES; i++)
         {
             // Rent paid is what saves in a steady frame.
@@ -82,6 +84,14 @@ public sealed class LateGameHomeBenchmark : IBenchmark
             }
         }
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)FRAMES;
+        var drain = Stopwatch.StartNew();
+        if (host.Runtime.BackgroundSaves)
+        {
+            // The last save asked for is written before the count closes.
+            user.SaveOnQuit();
+        }
+        double drainMs = drain.Elapsed.TotalMilliseconds;
+        double allBytes = (GC.GetTotalAllocatedBytes(precise: true) - allBefore) / (double)FRAMES;
         double[] sorted = (double[])times.Clone();
         Array.Sort(sorted);
         double median = sorted[FRAMES / 2];
@@ -89,13 +99,29 @@ public sealed class LateGameHomeBenchmark : IBenchmark
         string note = $"{rooms} rooms rented out of step, {walking} residents, {saves} frames with rent paid and a save in {FRAMES}";
         yield return new BenchRow($"steady frame, {how}, median", median, "µs", note);
         yield return new BenchRow($"steady frame, {how}, worst", sorted[^1], "µs", note);
-        yield return new BenchRow($"steady frame, {how}, managed bytes", bytes, "B/frame", note);
+        yield return new BenchRow($"steady frame, {how}, managed bytes, main thread", bytes, "B/frame", note);
+        yield return new BenchRow($"steady frame, {how}, managed bytes, all threads", allBytes, "B/frame", note + ", the save writer's thread included");
         yield return new BenchRow($"save, {how}: time on the frame", Math.Max(0, saveOnFrame), "ms", "frames that saved, less the median frame");
         if (host.Runtime.BackgroundSaves)
         {
-            var drain = Stopwatch.StartNew();
-            user.SaveOnQuit();
-            yield return new BenchRow($"save, {how}: time off the frame", drain.Elapsed.TotalMilliseconds, "ms", "serialise, checked atomic write and flush, waited on at quit");
+            yield return new BenchRow($"save, {how}: time off the frame", drainMs, "ms", "serialise, checked atomic write and flush, waited on at quit");
+            yield return new BenchRow($"save, {how}: managed bytes per save, all threads", saves == 0 ? 0 : allBytes * FRAMES / saves, "B",
+                "the steady frames' bytes on every thread over the saves they made");
+            yield break;
         }
+        // Saves one by one, as a headless host writes them: serialised and written on this thread.
+        const int SAVES = 40;
+        user.Save();
+        long savesBefore = GC.GetTotalAllocatedBytes(precise: true);
+        var saveWatch = Stopwatch.StartNew();
+        for (int i = 0; i < SAVES; i++)
+        {
+            user.EarnCoins(1);
+            user.Save();
+        }
+        double perSave = saveWatch.Elapsed.TotalMilliseconds / SAVES;
+        double saveBytes = (GC.GetTotalAllocatedBytes(precise: true) - savesBefore) / (double)SAVES;
+        yield return new BenchRow($"save, {how}: one save", perSave, "ms", "serialised, checked atomic write and flush, on the calling thread");
+        yield return new BenchRow($"save, {how}: managed bytes per save, all threads", saveBytes, "B", "serialised, checked atomic write and flush, on the calling thread");
     }
 }

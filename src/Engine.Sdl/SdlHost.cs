@@ -398,7 +398,8 @@ public sealed unsafe class SdlHost : IDisposable
         return mode != null && mode->refresh_rate > 0 ? mode->refresh_rate : 60f;
     }
 
-    private static double SinceProcessStart()
+    /// <summary>Seconds since this process started (NaN where the system does not say).</summary>
+    public static double SinceProcessStart()
     {
         try
         {

@@ -80,6 +80,7 @@ public static class Program
             runtime.Logger.MinimumLevel = options.LogLevel;
             runtime.Logger.MessageReceived += logFile.Write;
             ApplyOptions(runtime, options);
+            HomeReadyLog.Install(host);
             runtime.Scenes.LoadSceneAsync(SetUpGame(runtime));
             host.Run(options.Frames);
             if (options.ScreenshotPath != null && !host.SaveScreenshot(options.ScreenshotPath))

@@ -27,7 +27,7 @@ public sealed class VillageLookTests
         float startX = player.Transform.Position.X;
         w.Keys();
         w.Xdotool("keydown", "Right");
-        w.StepUntil(() => field.Harvests.Any(h => h.ItemsAway > 0 && MathF.Abs(h.Transform.Position.X - player.Transform.Position.X) < 1f), 300, "the player shakes a plant");
+        w.StepUntil(() => player.Transform.Position.X > startX + 1f && field.Harvests.Any(h => h.ItemsAway > 0 && MathF.Abs(h.Transform.Position.X - player.Transform.Position.X) < 1f), 300, "the player shakes a plant");
         w.Xdotool("keyup", "Right");
         Assert.True(player.Transform.Position.X > startX + 1f, "the player walked right");
         w.StepUntil(() => field.warehouse!.Incoming > 0, 120, "fruit fly to the barn");

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Engine.Art;
 
@@ -52,7 +51,7 @@ public sealed class Painter
         float hx = w * 0.5f, hy = h * 0.5f;
         float r = MathF.Min(radius, MathF.Min(hx, hy));
         var centre = new Vector2(x + hx, y + hy);
-        Cover(x, y, w, h, c, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => BoxDistance(p - centre, hx, hy, r));
+        Cover(x, y, w, h, c, (p) => BoxDistance(p - centre, hx, hy, r));
     }
 
     public void StrokeRoundedRect(float x, float y, float w, float h, float radius, float thickness, Color c)
@@ -65,7 +64,7 @@ public sealed class Painter
         float r = MathF.Min(radius, MathF.Min(hx, hy));
         var centre = new Vector2(x + hx, y + hy);
         float half = thickness * 0.5f;
-        Cover(x - half, y - half, w + thickness, h + thickness, c, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Abs(BoxDistance(p - centre, hx - half, hy - half, MathF.Max(0, r - half))) - half);
+        Cover(x - half, y - half, w + thickness, h + thickness, c, (p) => MathF.Abs(BoxDistance(p - centre, hx - half, hy - half, MathF.Max(0, r - half))) - half);
     }
 
     public void FillCircle(float cx, float cy, float radius, Color c)
@@ -75,7 +74,7 @@ public sealed class Painter
             return;
         }
         var centre = new Vector2(cx, cy);
-        Cover(cx - radius, cy - radius, radius * 2, radius * 2, c, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => Vector2.Distance(p, centre) - radius);
+        Cover(cx - radius, cy - radius, radius * 2, radius * 2, c, (p) => Vector2.Distance(p, centre) - radius);
     }
 
     public void FillEllipse(float cx, float cy, float rx, float ry, Color c)
@@ -86,7 +85,7 @@ public sealed class Painter
         }
         float k = MathF.Min(rx, ry);
         // Distance in the circle the ellipse is squeezed from, scaled back: close enough for soft edges.
-        Cover(cx - rx, cy - ry, rx * 2, ry * 2, c, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
+        Cover(cx - rx, cy - ry, rx * 2, ry * 2, c, (p) =>
         {
             var q = new Vector2((p.X - cx) / rx, (p.Y - cy) / ry);
             return (q.Length() - 1f) * k;
@@ -101,7 +100,7 @@ public sealed class Painter
         }
         var centre = new Vector2(cx, cy);
         float outer = radius + thickness;
-        Cover(cx - outer, cy - outer, outer * 2, outer * 2, c, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Abs(Vector2.Distance(p, centre) - radius) - (thickness * 0.5f));
+        Cover(cx - outer, cy - outer, outer * 2, outer * 2, c, (p) => MathF.Abs(Vector2.Distance(p, centre) - radius) - (thickness * 0.5f));
     }
 
     /// <summary>A line with round ends.</summary>
@@ -114,7 +113,7 @@ public sealed class Painter
         var a = new Vector2(x0, y0);
         var b = new Vector2(x1, y1);
         float half = width * 0.5f;
-        Cover(MathF.Min(x0, x1) - half, MathF.Min(y0, y1) - half, MathF.Abs(x1 - x0) + width, MathF.Abs(y1 - y0) + width, c, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => SegmentDistance(p, a, b) - half);
+        Cover(MathF.Min(x0, x1) - half, MathF.Min(y0, y1) - half, MathF.Abs(x1 - x0) + width, MathF.Abs(y1 - y0) + width, c, (p) => SegmentDistance(p, a, b) - half);
     }
 
     public void FillPolygon(ReadOnlySpan<Vector2> points, Color c)
@@ -132,7 +131,7 @@ public sealed class Painter
             x1 = MathF.Max(x1, p.X);
             y1 = MathF.Max(y1, p.Y);
         }
-        Cover(x0, y0, x1 - x0, y1 - y0, c, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => PolygonDistance(p, pts));
+        Cover(x0, y0, x1 - x0, y1 - y0, c, (p) => PolygonDistance(p, pts));
     }
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => FillPolygon([a, b, c], color);
@@ -151,7 +150,6 @@ public sealed class Painter
     }
 
     /// <summary>Darkens towards the bottom: multiplies colour by 1 at the top to <paramref name="bottomShade"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ShadeVertical(float bottomShade)
     {
         if (_pixels == null)
@@ -172,7 +170,6 @@ public sealed class Painter
     }
 
     /// <summary>Copies another painter's pixels with its top left at (x, y).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(Painter source, int x, int y)
     {
         if (_pixels == null || source._pixels == null)
@@ -207,7 +204,6 @@ public sealed class Painter
 
     // The per-pixel paths are compiled optimised from their first call: painting happens at start-up, before
     // the runtime's own tiering would get to them, and unoptimised they paint about three times slower.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Cover(float x, float y, float w, float h, Color c, Func<Vector2, float> signedDistance)
     {
         int ix0 = Math.Max(0, (int)MathF.Floor(x - 1)), iy0 = Math.Max(0, (int)MathF.Floor(y - 1));
@@ -242,7 +238,6 @@ public sealed class Painter
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Blend(int x, int y, Color c, float coverage)
     {
         int o = ((y * Width) + x) * 4;
@@ -264,7 +259,6 @@ public sealed class Painter
         p[o + 3] = (byte)Math.Clamp((int)MathF.Round(oa * 255f), 0, 255);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float BoxDistance(Vector2 p, float hx, float hy, float r)
     {
         float qx = MathF.Abs(p.X) - (hx - r), qy = MathF.Abs(p.Y) - (hy - r);
@@ -272,7 +266,6 @@ public sealed class Painter
         return outside + MathF.Min(MathF.Max(qx, qy), 0) - r;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
         Vector2 ab = b - a;
@@ -281,7 +274,6 @@ public sealed class Painter
         return Vector2.Distance(p, a + (ab * t));
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float PolygonDistance(Vector2 p, Vector2[] pts)
     {
         float d = float.MaxValue;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Engine.Art;
 
@@ -87,8 +86,6 @@ public sealed class SpriteSheet
 
     /// <summary>Repeats an image's edge pixels into the gap around it, so a filtered (stretched) sprite samples
     /// its own edge rather than the empty gap: a stretched flat sprite keeps solid edges.</summary>
-    // Runs once per pixel at start-up, before the runtime would optimise it by itself.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Extrude(Painter sheet, int x, int y, int w, int h)
     {
         byte[]? px = sheet.Pixels;

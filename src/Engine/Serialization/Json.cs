@@ -209,8 +209,8 @@ public static class Json
             case bool b: w.WriteBooleanValue(b); break;
             case int i: w.WriteNumberValue(i); break;
             case long l: w.WriteNumberValue(l); break;
-            case float f: WriteFloat(w, f); break;
-            case double d: WriteDouble(w, d); break;
+            case float f: JsonWriters.WriteFloat(w, f); break;
+            case double d: JsonWriters.WriteDouble(w, d); break;
             case byte b8: w.WriteNumberValue(b8); break;
             case sbyte s8: w.WriteNumberValue(s8); break;
             case short s16: w.WriteNumberValue(s16); break;
@@ -223,61 +223,37 @@ public static class Json
         }
     }
 
-    private static void WriteFloat(Utf8JsonWriter w, float f)
-    {
-        if (float.IsFinite(f))
-        {
-            w.WriteNumberValue(f);
-        }
-        else
-        {
-            w.WriteStringValue(f.ToString(CultureInfo.InvariantCulture));
-        }
-    }
-
-    private static void WriteDouble(Utf8JsonWriter w, double d)
-    {
-        if (double.IsFinite(d))
-        {
-            w.WriteNumberValue(d);
-        }
-        else
-        {
-            w.WriteStringValue(d.ToString(CultureInfo.InvariantCulture));
-        }
-    }
-
     private static void WriteVector(Utf8JsonWriter w, object v)
     {
         w.WriteStartObject();
         switch (v)
         {
             case Vector2 v2:
-                w.WritePropertyName("x"); WriteFloat(w, v2.X);
-                w.WritePropertyName("y"); WriteFloat(w, v2.Y);
+                w.WritePropertyName("x"); JsonWriters.WriteFloat(w, v2.X);
+                w.WritePropertyName("y"); JsonWriters.WriteFloat(w, v2.Y);
                 break;
             case Vector3 v3:
-                w.WritePropertyName("x"); WriteFloat(w, v3.X);
-                w.WritePropertyName("y"); WriteFloat(w, v3.Y);
-                w.WritePropertyName("z"); WriteFloat(w, v3.Z);
+                w.WritePropertyName("x"); JsonWriters.WriteFloat(w, v3.X);
+                w.WritePropertyName("y"); JsonWriters.WriteFloat(w, v3.Y);
+                w.WritePropertyName("z"); JsonWriters.WriteFloat(w, v3.Z);
                 break;
             case Vector4 v4:
-                w.WritePropertyName("x"); WriteFloat(w, v4.X);
-                w.WritePropertyName("y"); WriteFloat(w, v4.Y);
-                w.WritePropertyName("z"); WriteFloat(w, v4.Z);
-                w.WritePropertyName("w"); WriteFloat(w, v4.W);
+                w.WritePropertyName("x"); JsonWriters.WriteFloat(w, v4.X);
+                w.WritePropertyName("y"); JsonWriters.WriteFloat(w, v4.Y);
+                w.WritePropertyName("z"); JsonWriters.WriteFloat(w, v4.Z);
+                w.WritePropertyName("w"); JsonWriters.WriteFloat(w, v4.W);
                 break;
             case Quaternion q:
-                w.WritePropertyName("x"); WriteFloat(w, q.X);
-                w.WritePropertyName("y"); WriteFloat(w, q.Y);
-                w.WritePropertyName("z"); WriteFloat(w, q.Z);
-                w.WritePropertyName("w"); WriteFloat(w, q.W);
+                w.WritePropertyName("x"); JsonWriters.WriteFloat(w, q.X);
+                w.WritePropertyName("y"); JsonWriters.WriteFloat(w, q.Y);
+                w.WritePropertyName("z"); JsonWriters.WriteFloat(w, q.Z);
+                w.WritePropertyName("w"); JsonWriters.WriteFloat(w, q.W);
                 break;
             case Color c:
-                w.WritePropertyName("r"); WriteFloat(w, c.r);
-                w.WritePropertyName("g"); WriteFloat(w, c.g);
-                w.WritePropertyName("b"); WriteFloat(w, c.b);
-                w.WritePropertyName("a"); WriteFloat(w, c.a);
+                w.WritePropertyName("r"); JsonWriters.WriteFloat(w, c.r);
+                w.WritePropertyName("g"); JsonWriters.WriteFloat(w, c.g);
+                w.WritePropertyName("b"); JsonWriters.WriteFloat(w, c.b);
+                w.WritePropertyName("a"); JsonWriters.WriteFloat(w, c.a);
                 break;
         }
         w.WriteEndObject();

@@ -37,11 +37,11 @@ internal static class TypedJsonWriters
         }
         if (type == typeof(float))
         {
-            return Expression.Call(typeof(TypedJsonWriters).GetMethod(nameof(WriteFloat), BindingFlags.NonPublic | BindingFlags.Static)!, w, value);
+            return Expression.Call(typeof(JsonWriters).GetMethod(nameof(JsonWriters.WriteFloat))!, w, value);
         }
         if (type == typeof(double))
         {
-            return Expression.Call(typeof(TypedJsonWriters).GetMethod(nameof(WriteDouble), BindingFlags.NonPublic | BindingFlags.Static)!, w, value);
+            return Expression.Call(typeof(JsonWriters).GetMethod(nameof(JsonWriters.WriteDouble))!, w, value);
         }
         if (type.IsPrimitive || type == typeof(decimal))
         {
@@ -137,30 +137,6 @@ internal static class TypedJsonWriters
         w.WriteEndArray();
     }
 
-    private static void WriteFloat(Utf8JsonWriter w, float f)
-    {
-        if (float.IsFinite(f))
-        {
-            w.WriteNumberValue(f);
-        }
-        else
-        {
-            w.WriteStringValue(f.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        }
-    }
-
-    private static void WriteDouble(Utf8JsonWriter w, double d)
-    {
-        if (double.IsFinite(d))
-        {
-            w.WriteNumberValue(d);
-        }
-        else
-        {
-            w.WriteStringValue(d.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        }
-    }
-
     private static MethodInfo Helper(string name, Type argument) =>
         typeof(TypedJsonWriters).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(argument);
 
@@ -169,7 +145,9 @@ internal static class TypedJsonWriters
     /// <summary>The writer of a list or array element: the record's writer, or a value writer.</summary>
     private static class ElementWriter<TElement>
     {
-        public static Action<Utf8JsonWriter, TElement> Write { get; } = Build();
+        private static Action<Utf8JsonWriter, TElement>? _write;
+
+        public static Action<Utf8JsonWriter, TElement> Write => _write ??= Build();
 
         private static Action<Utf8JsonWriter, TElement> Build()
         {

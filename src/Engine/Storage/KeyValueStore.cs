@@ -61,8 +61,7 @@ public sealed class KeyValueStore
         {
             return true;
         }
-        string json = JsonSerializer.Serialize(_values, new JsonSerializerOptions { WriteIndented = true });
-        bool ok = AtomicFile.TryWriteAllText(_path, json, _fileGood ? BackupPath : null);
+        bool ok = AtomicFile.TryWriteAllBytes(_path, ToJson(), _fileGood ? BackupPath : null);
         _dirty &= !ok;
         _fileGood |= ok;
         return ok;
@@ -107,15 +106,21 @@ public sealed class KeyValueStore
     {
         try
         {
-            var loaded = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path));
-            if (loaded == null)
+            using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                error = "no object";
+                error = doc.RootElement.ValueKind == JsonValueKind.Null ? "no object" : $"expected an object of strings, found {doc.RootElement.ValueKind}";
                 return false;
             }
-            foreach (KeyValuePair<string, string> pair in loaded)
+            foreach (JsonProperty pair in doc.RootElement.EnumerateObject())
             {
-                _values[pair.Key] = pair.Value ?? string.Empty;
+                if (pair.Value.ValueKind is not (JsonValueKind.String or JsonValueKind.Null))
+                {
+                    error = $"'{pair.Name}' is {pair.Value.ValueKind}, not a string";
+                    _values.Clear();
+                    return false;
+                }
+                _values[pair.Name] = pair.Value.GetString() ?? string.Empty;
             }
             error = null;
             return true;
@@ -125,6 +130,23 @@ public sealed class KeyValueStore
             error = e.Message;
             return false;
         }
+    }
+
+    /// <summary>The store as an indented JSON object of strings, keys in order. Written by hand rather than by the
+    /// serializer, whose reflection costs the start a good many compiled methods.</summary>
+    private byte[] ToJson()
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (KeyValuePair<string, string> pair in _values)
+            {
+                writer.WriteString(pair.Key, pair.Value);
+            }
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
     }
 
     /// <summary>The path itself, or the path with the first free number, so no kept-aside file is overwritten.</summary>

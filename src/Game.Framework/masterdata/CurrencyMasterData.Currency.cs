@@ -11,8 +11,6 @@ public partial class CurrencyMasterData
         public Color backgroundColor = Color.White;
         public bool isAddable;
 
-#pragma warning disable IDE1006 // the game's shared name for this value
         public Sprite? sprite => MasterDataSprites.Sprite(spriteName);
-#pragma warning restore IDE1006
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine;
 
-#pragma warning disable IDE1006 // the row helpers keep the game's shared lower-case names
 
 public partial class FurnitureMasterData
 {

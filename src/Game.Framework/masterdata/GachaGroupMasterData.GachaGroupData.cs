@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using Engine;
 
-#pragma warning disable IDE1006 // the row helpers keep the game's shared lower-case names
 
 public partial class GachaGroupMasterData
 {

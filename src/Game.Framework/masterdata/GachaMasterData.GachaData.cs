@@ -1,4 +1,3 @@
-#pragma warning disable IDE1006 // the row helpers keep the game's shared lower-case names
 
 public partial class GachaMasterData
 {

@@ -11,10 +11,8 @@ public partial class ItemMasterData
         public string backgroundSpriteName = string.Empty;
         public int price;
 
-#pragma warning disable IDE1006 // the game's shared names for these values
         public Sprite? iconSprite => MasterDataSprites.Sprite(iconSpriteName);
 
         public Sprite? backgroundSprite => MasterDataSprites.Sprite(backgroundSpriteName);
-#pragma warning restore IDE1006
     }
 }

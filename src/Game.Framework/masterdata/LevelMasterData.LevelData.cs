@@ -1,6 +1,5 @@
 using Engine;
 
-#pragma warning disable IDE1006 // the game's shared name for this value
 
 public partial class LevelMasterData
 {

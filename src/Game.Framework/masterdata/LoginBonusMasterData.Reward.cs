@@ -10,8 +10,6 @@ public partial class LoginBonusMasterData
         public string name = string.Empty;
         public int quantity;
 
-#pragma warning disable IDE1006 // the game's shared name for this value
         public Sprite? sprite => MasterDataSprites.Sprite(spriteName);
-#pragma warning restore IDE1006
     }
 }

@@ -1,7 +1,6 @@
 using Engine;
 using Vantu.HybridCasual.MasterData;
 
-#pragma warning disable IDE1006 // the serialised private fields are named after their JSON keys
 
 public partial class MailData
 {

@@ -3,7 +3,6 @@ using Engine;
 using Vantu.HybridCasual;
 using Vantu.HybridCasual.MasterData;
 
-#pragma warning disable IDE1006 // the serialised private fields are named after their JSON keys
 
 /// <summary>One message of the mail box: a title, a body, an open period and attached items.</summary>
 public partial class MailData : ITermData

@@ -1,6 +1,5 @@
 using Engine;
 
-#pragma warning disable IDE1006 // the row helpers keep the game's shared lower-case names
 
 public partial class ShopItemMasterData
 {

@@ -24,8 +24,6 @@ public partial class WeaponLevelMasterData
         public int weaponNumber;
         public int jointNumber;
 
-#pragma warning disable IDE1006 // the game's shared name for this value
         public Vector2 gravity => new(0f, speed);
-#pragma warning restore IDE1006
     }
 }

@@ -74,22 +74,22 @@ public static class ApartmentUIBuild
     public static ResidentIcon ResidentIcon(Transform parent, Vector2 anchor, Vector2 size, Vector2 position)
     {
         RectTransform rt = UIBuild.Rect(parent, "ResidentIcon", anchor, size, position);
-        Image frame = UIBuild.Image(rt, UIArt.Current.Panel, Palette.Sky, raycast: false);
+        UIBuild.Image(rt, UIArt.Current.Panel, Palette.Sky, raycast: false);
         RectTransform picture = UIBuild.Fill(rt, "Icon", 10, 10, 10, 10);
         Image image = UIBuild.Image(picture, null, Color.White, sliced: false, raycast: false);
         image.PreserveAspect = true;
         ResidentIcon icon = rt.GameObject.AddComponent<ResidentIcon>();
-        icon.Bind(image, frame);
+        icon.Bind(image);
         return icon;
     }
 
     public static ResidentRarityIcon RarityIcon(Transform parent, Vector2 anchor, Vector2 position)
     {
         RectTransform rt = UIBuild.Rect(parent, "RarityIcon", anchor, new Vector2(70, 70), position);
-        Image frame = UIBuild.Image(rt, UIArt.Current.Circle, Palette.Grape, sliced: false, raycast: false);
+        UIBuild.Image(rt, UIArt.Current.Circle, Palette.Grape, sliced: false, raycast: false);
         TextLabel text = UIBuild.FillLabel(rt, "Rarity", string.Empty, 40f, Palette.White, TextAnchor.MiddleCenter, bold: true);
         ResidentRarityIcon icon = rt.GameObject.AddComponent<ResidentRarityIcon>();
-        icon.Bind(frame, text);
+        icon.Bind(text);
         return icon;
     }
 

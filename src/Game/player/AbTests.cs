@@ -3,9 +3,7 @@ using Vantu.HyperCasual;
 /// <summary>The game's A/B tests, handed to the framework's group drawing, and questions about their values.</summary>
 public static partial class AbTests
 {
-#pragma warning disable IDE1006 // the names the rest of the game reads
     public static readonly IReadOnlyList<SystemService.AbTestEntry> abTestEntries = [CreateEntry(TestType.Tutorial, ["0"])];
-#pragma warning restore IDE1006
 
     public static bool HasTutorial => true;
 

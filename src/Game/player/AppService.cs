@@ -33,7 +33,6 @@ public class AppService : Behaviour
         _popupService = new PopupService(() => _viewController, () => _inputBlocker?.Block());
     }
 
-#pragma warning disable IDE1006 // the accessors several hundred call sites read
     public static AppService? instance => Slot?.value;
 
     public static UIViewController viewController => Instance._viewController!;
@@ -57,7 +56,6 @@ public class AppService : Behaviour
     public static RemoteConfigService remoteConfig => Instance._remoteConfigService;
 
     public static bool initialized => Instance._initialized;
-#pragma warning restore IDE1006
 
     private static AppServiceSlot? Slot => Runtime.HasCurrent ? Runtime.Current.GetService(static _ => new AppServiceSlot()) : null;
 

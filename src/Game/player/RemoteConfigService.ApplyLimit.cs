@@ -10,10 +10,8 @@ public partial class RemoteConfigService
         public string limit = string.Empty;
         private DateTime _limitDateTime;
 
-#pragma warning disable IDE1006 // the name the remote settings use
         /// <summary>The parsed limit, cached; a limit that does not parse raises a format error.</summary>
         public DateTime limitDateTime
-#pragma warning restore IDE1006
         {
             get
             {

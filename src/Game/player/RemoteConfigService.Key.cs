@@ -1,7 +1,6 @@
 public partial class RemoteConfigService
 {
     /// <summary>The keys of the remote settings.</summary>
-#pragma warning disable IDE1006 // the names the remote settings use
     public static class Key
     {
         public static string version => "version";
@@ -15,5 +14,4 @@ public partial class RemoteConfigService
         /// <summary>The key prefix of remote mails.</summary>
         public static string mail => "mail_";
     }
-#pragma warning restore IDE1006
 }

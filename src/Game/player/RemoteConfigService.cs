@@ -18,7 +18,6 @@ public partial class RemoteConfigService
     private string _storeUrl = RemoteConfigSettings.StoreUrl;
     private readonly List<MailData> _mails = new();
 
-#pragma warning disable IDE1006 // the names the rest of the game reads
     public bool initialized { get; private set; }
 
     public bool hasNetworkProblem { get; private set; }
@@ -68,7 +67,6 @@ public partial class RemoteConfigService
             return false;
         }
     }
-#pragma warning restore IDE1006
 
     /// <summary>For tests and tools: the remote values this service would otherwise fetch.</summary>
     public void SetValues(int currentVersion, string requiredAppVersion, ApplyLimit[] applyLimits)
@@ -143,15 +141,7 @@ public partial class RemoteConfigService
             yield break;
         }
         _initializeStarted = true;
-        // The defaults a remote service would be handed; nothing fetches, so they stay in force.
-        var defaults = new Dictionary<string, object>
-        {
-            [Key.version] = _currentVersion,
-            [Key.requiredAppVersion] = _requiredAppVersion,
-            [Key.applyLimits] = "[]",
-            [Key.storeUrl] = _storeUrl,
-        };
-        _ = defaults;
+        // Nothing is fetched, so the built-in defaults stay in force.
         float interval = 1f;
         var wait = new WaitForSecondsRealtime(interval);
         while (true)

@@ -21,11 +21,9 @@ public class TutorialController : Behaviour, IUpdatable
 
     public event Action<TutorialTask.Progress>? OnTutorialCompleted;
 
-#pragma warning disable IDE1006 // the names the rest of the game reads
     public bool isProgressing => _tutorialTasks.Count > 0;
 
     public Button? maskButton => _maskButton;
-#pragma warning restore IDE1006
 
     public void Bind(TutorialFinger finger, RectTransform messageRoot, TextLabel message, Button maskButton)
     {

@@ -21,7 +21,6 @@ public class TutorialFinger : Behaviour
         SetUp();
     }
 
-#pragma warning disable IDE1006 // the names the controller reads
     public bool isHidden
     {
         get => _finger == null || !_finger.Enabled;
@@ -35,7 +34,6 @@ public class TutorialFinger : Behaviour
     }
 
     public RectTransform? rectTransform => _rectTransform;
-#pragma warning restore IDE1006
 
     public Sprite? CurrentSprite => _finger?.Sprite;
 

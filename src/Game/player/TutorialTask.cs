@@ -37,9 +37,7 @@ public partial class TutorialTask
         _returnHiddenObjects = returnHiddenObjects;
     }
 
-#pragma warning disable IDE1006 // the name the controller reads
     public bool hasMessage => !string.IsNullOrEmpty(message);
-#pragma warning restore IDE1006
 
     public Transform? Target => _fromTransform;
 

@@ -32,7 +32,6 @@ public class UserBehaviorRecordData
 
     private UserData? _owner;
 
-#pragma warning disable IDE1006 // derived values keep the record's lower-case names
     public bool clearedFirstStage => true;
 
     public DateTime clearedFirstStageAt => ProfileTicks.ToDate(clearedFirstStageAtTicks);
@@ -46,7 +45,6 @@ public class UserBehaviorRecordData
     public long claimedGem => claimedPaidGem + claimedFreeGem;
 
     public long viewedAdsCount => viewedRewardedCount + viewedInterstitialCount;
-#pragma warning restore IDE1006
 
     private UserData Owner => _owner ?? throw new InvalidOperationException("behaviour record is not attached to a profile");
 

@@ -12,11 +12,9 @@ public class UserDailyRewardRecordData
 
     private UserData Owner => _owner ?? throw new InvalidOperationException("daily reward record is not attached to a profile");
 
-#pragma warning disable IDE1006 // derived values keep the record's lower-case names
     public DateTime lastReceivedAt => ProfileTicks.ToDate(lastReceivedAtTicks);
 
     public TimeSpan nextReceivableTimeSpan => lastReceivedAt.Date.AddDays(1) - Owner.Now;
-#pragma warning restore IDE1006
 
     internal void Attach(UserData owner)
     {

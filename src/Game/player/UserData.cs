@@ -8,6 +8,7 @@ namespace Vantu.HyperCasualUI.Data;
 /// The player profile: the one persistent record of the game's progress, saved as the JSON of its public fields
 /// in declared order. Operations do not save unless they say so; the screen that calls them saves right after.
 /// </summary>
+[GenerateJsonWriter]
 public partial class UserData
 {
     public const int CHANCES_TODAY_OF_EARN_STAMINA_BY_REWARDED = 5;
@@ -84,9 +85,9 @@ public partial class UserData
         public int amount;
     }
 
-#pragma warning disable IDE1006 // derived values keep the record's lower-case names
     public int gem => (int)Math.Min((long)paidGem + freeGem, int.MaxValue);
 
+#pragma warning disable IDE1006 // the record's date, named like the fields it stands for
     private DateTime _staminaRecoverChanceResetAt
     {
         get => ProfileTicks.ToDate(staminaRecoverChanceResetAtTicks);
@@ -167,13 +168,29 @@ public partial class UserData
     public bool Save()
     {
         SaveCount++;
-        if (Runtime.HasCurrent && Runtime.Current.BackgroundSaves)
+        if (!Runtime.HasCurrent)
         {
-            _writer ??= new BackgroundSaveFile<UserData>(Runtime.Current, LocalSaveDataUtility.FilePath(_fileName), Key, Notice == null ? null : Notice.ReportSaveFailed, Notice == null ? null : Notice.ReportSaveWorked);
+            return Report(LocalSaveDataUtility.Save(this, _fileName, Key));
+        }
+        bool background = Runtime.Current.BackgroundSaves;
+        if (_writer != null && _writer.InBackground != background)
+        {
+            _writer.Dispose();
+            _writer = null;
+        }
+        _writer ??= new BackgroundSaveFile<UserData>(Runtime.Current, LocalSaveDataUtility.FilePath(_fileName), Key,
+            Notice == null ? null : Notice.ReportSaveFailed, Notice == null ? null : Notice.ReportSaveWorked, background);
+        if (background)
+        {
             _writer.Ask(this);
             return true;
         }
-        bool saved = LocalSaveDataUtility.Save(this, _fileName, Key);
+        return Report(_writer.WriteNow(this));
+    }
+
+    /// <summary>Tells the notice how a save written at once went.</summary>
+    private bool Report(bool saved)
+    {
         if (saved)
         {
             Notice?.ReportSaveWorked();

@@ -11,7 +11,6 @@ public class UserEternalPassRecordData
 
     private UserData Owner => _owner ?? throw new InvalidOperationException("eternal pass record is not attached to a profile");
 
-#pragma warning disable IDE1006 // derived values keep the record's lower-case names
     public DateTime claimedAt => ProfileTicks.ToDate(claimedAtTicks);
 
     public DateTime claimedAtPrev => ProfileTicks.ToDate(claimedAtPrevTicks);
@@ -30,7 +29,6 @@ public class UserEternalPassRecordData
     public bool isNeverClaimed => claimedAtPrevTicks == 0;
 
     public bool isOnlyClaimedOnce => claimedAtPrev == purchasedAt;
-#pragma warning restore IDE1006
 
     internal void Attach(UserData owner)
     {

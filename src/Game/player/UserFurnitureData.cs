@@ -9,11 +9,9 @@ public class UserFurnitureData
 
     private UserData? _owner;
 
-#pragma warning disable IDE1006 // derived values keep the record's lower-case names
     public FurnitureMasterData.FurnitureData? furnitureData => _owner?.Tables.furniture.Get(furnitureId);
 
     public FurnitureLevelMasterData.FurnitureLevelData? currentLevelData => furnitureData?.GetLevel(ownedLevel);
-#pragma warning restore IDE1006
 
     internal void Attach(UserData owner)
     {

@@ -16,9 +16,7 @@ public class UserGachaGroupRecordData
 
         private UserData? _owner;
 
-#pragma warning disable IDE1006 // derived values keep the record's lower-case names
         public GachaPoolMasterData.GachaPoolData? gachaPoolData => _owner?.Tables.gachaPool.Get(gachaPoolId);
-#pragma warning restore IDE1006
 
         internal void Attach(UserData owner) => _owner = owner;
     }

@@ -15,7 +15,6 @@ public class UserGachaRecordData
 
     private UserData Owner => _owner ?? throw new InvalidOperationException("gacha record is not attached to a profile");
 
-#pragma warning disable IDE1006 // derived values keep the record's lower-case names
     public GachaMasterData.GachaData? gacha => _owner?.Tables.gacha.Get(gachaId);
 
     public DateTime freeDrawnAt => ProfileTicks.ToDate(freeDrawnAtTicks);
@@ -56,7 +55,6 @@ public class UserGachaRecordData
     public TimeSpan freeDrawnElapsedTimeSpan => UseLimitCounter.Elapsed(freeDrawnAtTicks, Owner.Now);
 
     public TimeSpan drawnElapsedTimeSpan => UseLimitCounter.Elapsed(drawnAtTicks, Owner.Now);
-#pragma warning restore IDE1006
 
     internal void Attach(UserData owner)
     {

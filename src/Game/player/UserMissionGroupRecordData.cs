@@ -14,13 +14,11 @@ public class UserMissionGroupRecordData : ITermData
 
     private UserData Owner => _owner ?? throw new InvalidOperationException("mission record is not attached to a profile");
 
-#pragma warning disable IDE1006 // derived values keep the record's lower-case names
     public MissionGroupMasterData.MissionGroupData? missionGroup => _owner?.Tables.missionGroup.Get(missionGroupId);
 
     public string remainingTimeNotation => NotationUtility.ToRemainingTimeNotation(RemainingTime);
 
     public string remainingRewardClaimableNotation => NotationUtility.ToRemainingTimeNotation(RemainingRewardClaimableTime);
-#pragma warning restore IDE1006
 
     /// <summary>The time left in the group's term, as <see cref="remainingTimeNotation"/> shows it.</summary>
     public TimeSpan RemainingTime => EndAt - Owner.Now;

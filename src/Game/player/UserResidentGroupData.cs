@@ -11,7 +11,6 @@ public class UserResidentGroupData
 
     private UserData? _owner;
 
-#pragma warning disable IDE1006 // derived values keep the record's lower-case names
     public ResidentGroupMasterData.ResidentGroupData? residentGroupData => _owner?.Tables.residentGroup.Get(residentGroupId);
 
     public int currentMaxMorale
@@ -40,7 +39,6 @@ public class UserResidentGroupData
     public bool reachedMaxRank => residentGroupData is { } row && currentRank >= row.rarityToRank;
 
     public bool canContractTerminateFree => isContractExpired || reachedMaxRank;
-#pragma warning restore IDE1006
 
     private UserData Owner => _owner ?? throw new InvalidOperationException("resident group record is not attached to a profile");
 

@@ -21,7 +21,6 @@ public class UserRoomData
 
     private UserData? _owner;
 
-#pragma warning disable IDE1006 // derived values keep the record's lower-case names
     public UserResidentGroupData? signedUserResidentGroup =>
         singedResidentGroupId >= 0 && _owner != null && _owner.worldData.TryFindUserResidentGroup(singedResidentGroupId, out UserResidentGroupData group)
             ? group
@@ -63,7 +62,6 @@ public class UserRoomData
     public float curPlayerRankExpRate => maxPlayerRanExp > 0 ? curPlayerRankExp / (float)maxPlayerRanExp : 0f;
 
     public float roomExpRate => curPlayerRankExpRate;
-#pragma warning restore IDE1006
 
     private UserData Owner => _owner ?? throw new InvalidOperationException("room record is not attached to a profile");
 

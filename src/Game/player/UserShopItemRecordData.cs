@@ -15,7 +15,6 @@ public class UserShopItemRecordData
 
     private UserData Owner => _owner ?? throw new InvalidOperationException("shop record is not attached to a profile");
 
-#pragma warning disable IDE1006 // derived values keep the record's lower-case names
     public ShopItemMasterData.ShopItemData? shopItem => _owner?.Tables.shopItem.Get(shopItemId);
 
     public DateTime freeClaimedAt => ProfileTicks.ToDate(freeClaimedAtTicks);
@@ -33,7 +32,6 @@ public class UserShopItemRecordData
     public TimeSpan freeClaimedElapsedTimeSpan => UseLimitCounter.Elapsed(freeClaimedAtTicks, Owner.Now);
 
     public TimeSpan consumedElapsedTimeSpan => UseLimitCounter.Elapsed(consumedAtTicks, Owner.Now);
-#pragma warning restore IDE1006
 
     internal void Attach(UserData owner)
     {

@@ -16,7 +16,6 @@ public class UserStaminaData
 
     public static UserStaminaData Create() => new() { stamina = MAX_STAMINA_AUTO_RECOVER_AMOUNT };
 
-#pragma warning disable IDE1006 // derived values keep the record's lower-case names
     public DateTime staminaUpdatedAt
     {
         get => ProfileTicks.ToDate(staminaUpdatedAtTicks);
@@ -43,7 +42,6 @@ public class UserStaminaData
     public TimeSpan staminaNextRecoveryTimeSpan => staminaNextRecoveryAt - Now;
 
     public DateTime staminaFullRecoveryAt => CalcStaminaRecoveryAt(MAX_STAMINA_AUTO_RECOVER_AMOUNT) ?? Now;
-#pragma warning restore IDE1006
 
     public TimeSpan TimeToRecoveryFullStamina => staminaFullRecoveryAt - Now;
 

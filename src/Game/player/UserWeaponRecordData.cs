@@ -12,11 +12,9 @@ public class UserWeaponRecordData
 
     private UserData? _owner;
 
-#pragma warning disable IDE1006 // derived values keep the record's lower-case names
     public WeaponMasterData.WeaponData? weaponData => _owner?.Tables.weapon.Get(weaponId);
 
     public WeaponLevelMasterData.WeaponLevelData? currentLevelData => GetLevelData(weaponLevel);
-#pragma warning restore IDE1006
 
     internal void Attach(UserData owner)
     {

@@ -10,7 +10,6 @@ public partial class MainGameData
         public int bossDamage;
         public string bossDamageString = "0";
 
-#pragma warning disable IDE1006 // the state's shared names
         public decimal allEnemiesDamageNew
         {
             get => BigNumber.Migrate(ref allEnemiesDamage, ref allEnemiesDamageString);
@@ -22,6 +21,5 @@ public partial class MainGameData
             get => BigNumber.Migrate(ref bossDamage, ref bossDamageString);
             set => bossDamageString = BigNumber.ToText(value);
         }
-#pragma warning restore IDE1006
     }
 }

@@ -19,7 +19,6 @@ public partial class MainGameData
         public bool isBonus;
         public bool bonusTimeEnemy;
 
-#pragma warning disable IDE1006 // the state's shared names
         public decimal hpNew
         {
             get => BigNumber.Migrate(ref hp, ref hpString);
@@ -31,6 +30,5 @@ public partial class MainGameData
             get => BigNumber.Migrate(ref maxHp, ref maxHpString);
             set => maxHpString = BigNumber.ToText(value);
         }
-#pragma warning restore IDE1006
     }
 }

@@ -39,13 +39,11 @@ public partial class MainGameData
     public int addedBallCount;
     public List<CharaBallMeta> charaBallMetaList = new();
 
-#pragma warning disable IDE1006 // the state's shared name
     public decimal bossHpNew
     {
         get => BigNumber.Migrate(ref bossHp, ref bossHpString);
         set => bossHpString = BigNumber.ToText(value);
     }
-#pragma warning restore IDE1006
 
     private static byte[] Key => Encoding.UTF8.GetBytes(LocalSaveDataSettings.StageStateKey);
 

@@ -9,13 +9,7 @@ using Engine;
 public class PhysicsSimulator2D : Behaviour
 {
     private Rigidbody2D? _simulateTarget;
-#pragma warning disable IDE0052, CS0414 // a setting of the scene that the forecast does not read
-    private float _distanceInterval = 0.2f;
-#pragma warning restore IDE0052, CS0414
     private int _sampleInterval = 3;
-#pragma warning disable IDE0052 // kept as the scene's template of the dots
-    private GameObject? _forecastPointTemplate;
-#pragma warning restore IDE0052
     private int _forecastPointCount;
     private readonly List<Transform> _forecastPoints = new();
     private Transform? _initPoint;
@@ -24,7 +18,6 @@ public class PhysicsSimulator2D : Behaviour
     public void Configure(Rigidbody2D simulateTarget, GameObject forecastPointTemplate, int forecastPointCount, int sampleInterval = 3)
     {
         _simulateTarget = simulateTarget;
-        _forecastPointTemplate = forecastPointTemplate;
         _forecastPointCount = Math.Max(0, forecastPointCount);
         _sampleInterval = Math.Max(1, sampleInterval);
         foreach (Transform old in _forecastPoints)

@@ -3,7 +3,6 @@ public partial class ResultSummaryTableView
     /// <summary>One row of the summary: the team's totals, or one weapon's damage against the team total.</summary>
     public sealed class CellParam
     {
-#pragma warning disable IDE1006 // the game's shared names
         public bool isSummary { get; init; }
 
         public MainGameData.CharaBallMeta? charaBallMeta { get; init; }
@@ -11,6 +10,5 @@ public partial class ResultSummaryTableView
         public decimal totalAllEnemiesDamage { get; init; }
 
         public decimal totalBossDamage { get; init; }
-#pragma warning restore IDE1006
     }
 }

@@ -10,10 +10,8 @@ using Vantu;
 /// </summary>
 public partial class UIReviveView : UIView
 {
-#pragma warning disable IDE1006 // the game's shared names
     public int CountDownFrom = 10;
     public int ShowSkipButtonFrom = 8;
-#pragma warning restore IDE1006
 
     private TextLabel? _countDownText;
     private Image? _countDownImage;

@@ -5,7 +5,8 @@ using Engine;
 /// One area of the village (a field or a pen): its warehouse, its porters and its floating button. The start
 /// runs when the area is first shown, so an area hidden from the start makes its porters only then. Hiding an
 /// area sends its porters home with it: they leave the shop's and the warehouse's queues, so the shared shop is
-/// never held up by them, and when the area shows again they start over at its warehouse.
+/// never held up by them, and when the area shows again they start over at its warehouse. The area's controls on
+/// the screen (its floating button, the second button, a field's upgrade star) show exactly while it shows.
 /// </summary>
 public abstract class AreaManager : Behaviour
 {
@@ -18,9 +19,9 @@ public abstract class AreaManager : Behaviour
     private Shop? _shop;
     private Warehouse? _warehouse;
     private readonly List<PorterWorker> _porters = new();
+    private readonly List<GameObject> _controls = new();
     private Vector3[] _routePositions = [];
 
-#pragma warning disable IDE1006 // the game's own lower-case names
     public Sprite? tapIconSprite;
 
     public HUDAdFarmButton? tapIcon;
@@ -28,7 +29,6 @@ public abstract class AreaManager : Behaviour
     public Warehouse? warehouse => _warehouse;
 
     public Transform? tapIconPosition => _tapIconPosition;
-#pragma warning restore IDE1006
 
     public IReadOnlyList<PorterWorker> Porters => _porters;
 
@@ -105,9 +105,43 @@ public abstract class AreaManager : Behaviour
 
     protected void RemovePorter(PorterWorker porterWorker) => _porters.Remove(porterWorker);
 
+    /// <summary>True while the area is on the screen, so its controls answer.</summary>
+    public bool Shows => IsActiveAndEnabled;
+
+    /// <summary>A control on the screen that belongs to this area: shown now exactly when the area shows, and
+    /// from then on hidden and shown with it, until <see cref="RemoveControl"/>.</summary>
+    public void AddControl(GameObject control)
+    {
+        if (!_controls.Contains(control))
+        {
+            _controls.Add(control);
+        }
+        control.SetActive(Shows);
+    }
+
+    /// <summary>A control used up: it stays as it is (hidden) when the area shows again.</summary>
+    public void RemoveControl(GameObject control) => _controls.Remove(control);
+
+    public IReadOnlyList<GameObject> Controls => _controls;
+
+    private void ShowControls(bool show)
+    {
+        tapIcon?.GameObject.SetActive(show);
+        for (int i = _controls.Count - 1; i >= 0; i--)
+        {
+            GameObject c = _controls[i];
+            if (c.IsDestroyed)
+            {
+                _controls.RemoveAt(i);
+                continue;
+            }
+            c.SetActive(show);
+        }
+    }
+
     protected override void OnEnable()
     {
-        tapIcon?.GameObject.SetActive(true);
+        ShowControls(true);
         if (!HasStarted || _warehouse == null)
         {
             return;
@@ -126,7 +160,7 @@ public abstract class AreaManager : Behaviour
 
     protected override void OnDisable()
     {
-        tapIcon?.GameObject.SetActive(false);
+        ShowControls(false);
         for (int i = 0; i < _porters.Count; i++)
         {
             PorterWorker p = _porters[i];

@@ -15,11 +15,9 @@ public class BuildFieldAnimation : Behaviour
     // plants shrunk to nothing and must not take that for their size.
     private readonly Dictionary<Harvest, Vector3> _ownScales = new();
 
-#pragma warning disable IDE1006 // the game's own lower-case names
     public HarvestAreaManager? areaManager;
     public UpgradeField? upgradeField;
     public List<Transform> fields = new();
-#pragma warning restore IDE1006
 
     public IReadOnlyList<Harvest> Harvests => _harvests;
 

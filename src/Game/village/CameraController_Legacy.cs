@@ -8,12 +8,10 @@ using Engine;
 /// </summary>
 public class CameraController_Legacy
 {
-#pragma warning disable IDE1006 // the game's own lower-case names
     public Vector3 position;
     public Vector3 target;
     public float fieldOfView;
     public List<Vector3> tmpPoints = new();
-#pragma warning restore IDE1006
 
     public CameraController_Legacy(Camera camera)
     {

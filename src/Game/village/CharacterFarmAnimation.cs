@@ -14,9 +14,7 @@ public class CharacterFarmAnimation : CharacterOrientation2D
     private string _farmState = string.Empty;
     private bool _carrying;
 
-#pragma warning disable IDE1006 // the game's own lower-case names
     public Transform? carryItemRoot;
-#pragma warning restore IDE1006
 
     public float FarmTimer => _farmTimer;
 

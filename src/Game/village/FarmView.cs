@@ -102,7 +102,7 @@ public class FarmView : UIView
 
     private void OnFarmButton(HUDAdFarmButton b, AreaManager area)
     {
-        if (b.button == null || !b.button.Interactable)
+        if (b.button == null || !b.button.Interactable || !area.Shows)
         {
             return;
         }
@@ -124,13 +124,22 @@ public class FarmView : UIView
         b.SetColorClear();
         b.target = area.tapIconPosition;
         b.mainCamera = World?.Camera;
-        b.button?.OnClick.AddListener(() =>
-        {
-            b.GameObject.SetActive(false);
-            area.PlayMoveToForAd(Vector2.Zero);
-        });
+        // It belongs to its area: made while the area is hidden it waits hidden, and it hides and shows with it.
+        area.AddControl(b.GameObject);
+        b.button?.OnClick.AddListener(() => OnSellButton(b, area));
         _uiAdSellButtons.Add(b);
         b.UpdateDeltaTime(0f);
+    }
+
+    private static void OnSellButton(HUDAdFarmButton b, AreaManager area)
+    {
+        if (!area.Shows || !b.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        area.RemoveControl(b.GameObject);
+        b.GameObject.SetActive(false);
+        area.PlayMoveToForAd(Vector2.Zero);
     }
 
     protected override void Update()

@@ -30,8 +30,20 @@ public static class FarmViewScene
         (new Vector2(21, 7.5f), 4, false, false),
     ];
 
-    public static readonly Rect worldBounds = Rect.MinMax(-29, -15, 29, 15);
+    /// <summary>The ground: out to the outer areas' lawns, so the camera stopped at either end still shows the
+    /// end area's barn.</summary>
+    public static readonly Rect worldBounds = Rect.MinMax(-27.2f, -15, 27.2f, 15);
 
+    /// <summary>Canvas units the top of the screen is covered: the header and the sell counter under it.</summary>
+    public const float TOP_COVER = HeaderViewScene.BAR_HEIGHT + COUNTER_GAP + COUNTER_HEIGHT;
+
+    /// <summary>Canvas units the bottom is covered: the tab bar and the row of Home and the ad coin button over it.</summary>
+    public const float BOTTOM_COVER = FooterViewScene.BAR_HEIGHT + BUTTON_GAP + AD_BUTTON_HEIGHT;
+
+    private const float COUNTER_GAP = 24f;
+    private const float COUNTER_HEIGHT = 90f;
+    private const float BUTTON_GAP = 20f;
+    private const float AD_BUTTON_HEIGHT = 130f;
     private const int ORDER_GROUND = -60;
     private const int ORDER_FIELD = -40;
     private static readonly string[] _personStates = [Farmer.STANDBY_STATE, Farmer.WALK_STATE, "carry", "task", Harvest.REAP_STATE];
@@ -64,7 +76,6 @@ public static class FarmViewScene
         camera.Transform.Position = new Vector3(-21, 2, -10);
         FollowCamera follow = camera.GameObject.AddComponent<FollowCamera>();
         follow.Damping = 0.25f;
-        follow.Bounds = worldBounds;
 
         Ground(worldT, shapes);
         Shop shop = BuildShop(worldT);
@@ -84,7 +95,7 @@ public static class FarmViewScene
         HUDAdFarmButton buttonTemplate = FarmButtonTemplate(uiTemplates);
         RectTransform screenCoin = UIBuild.Rect(uiTemplates, "ScreenCoin", UIBuild.Center, new Vector2(80, 80), Vector2.Zero);
         UIBuild.Image(screenCoin, VillageArt.Get("coin"), Color.White, sliced: false, raycast: false);
-        (TextLabel counter, RectTransform counterRect) = SellCounter(uiRoot);
+        (SellCounter counter, RectTransform counterRect) = BuildSellCounter(uiRoot);
         RewardedCoinButton(uiRoot);
 
         var areas = new AreaManager[layout.Length];
@@ -101,6 +112,8 @@ public static class FarmViewScene
             a.GameObject.SetActive(false);
         }
 
+        VillageCameraFit fit = camera.GameObject.AddComponent<VillageCameraFit>();
+        fit.Bind(follow, player, canvas.GameObject.GetComponent<CanvasScaler>()!, worldBounds, TOP_COVER, BOTTOM_COVER);
         world.Bind(player, farm, shop, camera);
         player.PointerOverUi = () => EventSystem.Current.IsPointerOverUI();
         view.Bind(world, buttonTemplate, uiRoot, areas, follow, showAdFarmButton: true);
@@ -117,11 +130,11 @@ public static class FarmViewScene
         {
             Piece(g, "Pebble", shapes.Disc, new Vector2(x, -1.25f), new Vector2(0.3f, 0.16f), Color.FromHex(0xD4C09A), ORDER_GROUND + 2);
         }
-        // Trees along the edges.
+        // Trees along the edges, their crowns inside the ground so the camera shows them whole.
         for (int i = 0; i < 12; i++)
         {
             float x = b.XMin + 1 + (i * (b.width - 2) / 11f);
-            foreach (float y in new[] { b.YMax - 0.6f, b.YMin + 0.2f })
+            foreach (float y in new[] { b.YMax - 2.7f, b.YMin + 0.2f })
             {
                 Transform t = Point(g, "Tree", new Vector2(x, y));
                 t.GameObject.AddComponent<Tree>();
@@ -152,10 +165,10 @@ public static class FarmViewScene
     {
         var go = new GameObject("Player") { Tag = Harvest.PLAYER_TAG };
         go.Transform.SetParent(world, false);
-        go.Transform.LocalPosition = new Vector3(-27.5f, 7.2f, 0);
+        // Beside the first field's middle row, clear of its plants.
+        go.Transform.LocalPosition = new Vector3(-26.6f, 7.2f, 0);
         TopDownCharacter character = go.AddComponent<TopDownCharacter>();
         character.Speed = 5f;
-        character.Bounds = Rect.MinMax(worldBounds.XMin + 0.5f, worldBounds.YMin + 0.5f, worldBounds.XMax - 0.5f, worldBounds.YMax - 1.5f);
         Rigidbody2D body = go.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Kinematic;
         CircleCollider2D collider = go.AddComponent<CircleCollider2D>();
@@ -241,7 +254,7 @@ public static class FarmViewScene
     }
 
     private static AreaManager BuildArea(Transform world, int index, Shop shop, PorterWorker porter, HarvestFarmer farmer, LivestockFarmer keeper,
-        Livestock hen, Livestock cow, RectTransform uiRoot, RectTransform screenCoin, TextLabel counter, RectTransform counterRect, Camera camera)
+        Livestock hen, Livestock cow, RectTransform uiRoot, RectTransform screenCoin, SellCounter counter, RectTransform counterRect, Camera camera)
     {
         (Vector2 centre, int crop, bool pen, bool lays) = layout[index];
         bool top = centre.Y > 0;
@@ -299,7 +312,7 @@ public static class FarmViewScene
     }
 
     private static HarvestAreaManager BuildField(Transform t, int index, int crop, Warehouse warehouse, HarvestFarmer farmer, RectTransform uiRoot,
-        RectTransform screenCoin, TextLabel counter, RectTransform counterRect, Camera camera)
+        RectTransform screenCoin, SellCounter counter, RectTransform counterRect, Camera camera)
     {
         HarvestAreaManager area = t.GameObject.AddComponent<HarvestAreaManager>();
         bool top = t.Position.Y > 0;
@@ -413,21 +426,24 @@ public static class FarmViewScene
         return hud;
     }
 
-    private static (TextLabel, RectTransform) SellCounter(RectTransform uiRoot)
+    private static (SellCounter, RectTransform) BuildSellCounter(RectTransform uiRoot)
     {
-        RectTransform rect = UIBuild.Rect(uiRoot, "SellCounter", new Vector2(0, 1), new Vector2(330, 90), new Vector2(24, -HeaderViewScene.BAR_HEIGHT - 24), new Vector2(0, 1));
+        RectTransform rect = UIBuild.Rect(uiRoot, "SellCounter", new Vector2(0, 1), new Vector2(330, COUNTER_HEIGHT), new Vector2(24, -HeaderViewScene.BAR_HEIGHT - COUNTER_GAP), new Vector2(0, 1));
         UIBuild.Panel(rect, Palette.Paper.WithAlpha(0.9f));
         RectTransform coin = UIBuild.Rect(rect, "Coin", new Vector2(0, 0.5f), new Vector2(70, 70), new Vector2(12, 0), new Vector2(0, 0.5f));
         UIBuild.Image(coin, VillageArt.Get("coin"), Color.White, sliced: false, raycast: false);
         TextLabel label = UIBuild.Label(UIBuild.Fill(rect, "Count", 92, 6, 16, 6), "0", 40, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
-        return (label, coin);
+        SellCounter counter = rect.GameObject.AddComponent<SellCounter>();
+        counter.Bind(label);
+        return (counter, coin);
     }
 
     private static void RewardedCoinButton(RectTransform uiRoot)
     {
-        RectTransform rect = UIBuild.Rect(uiRoot, "VillageRewardedButton", new Vector2(1, 0), new Vector2(300, 130), new Vector2(-24, 330), new Vector2(1, 0));
+        RectTransform rect = UIBuild.Rect(uiRoot, "VillageRewardedButton", new Vector2(1, 0), new Vector2(300, AD_BUTTON_HEIGHT),
+            new Vector2(-24, FooterViewScene.BAR_HEIGHT + BUTTON_GAP), new Vector2(1, 0));
         VillageRewardedButton cell = rect.GameObject.AddComponent<VillageRewardedButton>();
-        RewardButtonBase reward = ApartmentUIBuild.RewardButton(rect, "RewardedButton", UIBuild.Center, new Vector2(300, 130), Vector2.Zero, "+" + VillageRewardedButton.REWARD_COINS);
+        RewardButtonBase reward = ApartmentUIBuild.RewardButton(rect, "RewardedButton", UIBuild.Center, new Vector2(300, AD_BUTTON_HEIGHT), Vector2.Zero, "+" + VillageRewardedButton.REWARD_COINS);
         cell.Bind(reward);
     }
 }

@@ -7,10 +7,8 @@ public class FigurePose : Behaviour
 {
     private float _time;
 
-#pragma warning disable IDE1006 // the game's own lower-case names
     public Animator? animator;
     public Transform? body;
-#pragma warning restore IDE1006
 
     protected override void Update()
     {

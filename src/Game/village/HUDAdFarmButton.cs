@@ -7,12 +7,10 @@ public class HUDAdFarmButton : HUDFollowWorldObject
 {
     private Tween? _bob;
 
-#pragma warning disable IDE1006 // the game's own lower-case names
     public Image? icon;
     public Button? button;
     public float jumpHeight = 100f;
     public float jumpDuration = 0.3f;
-#pragma warning restore IDE1006
 
     protected override void Start()
     {

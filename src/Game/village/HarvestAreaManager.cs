@@ -31,7 +31,6 @@ public class HarvestAreaManager : AreaManager
     private AreaAnimationController? _effects;
     private bool _handingOver;
 
-#pragma warning disable IDE1006 // the game's own lower-case names
     /// <summary>Every fruit of every plant, plant by plant.</summary>
     public List<Transform> items
     {
@@ -45,7 +44,6 @@ public class HarvestAreaManager : AreaManager
             return all;
         }
     }
-#pragma warning restore IDE1006
 
     public IReadOnlyList<Harvest> Harvests => _harvests;
 
@@ -66,6 +64,13 @@ public class HarvestAreaManager : AreaManager
         _pointFormations = pointFormations;
         _upgradeButton = upgradeButton;
         _effects = effects;
+        if (upgradeButton?.button != null)
+        {
+            // Wired as it is made, not when the area first starts, so the star answers from its first frame on
+            // the screen; and it is the area's, so it shows only while the area does.
+            upgradeButton.button.OnClick.AddListener(OnUpgrade);
+            AddControl(upgradeButton.GameObject);
+        }
     }
 
     public bool HasFarmed(HarvestFarmer farmer) => _hasFarmed.TryGetValue(farmer, out bool v) && v;
@@ -92,12 +97,11 @@ public class HarvestAreaManager : AreaManager
                 h.Setup(warehouse);
             }
         }
-        _upgradeButton?.button?.OnClick.AddListener(OnUpgrade);
     }
 
     private void OnUpgrade()
     {
-        if (_upgradeButton?.button is not { } button)
+        if (_upgradeButton?.button is not { } button || !button.Interactable || !Shows)
         {
             return;
         }

@@ -8,11 +8,9 @@ public class HarvestFarmer : Farmer
     private Harvest? _currentTarget;
     private Vector2 _targetPosition;
 
-#pragma warning disable IDE1006 // the game's own lower-case names
     public Harvest? currentTarget => _currentTarget;
 
     public bool isFarming => CurrentState == State.Farm;
-#pragma warning restore IDE1006
 
     public Vector2 TargetPosition => _targetPosition;
 

@@ -28,9 +28,7 @@ public class Livestock : Behaviour
     private float _layTimer = -1f;
     private bool _setUp;
 
-#pragma warning disable IDE1006 // the game's own lower-case names
     public float moveSpeed => _moveSpeed;
-#pragma warning restore IDE1006
 
     public bool IsStopped => _isStopped;
 

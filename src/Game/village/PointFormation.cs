@@ -20,9 +20,7 @@ public partial class PointFormation : Behaviour
     private Vector2 _topLeft;
     private Vector2 _bottomRight;
 
-#pragma warning disable IDE1006 // the game's own lower-case names
     public Vector2[] points = [];
-#pragma warning restore IDE1006
 
     public Vector2 TopLeft => _topLeft;
 

@@ -14,7 +14,6 @@ public class PorterQueueableBuilding : Behaviour
     /// <summary>Head first. A list, so a porter that has to go (its area was hidden) can be taken out wherever it stands.</summary>
     private readonly List<PorterWorker> _waitingPorters = new();
 
-#pragma warning disable IDE1006 // the game's own lower-case names
     /// <summary>The slots in world space, computed at the first read.</summary>
     public Vector3[] queuePositions
     {
@@ -31,7 +30,6 @@ public class PorterQueueableBuilding : Behaviour
             return _queuePositions;
         }
     }
-#pragma warning restore IDE1006
 
     public IReadOnlyList<PorterWorker> WaitingPorters => _waitingPorters;
 

@@ -5,8 +5,9 @@ using Engine.UI;
 
 /// <summary>
 /// The sell effect: every fruit of the field turns into a coin on the screen that flies to the counter, highest
-/// fruit first, 0.1 s apart; each one adds 8888 to the counter. The counter is a show of its own, not the
-/// player's coins. The fruit grow back with their plant's next regrowth.
+/// fruit first, 0.1 s apart; each one adds 8888 to the counter. Every field's run adds to the one count behind
+/// the counter, so it never drops when another field sells; <see cref="CoinCount"/> is this field's share. The
+/// counter is a show of its own, not the player's coins. The fruit grow back with their plant's next regrowth.
 /// </summary>
 public class SellObjectAnimation : Behaviour
 {
@@ -22,21 +23,23 @@ public class SellObjectAnimation : Behaviour
     private RectTransform[] _objectB = [];
     private RectTransform? _uiRoot;
     private Camera? _camera;
+    private SellCounter? _counter;
 
-#pragma warning disable IDE1006 // the game's own lower-case names
     public TextLabel? coinText;
-#pragma warning restore IDE1006
+
+    public SellCounter? Counter => _counter;
 
     public int CoinCount => _coinCount;
 
     /// <summary>Coins of the run under way that have not reached the counter yet.</summary>
     public int Flying { get; private set; }
 
-    public void Bind(RectTransform screenCoinTemplate, TextLabel counter, RectTransform objectTo, RectTransform uiRoot, Camera? camera = null, ParticleSystem? particleTemplate = null)
+    public void Bind(RectTransform screenCoinTemplate, SellCounter counter, RectTransform objectTo, RectTransform uiRoot, Camera? camera = null, ParticleSystem? particleTemplate = null)
     {
         _camera = camera;
         _screenCoinTemplate = screenCoinTemplate;
-        coinText = counter;
+        _counter = counter;
+        coinText = counter.Label;
         _objectTo = objectTo;
         _uiRoot = uiRoot;
         _particleTemplate = particleTemplate;
@@ -93,16 +96,6 @@ public class SellObjectAnimation : Behaviour
         Destroy(coin.GameObject);
         Flying--;
         _coinCount += COINS_PER_ITEM;
-        if (coinText != null)
-        {
-            LabelText.SetNumber(coinText, _coinCount);
-            Transform t = coinText.Transform;
-            Tweening.Kill(t);
-            t.LocalScale = Vector3.One;
-            Sequence pulse = Tweening.Sequence();
-            pulse.SetTarget(t);
-            pulse.Append(t.DoScale(1.1f, 0.1f).SetEase(Ease.OutQuad));
-            pulse.Append(t.DoScale(1f, 0.1f).SetEase(Ease.OutQuad));
-        }
+        _counter?.Add(COINS_PER_ITEM);
     }
 }

@@ -11,11 +11,9 @@ public class Shop : PorterQueueableBuilding
     private float _timer;
     private bool _canSell;
 
-#pragma warning disable IDE1006 // the game's own lower-case names
     public Vector3 counterPosition => _counter != null ? _counter.Position : Transform.Position;
 
     public bool canSell => _canSell;
-#pragma warning restore IDE1006
 
     public float Timer => _timer;
 

@@ -9,9 +9,7 @@ public class SpendCurrencyAnimation : Behaviour
     private float _flySpeed = 40f;
     private float _delayBetweenObjects = 0.1f;
 
-#pragma warning disable IDE1006 // the game's own lower-case names
     public UpgradeField? upgradeField;
-#pragma warning restore IDE1006
 
     public void Bind(Transform coinTemplate, UpgradeField sign)
     {

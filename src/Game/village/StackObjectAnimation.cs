@@ -12,9 +12,7 @@ public class StackObjectAnimation : Behaviour
     private Transform? _coinTemplate;
     private CharacterFarmAnimation? _character;
 
-#pragma warning disable IDE1006 // the game's own lower-case names
     public Queue<Transform> stackedObjects { get; private set; } = new();
-#pragma warning restore IDE1006
 
     public void Bind(Transform coinTemplate, Transform objectTarget)
     {

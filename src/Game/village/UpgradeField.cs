@@ -8,7 +8,6 @@ public class UpgradeField : Behaviour
     private WorldText? _coinText;
     private int _coin;
 
-#pragma warning disable IDE1006 // the game's own lower-case names
     public int coin
     {
         get => _coin;
@@ -21,7 +20,6 @@ public class UpgradeField : Behaviour
             }
         }
     }
-#pragma warning restore IDE1006
 
     public WorldText? CoinText => _coinText;
 

@@ -18,7 +18,6 @@ public class Warehouse : PorterQueueableBuilding
     private int _rising;
     private float _pulse = -1f;
 
-#pragma warning disable IDE1006 // the game's own lower-case names
     public Vector3 deltaPosition;
 
     public Vector3 centerPosition => (_spriteRenderer ?? Transform).Position + deltaPosition;
@@ -26,7 +25,6 @@ public class Warehouse : PorterQueueableBuilding
     public Transform center => _spriteRenderer ?? Transform;
 
     public bool hasStock => true;
-#pragma warning restore IDE1006
 
     /// <summary>Items on their way here.</summary>
     public int Incoming => _rising;

@@ -28,6 +28,9 @@ public sealed class KeyValueStoreTests : IDisposable
             store.SetString("gone", "x");
             store.DeleteKey("gone");
             Assert.True(store.Save());
+            // The same text the serializer wrote before, so files of earlier versions and of this one match.
+            var same = new SortedDictionary<string, string>(StringComparer.Ordinal) { ["name"] = "Zoë \"quoted\"\n日本", ["coins"] = "-12345", ["volume"] = "0.1" };
+            Assert.Equal(System.Text.Json.JsonSerializer.Serialize(same, new System.Text.Json.JsonSerializerOptions { WriteIndented = true }), File.ReadAllText(_path));
 
             var reloaded = new KeyValueStore(_path);
             Assert.Equal("Zoë \"quoted\"\n日本", reloaded.GetString("name"));

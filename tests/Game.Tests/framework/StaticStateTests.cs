@@ -28,6 +28,10 @@ public sealed class StaticStateTests
         "Engine.ObjectCloner._recordFields",
         "Engine.Lifecycle._overrides",
         "Engine.JsonTypeInfo._cache",
+        // A type's JSON writer: the build's (registered as its assembly loads) or one compiled once, the same for every game.
+        "Engine.TypedJsonWriter`1._compiled",
+        "Engine.TypedJsonWriter`1.<Generated>k__BackingField",
+        "Engine.TypedJsonWriters+ElementWriter`1._write",
     ];
 
     /// <summary>Collections that can grow: a read-only field of one is changeable state all the same.</summary>

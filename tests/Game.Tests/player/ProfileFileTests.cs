@@ -76,6 +76,10 @@ public sealed class ProfileFileTests : IDisposable
             File.WriteAllText(path, json + "\n");
         }
         Assert.Equal(File.ReadAllText(path).TrimEnd(), json.TrimEnd());
+        // The save writer the build wrote gives the reflection writer's bytes.
+        Assert.True(JsonWriters.IsRegistered<UserData>());
+        Assert.True(JsonWriters.IsRegistered<UserRoomData>());
+        Assert.Equal(Json.ToJson(profile), Encoding.UTF8.GetString(new JsonRecordWriter().Write(profile)));
         foreach (string hidden in new[] { "userGachaTicketDict", "_gachaRecordDict", "maxPlayerRanExp", "ownedByEnemy", "\"gem\"", "currentStamina", "staminaUpdatedAt\"", "loginDays" })
         {
             Assert.DoesNotContain(hidden, json);

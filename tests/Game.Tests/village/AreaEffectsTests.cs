@@ -101,7 +101,7 @@ public sealed class AreaEffectsTests : IDisposable
     }
 
     [Fact]
-    public void Stacked_coins_ride_on_the_carry_root_and_spending_them_lets_the_player_farm_again()
+    public void Stacked_coins_ride_on_the_carry_root()
     {
         var player = new GameObject("Player");
         CharacterFarmAnimation farm = player.AddComponent<CharacterFarmAnimation>();
@@ -114,6 +114,31 @@ public sealed class AreaEffectsTests : IDisposable
         Assert.All(stack.stackedObjects, c => Assert.Same(farm.carryItemRoot, c.Parent));
         _host.StepSeconds(0.6);
         Assert.Equal(new Vector3(0, 9, 0), stack.stackedObjects.Last().Position);
+    }
+
+    [Fact]
+    public void Spending_the_stacked_coins_builds_the_field_clears_the_carry_and_the_player_farms_again()
+    {
+        using var f = new VillageFixture(3);
+        HarvestAreaManager field = f.Area<HarvestAreaManager>(0);
+        AreaAnimationController effects = field.GetComponentInChildren<AreaAnimationController>()!;
+        CharacterFarmAnimation player = f.World.PlayerAnimation!;
+        f.GoTo(field.warehouse!.Transform.Position.Xy() + new Vector2(0, -2));
+        effects.ResetField();
+        effects.PlayStackObjectAnim();
+        f.Host.StepSeconds(1);
+        player.Farm(Harvest.REAP_STATE, 1f);
+        f.Host.Step(2);
+        Assert.Equal((true, CharacterFarmAnimation.CARRY_STATE, 10), (player.Carrying, player.CurrentAnimationState, player.carryItemRoot!.ChildCount));
+
+        effects.PlaySpendCurrencyAnim();
+        f.Host.RunUntil(() => !player.Carrying, 600, "the carried coins are spent");
+        f.Host.StepSeconds(1.5);
+        Assert.Equal((0, 0), (player.carryItemRoot.ChildCount, effects.UpgradeField!.coin));
+        Assert.All(field.PointFormations, p => Assert.Equal(Vector3.One, p.Transform.LocalScale));
+        player.Farm(Harvest.REAP_STATE, 1f);
+        f.Host.Step(2);
+        Assert.Equal(Harvest.REAP_STATE, player.CurrentAnimationState);
     }
 
     private static UpgradeField Sign(string text, Vector3 at)

@@ -22,6 +22,10 @@ public sealed class AreaGatingTests
             bool on = i < shown;
             Assert.Equal((on, on, on), (a.GameObject.ActiveSelf, a.tapIcon!.GameObject.ActiveSelf, a.HasStarted));
             Assert.Equal(on ? 1 : 0, a.Porters.Count);
+            if (a is HarvestAreaManager field)
+            {
+                Assert.Equal(on, field.UpgradeButton!.GameObject.ActiveSelf);
+            }
         }
         Assert.Equal(freeGem, f.View.LastLevel);
     }

@@ -41,7 +41,10 @@ public sealed class LivestockTests
             Egg? a = pen.Workers[0].TargetEgg, b = pen.Workers[1].TargetEgg;
             Assert.False(a != null && a == b, "both keepers went for one egg");
             Assert.InRange(pen.GetComponentsInChildren<Egg>().Count(e => e.GameObject.ActiveSelf), 0, Livestock.MAX_EGGS_PER_PEN);
+            // A landed egg shrinks to nothing; laid again it is whole.
+            Assert.All(pen.GetComponentsInChildren<Egg>(), e => Assert.Equal(Vector3.One, e.Transform.LocalScale));
         }
+        Assert.True(pen.GetComponentsInChildren<Egg>(true).Length < pen.Deliveries, "flown eggs were laid again");
         Assert.True(pen.Deliveries - deliveries >= 10, $"{pen.Deliveries - deliveries} eggs in two minutes");
     }
 

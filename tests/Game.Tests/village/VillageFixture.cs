@@ -4,12 +4,12 @@ using Vantu.HyperCasualUI.Data;
 
 namespace Game.Tests.Village;
 
-/// <summary>The whole game headless (540x960, offline), at home, with the village opened over it as a sub-view.</summary>
+/// <summary>The whole game headless (540x960 unless told, offline), at home, with the village opened over it as a sub-view.</summary>
 internal sealed class VillageFixture : IDisposable
 {
-    public VillageFixture(int? freeGem = null, int seed = 1)
+    public VillageFixture(int? freeGem = null, int seed = 1, int width = 540, int height = 960)
     {
-        Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = seed });
+        Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height, Seed = seed });
         Host.Runtime.InternetReachable = false;
         Host.Runtime.Logger.MessageReceived += e => { if (e.Type >= LogType.Warning) { Logs.Add(e.Message); } };
         Host.ScreenPointResolvers.Add(go => go.Transform is RectTransform rt ? new Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
@@ -57,6 +57,20 @@ internal sealed class VillageFixture : IDisposable
     }
 
     public Vector2 PlayerAt => new(World.Player!.Transform.Position.X, World.Player.Transform.Position.Y);
+
+    public VillageCameraFit Fit => World.Camera!.GetComponent<VillageCameraFit>()!;
+
+    /// <summary>The world box of what a renderer tree draws, in the village's world units.</summary>
+    public static Rect BoundsOf(Component root)
+    {
+        Rect? all = null;
+        foreach (SpriteRenderer r in root.GetComponentsInChildren<SpriteRenderer>())
+        {
+            Rect b = r.Bounds;
+            all = all is Rect a ? Rect.MinMax(MathF.Min(a.XMin, b.XMin), MathF.Min(a.YMin, b.YMin), MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax)) : b;
+        }
+        return all ?? throw new InvalidOperationException(root.Name + " draws nothing");
+    }
 
     public void Dispose() => Host.Dispose();
 }

@@ -38,7 +38,7 @@ public sealed class VillageRunTests(ITestOutputHelper output)
     {
         using var f = new VillageFixture(7, seed: 5);
         Shop shop = f.World.Shop!;
-        long coins = f.Profile.coin;
+        long startCoins = f.Profile.coin, coins = startCoins;
         var perMinute = new List<int>();
         int sales = TotalSales(f), lastTick = -1;
         int[] pens = [1, 4];
@@ -88,7 +88,8 @@ public sealed class VillageRunTests(ITestOutputHelper output)
         // hold the use of a tick made just before it).
         Assert.All(perMinute.Take(10).Skip(2).Concat(perMinute.Skip(22)), n => Assert.InRange(n, 15, 21));
         Assert.All(perMinute.Skip(12).Take(8), n => Assert.InRange(n, 5, 21));
-        Assert.Equal(PorterWorker.COINS_PER_SALE * perMinute.Sum(), (int)(f.Profile.coin - (coins - (PorterWorker.COINS_PER_SALE * perMinute.Sum()))));
+        // Every sale paid 20 coins into the profile, and nothing else did.
+        Assert.Equal(20L * perMinute.Sum(), f.Profile.coin - startCoins);
         Assert.Empty(f.Logs);
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Art;
 
@@ -249,8 +248,6 @@ public static class ItemArt
     }
 
     /// <summary>Copies a painted image with its top left at (x, y), blending it over what is there, optionally scaled.</summary>
-    // Runs once per pixel at start-up, before the runtime would optimise it by itself.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Stamp(Painter target, Painter source, int x, int y, float scale = 1f)
     {
         byte[]? dst = target.Pixels;
@@ -307,8 +304,6 @@ public static class ItemArt
         }
     }
 
-    // Runs once per pixel at start-up, before the runtime would optimise it by itself.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void ClearCircle(Painter p, float cx, float cy, float r)
     {
         byte[]? px = p.Pixels;

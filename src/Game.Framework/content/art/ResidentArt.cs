@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Art;
 
@@ -172,8 +171,6 @@ public static class ResidentArt
     }
 
     /// <summary>Clears everything outside a circle (a round icon's edge).</summary>
-    // Runs once per pixel at start-up, before the runtime would optimise it by itself.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void ClipToCircle(Painter p, float cx, float cy, float r)
     {
         byte[]? px = p.Pixels;

@@ -6,10 +6,8 @@ public static partial class AbTest
 {
     public static readonly IReadOnlyList<SystemService.AbTestEntry> abTestEntries = [CreateEntry(Type.Example, ["On", "Off"])];
 
-#pragma warning disable IDE1006 // the name the framework's callers read
     /// <summary>The example test's group read as a switch, for the game running on this thread.</summary>
     public static bool isExample => Engine.Runtime.HasCurrent && PerGame<SystemService.AbTestEntry, bool>.Of(Engine.Runtime.Current).value;
-#pragma warning restore IDE1006
 
     public static SystemService.AbTestEntry CreateEntry(Type testType, string[] values) => new(ToIndex(testType), ToPrefix(testType), values);
 

@@ -27,9 +27,7 @@ public sealed partial class FullScreenInputHandler : Behaviour, IRaycaster
     /// <summary>The last pointer seen, in pixels.</summary>
     public Vector2 ScreenPosition { get; private set; }
 
-#pragma warning disable IDE1006 // The raycaster's camera keeps its established name.
     public Camera? eventCamera => attachedCamera;
-#pragma warning restore IDE1006
 
     /// <summary>Below every canvas: it takes only what no UI takes.</summary>
     int IRaycaster.SortOrder => int.MinValue;

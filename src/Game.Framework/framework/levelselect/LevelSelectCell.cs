@@ -59,9 +59,7 @@ public class LevelSelectCell : UITableViewCell
         button?.OnClick.AddListener(OnClicked);
     }
 
-#pragma warning disable IDE1006 // the framework's shared name
     public int levelNumber => _levelNumber;
-#pragma warning restore IDE1006
 
     public bool Clickable => _clickable;
 

@@ -3,23 +3,25 @@ using Engine;
 namespace Vantu.HybridCasual;
 
 /// <summary>
-/// One save file written off the frame. A save asked for during a frame is serialised once at the end of that
-/// frame, on the main thread, into buffers kept from save to save (no garbage); a writer thread then does the
-/// checked, atomic write and flush. Saves are written in order and never two at once: a save queued while another
-/// is written replaces an older one still waiting (it holds everything the older one did). <see cref="Drain"/>
-/// (on quit) writes what is asked for and waits until it is on disk. A crash loses at most the save in flight and
-/// leaves the previous file whole.
+/// One save file, serialised into buffers kept from save to save and written through kept paths, so a save makes
+/// no managed garbage. In the background (the window): a save asked for during a frame is serialised once at the
+/// end of that frame, on the main thread; a writer thread then does the checked, atomic write and flush. Saves are
+/// written in order and never two at once: a save queued while another is written replaces an older one still
+/// waiting (it holds everything the older one did). <see cref="Drain"/> (on quit) writes what is asked for and
+/// waits until it is on disk. Without a writer thread (headless hosts), <see cref="WriteNow"/> does the same write
+/// at once. A crash loses at most the save in flight and leaves the previous file whole.
 /// </summary>
 public sealed class BackgroundSaveFile<T> : IDisposable
     where T : class
 {
     private readonly object _gate = new();
-    private readonly string _path;
+    private readonly string _name;
     private readonly byte[] _key;
     private readonly Action? _onFailed;
     private readonly Action? _onWorked;
     private readonly JsonRecordWriter _json = new();
-    private readonly Thread _thread;
+    private readonly AtomicFileWriter _file;
+    private readonly Thread? _thread;
     private readonly Action _endOfFrame;
     private readonly Runtime _runtime;
     private T? _asked;
@@ -31,29 +33,49 @@ public sealed class BackgroundSaveFile<T> : IDisposable
     private bool _busy;
     private bool _stopping;
 
-    // What the file held after this writer's last write; a file still so is known good and needs no re-reading.
-    private long _writtenLength = -1;
-    private DateTime _writtenAt;
-
-    /// <summary><paramref name="onFailed"/> and <paramref name="onWorked"/> hear of each write, on the writer's thread.</summary>
-    public BackgroundSaveFile(Runtime runtime, string path, byte[] key, Action? onFailed, Action? onWorked = null)
+    /// <summary>A writer of <paramref name="path"/>; with <paramref name="background"/>, saves are asked for
+    /// (<see cref="Ask"/>) and written by a thread of its own, otherwise written at once (<see cref="WriteNow"/>).
+    /// <paramref name="onFailed"/> and <paramref name="onWorked"/> hear of each background write, on the writer's thread.</summary>
+    public BackgroundSaveFile(Runtime runtime, string path, byte[] key, Action? onFailed, Action? onWorked = null, bool background = true)
     {
         _onWorked = onWorked;
         _runtime = runtime;
-        _path = path;
+        _name = Path.GetFileName(path);
         _key = key;
         _onFailed = onFailed;
+        _file = new AtomicFileWriter(path, path + LocalSaveDataUtility.BACKUP_SUFFIX);
         _endOfFrame = SerialiseAsked;
+        if (!background)
+        {
+            return;
+        }
         runtime.AddHook(FramePhase.EndOfFrame, _endOfFrame);
-        _thread = new Thread(WriteLoop) { IsBackground = true, Name = "save writer " + Path.GetFileName(path) };
+        _thread = new Thread(WriteLoop) { IsBackground = true, Name = "save writer " + _name };
         _thread.Start();
     }
+
+    /// <summary>Whether saves are written by a thread of their own (<see cref="Ask"/>) rather than at once.</summary>
+    public bool InBackground => _thread != null;
 
     /// <summary>Saves written to disk by the writer (for tests and the bench).</summary>
     public int Written { get; private set; }
 
     /// <summary>Asks for a save of <paramref name="record"/> at the end of this frame; several in a frame write once.</summary>
     public void Ask(T record) => _asked = record;
+
+    /// <summary>Serialises and writes <paramref name="record"/> now, on this thread, through the same kept buffers
+    /// and paths. Returns whether the file holds it (a failure is logged).</summary>
+    public bool WriteNow(T record)
+    {
+        _asked = record;
+        if (!Serialise(out int length))
+        {
+            return false;
+        }
+        bool ok = Write(_spare.AsSpan(0, length));
+        Written++;
+        return ok;
+    }
 
     /// <summary>Serialises what was asked for now and waits until every queued save is on disk.</summary>
     public void Drain()
@@ -70,6 +92,10 @@ public sealed class BackgroundSaveFile<T> : IDisposable
 
     public void Dispose()
     {
+        if (_thread == null)
+        {
+            return;
+        }
         Drain();
         _runtime.RemoveHook(FramePhase.EndOfFrame, _endOfFrame);
         lock (_gate)
@@ -82,10 +108,27 @@ public sealed class BackgroundSaveFile<T> : IDisposable
 
     private void SerialiseAsked()
     {
+        if (!Serialise(out int length))
+        {
+            return;
+        }
+        lock (_gate)
+        {
+            (_spare, _queued) = (_queued, _spare);
+            _queuedLength = length;
+            _hasQueued = true;
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    /// <summary>The record asked for, as the file's bytes, into the spare buffer.</summary>
+    private bool Serialise(out int length)
+    {
+        length = 0;
         T? record = _asked;
         if (record == null)
         {
-            return;
+            return false;
         }
         _asked = null;
         ReadOnlySpan<byte> json;
@@ -95,22 +138,16 @@ public sealed class BackgroundSaveFile<T> : IDisposable
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or System.Text.Json.JsonException)
         {
-            Log.Exception($"Save file {Path.GetFileName(_path)} could not be written: {e.Message}", e);
-            return;
+            Log.Exception($"Save file {_name} could not be written: {e.Message}", e);
+            return false;
         }
-        int length = LocalSaveDataUtility.SALT_LENGTH + json.Length;
+        length = LocalSaveDataUtility.SALT_LENGTH + json.Length;
         if (_spare.Length < length)
         {
             _spare = new byte[length * 2];
         }
         LocalSaveDataUtility.Scramble(json, _key, _spare.AsSpan(0, length));
-        lock (_gate)
-        {
-            (_spare, _queued) = (_queued, _spare);
-            _queuedLength = length;
-            _hasQueued = true;
-            Monitor.PulseAll(_gate);
-        }
+        return true;
     }
 
     private void WriteLoop()
@@ -156,23 +193,13 @@ public sealed class BackgroundSaveFile<T> : IDisposable
     {
         try
         {
-            bool knownGood = _writtenLength >= 0 && File.Exists(_path)
-                && new FileInfo(_path) is { } info && info.Length == _writtenLength && info.LastWriteTimeUtc == _writtenAt;
-            if (!LocalSaveDataUtility.WriteFile(_path, bytes, typeof(T), _key, checkCurrent: !knownGood))
-            {
-                _writtenLength = -1;
-                return false;
-            }
-            var written = new FileInfo(_path);
-            _writtenLength = written.Length;
-            _writtenAt = written.LastWriteTimeUtc;
-            return true;
+            // A file this writer left as it is needs no re-reading before it becomes the backup.
+            return LocalSaveDataUtility.WriteFile(_file, bytes, typeof(T), _key, checkCurrent: !_file.IsUnchangedSinceLastWrite());
         }
         catch (Exception e)
         {
             // The writer must outlive any one failed save; the next one tries again.
-            Log.Exception($"Save file {Path.GetFileName(_path)} could not be written: {e.Message}", e);
-            _writtenLength = -1;
+            Log.Exception($"Save file {_name} could not be written: {e.Message}", e);
             return false;
         }
     }

@@ -85,11 +85,23 @@ public static class LocalSaveDataUtility
     /// the good backup is lost. Then the atomic write.</summary>
     internal static bool WriteFile(string path, ReadOnlySpan<byte> bytes, Type type, byte[] key, bool checkCurrent)
     {
+        CheckCurrent(path, type, key, checkCurrent);
+        return AtomicFile.TryWriteAllBytes(path, bytes, path + BACKUP_SUFFIX);
+    }
+
+    /// <summary>The same recipe through a kept writer, whose backup is "name.bak".</summary>
+    internal static bool WriteFile(AtomicFileWriter file, ReadOnlySpan<byte> bytes, Type type, byte[] key, bool checkCurrent)
+    {
+        CheckCurrent(file.FilePath, type, key, checkCurrent);
+        return file.TryWrite(bytes);
+    }
+
+    private static void CheckCurrent(string path, Type type, byte[] key, bool checkCurrent)
+    {
         if (checkCurrent && File.Exists(path) && !TryReadRecord(path, type, key, out _, out string reason))
         {
             MoveAside(path, Path.GetFileName(path), reason);
         }
-        return AtomicFile.TryWriteAllBytes(path, bytes, path + BACKUP_SUFFIX);
     }
 
     /// <summary>Reads the record from the file. True with the record, or false with the default value when there is

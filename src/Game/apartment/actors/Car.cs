@@ -23,7 +23,6 @@ public partial class Car : CityNavMeshAgent
     public Action? onArrivedWaitTarget;
     public Action? onLeftWaitTarget;
 
-#pragma warning disable IDE1006 // the car keeps the game's lower-case names
     public Interactable interactable => _interactable ??= GetComponentInChildren<Interactable>()
         ?? throw new InvalidOperationException($"'{Name}' has no spot");
 
@@ -35,7 +34,6 @@ public partial class Car : CityNavMeshAgent
         get => _waitInteractiveCount;
         set => _waitInteractiveCount = value;
     }
-#pragma warning restore IDE1006
 
     public void SetUp(float waitSeconds, int waitInteractiveCount, Vector3 driveInTarget, Vector3 driveOutTarget,
         Action? onArrivedWaitTarget, Action? onLeftWaitTarget, Action? onArrivedDriveOutTarget)

@@ -12,9 +12,7 @@ public class CityNavMeshAgent : Behaviour, IUpdatable
     private INavigationAgent? _agent;
     private Transform? _agentTransform;
 
-#pragma warning disable IDE1006 // the agent keeps the game's lower-case names
     public INavigationAgent? agent => _agent;
-#pragma warning restore IDE1006
 
     /// <summary>Puts a walking agent under this figure (the engine's by default; a scripted one in tests).</summary>
     public void SetAgent(INavigationAgent agent)

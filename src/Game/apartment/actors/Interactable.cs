@@ -25,7 +25,6 @@ public partial class Interactable : Behaviour, IUpdatable
     private ActorAnimator? _animator;
     private int _interactedCount;
 
-#pragma warning disable IDE1006 // the spot's values keep the game's lower-case names
     public Layer layer => _layer;
 
     public int interactedCount => _interactedCount;
@@ -73,7 +72,6 @@ public partial class Interactable : Behaviour, IUpdatable
     public IReadOnlyList<string> AnimationNames => _animator == null ? [] : ActorAnimator.StateNames;
 
     public Vector3 interactivePoint => (interactivePosition ?? Transform).Position;
-#pragma warning restore IDE1006
 
     /// <summary>Sets the layer and the sprites a resident stands between: of two or more the highest is the
     /// background and the lowest the foreground; a single one is the foreground in front, the background behind.</summary>

@@ -27,7 +27,6 @@ public partial class Resident : CityNavMeshAgent
     private bool _isMovedOut;
     private string _moveAnim = ANIMATOR_STATE_WALK;
 
-#pragma warning disable IDE1006 // the resident keeps the game's lower-case names
     public ResidentMasterData.ResidentData? residentData { get; set; }
 
     public bool isIdle => _status == Status.Idle;
@@ -47,7 +46,6 @@ public partial class Resident : CityNavMeshAgent
     public ActorAnimator? currentAnimator => _currentAnimator;
 
     public Transform? interactiveRoot => _interactiveRoot;
-#pragma warning restore IDE1006
 
     private int ResidentId => residentData?.id ?? -1;
 

@@ -12,10 +12,8 @@ public partial class SpriteAtlasReplacer : Behaviour
     private SpriteRenderer[] _renderers = [];
     private Pair[] _pairs = [];
 
-#pragma warning disable IDE1006 // the report keeps the game's lower-case name
     /// <summary>The report of the last swap.</summary>
     public string report => _log.ToString();
-#pragma warning restore IDE1006
 
     /// <summary>The atlases and the renderers that keep their sprites; the swapped ones are gathered now.</summary>
     public void SetUp(SpriteAtlas? atlas, SpriteAtlas? commonAtlas, params SpriteRenderer[] commonRenderers)

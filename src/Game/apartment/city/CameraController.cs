@@ -7,7 +7,6 @@ using Engine;
 /// </summary>
 public class CameraController : Behaviour
 {
-#pragma warning disable IDE1006 // the controller keeps the game's lower-case names
     public Camera? followCamera;
     public Transform? followTarget;
     public Camera? mainCamera;
@@ -44,7 +43,6 @@ public class CameraController : Behaviour
             }
         }
     }
-#pragma warning restore IDE1006
 
     public void UpdateBounds()
     {

@@ -19,7 +19,6 @@ public class City : Behaviour, IUpdatable
     private readonly Dictionary<string, ObjectPool<Car>> _carPools = new();
     private ApartmentContext? _context;
 
-#pragma warning disable IDE1006 // the city keeps the game's lower-case names
     public int buildingId => _buildingId;
 
     public IReadOnlyDictionary<int, Room> roomDict => _roomDict;
@@ -35,7 +34,6 @@ public class City : Behaviour, IUpdatable
     public Transform? cityExit => _cityExit;
 
     public ApartmentContext? context => _context;
-#pragma warning restore IDE1006
 
     /// <summary>The rooms and street points the scene builder made, and what they read.</summary>
     public void Build(Room[] rooms, Transform cityEntrance, Transform buildingEntrance, Transform cityExit, ApartmentContext context)

@@ -11,7 +11,6 @@ public class Furniture : Behaviour
     private Func<FurnitureLevelMasterData.FurnitureLevelData, Sprite?>? _fallbackSprite;
     private System.Numerics.Vector2 _box;
 
-#pragma warning disable IDE1006 // the slot keeps the game's lower-case names
     public Interactable? interactable;
 
     public int groupId => _furnitureGroupId;
@@ -37,7 +36,6 @@ public class Furniture : Behaviour
             return new Vector3(p.X + (size.X * (1f - pivot.X)), p.Y + (size.Y * (1f - pivot.Y)), p.Z);
         }
     }
-#pragma warning restore IDE1006
 
     /// <summary>The slot's group and type, its renderer, its colour, and the drawing used while the level has no art.</summary>
     public void SetUp(int furnitureGroupId, FurnitureGroupMasterData.FurnitureType type, SpriteRenderer renderer, Color tint,

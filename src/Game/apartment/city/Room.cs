@@ -37,7 +37,6 @@ public partial class Room : Behaviour, IUpdatable
     private NotificationCenter? _subscribedHub;
     private int _buildingId;
 
-#pragma warning disable IDE1006 // the room keeps the game's lower-case names
     public int roomNumber => _roomNumber;
 
     public Transform? hudFollowTarget => _hudFollowTarget;
@@ -69,7 +68,6 @@ public partial class Room : Behaviour, IUpdatable
     public IReadOnlyList<Resident> exitingResidents => _exitingResidents;
 
     public Interactable? moveInInteractable => _moveInInteractable;
-#pragma warning restore IDE1006
 
     /// <summary>The parts the scene builder made for the room.</summary>
     public void Build(int roomNumber, Floor floor, Wall[] walls, RoomCover cover, RoomClickable clickable, TextLabel? doorplate,

@@ -13,7 +13,6 @@ public class RoomClickable : Behaviour
     private Rect _worldRect;
     private bool _pressBeganHere;
 
-#pragma warning disable IDE1006 // the tap area keeps the game's lower-case names
     public Action? onClick;
 
     public bool isMouseOver { get; private set; }
@@ -28,7 +27,6 @@ public class RoomClickable : Behaviour
 
     /// <summary>The camera taps are read through; the main camera when none.</summary>
     public Camera? worldCamera { get; set; }
-#pragma warning restore IDE1006
 
     /// <summary>The room's rectangle in world units.</summary>
     public void SetUp(Rect worldRect) => _worldRect = worldRect;

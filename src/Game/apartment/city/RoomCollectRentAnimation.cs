@@ -20,9 +20,7 @@ public class RoomCollectRentAnimation : Behaviour
         collectRentText.GameObject.SetActive(false);
     }
 
-#pragma warning disable IDE1006 // the effect keeps the game's lower-case names
     public TextLabel? collectRentText => _collectRentText;
-#pragma warning restore IDE1006
 
     public void Play(int rent)
     {

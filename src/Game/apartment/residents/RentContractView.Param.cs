@@ -11,12 +11,10 @@ public partial class RentContractView
             this.@delegate = @delegate;
         }
 
-#pragma warning disable IDE1006 // the names the popup's callers use
         public int roomNumber { get; set; }
 
         public int residentGroupId { get; set; }
 
         public IResidentListViewDelegate? @delegate { get; set; }
-#pragma warning restore IDE1006
     }
 }

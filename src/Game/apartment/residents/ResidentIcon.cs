@@ -7,13 +7,9 @@ namespace _1_Game._0_Scenes._1_RoomDetailView.Scripts;
 public class ResidentIcon : Behaviour
 {
     private Image? _icon;
-    private Image? _frame;
 
-    public void Bind(Image icon, Image? frame)
-    {
-        _icon = icon;
-        _frame = frame;
-    }
+    // The frame behind the picture belongs to the scene: it looks the same for every group.
+    public void Bind(Image icon) => _icon = icon;
 
     public Sprite? Sprite => _icon?.Sprite;
 
@@ -23,6 +19,5 @@ public class ResidentIcon : Behaviour
         {
             _icon.Sprite = residentGroup.groupIcon;
         }
-        _ = _frame;
     }
 }

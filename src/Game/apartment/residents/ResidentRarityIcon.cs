@@ -6,14 +6,10 @@ namespace _1_Game._0_Scenes._1_RoomDetailView.Scripts;
 /// <summary>The rarity letter of a resident group.</summary>
 public class ResidentRarityIcon : Behaviour
 {
-    private Image? _frame;
     private TextLabel? _rarity;
 
-    public void Bind(Image? frame, TextLabel rarity)
-    {
-        _frame = frame;
-        _rarity = rarity;
-    }
+    // The round frame behind the letter belongs to the scene: it looks the same for every rarity.
+    public void Bind(TextLabel rarity) => _rarity = rarity;
 
     public string Text => _rarity?.Text ?? string.Empty;
 
@@ -23,6 +19,5 @@ public class ResidentRarityIcon : Behaviour
         {
             _rarity.Text = residentGroup.rarityDisplayName;
         }
-        _ = _frame;
     }
 }

@@ -10,10 +10,8 @@ public partial class RoomBuildingView
             this.roomData = roomData;
         }
 
-#pragma warning disable IDE1006 // the names the popup's callers use
         public UserRoomData userRoomData { get; set; }
 
         public RoomMasterData.RoomData roomData { get; set; }
-#pragma warning restore IDE1006
     }
 }

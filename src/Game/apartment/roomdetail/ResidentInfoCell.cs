@@ -15,7 +15,6 @@ public class ResidentInfoCell : UITableViewCell
     private TextLabel? _residentName;
     private TextLabel? _residentDescription;
     private ResidentRankIconTableView? _rankIconTable;
-    private TextLabel? _residentGroupRent;
     private StarExpGauge? _residentMoraleGauge;
     private Button? _searchButton;
     private TextLabel? _searchButtonTitle;
@@ -28,7 +27,7 @@ public class ResidentInfoCell : UITableViewCell
     public Action? onTerminate;
 
     public void Bind(GameObject residentOnObject, GameObject residentOffObject, ResidentIcon residentIcon, ResidentRarityIcon rarityIcon,
-        TextLabel residentName, TextLabel residentDescription, ResidentRankIconTableView rankIconTable, TextLabel? residentGroupRent,
+        TextLabel residentName, TextLabel residentDescription, ResidentRankIconTableView rankIconTable,
         StarExpGauge residentMoraleGauge, Button searchButton, Button contractExpiredButton, Button kickOutButton)
     {
         _residentOnObject = residentOnObject;
@@ -38,7 +37,6 @@ public class ResidentInfoCell : UITableViewCell
         _residentName = residentName;
         _residentDescription = residentDescription;
         _rankIconTable = rankIconTable;
-        _residentGroupRent = residentGroupRent;
         _residentMoraleGauge = residentMoraleGauge;
         _searchButton = searchButton;
         _searchButtonTitle = UIBuild.LabelOf(searchButton);
@@ -91,7 +89,6 @@ public class ResidentInfoCell : UITableViewCell
             _residentMoraleGauge?.UpdateData(group.currentMoraleRate);
             _canContractTerminateFree = group.canContractTerminateFree;
             ShowTerminateButtons();
-            _ = _residentGroupRent;
             return;
         }
         _residentOnObject?.SetActive(false);

@@ -65,7 +65,7 @@ public static class RoomDetailViewScene
         Button search = B.Button(off, "SearchButton", UIBuild.Center, new Vector2(640, 160), Vector2.Zero, "Search for\nresidents", Palette.Grass, 44f);
 
         ResidentInfoCell cell = block.GameObject.AddComponent<ResidentInfoCell>();
-        cell.Bind(on.GameObject, off.GameObject, icon, rarity, name, description, stars, null, morale, search, expired, kickOut);
+        cell.Bind(on.GameObject, off.GameObject, icon, rarity, name, description, stars, morale, search, expired, kickOut);
         return cell;
     }
 

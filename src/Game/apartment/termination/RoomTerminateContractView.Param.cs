@@ -10,9 +10,7 @@ public partial class RoomTerminateContractView
             this.@delegate = @delegate;
         }
 
-#pragma warning disable IDE1006 // the names the popup's callers use
         public UserRoomData userRoomData { get; set; }
-#pragma warning restore IDE1006
 
         public IRoomDetailViewDelegate? @delegate;
     }

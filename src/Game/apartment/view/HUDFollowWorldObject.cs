@@ -12,7 +12,6 @@ public class HUDFollowWorldObject : Behaviour, IUpdatable
     private Camera? _uiCamera;
     private Camera? _mainCamera;
 
-#pragma warning disable IDE1006 // the display keeps the game's lower-case names
     public Transform? target;
     public float deltaY;
 
@@ -24,7 +23,6 @@ public class HUDFollowWorldObject : Behaviour, IUpdatable
     }
 
     public Camera? uiCamera => _uiCamera;
-#pragma warning restore IDE1006
 
     public virtual void SetUp()
     {

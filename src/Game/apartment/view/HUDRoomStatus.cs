@@ -22,13 +22,11 @@ public class HUDRoomStatus : HUDFollowWorldObject
     private ApartmentContext? _context;
     private NotificationCenter? _subscribedHub;
 
-#pragma warning disable IDE1006 // the display keeps the game's lower-case names
     public Room.RoomStatus roomStatus => _roomStatus;
 
     public TextLabel? remainingBuildingTime => _remainingBuildingTime;
 
     public PlayerRankGauge? playerRank => _playerRank;
-#pragma warning restore IDE1006
 
     /// <summary>The markers the template was built with.</summary>
     public void Build(PlayerRankGauge playerRank, GameObject buildable, GameObject building, TextLabel remainingTime,

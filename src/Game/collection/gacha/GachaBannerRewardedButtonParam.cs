@@ -5,7 +5,6 @@ public class GachaBannerRewardedButtonParam : IShopRewardedButtonParam
 
     public GachaBannerRewardedButtonParam(GachaMasterData.GachaData gachaData) => _gachaData = gachaData;
 
-#pragma warning disable IDE1006 // the game's shared names
     public int dataId => _gachaData.id;
 
     public bool hasLimit => _gachaData.limitCount > 0;
@@ -15,7 +14,6 @@ public class GachaBannerRewardedButtonParam : IShopRewardedButtonParam
     public TermResetType chanceResetType => _gachaData.limitResetType;
 
     public TermResetType skipChanceResetType => _gachaData.freeResetType;
-#pragma warning restore IDE1006
 
     public TimeSpan GetNextChanceTimeSpan() => AppService.userData.GetGachaRecordData(_gachaData.id)?.nextDrawableTimeSpan ?? TimeSpan.Zero;
 

@@ -18,9 +18,7 @@ public partial class GachaDrawButtonTableView : UITableView, IUITableViewDataSou
     private readonly List<CellParam> _cellParams = new();
     private readonly List<ShopItemRewardedButtonCell> _claimCells = new();
 
-#pragma warning disable IDE1006 // the game's shared name
     public event Action<GachaMasterData.GachaData, DateTime>? onClickDraw;
-#pragma warning restore IDE1006
 
     public void Bind(ShopItemRewardedButtonCell rewardedButtonCell, GachaDrawByTicketButtonCell itemButtonCell, GachaDrawByGemButtonCell gemButtonCell)
     {
@@ -31,9 +29,7 @@ public partial class GachaDrawButtonTableView : UITableView, IUITableViewDataSou
 
     public IReadOnlyList<CellParam> CellParams => _cellParams;
 
-#pragma warning disable IDE1006 // the game's shared name
     public GachaDrawByGemButtonCell? gemButtonCell => GetLoadedCell(2) as GachaDrawByGemButtonCell;
-#pragma warning restore IDE1006
 
     public void ReloadData(IEnumerable<GachaMasterData.GachaData> gachaDataList)
     {

@@ -1,7 +1,6 @@
 /// <summary>What a claim button shows: free claims (skip chances) and rewarded-ad uses (chances) per period.</summary>
 public interface IShopRewardedButtonParam
 {
-#pragma warning disable IDE1006 // the game's shared names
     int dataId { get; }
 
     bool hasLimit { get; }
@@ -11,7 +10,6 @@ public interface IShopRewardedButtonParam
     TermResetType chanceResetType { get; }
 
     TermResetType skipChanceResetType { get; }
-#pragma warning restore IDE1006
 
     TimeSpan GetNextChanceTimeSpan();
 

@@ -5,7 +5,6 @@ public class ShopItemRewardedButtonParam : IShopRewardedButtonParam
 
     public ShopItemRewardedButtonParam(ShopItemMasterData.ShopItemData item) => _item = item;
 
-#pragma warning disable IDE1006 // the game's shared names
     public int dataId => _item.id;
 
     public bool hasLimit => _item.limitCount > 0;
@@ -15,7 +14,6 @@ public class ShopItemRewardedButtonParam : IShopRewardedButtonParam
     public TermResetType chanceResetType => _item.limitResetType;
 
     public TermResetType skipChanceResetType => _item.freeResetType;
-#pragma warning restore IDE1006
 
     private UserShopItemRecordData? Record => AppService.userData.GetShopItemRecordData(_item);
 

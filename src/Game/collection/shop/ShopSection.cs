@@ -14,11 +14,9 @@ public abstract class ShopSection<TParam> : IUITableViewDataSource, IUITableView
     private int _open;
     private int _columns;
 
-#pragma warning disable IDE1006 // the game's shared names
     public IReadOnlyList<int> columnPerRow => _columnPerRow;
 
     public int localCellIndexStartAt => _localCellIndexStartAt;
-#pragma warning restore IDE1006
 
     public IReadOnlyList<TParam> CellParams => _cellParams;
 

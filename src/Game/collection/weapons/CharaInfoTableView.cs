@@ -43,11 +43,9 @@ public partial class CharaInfoTableView : UITableView, IUITableViewDataSource, I
         _popup = popup;
     }
 
-#pragma warning disable IDE1006 // the tutorial's names for the popup's buttons
     public Button? closeButton => _closeButton;
 
     public Button? levelUpButton => GetLoadedCell<CharaLevelUpButtonCell>(2)?.Button;
-#pragma warning restore IDE1006
 
     public IReadOnlyList<CellType> CellTypes => _cellTypes;
 

@@ -70,13 +70,11 @@ public class CharaUnitCell : UITableViewCell
         _lockedButton?.OnClick.AddListener(OnClickLockedButton);
     }
 
-#pragma warning disable IDE1006 // the tutorial's names for the tile's parts
     public Button? equipButton => _equipButton;
 
     public Button? levelUpButton => _levelUpButton;
 
     public int weaponId => _weaponData?.id ?? 0;
-#pragma warning restore IDE1006
 
     public WeaponIcon? WeaponIcon => _weaponIcon;
 

@@ -33,9 +33,7 @@ public partial class UICharaListView : UIView, IBackHandler
         _mergeLevelPanel = mergeLevelPanel;
     }
 
-#pragma warning disable IDE1006 // the game's shared name
     public UserData userData => AppService.userData;
-#pragma warning restore IDE1006
 
     public UsingCharaUnitTableView? UsingTable => _usingTable;
 

@@ -6,8 +6,6 @@ public partial class UnusedCharaUnitTableView
         public UserWeaponRecordData? unlockedUserWeapon;
         public WeaponMasterData.WeaponData? lockedWeapon;
 
-#pragma warning disable IDE1006 // the game's shared name
         public bool isLocked => unlockedUserWeapon == null;
-#pragma warning restore IDE1006
     }
 }

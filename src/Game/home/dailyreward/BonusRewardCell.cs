@@ -21,12 +21,10 @@ public class BonusRewardCell : UITableViewCell
         _progressBar = progressBar;
     }
 
-#pragma warning disable IDE1006 // the game's shared names
     public int day => _day;
 
     /// <summary>Where the preview bubble points: the chest image.</summary>
     public System.Numerics.Vector3 topOfChestBox => _chest?.topPosition ?? Transform.Position;
-#pragma warning restore IDE1006
 
     public bool Claimable => _claimable;
 

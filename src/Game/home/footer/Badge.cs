@@ -33,9 +33,7 @@ public partial class Badge : Behaviour
         UpdateData();
     }
 
-#pragma warning disable IDE1006 // the game's shared name
     public Type type
-#pragma warning restore IDE1006
     {
         get => _type;
         set

@@ -10,7 +10,6 @@ public partial class FooterView
         public ViewType viewType;
         public bool isSelected;
 
-#pragma warning disable IDE1006 // the game's shared names
         /// <summary>The tab's screen.</summary>
         public System.Type view => viewType switch
         {
@@ -55,6 +54,5 @@ public partial class FooterView
                 };
             }
         }
-#pragma warning restore IDE1006
     }
 }

@@ -43,7 +43,6 @@ public partial class FooterView : UIView, IUITableViewDelegate, IUITableViewData
 
     public RectTransform? HomeRect => _homeRect;
 
-#pragma warning disable IDE1006 // the game's shared names
     public UITableView? tableView => _tableView;
 
     public FooterCell? weaponListCell => _tableView?.GetLoadedCell<FooterCell>(0);
@@ -51,7 +50,6 @@ public partial class FooterView : UIView, IUITableViewDelegate, IUITableViewData
     public FooterCell? battleCell => _tableView?.GetLoadedCell<FooterCell>(1);
 
     public FooterCell? shopCell => _tableView?.GetLoadedCell<FooterCell>(SHOP_CELL_INDEX);
-#pragma warning restore IDE1006
 
     public System.Type? CurrentViewType => _currentViewType;
 

@@ -37,7 +37,6 @@ public class CurrencyBarCell : UITableViewCell
         _rewardAnimation = rewardAnimation;
     }
 
-#pragma warning disable IDE1006 // the game's shared names
     public ResourceType resourceType => _currency?.typeForSearch switch
     {
         CurrencyMasterData.Type.Coin => ResourceType.Coin,
@@ -47,7 +46,6 @@ public class CurrencyBarCell : UITableViewCell
     };
 
     public RectTransform? icon => _iconImage?.GameObject.RectTransform;
-#pragma warning restore IDE1006
 
     public long ShownQuantity => _currencyQuantity;
 

@@ -63,9 +63,7 @@ public partial class HeaderView : UIView
 
     public DailyMissionMasterData.DailyMissionData? CurrentMission => _currentMission;
 
-#pragma warning disable IDE1006 // the game's shared name
     public RectTransform? coinIcon => (_currencyTable?.GetLoadedCell(0) as CurrencyBarCell)?.icon;
-#pragma warning restore IDE1006
 
     public override void StartWith(object? obj)
     {

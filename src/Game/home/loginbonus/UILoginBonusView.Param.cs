@@ -4,9 +4,7 @@ public partial class UILoginBonusView
     public sealed class Param
     {
         public int userAccessedDayNumber;
-#pragma warning disable IDE1006 // the game's shared name
         public ILoginBonusDataSource? @delegate;
-#pragma warning restore IDE1006
 
         public Param(int userAccessedDayNumber, ILoginBonusDataSource? @delegate)
         {

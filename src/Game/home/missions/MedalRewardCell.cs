@@ -46,9 +46,7 @@ public class MedalRewardCell : UITableViewCell
         GetComponent<Button>()?.OnClick.AddListener(OnClicked);
     }
 
-#pragma warning disable IDE1006 // the game's shared name
     public Vector3 topOfChestBox => _chestBox?.topPosition ?? Transform.Position;
-#pragma warning restore IDE1006
 
     public bool IsChestBox => _isChestBox;
 

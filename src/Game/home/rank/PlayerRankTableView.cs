@@ -18,11 +18,9 @@ public partial class PlayerRankTableView : UITableView, IUIGridViewDataSource, I
     private int _columnPerRow = 3;
 
     public Action<UserRankPassRecordData, RankPassRewardMasterData.RankPassRewardData>? onClaimButtonClicked;
-#pragma warning disable IDE1006 // the game's shared names
     public IReadOnlyList<RankPassRewardMasterData.RankPassRewardData> firstRewards = [];
     public IReadOnlyList<RankPassRewardMasterData.RankPassRewardData> secondRewards = [];
     public IReadOnlyList<RankPassRewardMasterData.RankPassRewardData> thirdRewards = [];
-#pragma warning restore IDE1006
 
     public void Bind(PlayerRankRewardCell rewardCell, UITableViewCell splitLineCell, Color first, Color second, Color third)
     {

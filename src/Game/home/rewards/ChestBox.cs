@@ -31,9 +31,7 @@ public class ChestBox : Behaviour
         _iconRectTransform = icon.GameObject.RectTransform;
     }
 
-#pragma warning disable IDE1006 // the game's shared name
     public Vector3 topPosition => _iconRectTransform?.Position ?? Transform.Position;
-#pragma warning restore IDE1006
 
     public Image? Icon => _icon;
 

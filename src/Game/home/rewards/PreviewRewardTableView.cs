@@ -16,9 +16,7 @@ public class PreviewRewardTableView : UITableView, IUITableViewDataSource
     private bool _isClaimed;
     private int? _previewTag;
 
-#pragma warning disable IDE1006 // the game's shared name
     public RectTransform rectTransform => _rectTransform ??= GameObject.RectTransform!;
-#pragma warning restore IDE1006
 
     public int? PreviewTag => _previewTag;
 

@@ -26,9 +26,7 @@ public partial class RewardTableView : UITableView, IUIGridViewDataSource, IUITa
     private float _cellMargin;
     private UITableViewAlignment? _alignmentOfCellsAtLastRow;
 
-#pragma warning disable IDE1006 // the game's shared name
     public CellParam[] rewards => _params;
-#pragma warning restore IDE1006
 
     public float CellScale => _cellScale;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using UIKit;
-using Vantu.HyperCasualUI.Data;
 
 namespace Vantu.HyperCasualUI;
 
@@ -25,16 +24,9 @@ public partial class UILevelSelectView : UIView, IUIGridViewDataSource, IUITable
     private UITableView? _table;
     private UINotifyBadge? _notifyForItem;
     private UINotifyBadge? _notifyForPowerUp;
-#pragma warning disable IDE0052 // the scene's button; its press is wired when bound
-    private Button? _charaListButton;
-#pragma warning restore IDE0052
     private GameObject? _tutorialMask;
     private ILevelSelectDataSource? _levelSelectDataSource;
     private TutorialLevelSelectViewCallbacks? _tutorialCallbacks;
-#pragma warning disable IDE0052 // recorded each frame as the screen always did; nothing reads them
-    private long _wasCoin = -1;
-    private int _wasGem = -1;
-#pragma warning restore IDE0052
     private float _deltaTime;
     private readonly Action<UITableViewCell> _tickCell;
 
@@ -52,7 +44,6 @@ public partial class UILevelSelectView : UIView, IUIGridViewDataSource, IUITable
         _table = table;
         _notifyForItem = notifyForItem;
         _notifyForPowerUp = notifyForPowerUp;
-        _charaListButton = charaListButton;
         _tutorialMask = tutorialMask;
         charaListButton?.OnClick.AddListener(OnPowerUpButtonClicked);
     }
@@ -186,12 +177,6 @@ public partial class UILevelSelectView : UIView, IUIGridViewDataSource, IUITable
     {
         _deltaTime = Time.DeltaTime;
         _table?.ForEachLoadedCell(_tickCell);
-        if (AppService.instance != null)
-        {
-            UserData profile = AppService.userData;
-            _wasCoin = profile.coin;
-            _wasGem = profile.gem;
-        }
         _notifyForItem?.UpdateDeltaTime(_deltaTime);
         _notifyForPowerUp?.UpdateDeltaTime(_deltaTime);
     }

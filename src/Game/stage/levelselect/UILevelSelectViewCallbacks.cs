@@ -12,10 +12,6 @@ public class UILevelSelectViewCallbacks : ILevelSelectDataSource
     public const int LEVELS_BEYOND_CLEARED = 99;
     public const string LEVEL_DATA_DELETED_EVENT = "Level Data Deleted";
 
-#pragma warning disable IDE0052 // kept as the screen's pool of stage icons; no stage has one yet
-    private readonly Dictionary<string, GameObject> _stageSelectIconPool = new(StringComparer.Ordinal);
-#pragma warning restore IDE0052
-
     public string LevelSelectLevelName(int levelNumber) => LEVEL_NAME;
 
     public Transform? LevelSelectIconTransform(int levelNumber) => null;

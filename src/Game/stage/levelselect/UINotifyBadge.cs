@@ -22,9 +22,7 @@ public class UINotifyBadge : Behaviour, IUpdatable
         on = _playOnAwake;
     }
 
-#pragma warning disable IDE1006 // the game's shared name
     public bool on
-#pragma warning restore IDE1006
     {
         get => _on;
         set

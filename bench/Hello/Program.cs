@@ -1,0 +1,6 @@
+namespace Hello;
+
+public static class Program
+{
+    public static void Main() => Console.WriteLine("Hello, World!");
+}

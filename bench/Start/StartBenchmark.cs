@@ -1,0 +1,227 @@
+using System.Diagnostics;
+using System.Globalization;
+using Bench.HomeScreen;
+
+namespace Bench.Start;
+
+/// <summary>
+/// Start-up, side by side with a bare hello-world in the same rounds, so the machine's load moves both alike:
+/// process start to the first frame on which the late-game home screen takes input, headless (the bench
+/// published ReadyToRun) and in the window (the game as tools/play.sh publishes it); tools/play.sh run again with
+/// nothing changed against the game alone; each footer screen opened cold and warm. Medians of the rounds.
+/// </summary>
+public sealed class StartBenchmark : IBenchmark
+{
+    private const int ROUNDS = 7;
+    private const int WINDOW_FRAMES = 60;
+
+    public string Group => "start";
+
+    public IEnumerable<BenchRow> Run()
+    {
+        string repo = RepositoryRoot();
+        string work = Path.Combine(Path.GetTempPath(), "bench-start", Guid.NewGuid().ToString("N"));
+        var rows = new List<BenchRow>();
+        try
+        {
+            string bin = Path.Combine(repo, "bench", "bin", "start");
+            Publish(repo, "bench/Hello", Path.Combine(bin, "hello"), readyToRun: true);
+            Publish(repo, "bench", Path.Combine(bin, "headless"), readyToRun: true);
+            string saved = Path.Combine(work, "saved");
+            int rooms = LateGameHome.Save(saved);
+            bool window = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+            string play = Path.Combine(repo, "tools", "play.sh");
+            string game = Path.Combine(repo, "src", "Game.Desktop", "bin", "play", "Game.Desktop.dll");
+            if (window)
+            {
+                // The first run publishes when anything changed; the rounds then find nothing to do.
+                Run(play, Data(work, saved, "publish"), "--frames", "1");
+            }
+
+            var hello = new List<double>();
+            var headless = new List<double>();
+            var shown = new List<double>();
+            var gameAlone = new List<double>();
+            var playAgain = new List<double>();
+            var opens = new Dictionary<string, (List<double> Cold, List<double> Warm)>();
+            for (int round = 0; round < ROUNDS; round++)
+            {
+                hello.Add(Until("dotnet", [Path.Combine(bin, "hello", "Hello.dll")], "Hello", out _));
+                headless.Add(Until("dotnet", [Path.Combine(bin, "headless", "Bench.dll"), StartChild.ARGUMENT, Data(work, saved, $"headless{round}")], "ready", out List<string> lines));
+                foreach (string line in lines.Where(l => l.StartsWith("open ", StringComparison.Ordinal)))
+                {
+                    string[] parts = line.Split(' ');
+                    if (!opens.TryGetValue(parts[1], out var lists))
+                    {
+                        opens[parts[1]] = lists = ([], []);
+                    }
+                    lists.Cold.Add(double.Parse(parts[2], CultureInfo.InvariantCulture));
+                    lists.Warm.Add(double.Parse(parts[3], CultureInfo.InvariantCulture));
+                }
+                if (window)
+                {
+                    var alone = Stopwatch.StartNew();
+                    shown.Add(Until("dotnet", [game, "--frames", WINDOW_FRAMES.ToString(CultureInfo.InvariantCulture), "--data-dir", Data(work, saved, $"window{round}")], "home screen ready", out _, log: true));
+                    gameAlone.Add(alone.Elapsed.TotalMilliseconds);
+                    playAgain.Add(Run(play, Data(work, saved, $"play{round}"), "--frames", WINDOW_FRAMES.ToString(CultureInfo.InvariantCulture)));
+                }
+            }
+            double yardstick = Median(hello);
+            string times(List<double> l) => string.Join(", ", l.Select(v => v.ToString("0", CultureInfo.InvariantCulture)));
+            rows.Add(new BenchRow("hello-world, process start to its line", yardstick, "ms", $"the yardstick; {ROUNDS} rounds: {times(hello)}"));
+            rows.Add(Against("headless, process start to the first interactive home frame, ReadyToRun", headless, yardstick,
+                $"{rooms} rooms rented, offline, saves written at once"));
+            if (window)
+            {
+                rows.Add(Against("window, process start to the first interactive home frame, as tools/play.sh publishes it", shown, yardstick,
+                    "the game's \"home screen ready\" line, Xvfb and software OpenGL"));
+                double alone = Median(gameAlone);
+                double again = Median(playAgain);
+                rows.Add(new BenchRow("tools/play.sh run again with nothing changed", again, "ms",
+                    $"{again / alone:0.00}× the game alone ({alone:0} ms), {WINDOW_FRAMES} frames each; rounds: {times(playAgain)}"));
+            }
+            else
+            {
+                rows.Add(new BenchRow("window rows", double.NaN, "ms", "no display: run under xvfb-run"));
+            }
+            foreach (FooterScreen screen in FooterScreen.All)
+            {
+                if (opens.TryGetValue(screen.Key, out var lists))
+                {
+                    rows.Add(new BenchRow($"{screen.Name}: warm open", Median(lists.Warm), "ms", $"the second open in the process, headless, ReadyToRun; rounds: {times(lists.Warm)}"));
+                    rows.Add(new BenchRow($"{screen.Name}: cold open", Median(lists.Cold), "ms", $"the first open in the process, headless, ReadyToRun; rounds: {times(lists.Cold)}"));
+                }
+            }
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(work, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+        return rows;
+    }
+
+    private static BenchRow Against(string name, List<double> times, double yardstick, string note)
+    {
+        double median = Median(times);
+        return new BenchRow(name, median, "ms",
+            $"{median / yardstick:0.0}× hello; {note}; rounds: {string.Join(", ", times.Select(v => v.ToString("0", CultureInfo.InvariantCulture)))}");
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.OrderBy(v => v).ToList();
+        return sorted.Count == 0 ? double.NaN : sorted[sorted.Count / 2];
+    }
+
+    /// <summary>A fresh copy of the saved profile, so every run starts from the same files.</summary>
+    private static string Data(string work, string saved, string name)
+    {
+        string data = Path.Combine(work, name);
+        LateGameHome.CopyFolder(saved, data);
+        return data;
+    }
+
+    /// <summary>Milliseconds from starting the process to the first line of its output (or of its log, on the error
+    /// stream, with <paramref name="log"/>) that holds <paramref name="marker"/>; the process then runs to its end,
+    /// those lines kept.</summary>
+    private static double Until(string file, string[] arguments, string marker, out List<string> lines, bool log = false)
+    {
+        var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in arguments)
+        {
+            info.ArgumentList.Add(a);
+        }
+        lines = [];
+        long start = Stopwatch.GetTimestamp();
+        using Process child = Process.Start(info)!;
+        StreamReader read = log ? child.StandardError : child.StandardOutput;
+        if (log)
+        {
+            child.OutputDataReceived += (_, _) => { };
+            child.BeginOutputReadLine();
+        }
+        else
+        {
+            child.ErrorDataReceived += (_, _) => { };
+            child.BeginErrorReadLine();
+        }
+        double at = double.NaN;
+        while (read.ReadLine() is string line)
+        {
+            if (double.IsNaN(at) && line.Contains(marker, StringComparison.Ordinal))
+            {
+                at = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            lines.Add(line);
+        }
+        child.WaitForExit();
+        if (double.IsNaN(at) || child.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"{Path.GetFileName(arguments[0])} exited {child.ExitCode} without '{marker}': {string.Join(" / ", lines.TakeLast(3))}");
+        }
+        return at;
+    }
+
+    /// <summary>Milliseconds from starting tools/play.sh to its end.</summary>
+    private static double Run(string play, string data, params string[] arguments)
+    {
+        var info = new ProcessStartInfo(play) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in arguments)
+        {
+            info.ArgumentList.Add(a);
+        }
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(data);
+        long start = Stopwatch.GetTimestamp();
+        using Process child = Process.Start(info)!;
+        child.ErrorDataReceived += (_, _) => { };
+        child.BeginErrorReadLine();
+        child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        if (child.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"tools/play.sh exited {child.ExitCode}");
+        }
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static void Publish(string repo, string project, string output, bool readyToRun)
+    {
+        var info = new ProcessStartInfo("dotnet") { WorkingDirectory = repo, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (string a in new[] { "publish", project, "-c", "Release", "-r", Rid(), "--self-contained", "false", "-o", output, "--nologo", "-v", "quiet" })
+        {
+            info.ArgumentList.Add(a);
+        }
+        if (readyToRun)
+        {
+            info.ArgumentList.Add("-p:PublishReadyToRun=true");
+        }
+        using Process child = Process.Start(info)!;
+        string printed = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        if (child.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"publishing {project} failed: {printed}");
+        }
+    }
+
+    private static string Rid() => System.Runtime.InteropServices.RuntimeInformation.OSArchitecture == System.Runtime.InteropServices.Architecture.Arm64 ? "linux-arm64" : "linux-x64";
+
+    private static string RepositoryRoot()
+    {
+        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            if (File.Exists(Path.Combine(d.FullName, "Game.sln")))
+            {
+                return d.FullName;
+            }
+        }
+        throw new InvalidOperationException("the repository (Game.sln) is not above the bench");
+    }
+}
