@@ -20,9 +20,9 @@ public partial class UIViewController : Behaviour
     private readonly HashSet<Scene> _unloading = new();
     private SceneManager? _scenes;
 
-    // Screens opening, from the request until their StartWith has run; while any is, pointer input is held, so a
-    // tap on a screen that is leaving cannot open its next screen in the level that replaces it, and a tap on a
-    // screen just loaded cannot reach a button its StartWith would hide.
+    // Screens opening (from the request until their StartWith has run) or closing (until their scene is gone);
+    // while any is, pointer input is held, so a tap on a screen that is leaving cannot act on the level that
+    // replaces it, and a tap on a screen just loaded cannot reach a button its StartWith would hide.
     private int _opening;
     private EventSystem? _heldInput;
 
@@ -231,8 +231,16 @@ public partial class UIViewController : Behaviour
         }
         level.RemoveAt(index);
         Task task = Enqueue(TransitionMode.Remove, t);
-        yield return WaitDone([task]);
-        onCompleted?.Invoke();
+        HoldInput();
+        try
+        {
+            yield return WaitDone([task]);
+            onCompleted?.Invoke();
+        }
+        finally
+        {
+            ReleaseInput();
+        }
     }
 
     private IEnumerator BackViewInternal(Action? onCompleted, bool forgetSubViews, int stepBackIndex)

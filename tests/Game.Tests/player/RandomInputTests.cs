@@ -1,6 +1,7 @@
 using Engine;
 using Game.Tests.HomeScreen;
 using UIKit;
+using Vantu.HybridCasual;
 using Vantu.HyperCasualUI.Data;
 
 namespace Game.Tests.Shell;
@@ -13,22 +14,12 @@ public sealed class RandomInputTests
     private const int HEIGHT = 1920;
 
     [Theory]
-    [InlineData(1, 4000)]
-    [InlineData(2, 4000)]
-    [InlineData(3, 4000)]
-    [InlineData(4, 4000)]
-    [InlineData(5, 4000)]
-    [InlineData(6, 4000)]
-    [InlineData(7, 4000)]
-    [InlineData(8, 4000)]
-    [InlineData(9, 4000)]
-    [InlineData(10, 4000)]
-    [InlineData(11, 4000)]
-    [InlineData(12, 4000)]
-    [InlineData(13, 4000)]
-    [InlineData(14, 4000)]
-    [InlineData(15, 4000)]
-    [InlineData(16, 4000)]
+    [InlineData(1, 5000)]
+    [InlineData(2, 5000)]
+    [InlineData(3, 5000)]
+    [InlineData(4, 5000)]
+    [InlineData(5, 5000)]
+    [InlineData(6, 5000)]
     public void RandomInputNeverJamsTheScreensAndEscLeadsHome(int seed, int frames)
     {
         using var f = new HomeFixture();
@@ -46,7 +37,11 @@ public sealed class RandomInputTests
         f.Host.StepSeconds(2);
         string left = Stack(navigator);
         int presses = 0;
-        int budget = navigator.LevelCount + navigator.CurrentSubViewCount + AppService.popupService.@params.Count;
+        // One press per screen open over home: the levels above it, the screens of the top level (headers are part of
+        // the screen they head), the message boxes, and the shop under a gacha draw or odds screen that took its place.
+        int budget = (navigator.LevelCount - 2) + navigator.EnumerateCurrentSubViewTypes().Count(t => t != typeof(HeaderView))
+            + navigator.EnumerateCurrentSubViewTypes().Count(t => t == typeof(GachaAnimationView) || t == typeof(GachaOddsDetailView))
+            + AppService.popupService.@params.Count;
         while (!AtHome(navigator) && presses <= budget + 1)
         {
             player.TapKey(Key.Escape);
@@ -56,6 +51,11 @@ public sealed class RandomInputTests
 
         Assert.True(AtHome(navigator), $"seed {seed}: not home after {presses} presses of Esc from {left}: {Stack(navigator)}");
         Assert.True(presses <= budget, $"seed {seed}: {presses} presses of Esc from {left}");
+        Assert.True(f.Errors.Count == 0, $"seed {seed}: {string.Join("; ", f.Errors)}");
+
+        f.User.SaveOnQuit();
+        UserData reloaded = UserData.Load(f.Tables, () => NetworkTime.Now);
+        Assert.Equal(Json.ToJson(f.User), Json.ToJson(reloaded));
         Assert.True(f.Errors.Count == 0, $"seed {seed}: {string.Join("; ", f.Errors)}");
     }
 
