@@ -15,10 +15,6 @@ public class VillageRewardedButton : UITableViewCell
 
     protected override void Start() => _rewardedButton?.Init(OnReward);
 
-    private static void OnReward()
-    {
-        UserData user = AppService.userData;
-        user.EarnCoins(REWARD_COINS);
-        user.Save();
-    }
+    private void OnReward() =>
+        AppService.userData.Claim(new ClaimKey("village ad", GameObject.InstanceId), _ => true, _ => AppService.userData.EarnCoins(REWARD_COINS));
 }

@@ -159,9 +159,10 @@ public sealed class CurrencyAndStaminaTests : IDisposable
     }
 
     [Theory]
-    [InlineData(15, 0)]
-    [InlineData(-10, 0)]
-    public void AnyChangeOfUtcDateResetsTheChancesOnceAndSaves(int hours, int minutes)
+    [InlineData(15, 0, true)]
+    [InlineData(-10, 0, false)]
+    [InlineData(-10 + 48, 0, true)]
+    public void ANewUtcDateResetsTheChancesOnceAndSavesAndAClockSetBackResetsNothing(int hours, int minutes, bool resets)
     {
         _profile.leftChancesOfEarnStaminaByGem = 0;
         _profile.leftChancesOfEarnStaminaByRewarded = 1;
@@ -171,8 +172,8 @@ public sealed class CurrencyAndStaminaTests : IDisposable
         _profile.UpdateDeltaTime(0.1f);
         _profile.UpdateDeltaTime(0.1f);
 
-        Assert.Equal((5, 3), (_profile.leftChancesOfEarnStaminaByRewarded, _profile.leftChancesOfEarnStaminaByGem));
-        Assert.Equal(saves + 1, _profile.SaveCount);
+        Assert.Equal(resets ? (5, 3) : (1, 0), (_profile.leftChancesOfEarnStaminaByRewarded, _profile.leftChancesOfEarnStaminaByGem));
+        Assert.Equal(saves + (resets ? 1 : 0), _profile.SaveCount);
     }
 
     [Fact]

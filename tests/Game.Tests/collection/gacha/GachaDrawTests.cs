@@ -113,6 +113,16 @@ public sealed class GachaDrawTests
     }
 
     [Fact]
+    public void An_unduplicated_draw_passes_over_a_pool_it_has_emptied_instead_of_failing()
+    {
+        // Normal holds all but all the weight and only four products: the last six picks must come from the others.
+        using var f = new GachaFixture(productsPerPool: 4, unduplicated: true, weights: "1\t1\t1000\n2\t1\t1\n3\t1\t1");
+        int[] drawn = f.Draw(GachaFixture.TEN_GACHA);
+        Assert.Equal(10, drawn.Distinct().Count());
+        Assert.Equal(4, drawn.Count(id => f.PoolOf(id) == 1));
+    }
+
+    [Fact]
     public void A_guarantee_due_mid_draw_waits_for_the_last_pick()
     {
         // Only Normal has weight; Rare is guaranteed within 4 and takes the lower pools' weight on the last pick.
