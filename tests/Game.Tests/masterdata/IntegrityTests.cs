@@ -52,6 +52,7 @@ public sealed class IntegrityTests
         { "weapon type unlike its group", "WeaponMasterData 3: a Bed but its furniture group is a Plant" },
         { "pool without weights", "GachaPoolMasterData 15: weight group 15 has no rows" },
         { "gacha group without levels", "GachaLevelMasterData: gacha group 2 has no levels" },
+        { "gacha level passed at once", "GachaLevelMasterData of gacha group 1: level 3 needs 0 draws, so level 2 is never reached" },
         { "ticket that does not exist", "GachaMasterData 104: costs ticket 9, which does not exist" },
         { "product of an unknown weapon", "GachaPoolProductMasterData 1: Weapon 77 does not exist" },
         { "furniture level gap", "FurnitureLevelMasterData of furniture 11: level 3 where level 2 belongs (levels run 1, 2, 3 ... without gaps)" },
@@ -84,6 +85,7 @@ public sealed class IntegrityTests
             "weapon type unlike its group" => Planted("WeaponMasterData", l => Edited(l, c => c[0] == "3", 2, "Bed")),
             "pool without weights" => Planted("GachaWeightMasterData", l => Without(l, c => c[0] == "15")),
             "gacha group without levels" => Planted("GachaLevelMasterData", l => Without(l, c => c[0] == "2")),
+            "gacha level passed at once" => Planted("GachaLevelMasterData", l => Edited(l, c => c[0] == "1" && c[1] == "3", 2, "0")),
             "ticket that does not exist" => Planted("GachaMasterData", l => Edited(l, c => c[0] == "104", 5, "9")),
             "product of an unknown weapon" => Planted("GachaPoolProductMasterData", l => Edited(l, c => c[0] == "1", 3, "77")),
             "furniture level gap" => Planted("FurnitureLevelMasterData", l => Edited(l, c => c[0] == "112", 2, "4")),
@@ -123,6 +125,7 @@ public sealed class IntegrityTests
     public void The_root_logs_each_problem_it_finds()
     {
         using var kit = new TableTestKit();
+        LogNet.Of(kit.Runtime).Expect("MasterData: ", "the pass table is left empty on purpose");
         global::MasterData m = TableTestKit.Load((name, type) => type == typeof(PassMasterData) ? new PassMasterData() : null);
         Assert.NotEmpty(m.IntegrityProblems);
         Assert.Equal(m.IntegrityProblems.Select(p => "MasterData: " + p), kit.Errors);

@@ -38,6 +38,7 @@ public sealed class GachaResultTests
     public void A_new_weapon_drawn_twice_shows_once_as_new_and_else_as_pieces()
     {
         using var f = new ShopFixture();
+        LogNet.Of(f.Host).Expect("no gacha pool product 99", "an unknown product on purpose");
         // Products 1 and 2 are weapons 3 and 4 (owned from the start); product 11 is weapon 108 (new).
         var result = new GachaAnimationView.Param([11, 1, 11, 2, 99], [11, 11]);
         List<RewardTableView.CellParam> cells = GachaAnimationView.ResultCells(result, f.Tables);
@@ -76,6 +77,7 @@ public sealed class GachaResultTests
     public void A_wrong_or_empty_result_goes_back_with_a_log_line()
     {
         using var f = new ShopFixture();
+        LogNet.Of(f.Host).Expect("the draw holds no product", "an empty result on purpose");
         f.OpenShop();
         AppService.viewController.ExchangeSubView(typeof(ShopTopView), typeof(GachaAnimationView), new GachaAnimationView.Param([], []));
         f.Settle();
@@ -88,7 +90,9 @@ public sealed class GachaResultTests
     {
         { 1, "Odds\nLv 1", false, true },
         { 3, "Odds\nLv 3", true, true },
-        { 5, "Odds\nLv 5", true, false },
+        { 4, "Odds\nLv 4", true, false },
+        // Level 5 is the threshold the group works towards and never its level: a stale level shows the last one.
+        { 5, "Odds\nLv 4", true, false },
     };
 
     [Theory]
@@ -102,7 +106,7 @@ public sealed class GachaResultTests
         GachaOddsDetailView odds = f.Host.Runtime.FindObjectOfType<GachaOddsDetailView>()!;
         GachaOddsTitleCell cell = odds.Table!.GetLoadedCell<GachaOddsTitleCell>(0)!;
         Assert.Equal((title, left, right), (cell.Title, cell.LeftShown, cell.RightShown));
-        Assert.Equal(5, odds.MaxGachaLevel);
+        Assert.Equal(4, odds.MaxGachaLevel);
     }
 
     [Fact]
@@ -124,11 +128,11 @@ public sealed class GachaResultTests
         {
             odds.OnClickRightLevel();
         }
-        Assert.Equal(5, odds.GachaLevel);
+        Assert.Equal(4, odds.GachaLevel);
         f.Host.Step(2);
         float sum = odds.CellParams.Skip(1).Sum(p => p.odds);
         Assert.Equal(1f, sum, 4);
-        Assert.Equal("50.00%", Rows(odds)[0].OddsText);
+        Assert.Equal("54.00%", Rows(odds)[0].OddsText);
 
         f.Host.TapKey(Key.Escape);
         f.Settle();
