@@ -51,12 +51,12 @@ public sealed class RandomInputTests
 
         Assert.True(AtHome(navigator), $"seed {seed}: not home after {presses} presses of Esc from {left}: {Stack(navigator)}");
         Assert.True(presses <= budget, $"seed {seed}: {presses} presses of Esc from {left}");
-        Assert.True(f.Errors.Count == 0, $"seed {seed}: {string.Join("; ", f.Errors)}");
+        Assert.True(LogNet.Of(f.Host).Unexpected.Count == 0, $"seed {seed}: {string.Join("; ", LogNet.Of(f.Host).Unexpected)}");
 
         f.User.SaveOnQuit();
         UserData reloaded = UserData.Load(f.Tables, () => NetworkTime.Now);
         Assert.Equal(Json.ToJson(f.User), Json.ToJson(reloaded));
-        Assert.True(f.Errors.Count == 0, $"seed {seed}: {string.Join("; ", f.Errors)}");
+        Assert.True(LogNet.Of(f.Host).Unexpected.Count == 0, $"seed {seed}: {string.Join("; ", LogNet.Of(f.Host).Unexpected)}");
     }
 
     private static bool AtHome(UIViewController navigator) =>
