@@ -15,6 +15,8 @@ public static class Program
             return Start.StartChild.Run(data);
         }
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        // A figure taken while the game logs errors measures a broken game: that benchmark fails instead.
+        TestKit.LogNet.WatchHeadlessHosts();
         string? group = args.Length > 0 ? args[0] : null;
         var all = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)

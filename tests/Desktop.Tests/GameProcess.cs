@@ -5,9 +5,12 @@ namespace Desktop.Tests;
 /// <summary>Runs the built desktop game as its own process and collects what it printed.</summary>
 public static class GameProcess
 {
-    /// <summary>Runs the game with these arguments; with <paramref name="withoutDisplay"/> it sees no display.</summary>
-    public static GameRun Run(string[] args, TimeSpan timeout, bool withoutDisplay = false)
+    /// <summary>Runs the game with these arguments; with <paramref name="withoutDisplay"/> it sees no display. Fails on
+    /// any error it printed or crash report it wrote that <paramref name="net"/> (by default one over the run's
+    /// data folder) does not expect.</summary>
+    public static GameRun Run(string[] args, TimeSpan timeout, bool withoutDisplay = false, LogNet? net = null)
     {
+        net ??= new LogNet(DataFolder(args));
         using Process process = Start(args, withoutDisplay);
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> errors = process.StandardError.ReadToEndAsync();
@@ -16,7 +19,17 @@ public static class GameProcess
             process.Kill(entireProcessTree: true);
             Assert.Fail($"the game did not end within {timeout.TotalSeconds} s: {errors.Result}");
         }
-        return new GameRun(process.ExitCode, output.Result, errors.Result);
+        var run = new GameRun(process.ExitCode, output.Result, errors.Result);
+        net.TakePrinted(run.Errors);
+        net.Verify();
+        return run;
+    }
+
+    /// <summary>The folder named by "--data-dir", where the run writes its crash reports.</summary>
+    public static string? DataFolder(string[] args)
+    {
+        int at = Array.IndexOf(args, "--data-dir");
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 
     /// <summary>Starts the game and hands back the running process, its output redirected; <paramref name="display"/>

@@ -116,7 +116,8 @@ public sealed class GameWindowTests
     {
         using var temp = new TempFolder();
 
-        GameRun run = GameProcess.Run(["--data-dir", temp.Path, "--frames", "5"], TimeSpan.FromSeconds(60), withoutDisplay: true);
+        GameRun run = GameProcess.Run(["--data-dir", temp.Path, "--frames", "5"], TimeSpan.FromSeconds(60), withoutDisplay: true,
+            new LogNet(temp.Path).Expect("No video device", "the game runs without a display on purpose"));
 
         Assert.Equal(3, run.ExitCode);
         Assert.Contains("No video device", run.Errors);

@@ -20,6 +20,7 @@ public sealed class TestWindow : IDisposable
     private string? _windowId;
     private bool _pointerInside;
     private int _shots;
+    private bool _opened = true;
 
     /// <param name="install">Registers the scenes and returns the first one to load; null shows the input recorder.</param>
     /// <param name="dataPath">The data folder; null is a fresh one removed with the window.</param>
@@ -41,6 +42,7 @@ public sealed class TestWindow : IDisposable
         Height = height;
         Title = $"window-test-{Guid.NewGuid():N}";
         Host = new SdlHost(new SdlHostOptions { Title = Title, Width = width, Height = height, DataPath = dataPath, Audio = false, Clock = Clock });
+        Net = LogNet.Watch(Host.Runtime);
         try
         {
             Host.Runtime.Logger.MessageReceived += e =>
@@ -64,6 +66,8 @@ public sealed class TestWindow : IDisposable
         }
         catch
         {
+            // The failure to open says more than whatever the net caught on the way.
+            _opened = false;
             Dispose();
             throw;
         }
@@ -88,6 +92,9 @@ public sealed class TestWindow : IDisposable
 
     /// <summary>The input recorder, when the window shows it.</summary>
     public InputRecorder Recorder { get; private set; } = null!;
+
+    /// <summary>Fails the test as the window closes on any error the game logged that the test does not expect.</summary>
+    public LogNet Net { get; }
 
     /// <summary>Error and exception lines the game logged.</summary>
     public List<string> Errors { get; } = new();
@@ -273,8 +280,19 @@ public sealed class TestWindow : IDisposable
 
     public void Dispose()
     {
-        Host?.Dispose();
-        _folder?.Dispose();
+        try
+        {
+            Host?.Dispose();
+            if (_opened)
+            {
+                _opened = false;
+                Net.Verify();
+            }
+        }
+        finally
+        {
+            _folder?.Dispose();
+        }
     }
 
     /// <summary>An engine point (pixels of the game's frame, origin bottom-left) in the window (origin top-left), where

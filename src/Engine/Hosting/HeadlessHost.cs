@@ -30,7 +30,16 @@ public sealed class HeadlessHost : IDisposable
             AppVersion = options.AppVersion,
         });
         ScreenPointResolvers.Add(UI.UIScreenPoint.Resolve);
+        Opened?.Invoke(this);
     }
+
+    /// <summary>Raised for every host as it opens, before its first frame: a test harness watches each host from
+    /// here without every test having to ask for it.</summary>
+    public static event Action<HeadlessHost>? Opened;
+
+    /// <summary>Raised once when the host has shut its game down, before its temporary data folder goes; an
+    /// exception from a handler leaves <see cref="Dispose"/> (so a harness's check fails the test).</summary>
+    public event Action? Closed;
 
     public Runtime Runtime { get; }
 
@@ -175,17 +184,30 @@ public sealed class HeadlessHost : IDisposable
             return;
         }
         _disposed = true;
-        Runtime.Shutdown();
-        if (_ownsDataFolder)
+        try
         {
-            try
-            {
-                Directory.Delete(Runtime.DataFolder.Path, recursive: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A leftover temporary folder is harmless.
-            }
+            Runtime.Shutdown();
+            Closed?.Invoke();
+        }
+        finally
+        {
+            DeleteOwnDataFolder();
+        }
+    }
+
+    private void DeleteOwnDataFolder()
+    {
+        if (!_ownsDataFolder)
+        {
+            return;
+        }
+        try
+        {
+            Directory.Delete(Runtime.DataFolder.Path, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover temporary folder is harmless.
         }
     }
 }

@@ -220,9 +220,11 @@ public abstract class Collider2D : Behaviour
         return null;
     }
 
+    /// <summary>Lets go of the shapes whatever went first: a body already taken out of its world took its shapes'
+    /// contacts and broad-phase entries with it, so they are only dropped (the library would fail on them).</summary>
     private void RemoveFixtures()
     {
-        if (_body != null)
+        if (_body != null && _body.World != null)
         {
             foreach (AetherFixture f in _fixtures)
             {

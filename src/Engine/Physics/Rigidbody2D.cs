@@ -174,8 +174,26 @@ public sealed class Rigidbody2D : Behaviour
         world.RemoveBody(this);
         AetherBody old = body;
         body = null;
-        RebuildColliders();
-        world.World.Remove(old);
+        // Every collider on this body lets go of it first, an inactive one too (it is not among the active
+        // children, and would otherwise hold shapes of a body that left the world); a live one stands alone.
+        foreach (Collider2D c in CollidersOn(old))
+        {
+            c.Rebuild();
+        }
+        old.World?.Remove(old);
+    }
+
+    private static List<Collider2D> CollidersOn(AetherBody old)
+    {
+        var found = new List<Collider2D>(old.FixtureList.Count);
+        foreach (nkast.Aether.Physics2D.Dynamics.Fixture f in old.FixtureList)
+        {
+            if (f.Tag is Collider2D c && !found.Contains(c))
+            {
+                found.Add(c);
+            }
+        }
+        return found;
     }
 
     private void RebuildColliders()

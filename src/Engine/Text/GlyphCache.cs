@@ -10,7 +10,8 @@ public sealed class GlyphCache
 {
     private const int PAGE_SIZE = 512;
     private const int PADDING = 1;
-    private static readonly int[] _sizes = [16, 24, 32, 48, 64, 96, 128];
+    // Small sizes too: text drawn far below its raster size loses its thin strokes (an "i" vanishes in a small window).
+    private static readonly int[] _sizes = [8, 10, 12, 14, 16, 20, 24, 32, 48, 64, 96, 128];
 
     private readonly Dictionary<(FontFace Face, int Size, int Codepoint), Glyph> _glyphs = new();
     private readonly List<Texture> _pages = new();

@@ -76,6 +76,38 @@ public sealed class TextLayout
         }
     }
 
+    /// <summary>The width of the widest run of characters between spaces and line breaks: the narrowest line that
+    /// wrapping at spaces can make.</summary>
+    public float WidestWord()
+    {
+        float widest = 0f, word = 0f;
+        foreach (TextItem it in _items)
+        {
+            if (!it.IsSprite && (it.codepoint == ' ' || it.codepoint == '\n'))
+            {
+                word = 0f;
+                continue;
+            }
+            word += it.advance;
+            widest = MathF.Max(widest, word);
+        }
+        return widest;
+    }
+
+    /// <summary>Scales every item, so text whose widest word cannot fit its line is set smaller, not broken inside
+    /// the word.</summary>
+    public void Scale(float factor)
+    {
+        for (int i = 0; i < _items.Count; i++)
+        {
+            TextItem it = _items[i];
+            it.size *= factor;
+            it.advance *= factor;
+            _items[i] = it;
+        }
+        _baseSize *= factor;
+    }
+
     /// <summary>Breaks the items into lines and stores each item's place.</summary>
     public void Arrange(float width, bool wrap, float lineSpacing)
     {

@@ -28,6 +28,9 @@ public sealed class TextLabel : Graphic, ILayoutElement
     private bool _rich = true;
     private SpriteAtlas? _sprites;
     private bool _itemsDirty = true;
+
+    // Set while the items are scaled down so the widest word fits the arranged width.
+    private bool _shrunk;
     private float _arrangedWidth = float.NaN;
     private bool _arrangedWrap;
     private float _arrangedSpacing;
@@ -249,6 +252,7 @@ public sealed class TextLabel : Graphic, ILayoutElement
         _parsedColor = Color;
         _layout.SetText(Shown, Font, _fontSize, _bold, Color.White, _rich, sprites);
         _itemsDirty = false;
+        _shrunk = false;
         _arrangedWidth = float.NaN;
     }
 
@@ -259,6 +263,19 @@ public sealed class TextLabel : Graphic, ILayoutElement
         if (width == _arrangedWidth && _wrap == _arrangedWrap && _lineSpacing == _arrangedSpacing)
         {
             return;
+        }
+        if (_shrunk)
+        {
+            // Set at full size again: the new width may hold the words.
+            _itemsDirty = true;
+            EnsureItems();
+        }
+        // Wrapped text breaks at spaces only: a word wider than the line sets the whole text smaller to fit.
+        float widest = _wrap && width > 0f ? _layout.WidestWord() : 0f;
+        if (widest > width + 0.001f)
+        {
+            _layout.Scale(width / widest * 0.999f);
+            _shrunk = true;
         }
         _layout.Arrange(width, _wrap, _lineSpacing);
         _arrangedWidth = width;

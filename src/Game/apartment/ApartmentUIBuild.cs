@@ -93,17 +93,23 @@ public static class ApartmentUIBuild
         return icon;
     }
 
-    /// <summary>A row of rank stars, left to right.</summary>
+    /// <summary>The most rank stars a group shows: a legend's (its rarity and two).</summary>
+    public const int MOST_RANK_STARS = (int)RarityType.Legend + 2;
+
+    /// <summary>A row of rank stars, left to right, small enough that the most a group has fit the row whole.</summary>
     public static ResidentRankIconTableView RankStars(Transform parent, Vector2 anchor, Vector2 size, Vector2 position)
     {
+        const float GAP = 4f;
+        float pitch = MathF.Min(size.Y + GAP, size.X / MOST_RANK_STARS);
+        float side = pitch - GAP;
         ResidentRankIconTableView table = Scroll<ResidentRankIconTableView>(parent, "RankIconTable", anchor, size, position, vertical: false);
-        RectTransform template = UIBuild.Rect(table.Transform, "StarTemplate", TopLeft, new Vector2(size.Y, size.Y), Vector2.Zero);
+        RectTransform template = UIBuild.Rect(table.Transform, "StarTemplate", TopLeft, new Vector2(side, side), Vector2.Zero);
         Image star = UIBuild.Image(template, null, Color.White, sliced: false, raycast: false);
         ResidentRankIconCell cell = template.GameObject.AddComponent<ResidentRankIconCell>();
         Sprite? on = UIArt.Current.TextSprites.GetSprite("yellow_star");
         cell.Bind(star, on, on);
         template.GameObject.SetActive(false);
-        table.Configure(cell, size.Y + 4f);
+        table.Configure(cell, pitch);
         return table;
     }
 
@@ -122,9 +128,18 @@ public static class ApartmentUIBuild
     {
         Button button = Button(parent, name, anchor, size, position, text, Palette.Grape, fontSize);
         T reward = button.GameObject.AddComponent<T>();
+        // The ad icon at the left, shown from the start, ready or not; the label keeps to the rest of the button.
+        float icon = MathF.Min(size.Y * 0.6f, fontSize * 1.4f);
+        UIBuild.FillLabel(UIBuild.Rect(button.Transform, "AdIcon", Left, new Vector2(icon, icon), new Vector2(12, 0), Left),
+            "Movie", "<sprite name=movie>", icon * 0.8f, Palette.White);
+        TextLabel? label = UIBuild.LabelOf(button);
+        if (label?.RectTransform is { } labelRect)
+        {
+            labelRect.OffsetMin = new Vector2(labelRect.OffsetMin.X + icon + 12, labelRect.OffsetMin.Y);
+        }
         RectTransform cover = UIBuild.Fill(button.Transform, "Cover");
         UIBuild.Image(cover, UIArt.Current.Button, new Color(1f, 1f, 1f, 0.55f), raycast: false);
-        reward.ButtonText = UIBuild.LabelOf(button);
+        reward.ButtonText = label;
         reward.DisableRoot = cover.GameObject;
         if (listen)
         {

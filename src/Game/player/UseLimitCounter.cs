@@ -17,7 +17,8 @@ internal static class UseLimitCounter
             case TermResetType.None:
                 return total;
             case TermResetType.Midnight:
-                return ProfileTicks.ToDate(lastTicks).Date == now.Date ? today : 0;
+                // A clock stepped back to an earlier date is still in the record's day: its "today" never moves back.
+                return ProfileTicks.ToDate(lastTicks).Date >= now.Date ? today : 0;
             case TermResetType.Minutes:
                 if (count == -1)
                 {
@@ -73,19 +74,22 @@ internal static class UseLimitCounter
 
     public static TimeSpan Elapsed(long lastTicks, DateTime now) => now - ProfileTicks.ToDate(lastTicks);
 
-    /// <summary>Records one use. A use that started on an earlier UTC date counts toward the total, not today.</summary>
+    /// <summary>Records one use. A use that started on an earlier UTC date counts toward the total, not today. The
+    /// last use never moves back: under a clock stepped back the use counts toward the record's own day, and the
+    /// next reset comes no earlier than the record's.</summary>
     public static void Record(ref int total, ref int today, ref long lastTicks, TermResetType reset, DateTime startedAt, DateTime now)
     {
-        if (reset == TermResetType.Midnight && ProfileTicks.ToDate(lastTicks).Date < now.Date)
+        DateTime last = ProfileTicks.ToDate(lastTicks);
+        if (reset == TermResetType.Midnight && last.Date < now.Date)
         {
             today = 0;
         }
-        if (startedAt.Date == now.Date)
+        if (startedAt.Date == now.Date || now.Date < last.Date)
         {
             today++;
         }
         total++;
-        lastTicks = now.Ticks;
+        lastTicks = Math.Max(lastTicks, now.Ticks);
     }
 
     private static void LogUnknown(TermResetType reset) => Log.Error($"Unknown reset type {(int)reset}; counted as no reset");

@@ -100,16 +100,23 @@ public partial class UserData
     }
 
     /// <summary>Opens a mail: grants its items, then marks it read (so a grant that fails leaves it unread), then
-    /// saves. A mail already opened gives an empty list and saves nothing.</summary>
+    /// saves, as one claim. A mail already opened gives an empty list and saves nothing.</summary>
     public List<ResourceData> OpenMailAndSave(MailData mail)
     {
         var added = new List<ResourceData>();
+        // A pass's mail is a new one each day: its day is part of what is claimed.
+        Claim(new ClaimKey("mail", mail.id, mail.eternalPassId == null ? -1 : mail.StartAt.Date.Ticks), _ => OpenMail(mail, added));
+        return added;
+    }
+
+    private bool OpenMail(MailData mail, List<ResourceData> added)
+    {
         if (mail.eternalPassId != null)
         {
             UserEternalPassRecordData? record = FindEternalPassRecord(mail);
             if (record == null || record.IsClaimed(mail.StartAt))
             {
-                return added;
+                return false;
             }
             foreach (IResourceData item in mail.resources ?? [])
             {
@@ -122,7 +129,7 @@ public partial class UserData
         {
             if (readMailIds.Contains(mail.id))
             {
-                return added;
+                return false;
             }
             foreach (IResourceData item in mail.resources ?? [])
             {
@@ -130,7 +137,6 @@ public partial class UserData
             }
             readMailIds.Add(mail.id);
         }
-        Save();
-        return added;
+        return true;
     }
 }

@@ -164,9 +164,16 @@ public partial class UserData
     /// <summary>Writes the whole profile (the previous file stays as the backup). Where the host saves in the
     /// background, the save is written after this frame, off the frame (several in a frame write once) and true
     /// means it is queued; otherwise it is written now and the result says whether the file holds the profile. A
-    /// failure is logged by the save-file utility and the player is told, and told again when saving works.</summary>
+    /// failure is logged by the save-file utility and the player is told, and told again when saving works. Inside a
+    /// claim the save is made once, when the claim ends.</summary>
     public bool Save()
     {
+        if (_claimDepth > 0)
+        {
+            // A claim saves once when it ends.
+            _saveAskedInClaim = true;
+            return true;
+        }
         SaveCount++;
         if (!Runtime.HasCurrent)
         {
@@ -226,11 +233,12 @@ public partial class UserData
         worldData.UpdateDeltaTime(deltaTime);
     }
 
-    /// <summary>Any change of UTC date (also a clock set back) resets the two daily stamina chances and saves.</summary>
+    /// <summary>A new UTC day resets the two daily stamina chances and saves. A clock set back to an earlier date
+    /// resets nothing: the day of the last reset never moves back, so changing the clock gives no extra chances.</summary>
     public void UpdateRecoverStaminaChances(float deltaTime)
     {
         DateTime now = Now;
-        if (now.Date == _staminaRecoverChanceResetAt.Date)
+        if (now.Date <= _staminaRecoverChanceResetAt.Date)
         {
             return;
         }

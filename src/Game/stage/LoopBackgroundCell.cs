@@ -45,8 +45,9 @@ public class LoopBackgroundCell : UITableViewCell
             }
         }
         rect.LocalScale = new Vector3(scale, scale, scale);
-        // Kept within the piece so a picture never pokes past its own piece's edges.
+        // Kept within the piece so a picture never pokes past its own piece's edges, nor up into the header.
         float half = MathF.Max(0, (rectTransform.Rect.width - (rect.SizeDelta.X * scale)) / 2);
-        rect.AnchoredPosition = new Vector2(Math.Clamp(position.X, -half, half), position.Y);
+        float halfHeight = MathF.Max(0, (rectTransform.Rect.height - (rect.SizeDelta.Y * scale)) / 2);
+        rect.AnchoredPosition = new Vector2(Math.Clamp(position.X, -half, half), Math.Clamp(position.Y, -halfHeight, halfHeight));
     }
 }

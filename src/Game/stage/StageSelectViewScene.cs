@@ -27,7 +27,8 @@ public static class StageSelectViewScene
         CanvasScalerAdjuster adjuster = canvas.GameObject.AddComponent<CanvasScalerAdjuster>();
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(10, 10), Vector2.Zero);
 
-        RectTransform backgroundRect = UIBuild.Fill(canvas.Transform, "LoopBackgroundTable");
+        // The pictures drift below the header's band, never behind its counters.
+        RectTransform backgroundRect = UIBuild.Fill(canvas.Transform, "LoopBackgroundTable", 0, 0, 0, PAGER_TOP);
         LoopBackgroundTableView background = UIBuild.TableScroll<LoopBackgroundTableView>(backgroundRect, UITableViewDirection.RightToLeft);
         backgroundRect.GameObject.GetComponent<ScrollRect>()!.ScrollSensitivity = 0f;
         background.Configure(BackgroundPiece(templates), Array.ConvertAll(StageArt.backgroundSprites, StageArt.Sprite));

@@ -76,14 +76,14 @@ public class StaminaRecoveryView : UIView, IUITableViewDataSource, IUITableViewD
     /// day's chances ran out grants nothing.</summary>
     public void OnViewedRewarded()
     {
+        if (Closing)
+        {
+            return;
+        }
         UserData profile = AppService.userData;
-        if (profile.leftChancesOfEarnStaminaByRewarded <= 0)
+        if (!profile.Claim(new ClaimKey("stamina by ad"), _ => profile.leftChancesOfEarnStaminaByRewarded > 0, _ => profile.ApplyEarnedStaminaBySawRewarded()))
         {
             Log.Warning("StaminaRecoveryView: the ad ended with no chance left today; no stamina granted");
-        }
-        else if (profile.ApplyEarnedStaminaBySawRewarded())
-        {
-            profile.Save();
         }
         OnCloseButtonClicked();
     }
@@ -96,9 +96,9 @@ public class StaminaRecoveryView : UIView, IUITableViewDataSource, IUITableViewD
             return;
         }
         UserData profile = AppService.userData;
-        if (profile.TryApplyEarnedStaminaByGem(out bool _, out int needGems))
+        int needGems = 0;
+        if (profile.Claim(new ClaimKey("stamina by gems"), _ => profile.TryApplyEarnedStaminaByGem(out bool _, out needGems)))
         {
-            profile.Save();
             OnCloseButtonClicked();
             return;
         }

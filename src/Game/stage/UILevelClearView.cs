@@ -99,17 +99,19 @@ public class UILevelClearView : LevelResultViewBase
         _addRewardButton?.GameObject.SetActive(false);
         int m = _rewardRatio - 1;
         UserData profile = AppService.userData;
-        foreach (KeyValuePair<int, int> pieces in param.charaPiece)
+        profile.Claim(new ClaimKey("level clear bonus", GameObject.InstanceId), _ => true, _ =>
         {
-            profile.EarnWeaponPiece(pieces.Key, m * pieces.Value);
-        }
-        foreach (ResourceData ticket in param.gachaTickets)
-        {
-            profile.AddResource(ticket, null, m);
-        }
-        profile.AddResource(new ResourceData(ResourceType.Coin, 0, param.coin), null, m);
-        profile.AddResource(new ResourceData(ResourceType.PlayerRankExp, 0, param.playerRankExp), null, m);
-        profile.Save();
+            foreach (KeyValuePair<int, int> pieces in param.charaPiece)
+            {
+                profile.EarnWeaponPiece(pieces.Key, m * pieces.Value);
+            }
+            foreach (ResourceData ticket in param.gachaTickets)
+            {
+                profile.AddResource(ticket, null, m);
+            }
+            profile.AddResource(new ResourceData(ResourceType.Coin, 0, param.coin), null, m);
+            profile.AddResource(new ResourceData(ResourceType.PlayerRankExp, 0, param.playerRankExp), null, m);
+        });
         ShowRewards(true, _bonusRewardTable);
     }
 }

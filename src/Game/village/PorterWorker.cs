@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Vantu.HyperCasualUI.Data;
 
 /// <summary>
 /// Carries goods from its area's warehouse to the shop and walks back: along its route, into each building's
@@ -185,7 +186,12 @@ public partial class PorterWorker : Behaviour
         building.LeaveQueue(this);
         if (_transporting)
         {
-            AppService.userData.EarnCoins(COINS_PER_SALE);
+            // Saved with the sale, so quitting loses none.
+            AppService.userData.Claim(new ClaimKey("village sale", GameObject.InstanceId), COINS_PER_SALE, static (user, coins, _) =>
+            {
+                user.EarnCoins(coins);
+                return true;
+            });
             Sales++;
         }
         _routePoints.Clear();

@@ -1,6 +1,6 @@
 using UIKit;
-using Vantu.HyperCasualUI.Data;
 using Vantu;
+using Vantu.HyperCasualUI.Data;
 
 /// <summary>The village's coin button: each watched ad pays 200 coins, saved at once so quitting loses none.</summary>
 public class VillageRewardedButton : UITableViewCell
@@ -15,10 +15,6 @@ public class VillageRewardedButton : UITableViewCell
 
     protected override void Start() => _rewardedButton?.Init(OnReward);
 
-    private static void OnReward()
-    {
-        UserData user = AppService.userData;
-        user.EarnCoins(REWARD_COINS);
-        user.Save();
-    }
+    private void OnReward() =>
+        AppService.userData.Claim(new ClaimKey("village ad", GameObject.InstanceId), _ => true, _ => AppService.userData.EarnCoins(REWARD_COINS));
 }

@@ -168,6 +168,7 @@ public sealed class AudioTests : IDisposable
     [Fact]
     public void WavFilesRoundTripAndDamagedOnesGiveNull()
     {
+        LogNet.Of(_host).Expect("WavFile: ", "the sounds are damaged on purpose");
         var coin = new AudioClip("coin", AudioSynth.Tone(0.3f, 987.77f), 1, AudioSynth.FREQUENCY);
         AudioClip? back = WavFile.Read("coin", WavFile.Write(coin));
         Assert.NotNull(back);

@@ -196,6 +196,7 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void AThrowingCallbackIsLoggedAndTheOthersStillRun()
     {
+        LogNet.Of(_host).Expect("failed: boom", "the callbacks throw on purpose");
         var log = new LogCapture(_host.Runtime);
         new GameObject("Bad").AddComponent<ThrowsOnUpdate>();
         Probe good = Make("Good").GetComponent<Probe>()!;

@@ -76,6 +76,7 @@ public sealed class RenderPipelineTests : IDisposable
     [Fact]
     public void AFailingOverlayIsLoggedAndTheOthersStillDraw()
     {
+        LogNet.Of(_host).Expect("canvas broke", "the overlay throws on purpose");
         var log = new LogCapture(_host.Runtime);
         var broken = new Overlay(0, fail: true);
         var fine = new Overlay(1, fail: false);

@@ -30,6 +30,7 @@ public sealed class ResourceStoreTests : IDisposable
     [InlineData(true)]
     public void ASlowResourceIsMadeOffTheFrameWhereAllowedAndReadsAsLoadingUntilDone(bool background)
     {
+        LogNet.Of(_host).Expect("'broken' could not be made: no sound", "the resource's maker throws on purpose");
         ResourceStore store = _host.Runtime.Resources;
         _host.Runtime.BackgroundWork = background;
         using var release = new ManualResetEventSlim(false);
@@ -79,6 +80,7 @@ public sealed class ResourceStoreTests : IDisposable
     [Fact]
     public void ADamagedTypedAssetIsLoggedAndLoadsAsNothing()
     {
+        LogNet.Of(_host).Expect("tables/Broken", "the asset is damaged on purpose");
         var log = new LogCapture(_host.Runtime);
         Assert.Null(Store.Load<Table>("tables/Broken"));
         Assert.True(log.Has(LogType.Error, "tables/Broken"));

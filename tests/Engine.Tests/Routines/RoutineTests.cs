@@ -274,6 +274,7 @@ public sealed class RoutineTests : IDisposable
     [InlineData("condition")]
     public void AnExceptionEndsThatRoutineOnlyAndIsLogged(string where)
     {
+        LogNet.Of(_host).Expect("routine broke", "the routine throws on purpose");
         var log = new LogCapture(_host.Runtime);
         IEnumerator Thrower()
         {

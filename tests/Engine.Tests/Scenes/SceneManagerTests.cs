@@ -172,6 +172,7 @@ public sealed class SceneManagerTests : IDisposable
     [Fact]
     public void LoadingAnUnknownSceneFailsWithALogLine()
     {
+        LogNet.Of(_host).Expect("no scene named 'Nowhere'", "an unknown scene is asked for on purpose");
         var log = new LogCapture(_host.Runtime);
         SceneOperation op = Scenes.LoadSceneAsync("Nowhere");
         _host.Step();
@@ -184,6 +185,7 @@ public sealed class SceneManagerTests : IDisposable
     [Fact]
     public void ASceneWhoseBuilderThrowsIsUnloadedAgainAndReportsFailure()
     {
+        LogNet.Of(_host).Expect("bad scene", "the builder throws on purpose");
         var log = new LogCapture(_host.Runtime);
         Scenes.Register("Broken", _ =>
         {
@@ -201,6 +203,7 @@ public sealed class SceneManagerTests : IDisposable
     [Fact]
     public void UnloadingASceneTwiceFailsTheSecondTime()
     {
+        LogNet.Of(_host).Expect("UnloadSceneAsync: scene 'Room#", "the scene is unloaded twice on purpose");
         Scene room = Scenes.LoadSceneAsync("Room").Scene;
         _host.Step();
         SceneOperation first = Scenes.UnloadSceneAsync(room);
@@ -214,6 +217,7 @@ public sealed class SceneManagerTests : IDisposable
     [Fact]
     public void ACompletionHandlerAddedLateRunsAtOnceAndAThrowingOneIsLogged()
     {
+        LogNet.Of(_host).Expect("handler broke", "the handler throws on purpose");
         var log = new LogCapture(_host.Runtime);
         SceneOperation op = Scenes.LoadSceneAsync("Room");
         var seen = new List<string>();
@@ -232,6 +236,7 @@ public sealed class SceneManagerTests : IDisposable
     [InlineData(false)]
     public void AThrowingSceneHandlerIsLoggedAndTheLaterHandlersStillHear(bool load)
     {
+        LogNet.Of(_host).Expect("handler broke", "the handler throws on purpose");
         var log = new LogCapture(_host.Runtime);
         Scene room = Scenes.LoadSceneAsync("Room").Scene;
         _host.Step();

@@ -48,6 +48,7 @@ public sealed class AtomicFileTests : IDisposable
     [InlineData(".bak")]
     public void AWriteThatFailsMidwayLeavesThePreviousFileWholeAndSaysSo(string blocked)
     {
+        LogNet.Of(_host).Expect("AtomicFile: could not write save.json", "the write is blocked on purpose");
         var log = new LogCapture(_host.Runtime);
         AtomicFile.TryWriteAllText(_path, "whole save", Backup);
         // A folder where the temporary file or the backup must go makes the write fail before the swap (a

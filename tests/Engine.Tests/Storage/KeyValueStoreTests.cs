@@ -53,6 +53,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData("null")]
     public void ADamagedFileIsKeptAsideAndTheStoreStartsEmpty(string damaged)
     {
+        LogNet.Of(_host).Expect("store.json is unreadable", "the store is damaged on purpose");
         var log = new LogCapture(_host.Runtime);
         File.WriteAllText(_path, damaged);
 
@@ -70,6 +71,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [Fact]
     public void ADamagedFileFallsBackToTheBackupOfTheSaveBefore()
     {
+        LogNet.Of(_host).Expect("store.json is unreadable", "the store is damaged on purpose");
         var store = new KeyValueStore(_path);
         store.SetInt("coins", 10);
         store.Save();
@@ -86,6 +88,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [Fact]
     public void ASecondDamagedFileDoesNotOverwriteTheFirst()
     {
+        LogNet.Of(_host).Expect("store.json is unreadable", "the store is damaged on purpose");
         File.WriteAllText(_path, "first damage");
         _ = new KeyValueStore(_path);
         File.WriteAllText(_path, "second damage");
@@ -102,6 +105,7 @@ public sealed class KeyValueStoreTests : IDisposable
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "prefs.json"), "\0\0 not json");
         using var other = new HeadlessHost(new HeadlessOptions { DataPath = folder });
+        LogNet.Of(other).Expect("prefs.json is unreadable", "the settings file is damaged on purpose");
         var log = new LogCapture(other.Runtime);
 
         Assert.False(other.Runtime.KeyValueStore.HasKey("x"));

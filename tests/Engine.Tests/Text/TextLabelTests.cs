@@ -54,13 +54,25 @@ public sealed class TextLabelTests : IDisposable
     }
 
     [Fact]
-    public void AWordLongerThanTheWidthBreaksInsideIt()
+    public void AWordLongerThanTheWidthShrinksInsteadOfBreakingAndGrowsBackWithRoom()
     {
-        TextLabel label = Label("abcdefghijklmnop");
-        float full = label.PreferredWidth;
-        label.Rect.SizeDelta = new Vector2(full / 2.5f, 200);
-        Assert.Equal(3, label.Layout.LineCount);
+        // "Contracted" on a narrow button once read "Contracte / d".
+        TextLabel label = Label("Sign Contracted");
+        float word = Label("Contracted").PreferredWidth;
+        label.Rect.SizeDelta = new Vector2(word / 2f, 200);
+
+        TextLayout layout = label.Layout;
+        Assert.Equal(2, layout.LineCount);
+        Assert.Equal(["Sign", "Contracted"], Lines(layout));
+        Assert.All(layout.Items, it => Assert.InRange(it.x + it.advance, 0f, (word / 2f) + 0.01f));
+
+        label.Rect.SizeDelta = new Vector2(word * 1.2f, 200);
+        Assert.Equal(["Sign", "Contracted"], Lines(label.Layout));
+        Assert.Equal(word, label.Layout.Items.Where(it => it.line == 1).Sum(it => it.advance), 2);
     }
+
+    private static string[] Lines(TextLayout layout) =>
+        layout.Items.Where(it => it.line >= 0).GroupBy(it => it.line).Select(g => string.Concat(g.Select(it => char.ConvertFromUtf32(it.codepoint))).Trim()).ToArray();
 
     [Fact]
     public void LineBreaksStartNewLinesAndLineSpacingScalesThem()
@@ -206,6 +218,7 @@ public sealed class TextLabelTests : IDisposable
     [MemberData(nameof(DamagedFonts))]
     public void ADamagedFontFileGivesTheFixedWidthStandInWithAnError(string damage, Func<byte[]> bytes)
     {
+        LogNet.Of(_ui.Host).Expect("broken-", "the font file is damaged on purpose").Expect("No TrueType font found", "a damaged font leaves only the stand-in");
         string path = Path.Combine(Path.GetTempPath(), $"broken-{Guid.NewGuid():N}.ttf");
         File.WriteAllBytes(path, bytes());
         try

@@ -41,6 +41,7 @@ public class AbTestGroupTests
     public void An_entry_without_values_is_logged_and_the_others_are_drawn()
     {
         using var host = new HeadlessHost();
+        LogNet.Of(host).Expect("Entry has no value", "an entry without values on purpose");
         var logs = new List<LogEntry>();
         host.Runtime.Logger.MessageReceived += logs.Add;
         SystemService s = NewService(host);

@@ -234,6 +234,7 @@ public class AdServiceTests
     public void Without_an_sdk_key_the_service_is_ready_and_no_ad_ever_loads()
     {
         using var f = new ServicesFixture();
+        LogNet.Of(f.Host).Expect("the ad SDK key is missing", "no key on purpose");
         f.Host.Step();
         f.Ad.StartRoutine(f.Ad.CoStart(null, null, new AdKeys()));
         f.Host.Step();

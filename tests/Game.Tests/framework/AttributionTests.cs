@@ -25,6 +25,7 @@ public class AttributionTests
     public void Install_referrer_reads_the_nested_record(string text, string? campaign)
     {
         using var host = new HeadlessHost();
+        LogNet.Of(host).Expect("Failed to convert fbInstallReferrer", "some referrers are bad on purpose");
         FbInstallReferrerParameter? p = AdjustFbInstallReferrerUtil.TryConvertFbInstallReferrer(text);
         Assert.Equal(campaign, p?.CampaignName);
     }
@@ -33,6 +34,7 @@ public class AttributionTests
     public void A_number_is_read_as_its_text_and_a_bad_referrer_is_logged_without_its_content()
     {
         using var host = new HeadlessHost();
+        LogNet.Of(host).Expect("Failed to convert fbInstallReferrer", "a bad referrer on purpose");
         var logs = new List<LogEntry>();
         host.Runtime.Logger.MessageReceived += logs.Add;
         Assert.Equal("123456789", AdjustFbInstallReferrerUtil.TryConvertFbInstallReferrer("{\"fb_install_referrer\":\"" + NESTED + "\"}")!.AdId);

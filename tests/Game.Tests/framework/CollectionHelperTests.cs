@@ -36,6 +36,7 @@ public sealed class CollectionHelperTests : IDisposable
     [Fact]
     public void BadIndexAndEmptyListLogThenRaise()
     {
+        LogNet.Of(_host).Expect("リストが空です！", "an empty list on purpose").Expect("リストの範囲を超えています！", "a bad index on purpose");
         var list = new List<int> { 1 };
         Assert.Throws<ArgumentOutOfRangeException>(() => list.GetAndRemove(1));
         Assert.Throws<ArgumentOutOfRangeException>(() => list.GetAndRemove(-1));
@@ -130,6 +131,7 @@ public sealed class CollectionHelperTests : IDisposable
     [Fact]
     public void JsonArrays()
     {
+        LogNet.Of(_host).Expect("JsonHelper.ParseArray: Container`1.list: expected an array", "an object where the array belongs, on purpose");
         Assert.Empty(JsonHelper.ParseArray<Item>("[]"));
         Item[] items = JsonHelper.ParseArray<Item>("[{\"id\":1,\"name\":\"a\"},{\"id\":2}]");
         Assert.Equal([1, 2], items.Select(i => i.id));

@@ -73,6 +73,7 @@ public sealed class ComponentExtensionTests : IDisposable
     [Fact]
     public void ChildLookupsTagsLayersAndDestroy()
     {
+        LogNet.Of(_host).Expect("[Transform.FindComponent]", "a path that finds nothing, on purpose");
         var root = new GameObject("root");
         var a = new GameObject("a", root.Transform);
         var b = new GameObject("b", a.Transform);

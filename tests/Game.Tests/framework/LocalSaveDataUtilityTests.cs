@@ -102,6 +102,7 @@ public sealed class LocalSaveDataUtilityTests : IDisposable
     [MemberData(nameof(DamagedFiles))]
     public void DamagedFileIsNotLoadedIsLoggedAndKeptAside(string what, byte[] content)
     {
+        LogNet.Of(_host).Expect("is damaged", "the file is damaged on purpose").Expect("is not loaded", "the file is damaged on purpose");
         File.WriteAllBytes(PathOf(FILE), content);
 
         Assert.False(LocalSaveDataUtility.TryLoad(FILE, _key, out Record? data), what);
@@ -115,6 +116,7 @@ public sealed class LocalSaveDataUtilityTests : IDisposable
     [Fact]
     public void TruncatedFileIsNotLoaded()
     {
+        LogNet.Of(_host).Expect("is damaged", "the file is damaged on purpose").Expect("is not loaded", "the file is damaged on purpose");
         LocalSaveDataUtility.Save(Sample(), FILE, _key);
         byte[] whole = File.ReadAllBytes(PathOf(FILE));
         File.WriteAllBytes(PathOf(FILE), whole[..(whole.Length / 2)]);
@@ -127,6 +129,7 @@ public sealed class LocalSaveDataUtilityTests : IDisposable
     [Fact]
     public void WrongKeyIsNotLoaded()
     {
+        LogNet.Of(_host).Expect("is damaged", "the file is damaged on purpose").Expect("is not loaded", "the file is damaged on purpose");
         LocalSaveDataUtility.Save(Sample(), FILE, _key);
 
         Assert.False(LocalSaveDataUtility.TryLoad(FILE, _otherKey, out Record? data));
@@ -160,6 +163,7 @@ public sealed class LocalSaveDataUtilityTests : IDisposable
     [Fact]
     public void InterruptedWriteLeavesTheLastGoodSaveOrItsBackupLoadable()
     {
+        LogNet.Of(_host).Expect("is damaged", "the file is damaged on purpose").Expect("is not loaded", "the file is damaged on purpose");
         Record older = Sample();
         older.coins = 1;
         Record newer = Sample();
@@ -183,6 +187,7 @@ public sealed class LocalSaveDataUtilityTests : IDisposable
     [Fact]
     public void DamagedFileAndBackupAreBothKeptThroughLaterSaves()
     {
+        LogNet.Of(_host).Expect("is damaged", "the file is damaged on purpose").Expect("is not loaded", "the file is damaged on purpose");
         File.WriteAllBytes(PathOf(FILE), [1, 2, 3, 4, 5]);
         File.WriteAllBytes(PathOf(FILE + ".bak"), [6, 7, 8, 9, 10]);
 
@@ -199,6 +204,7 @@ public sealed class LocalSaveDataUtilityTests : IDisposable
     [Fact]
     public void FailedWriteIsReportedAndKeepsThePreviousFile()
     {
+        LogNet.Of(_host).Expect("AtomicFile: could not write plimotud", "the write is blocked on purpose");
         LocalSaveDataUtility.Save(Sample(), FILE, _key);
         Directory.CreateDirectory(PathOf(FILE + ".tmp"));
         Record changed = Sample();
@@ -214,6 +220,7 @@ public sealed class LocalSaveDataUtilityTests : IDisposable
     [Fact]
     public void SavingOverADamagedFileKeepsItAndTheBackup()
     {
+        LogNet.Of(_host).Expect("is damaged", "the file is damaged on purpose").Expect("is not loaded", "the file is damaged on purpose");
         Record good = Sample();
         good.coins = 5;
         LocalSaveDataUtility.Save(good, FILE, _key);
@@ -235,6 +242,7 @@ public sealed class LocalSaveDataUtilityTests : IDisposable
     [InlineData(false)]
     public void NullRecordOrEmptyKeyIsNotSaved(bool nullRecord)
     {
+        LogNet.Of(_host).Expect("nothing to save (no record)", "no record on purpose").Expect("the save key is empty", "no key on purpose");
         LocalSaveDataUtility.Save(Sample(), FILE, _key);
         bool saved = nullRecord
             ? LocalSaveDataUtility.Save(null!, FILE, _key)
@@ -263,6 +271,7 @@ public sealed class LocalSaveDataUtilityTests : IDisposable
     [Fact]
     public void FileNamesCannotLeaveTheDataFolder()
     {
+        LogNet.Of(_host).Expect("not a plain file name: '../outside'", "the name leaves the folder on purpose");
         Assert.False(LocalSaveDataUtility.Save(Sample(), "../outside", _key));
         Assert.False(LocalSaveDataUtility.TryLoad("../outside", _key, out Record? _));
         Assert.False(File.Exists(Path.Combine(_host.Runtime.DataFolder.Path, "..", "outside")));

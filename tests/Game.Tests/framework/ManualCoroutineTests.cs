@@ -103,6 +103,7 @@ public sealed class ManualCoroutineTests : IDisposable
     [Fact]
     public void FailuresPassOutAndEndlessUnknownValuesDoNotHang()
     {
+        LogNet.Of(_host).Expect("ManualCoroutine: the routine yields only String values", "the routine yields unknown values on purpose");
         var log = new LogCapture(_host.Runtime);
         var endless = new ManualCoroutine(Forever(), moveNext: false);
         Assert.True(endless.MoveNext());

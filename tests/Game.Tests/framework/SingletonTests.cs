@@ -18,6 +18,7 @@ public sealed class SingletonTests
         using (var host = new HeadlessHost())
         {
             var log = new LogCapture(host.Runtime);
+            LogNet.Of(host).Expect("is already exist! Destroying self", "a second instance on purpose");
             InvalidOperationException e = Assert.Throws<InvalidOperationException>(() => Only.Instance);
             Assert.Equal("No instance of " + typeof(Only).FullName, e.Message);
 

@@ -108,6 +108,7 @@ public class SoundManagerTests
     public void A_clip_that_cannot_load_is_logged_once_and_never_plays()
     {
         using var rig = new SoundRig();
+        LogNet.Of(rig.Host).Expect("can't load asset name=missing", "the clip is missing on purpose");
         rig.Manager.PlaySe("missing");
         rig.Manager.PlaySe("missing");
         rig.Host.Step(3);

@@ -16,6 +16,8 @@ public sealed class StaticStateTests
         // The runtime and the log of the frame loop on this thread: how a game finds its services.
         "Engine.Runtime._current",
         "Engine.Log._current",
+        // The test harness's watch over every headless host it opens (the log net); no game reads it.
+        "Engine.HeadlessHost.Opened",
         // Identities unique in the process; no game reads them as values.
         "Engine.EngineObject._nextId",
         "Engine.Texture._nextId",

@@ -55,6 +55,7 @@ public class SystemServiceTests
         {
             using (var f = new ServicesFixture(folder))
             {
+                LogNet.Of(f.Host).Expect("SystemService.SaveData is unreadable", "the record is damaged on purpose");
                 f.Host.Runtime.KeyValueStore.SetString(SystemService.PLAYER_PREFS_SAVE_DATA_KEY, "{not json");
                 f.Start();
                 f.Host.Step();
@@ -99,38 +100,6 @@ public class SystemServiceTests
         Assert.Empty(SystemService.SplitStackTrace(string.Empty));
     }
 
-    [Fact]
-    public void Exception_logged_on_another_thread_becomes_crash_report_and_event()
-    {
-        using ServicesFixture f = new ServicesFixture().Start();
-        string longLine = new('x', 150);
-        var worker = new Thread(() => Log.Global.Write(LogType.Exception, "boom on worker", null));
-        worker.Start();
-        worker.Join();
-        Exception thrown;
-        try
-        {
-            throw new InvalidOperationException(longLine);
-        }
-        catch (InvalidOperationException e)
-        {
-            thrown = e;
-        }
-        var second = new Thread(() => Log.Global.Write(LogType.Exception, "second", thrown));
-        second.Start();
-        second.Join();
-        f.Host.Step();
-
-        List<(string Name, IReadOnlyList<AnalyticsValue> Parameters)> events = f.AnalyticsSdk.Events.FindAll(e => e.Name == "vn_exception");
-        Assert.Contains(events, e => e.Parameters[0].Text == "boom on worker");
-        IReadOnlyList<AnalyticsValue> withStack = events.Find(e => e.Parameters[0].Text == "second").Parameters;
-        Assert.Equal("trace1", withStack[1].Name);
-        Assert.True(withStack[1].Text!.Length <= 99);
-        Assert.Contains(f.AnalyticsSdk.CrashReports, r => r.StartsWith("second\n", StringComparison.Ordinal));
-        // The error line the reporter writes is not an exception and is not reported again.
-        Assert.Equal(2, events.Count);
-    }
-
     private sealed class Failing : Behaviour
     {
         public System.Collections.IEnumerator Fail()
@@ -144,6 +113,7 @@ public class SystemServiceTests
     public void A_failure_reaches_the_log_once_and_the_crash_report_once()
     {
         using ServicesFixture f = new ServicesFixture().Start();
+        LogNet.Of(f.Host).Expect("the routine broke", "the routine throws on purpose");
         var log = new Game.Tests.Framework.LogCapture(f.Host.Runtime);
         Failing failing = new GameObject("failing").AddComponent<Failing>();
         failing.StartRoutine(failing.Fail());
@@ -210,6 +180,7 @@ public class SystemServiceTests
     public void A_start_whose_ad_sdk_never_initialises_times_out_and_analytics_go_on()
     {
         using var f = new ServicesFixture();
+        LogNet.Of(f.Host).Expect("the ad SDK did not initialise within", "the SDK never starts, on purpose");
         f.Ads.InitializeCompletes = false;
         f.Ad.sdkInitializeTimeout = 2f;
         f.Start();

@@ -16,6 +16,10 @@ internal sealed class HomeWidgetFixture : IDisposable
     {
         Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
         Host.Runtime.MakeCurrent();
+        if (replaceTable != null)
+        {
+            LogNet.Of(Host).Expect("MasterData: ", "a planted table disagrees with the shipped ones");
+        }
         Host.Runtime.Logger.MessageReceived += e => Logs.Add(e.Message);
         Host.ScreenPointResolvers.Add(go => go.Transform is RectTransform rt ? new Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
         NetworkTime.UseDeviceTimeBeforeInitialized();

@@ -123,6 +123,7 @@ public sealed class IntegrityTests
     public void The_root_logs_each_problem_it_finds()
     {
         using var kit = new TableTestKit();
+        LogNet.Of(kit.Runtime).Expect("MasterData: ", "the pass table is left empty on purpose");
         global::MasterData m = TableTestKit.Load((name, type) => type == typeof(PassMasterData) ? new PassMasterData() : null);
         Assert.NotEmpty(m.IntegrityProblems);
         Assert.Equal(m.IntegrityProblems.Select(p => "MasterData: " + p), kit.Errors);

@@ -112,6 +112,7 @@ public sealed class LookupTests
     {
         GachaPoolMasterData.GachaPoolData pool = GachaRoot().gachaPool.Get(4)!;
         using var kit = new TableTestKit();
+        LogNet.Of(kit.Runtime).Expect("no weights for weight group", "a pool without weights on purpose");
         Assert.Equal(0, pool.FindWeightByLevel(1));
         Assert.Contains(kit.Errors, e => e.Contains("no weights", StringComparison.Ordinal));
     }
@@ -174,6 +175,7 @@ public sealed class LookupTests
     public void Days_without_rows_or_loop_rows_are_left_out_with_one_message()
     {
         using var kit = new TableTestKit();
+        LogNet.Of(kit.Runtime).Expect("ループできる報酬ありません", "no loop rows on purpose");
         DailyRewardMasterData table = Daily(Enumerable.Range(1, 7).Select(d => $"{d}\tDaily\t1\tCoin\t0\t{d}").ToArray());
         Assert.Empty(table.GetDailyRewards(8, 7));
         Assert.Equal(["ループできる報酬ありません。8日以前のループできるデータがあるかをマスターデータ(daily_reward)を確認してください。"], kit.Errors);
@@ -302,6 +304,7 @@ public sealed class LookupTests
     {
         global::MasterData m = FurnitureRoot("3\t1\t3\tGem\t5\t9\t0\t0\t0");
         using var kit = new TableTestKit();
+        LogNet.Of(kit.Runtime).Expect("Invalid level", "a level out of range on purpose");
         FurnitureMasterData.FurnitureData bed = m.furniture.Get(1)!;
         Assert.Equal([1, 2, 3], bed.levels.Select(l => l.level));
         Assert.Null(bed.GetLevel(0));
@@ -368,6 +371,7 @@ public sealed class LookupTests
     public void Login_bonus_days_wrap_round_and_fall_back_to_day_zero()
     {
         using var kit = new TableTestKit();
+        LogNet.Of(kit.Runtime).Expect("の報酬見つからなかったため", "days with no reward on purpose");
         var bonus = new LoginBonusMasterData { rewards = Enumerable.Range(0, 7).Select(i => new LoginBonusMasterData.Reward { quantity = i }).ToArray() };
         bonus.Initialize();
         Assert.Equal(3, bonus.Get(10)!.quantity);
@@ -383,6 +387,7 @@ public sealed class LookupTests
     public void Currencies_by_type_and_by_tag()
     {
         using var kit = new TableTestKit();
+        LogNet.Of(kit.Runtime).Expect("GetCurrency(string tag)を使ってください", "the old lookup is asked on purpose");
         var currency = new CurrencyMasterData
         {
             currencies =

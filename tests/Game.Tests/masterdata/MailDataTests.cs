@@ -48,6 +48,7 @@ public sealed class MailDataTests
     public void Bad_mail_is_refused_with_a_log_line(string json, string reason)
     {
         using var kit = new TableTestKit();
+        LogNet.Of(kit.Runtime).Expect("refused", "the mail is bad on purpose");
         Assert.Null(MailData.FromJson(json));
         Assert.Contains(kit.Errors, e => e.Contains(reason, StringComparison.Ordinal));
     }

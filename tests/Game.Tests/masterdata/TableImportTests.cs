@@ -74,6 +74,7 @@ public sealed class TableImportTests
     public void A_row_whose_validated_column_fails_is_logged_and_skipped(string table, string[] lines, string message, LogType level)
     {
         using var kit = new TableTestKit();
+        LogNet.Of(kit.Runtime).Expect(message, "the row is refused on purpose");
         var asset = (IMasterDataAsset)Activator.CreateInstance(typeof(RoomMasterData).Assembly.GetType(table)!)!;
         string[] withGood = [.. lines, GoodRowFor(lines)];
         asset.Import(TableTestKit.Grid(withGood));

@@ -20,6 +20,7 @@ public sealed class CurrencyAndStaminaTests : IDisposable
     [InlineData(5, 10, -3, false, 5, 10, 0, 0)]
     public void GemsArePaidBeforeFree(int paid, int free, int spend, bool ok, int paidAfter, int freeAfter, long postedPaid, long postedFree)
     {
+        LogNet.Of(_f.Host).Expect("refused a negative amount", "a negative amount on purpose");
         _profile.paidGem = paid;
         _profile.freeGem = free;
         int gemPosts = 0;
@@ -35,6 +36,7 @@ public sealed class CurrencyAndStaminaTests : IDisposable
     [Fact]
     public void NegativeAmountsAreRefusedEverywhere()
     {
+        LogNet.Of(_f.Host).Expect("refused a negative amount", "negative amounts on purpose");
         long coins = _profile.coin;
         Assert.False(_profile.TryConsumeCoins(-100));
         _profile.EarnCoins(-100);
@@ -135,6 +137,7 @@ public sealed class CurrencyAndStaminaTests : IDisposable
     [Fact]
     public void StaminaByGemsAndByAdsHaveTheirDailyChances()
     {
+        LogNet.Of(_f.Host).Expect("no chance left today", "the chances are used up on purpose");
         _profile.paidGem = 94;
         Assert.False(_profile.TryApplyEarnedStaminaByGem(out bool noChances, out int needGems));
         Assert.Equal((false, 1), (noChances, needGems));
@@ -159,9 +162,10 @@ public sealed class CurrencyAndStaminaTests : IDisposable
     }
 
     [Theory]
-    [InlineData(15, 0)]
-    [InlineData(-10, 0)]
-    public void AnyChangeOfUtcDateResetsTheChancesOnceAndSaves(int hours, int minutes)
+    [InlineData(15, 0, true)]
+    [InlineData(-10, 0, false)]
+    [InlineData(-10 + 48, 0, true)]
+    public void ANewUtcDateResetsTheChancesOnceAndSavesAndAClockSetBackResetsNothing(int hours, int minutes, bool resets)
     {
         _profile.leftChancesOfEarnStaminaByGem = 0;
         _profile.leftChancesOfEarnStaminaByRewarded = 1;
@@ -171,8 +175,8 @@ public sealed class CurrencyAndStaminaTests : IDisposable
         _profile.UpdateDeltaTime(0.1f);
         _profile.UpdateDeltaTime(0.1f);
 
-        Assert.Equal((5, 3), (_profile.leftChancesOfEarnStaminaByRewarded, _profile.leftChancesOfEarnStaminaByGem));
-        Assert.Equal(saves + 1, _profile.SaveCount);
+        Assert.Equal(resets ? (5, 3) : (1, 0), (_profile.leftChancesOfEarnStaminaByRewarded, _profile.leftChancesOfEarnStaminaByGem));
+        Assert.Equal(saves + (resets ? 1 : 0), _profile.SaveCount);
     }
 
     [Fact]

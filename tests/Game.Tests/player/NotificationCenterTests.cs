@@ -98,6 +98,7 @@ public sealed class NotificationCenterTests : IDisposable
     [Fact]
     public void HandlerThatThrowsDoesNotStopTheOthersAndRemovedHandlersAreNotCalled()
     {
+        LogNet.Of(_f.Host).Expect("InvalidOperationException: broken", "the handlers throw on purpose");
         int calls = 0;
         void Counting() => calls++;
         _hub.ReceiveCoinChanged += () => throw new InvalidOperationException("broken screen");

@@ -42,6 +42,7 @@ public sealed class PauseAndFocusTests
     public void AFailingListenerLeavesTheOthersHearingThePause()
     {
         using var host = new HeadlessHost();
+        LogNet.Of(host).Expect("broken listener", "the listener throws on purpose");
         var heard = new List<bool>();
         host.Runtime.ApplicationPause += _ => throw new InvalidOperationException("broken listener");
         host.Runtime.ApplicationPause += heard.Add;

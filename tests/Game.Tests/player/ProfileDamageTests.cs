@@ -12,6 +12,13 @@ public sealed class ProfileDamageTests : IDisposable
 {
     private readonly ProfileFixture _f = new();
 
+    // Every test here damages a profile on purpose: the loader's lines about it are expected.
+    public ProfileDamageTests() => LogNet.Of(_f.Host)
+        .Expect("is damaged", "the file is damaged on purpose")
+        .Expect("is not loaded", "the file is damaged on purpose")
+        .Expect("backup is not loaded either", "both copies are damaged on purpose")
+        .Expect("neither the profile nor its backup could be read", "both copies are damaged on purpose");
+
     public void Dispose() => _f.Dispose();
 
     private string Aside => _f.ProfilePath + ".damaged";
@@ -220,6 +227,7 @@ public sealed class ProfileDamageTests : IDisposable
     [Fact]
     public void AFolderThatStopsTakingSavesIsReportedAndTheNextSaveTriesAgain()
     {
+        LogNet.Of(_f.Host).Expect("AtomicFile: could not write plimotud", "the folder refuses the save on purpose");
         (UserData profile, _) = _f.Start();
         Assert.False(profile.Notice.Pending);
         // A folder where the temporary file should go stands for a folder that refuses new files.
@@ -238,6 +246,7 @@ public sealed class ProfileDamageTests : IDisposable
     [Fact]
     public void CrashAtAnyStepOfASaveLeavesThePreviousOrTheNewProfileAndAWholeBackup()
     {
+        LogNet.Of(_f.Host).Expect("ProcessKilled", "the save is cut short on purpose").Expect("Cannot transcode invalid UTF-8", "a save cut short on purpose");
         (UserData profile, _) = _f.Start();
         LateGame.Play(_f, profile);
         profile.Save();

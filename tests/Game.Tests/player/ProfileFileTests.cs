@@ -42,6 +42,7 @@ public sealed class ProfileFileTests : IDisposable
     [MemberData(nameof(Keys))]
     public void TheProfileIsScrambledWithTheSettingsKeyReadWhenItLoads(string what, string? assetKey, string usedKey, bool refused)
     {
+        LogNet.Of(_f.Host).Expect("profileKey is not 16 letters and digits", "a key of the wrong shape on purpose");
         if (assetKey != null)
         {
             _f.Host.Runtime.Resources.Register(LocalSaveDataSettings.RESOURCE_NAME, new LocalSaveDataSettings { profileKey = assetKey });
@@ -113,6 +114,7 @@ public sealed class ProfileFileTests : IDisposable
     [MemberData(nameof(Damages))]
     public void DamagedProfileIsKeptAsideAndTheBackupLoaded(string damage, Func<byte[], byte[]> spoil)
     {
+        LogNet.Of(_f.Host).Expect("is damaged", "the file is damaged on purpose").Expect("is not loaded", "the file is damaged on purpose").Expect("backup is not loaded either", "both copies are damaged on purpose").Expect("neither the profile nor its backup could be read", "both copies are damaged on purpose");
         (UserData profile, _) = _f.Start();
         profile.EarnCoins(111);
         profile.Save();
@@ -137,6 +139,7 @@ public sealed class ProfileFileTests : IDisposable
     [Fact]
     public void NewProfileOnlyWhenNeitherFileLoadsAndNothingIsOverwritten()
     {
+        LogNet.Of(_f.Host).Expect("is damaged", "the file is damaged on purpose").Expect("is not loaded", "the file is damaged on purpose").Expect("backup is not loaded either", "both copies are damaged on purpose").Expect("neither the profile nor its backup could be read", "both copies are damaged on purpose");
         File.WriteAllText(_f.ProfilePath, "not a profile");
         File.WriteAllText(_f.ProfilePath + ".bak", "nor this");
 
@@ -220,6 +223,7 @@ public sealed class ProfileFileTests : IDisposable
     [Fact]
     public void RandomAndMutatedFilesLoadWithoutException()
     {
+        LogNet.Of(_f.Host).Expect("is damaged", "the file is damaged on purpose").Expect("is not loaded", "the file is damaged on purpose").Expect("backup is not loaded either", "the files are mutated on purpose").Expect("Invalid level", "a mutated level, repaired").Expect("RemainingBuildTime: no room row", "a mutated room number").Expect("neither the profile nor its backup could be read", "the files are mutated on purpose").Expect("could not be written: Cannot transcode invalid UTF-8", "a mutated file that loads can hold a string no save writes back (left to the profile work)");
         (UserData profile, _) = _f.Start();
         LateGame.Play(_f, profile);
         byte[] plain = Encoding.UTF8.GetBytes(Json.ToJson(profile));

@@ -12,6 +12,7 @@ internal sealed class ProfileFixture : IDisposable
     {
         Host = new HeadlessHost();
         Host.Runtime.MakeCurrent();
+        LogNet.Of(Host).Expect("MasterData: ", "the small test tables hold only what the rules under test read");
         Host.Runtime.Logger.MessageReceived += e => Logs.Add(e);
         Tables = TestTables.Create();
     }

@@ -83,6 +83,7 @@ public sealed class ProgressTests : IDisposable
     [Fact]
     public void PlainMailIsGrantedBeforeItIsMarkedReadAndOpensOnce()
     {
+        LogNet.Of(_f.Host).Expect("AddResource: unknown item kind 0", "the mail holds an item of no kind on purpose");
         var mail = new MailData
         {
             id = 5,

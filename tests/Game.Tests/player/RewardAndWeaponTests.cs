@@ -35,6 +35,7 @@ public sealed class RewardAndWeaponTests : IDisposable
     [MemberData(nameof(Grants))]
     public void AddResourceMergesOneEntryPerTypeAndId(ResourceData[] items, int multiple, string expected)
     {
+        LogNet.Of(_f.Host).Expect("AddResource: ", "some items are bad on purpose");
         var added = new List<ResourceData>();
         foreach (ResourceData item in items)
         {
@@ -65,6 +66,7 @@ public sealed class RewardAndWeaponTests : IDisposable
     [InlineData(13)]
     public void BundleThatContainsItselfDoesNotRecurse(int groupId)
     {
+        LogNet.Of(_f.Host).Expect("contains itself", "the bundle contains itself on purpose");
         var added = new List<ResourceData>();
         _profile.AddResource(Item(ResourceType.Group, groupId, 1), added, 1);
 
@@ -75,6 +77,7 @@ public sealed class RewardAndWeaponTests : IDisposable
     [Fact]
     public void UnknownKindIsSkippedWithALogLine()
     {
+        LogNet.Of(_f.Host).Expect("unknown item kind 42", "an unknown kind on purpose");
         _profile.AddResource(Item((ResourceType)42, 0, 1), null, 1);
         Assert.True(_f.Logged("unknown item kind 42"));
     }
@@ -104,6 +107,7 @@ public sealed class RewardAndWeaponTests : IDisposable
     [InlineData(3, 50, 5000, false, 3, 50, 5000)]
     public void LevelUpPaysPiecesAndCoins(int level, int pieces, long coins, bool ok, int levelAfter, int piecesAfter, long coinsAfter)
     {
+        LogNet.Of(_f.Host).Expect("Not enough coin or piece", "some cases cannot pay, on purpose").Expect("Already Max Level", "a weapon at its top level, on purpose");
         UserWeaponRecordData weapon = _profile.GetUserWeapon(TestTables.WEAPON_NORMAL)!;
         weapon.weaponLevel = level;
         weapon.weaponPieceAmount = pieces;
@@ -145,6 +149,7 @@ public sealed class RewardAndWeaponTests : IDisposable
     [Fact]
     public void TeamGuardsHoldAgainstDuplicatesStrayUnequipsAndAnEmptyTeam()
     {
+        LogNet.Of(_f.Host).Expect("ChangeWeapon: ", "the guards are tried on purpose");
         _profile.TryUnlockWeapon(TestTables.WEAPON_EPIC, false);
         int changes = 0;
         _hub.ReceiveWeaponChanged += () => changes++;
@@ -164,6 +169,7 @@ public sealed class RewardAndWeaponTests : IDisposable
     [Fact]
     public void UnknownWeaponIsNotUnlocked()
     {
+        LogNet.Of(_f.Host).Expect("no weapon 77 in the tables", "an unknown weapon on purpose");
         Assert.False(_profile.TryUnlockWeapon(77, false));
         Assert.Null(_profile.GetUserWeapon(77));
         Assert.True(_profile.TryUnlockWeapon(TestTables.WEAPON_EPIC, false));

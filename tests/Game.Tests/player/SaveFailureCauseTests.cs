@@ -1,5 +1,3 @@
-using TestKit;
-
 namespace Game.Tests.Player;
 
 /// <summary>The reason a failed save gives the player names what is really wrong with the folder.</summary>

@@ -28,6 +28,7 @@ public sealed class SaveNoticeTests
             File.WriteAllBytes(profile, bytes);
 
             using var f = new HomeFixture(dataPath: data);
+            LogNet.Of(f.Host).Expect("is damaged", "the profile is damaged on purpose").Expect("is not loaded", "the profile is damaged on purpose");
             f.Host.RunUntil(() => f.Box?.CurrentParam != null, 300, "a box opens");
 
             Assert.Equal(backedUp, f.User.coin);
@@ -50,6 +51,7 @@ public sealed class SaveNoticeTests
     public void A_save_failure_is_told_again_after_saving_worked_and_a_notice_says_when_saving_works_again()
     {
         using var f = new HomeFixture();
+        LogNet.Of(f.Host).Expect("AtomicFile: could not write plimotud", "the folder refuses the save on purpose").Expect("progress cannot be saved", "the folder refuses the save on purpose");
         string blocker = Path.Combine(f.Host.Runtime.DataFolder.Path, "plimotud.tmp");
 
         // Three rounds: each failure opens its box once, however many saves fail, and each recovery its notice.

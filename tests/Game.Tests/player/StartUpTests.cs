@@ -67,6 +67,7 @@ public sealed class StartUpTests
     public void A_current_or_unreadable_version_goes_on_to_the_apartment(string version)
     {
         using var f = new GameFixture(appVersion: version);
+        LogNet.Of(f.Host).Expect("cannot compare app version 'dev-build'", "an unreadable version on purpose");
 
         f.RunUntilHome();
 

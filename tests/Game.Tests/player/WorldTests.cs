@@ -114,6 +114,7 @@ public sealed class WorldTests : IDisposable
     [Fact]
     public void GroupCannotBeSignedIntoTwoRooms()
     {
+        LogNet.Of(_f.Host).Expect("is already in room 101", "a second room on purpose");
         SignedRoom(101, 1);
         UserRoomData other = _profile.worldData.FindOrCreateUserRoom(102);
 
@@ -126,6 +127,7 @@ public sealed class WorldTests : IDisposable
     [Fact]
     public void OlderFileWithAGroupInTwoRoomsKeepsOnlyTheFirstContract()
     {
+        LogNet.Of(_f.Host).Expect("was signed into a second room", "an older file with a group in two rooms");
         SignedRoom(101, 1);
         UserRoomData second = _profile.worldData.FindOrCreateUserRoom(102);
         second.singedResidentGroupId = 1;
@@ -197,6 +199,7 @@ public sealed class WorldTests : IDisposable
     [Fact]
     public void GroupWithoutBaseMoraleDoesNotHang()
     {
+        LogNet.Of(_f.Host).Expect("no positive base morale", "a group without base morale on purpose");
         UserRoomData room = SignedRoom(101, 2);
         room.signedUserResidentGroup!.AddMorale(10);
         Assert.Equal(0, room.signedUserResidentGroup.currentRank);
@@ -248,6 +251,7 @@ public sealed class WorldTests : IDisposable
     [Fact]
     public void BuildLastsTheRowsSecondsAndSkippingEndsItForGood()
     {
+        LogNet.Of(_f.Host).Expect("no room row for building 1, room 555", "a room with no row, on purpose");
         UserRoomData room = _profile.worldData.FindOrCreateUserRoom(101);
         Assert.Same(room, _profile.worldData.FindOrCreateUserRoom(101));
         _f.Advance(TimeSpan.FromSeconds(59));

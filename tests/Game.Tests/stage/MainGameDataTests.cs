@@ -96,6 +96,7 @@ public sealed class MainGameDataTests
     public void A_group_that_contains_itself_stops_instead_of_looping()
     {
         using var f = new StageFixture();
+        LogNet.Of(f.Host).Expect("nests deeper than 8", "the group contains itself on purpose");
         ResourceGroupMasterData groups = AppService.masterData.resourceGroup;
         groups.Import([Header, ["901", "Coin", "0", "1"], ["901", "Group", "901", "1"]]);
         groups.Initialize();
@@ -114,6 +115,7 @@ public sealed class MainGameDataTests
     public void A_file_that_cannot_be_used_loads_as_a_new_run(string kind)
     {
         using var f = new StageFixture();
+        LogNet.Of(f.Host).Expect("Save file plimotmgd is", "the run file is damaged on purpose").Expect("MainGameData.Load: the saved run holds", "a bad number on purpose");
         string path = LocalSaveDataUtility.FilePath(MainGameData.FILE_NAME);
         switch (kind)
         {

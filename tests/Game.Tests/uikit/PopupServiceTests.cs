@@ -214,6 +214,7 @@ public sealed class PopupServiceTests
         }
 
         using var empty = new PopupFixture();
+        LogNet.Of(empty.Host).Expect("no screen is open to show the box on", "an open with no screen, on purpose");
         empty.Service.Open(new PopupView.Param { message = "no screen yet" });
         Assert.Equal(0, empty.Blocks.Open);
     }

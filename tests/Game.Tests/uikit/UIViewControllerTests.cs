@@ -62,6 +62,7 @@ public sealed class UIViewControllerTests
     public void A_refused_request_logs_changes_nothing_and_still_completes(string request, string error)
     {
         using NavigatorFixture f = WithRootA();
+        LogNet.Of(f.Host).Expect(error, "the request is refused on purpose");
         var errors = new List<string>();
         f.Host.Runtime.Logger.MessageReceived += e => { if (e.Type == LogType.Error) { errors.Add(e.Message); } };
         bool completed = false;
@@ -173,6 +174,7 @@ public sealed class UIViewControllerTests
     public void A_screen_whose_scene_is_missing_does_not_stall_later_transitions()
     {
         using NavigatorFixture f = WithRootA();
+        LogNet.Of(f.Host).Expect("'UnregisteredView'", "the scene is missing on purpose").Expect("the opened scene holds no view", "the scene is missing on purpose");
         f.Navigator.AddSubView(typeof(UnregisteredView));
         f.Navigator.AddSubView<ViewB>("after");
         f.Settle();
@@ -184,6 +186,7 @@ public sealed class UIViewControllerTests
     public void Opening_on_an_empty_stack_logs_and_queues_nothing()
     {
         using var f = new NavigatorFixture();
+        LogNet.Of(f.Host).Expect("the view stack is empty", "the stack is empty on purpose");
         var errors = new List<string>();
         f.Host.Runtime.Logger.MessageReceived += e => { if (e.Type == LogType.Error) { errors.Add(e.Message); } };
 

@@ -208,6 +208,9 @@ public static class BuildingArt
         return p;
     }
 
+    /// <summary>The colour a rarity's name is written in on a light card: its rim's hue, deep enough to read.</summary>
+    public static Color RarityInk(RarityType rarity) => ArtKit.Dark(RarityColors(rarity).Rim, rarity == RarityType.Normal ? 0.55f : 0.25f);
+
     public static (Color Rim, Color Fill) RarityColors(RarityType rarity) => rarity switch
     {
         RarityType.Good => (Palette.Grass, ArtKit.Light(Palette.Mint, 0.5f)),

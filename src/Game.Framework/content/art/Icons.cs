@@ -48,15 +48,16 @@ public static class Icons
     }
 
     /// <summary>An arrow pointing up.</summary>
-    public static Painter ArrowUp(int s, bool paint)
+    /// <summary>A plain arrow pointing right, in ink: from what is held to what is left, saying neither "more" nor "less".</summary>
+    public static Painter ArrowAcross(int s, bool paint)
     {
         var p = new Painter(s, s, paint);
         Span<Vector2> pts =
         [
-            new(s * 0.5f, s * 0.08f), new(s * 0.88f, s * 0.5f), new(s * 0.64f, s * 0.5f), new(s * 0.64f, s * 0.92f),
-            new(s * 0.36f, s * 0.92f), new(s * 0.36f, s * 0.5f), new(s * 0.12f, s * 0.5f),
+            new(s * 0.1f, s * 0.4f), new(s * 0.54f, s * 0.4f), new(s * 0.54f, s * 0.2f), new(s * 0.92f, s * 0.5f),
+            new(s * 0.54f, s * 0.8f), new(s * 0.54f, s * 0.6f), new(s * 0.1f, s * 0.6f),
         ];
-        p.FillPolygon(pts, Palette.Grass);
+        p.FillPolygon(pts, Palette.InkSoft);
         return p;
     }
 

@@ -34,7 +34,7 @@ public sealed class UIArt
         text.Add("gem", Icons.Gem(s, paint));
         text.Add("clock", Icons.Clock(s, paint));
         text.Add("movie", Icons.Movie(s, paint));
-        text.Add("Arrow", Icons.ArrowUp(s, paint));
+        text.Add("Arrow", Icons.ArrowAcross(s, paint));
         text.Add("blue_star", Icons.Star(s, paint, Palette.Sky, Palette.BlueDark));
         text.Add("blue_star_p", Icons.Star(s, paint, Palette.Sky, Palette.BlueDark, plus: true));
         text.Add("yellow_star", Icons.Star(s, paint, Palette.Lemon, Palette.GoldDark));

@@ -4,6 +4,7 @@ using Engine;
 using Engine.UI;
 using UIKit;
 using Vantu;
+using Vantu.HyperCasualUI.Data;
 
 namespace _1_Game._0_Scenes._28_RentContractView.Scripts;
 
@@ -81,11 +82,17 @@ public partial class RentContractView : UIView, IBackHandler
         {
             return;
         }
-        if (AppService.userData.TryConsumeCoins(_residentGroup.brokerageFee))
+        long fee = _residentGroup.brokerageFee;
+        bool noMoney = false;
+        if (TrySign(user =>
         {
-            OnContracted();
+            noMoney = !user.TryConsumeCoins(fee);
+            return !noMoney;
+        }))
+        {
+            MovedIn();
         }
-        else
+        else if (noMoney)
         {
             AppService.popupService.Open(new PopupView.Param { message = "Not enough money.", okButtonTitle = "OK", onOkClicked = () => { } });
         }
@@ -99,13 +106,25 @@ public partial class RentContractView : UIView, IBackHandler
         {
             return;
         }
-        if (!CanSign() || !_userRoomData.SignedContract(_residentGroup.id))
+        if (!TrySign(_ => true))
         {
             OnCloseButtonClicked();
             return;
         }
-        AppService.userData.Save();
-        _delegate?.OnResidentsMovedIn(_roomNumber, _residentGroup.id);
+        MovedIn();
+    }
+
+    /// <summary>Signs the group once: checked again as the claim runs, paid for by <paramref name="pay"/>, saved.</summary>
+    private bool TrySign(Func<UserData, bool> pay)
+    {
+        UserRoomData room = _userRoomData!;
+        int groupId = _residentGroup!.id;
+        return AppService.userData.Claim(new ClaimKey("contract", _roomNumber), _ => CanSign() && pay(AppService.userData) && room.SignedContract(groupId));
+    }
+
+    private void MovedIn()
+    {
+        _delegate?.OnResidentsMovedIn(_roomNumber, _residentGroup!.id);
         OnCloseButtonClicked();
     }
 

@@ -141,7 +141,12 @@ public partial class ResidentListView : UIView, IUITableViewDataSource, IUITable
     /// start time and its labels show the draws and prices left.</summary>
     public void OnClickDrawGacha(GachaMasterData.GachaData gachaData, DateTime drawStartAt)
     {
-        bool drawn = GachaLogic.TryDraw(gachaData.id, drawStartAt, out _, out int[]? drawnGachaPoolProductIds, out _, out _, out string errorSupplement);
+        bool drawn = GachaDraw.Claim(gachaData.id, drawStartAt, out int[]? drawnGachaPoolProductIds, out _, out ShopTopView.ShopError error, out string errorSupplement);
+        if (!drawn && error == ShopTopView.ShopError.None)
+        {
+            // A second press in the frame of a draw.
+            return;
+        }
         if (drawn)
         {
             GameSounds.Play(GameSounds.DRAW);

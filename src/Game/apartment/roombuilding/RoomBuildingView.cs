@@ -106,20 +106,29 @@ public partial class RoomBuildingView : UIView, IBackHandler
         UserRoomData room = _userRoom;
         RoomMasterData.RoomData row = _roomData;
         OnCloseButtonClicked();
-        if (!room.IsBuilding(row.buildingId))
-        {
-            return;
-        }
-        int price = SkipPrice(room.RemainingBuildTime(row.buildingId));
-        _currentGems = price;
         UserData user = AppService.userData;
-        if (user.TryConsumeGems(price, "skip building"))
+        bool noGems = false;
+        bool skipped = user.Claim(new ClaimKey("skip build", row.buildingId, row.roomNumber), _ =>
+        {
+            if (!room.IsBuilding(row.buildingId))
+            {
+                return false;
+            }
+            int price = SkipPrice(room.RemainingBuildTime(row.buildingId));
+            _currentGems = price;
+            noGems = !user.TryConsumeGems(price, "skip building");
+            if (noGems)
+            {
+                return false;
+            }
+            room.SkipBuilding();
+            return true;
+        });
+        if (skipped)
         {
             GameSounds.Play(GameSounds.PURCHASE);
-            room.SkipBuilding();
-            user.Save();
         }
-        else
+        else if (noGems)
         {
             AppService.popupService.Open(new PopupView.Param { message = "Not enough gems.", okButtonTitle = "OK", onOkClicked = () => { } });
         }

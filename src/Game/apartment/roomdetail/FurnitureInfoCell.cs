@@ -175,33 +175,41 @@ public class FurnitureInfoCell : UITableViewCell
         {
             return;
         }
-        UserData user = AppService.userData;
-        switch (level.costType)
+        if (level.costType is not (CostType.Rewarded or CostType.Gem or CostType.Coin))
         {
-            case CostType.Rewarded:
-                break;
-            case CostType.Gem:
-                if (!user.TryConsumeGems(level.costValue, string.Format(CultureInfo.InvariantCulture, "purchased furniture_level_id : {0}", level.id)))
-                {
-                    return;
-                }
-                break;
-            case CostType.Coin:
-                if (!user.TryConsumeCoins(level.costValue))
-                {
-                    return;
-                }
-                break;
-            default:
-                Log.Error("Unknown CostType: " + level.costType);
-                return;
+            Log.Error("Unknown CostType: " + level.costType);
+            return;
+        }
+        UserRoomData room = _userRoomData;
+        UserData user = AppService.userData;
+        // A level owned already (a second ad) is neither paid nor granted again; a second press in the frame the
+        // cell moved on to the next level buys nothing either.
+        bool bought = user.Claim(new ClaimKey("furniture", level.furnitureId, room.roomNumber), _ =>
+        {
+            if (room.IsOwnedFurniture(level) || !Pay(user, level))
+            {
+                return false;
+            }
+            room.OnOwnedFurniture(level);
+            return true;
+        });
+        if (!bought)
+        {
+            return;
         }
         if (level.costType != CostType.Rewarded)
         {
             GameSounds.Play(GameSounds.PURCHASE);
         }
-        PlaceOwnedFurniture(level);
+        onOwnedFurniture?.Invoke(level);
     }
+
+    private static bool Pay(UserData user, FurnitureLevelMasterData.FurnitureLevelData level) => level.costType switch
+    {
+        CostType.Gem => user.TryConsumeGems(level.costValue, string.Format(CultureInfo.InvariantCulture, "purchased furniture_level_id : {0}", level.id)),
+        CostType.Coin => user.TryConsumeCoins(level.costValue),
+        _ => true,
+    };
 
     public void OnClickedPlaceOwnedButton()
     {

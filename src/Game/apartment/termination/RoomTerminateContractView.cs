@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using UIKit;
+using Vantu.HyperCasualUI.Data;
 
 namespace _1_Game._0_Scenes._1_RoomTerminateContractView.Scripts;
 
@@ -103,11 +104,27 @@ public partial class RoomTerminateContractView : UIView, IBackHandler
             Log.Error("No residents signed.");
             return;
         }
-        if (AppService.userData.TryConsumeGems(_currentGems, "terminate contract"))
+        // Checked as it runs: a contract that ran out meanwhile ends free of charge.
+        bool noGems = false;
+        bool ended = AppService.userData.Claim(new ClaimKey("kick out", roomNumber), _ =>
+        {
+            if (room.signedUserResidentGroup != group)
+            {
+                return false;
+            }
+            noGems = !group.canContractTerminateFree && !AppService.userData.TryConsumeGems(_currentGems, "terminate contract");
+            if (noGems)
+            {
+                return false;
+            }
+            room.TerminatedContract();
+            return true;
+        });
+        if (ended)
         {
             _delegate?.OnResidentsMovedOut(roomNumber, group.residentGroupId);
         }
-        else
+        else if (noGems)
         {
             AppService.popupService.Open(new PopupView.Param { message = "Not enough gems.", okButtonTitle = "OK", onOkClicked = () => { } });
         }

@@ -185,17 +185,27 @@ public partial class ApartmentView : UIView, IRoomDetailViewDelegate, IResidentL
     public void ConfirmedBuildNewRoom(RoomMasterData.RoomData roomData)
     {
         UserData user = AppService.userData;
-        if (user.worldData.TryFindUserRoom(roomData.roomNumber, out _))
+        bool unpaid = false;
+        user.Claim(new ClaimKey("build room", roomData.buildingId, roomData.roomNumber), now =>
         {
-            return;
-        }
-        bool paid = roomData.costType switch
-        {
-            CostType.Free => true,
-            CostType.Gem => user.TryConsumeGems(roomData.costValue, "build room " + roomData.roomNumber.ToString(CultureInfo.InvariantCulture)),
-            _ => user.TryConsumeCoins(roomData.costValue),
-        };
-        if (!paid)
+            if (user.worldData.TryFindUserRoom(roomData.roomNumber, out _))
+            {
+                return false;
+            }
+            unpaid = !(roomData.costType switch
+            {
+                CostType.Free => true,
+                CostType.Gem => user.TryConsumeGems(roomData.costValue, "build room " + roomData.roomNumber.ToString(CultureInfo.InvariantCulture)),
+                _ => user.TryConsumeCoins(roomData.costValue),
+            });
+            if (unpaid)
+            {
+                return false;
+            }
+            user.worldData.FindOrCreateUserRoom(roomData.roomNumber);
+            return true;
+        });
+        if (unpaid)
         {
             AppService.popupService.Open(new PopupView.Param
             {
@@ -203,10 +213,7 @@ public partial class ApartmentView : UIView, IRoomDetailViewDelegate, IResidentL
                 okButtonTitle = "OK",
                 onOkClicked = () => { },
             });
-            return;
         }
-        user.worldData.FindOrCreateUserRoom(roomData.roomNumber);
-        user.Save();
     }
 
     private void OpenRoomBuildingView(int roomNumber)
@@ -310,8 +317,8 @@ public partial class ApartmentView : UIView, IRoomDetailViewDelegate, IResidentL
         {
             return;
         }
-        room.TerminatedContract();
-        user.Save();
+        // A kick-out paid for has ended the contract already; a free one ends it here.
+        user.Claim(new ClaimKey("move out", roomNumber), _ => room.anySignedResidents, _ => room.TerminatedContract());
         _city?.OnResidentsMovedOut(roomNumber, residentGroupId);
         // The popup also ends paid contracts: it must not go on showing the group that left.
         _openedRoomDetailView?.Refresh();

@@ -104,8 +104,12 @@ public partial class GachaBannerTableViewImplement : ShopSection<GachaBannerTabl
             Log.Warning($"GachaBannerTableViewImplement: gacha {gachaData.id.ToString(CultureInfo.InvariantCulture)} pressed while the shop is leaving; ignored");
             return;
         }
-        if (!GachaLogic.TryDraw(gachaData.id, drawStartAt, out _, out int[]? drawn, out int[]? fresh, out ShopTopView.ShopError error, out string text))
+        if (!GachaDraw.Claim(gachaData.id, drawStartAt, out int[]? drawn, out int[]? fresh, out ShopTopView.ShopError error, out string text))
         {
+            if (error == ShopTopView.ShopError.None)
+            {
+                return;
+            }
             _onConsumeFailed?.Invoke(error, text);
             return;
         }

@@ -79,11 +79,15 @@ public static class GachaDrawButtonWidgets
         Image adImage = UIBuild.Image(adRect, UIArt.Current.Button, Palette.Coral);
         Button adButton = adRect.GameObject.AddComponent<Button>();
         adButton.TargetGraphic = adImage;
-        TextLabel getText = UIBuild.Label(UIBuild.Fill(adRect, "GetText", 10, BUTTON_HEIGHT / 2, 10, 8), string.Empty, 36 * textScale, Palette.White, bold: true);
-        TextLabel count = UIBuild.Label(UIBuild.Fill(adRect, "RemainingCount", 10, 14, 10, BUTTON_HEIGHT / 2), string.Empty, 34 * textScale, Palette.White, bold: true);
+        // The ad icon stands at the left whether or not an ad is ready, the labels beside it: never over them.
+        const float ICON = 64f;
+        UIBuild.FillLabel(UIBuild.Rect(adRect, "Movie", new Vector2(0, 0.5f), new Vector2(ICON, ICON), new Vector2(14, 0), new Vector2(0, 0.5f)),
+            "AdIcon", "<sprite name=movie>", 56 * textScale, Palette.White);
+        float labelLeft = 14 + ICON;
+        TextLabel getText = UIBuild.Label(UIBuild.Fill(adRect, "GetText", labelLeft, BUTTON_HEIGHT / 2, 10, 8), string.Empty, 36 * textScale, Palette.White, bold: true);
+        TextLabel count = UIBuild.Label(UIBuild.Fill(adRect, "RemainingCount", labelLeft, 14, 10, BUTTON_HEIGHT / 2), string.Empty, 34 * textScale, Palette.White, bold: true);
         RectTransform cover = UIBuild.Fill(adRect, "NotReady");
-        UIBuild.Image(cover, UIArt.Current.Button, Palette.Disabled.WithAlpha(0.8f));
-        UIBuild.FillLabel(cover, "Movie", "<sprite name=movie>", 56 * textScale, Palette.White);
+        UIBuild.Image(cover, UIArt.Current.Button, Palette.Disabled.WithAlpha(0.55f));
         RewardButtonBase ad = adRect.GameObject.AddComponent<RewardButtonBase>();
         ad.ButtonText = count;
         ad.DisableRoot = cover.GameObject;

@@ -250,7 +250,12 @@ public static class GachaLogic
                 {
                     running += extra;
                 }
-                running += Math.Max(0, candidates[c].FindWeightByLevel(level));
+                // Under an unduplicated draw a pool whose products are all drawn already has nothing left to
+                // give: it is not picked, where it would fail the whole draw.
+                if (!gacha.unduplicatedDraw || !AllDrawn(tables, candidates[c], batch))
+                {
+                    running += Math.Max(0, candidates[c].FindWeightByLevel(level));
+                }
                 totals.Add((int)Math.Min(running, int.MaxValue));
             }
             int r = Rng.Range(0, totals.Count == 0 ? 0 : totals[^1]);
@@ -377,6 +382,18 @@ public static class GachaLogic
         profile.Save();
         gachaError = ShopTopView.ShopError.None;
         errorSupplement = string.Empty;
+        return true;
+    }
+
+    private static bool AllDrawn(MasterData tables, GachaPoolMasterData.GachaPoolData pool, List<int> batch)
+    {
+        foreach (GachaPoolProductMasterData.GachaPoolProductData product in tables.gachaPoolProduct.EnumerateByGachaPoolId(pool.id))
+        {
+            if (!batch.Contains(product.id))
+            {
+                return false;
+            }
+        }
         return true;
     }
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine;
 using UIKit;
-using Vantu.HybridCasual;
 using Vantu.HyperCasualUI.Data;
 
 /// <summary>
@@ -104,45 +103,62 @@ public partial class ShopItemTableViewImplement : ShopSection<ShopItemTableViewI
     /// meanwhile gives nothing, and the player is told.</summary>
     public void OnCompletedRewarded(ShopItemMasterData.ShopItemData item, DateTime start)
     {
-        if (new ShopItemRewardedButtonParam(item).IsReachedLimit())
+        if (Claim(item, false, start, () => !new ShopItemRewardedButtonParam(item).IsReachedLimit()))
+        {
+            AppService.userData.SendEvent?.Invoke("reward_shop", item.id);
+        }
+        else if (new ShopItemRewardedButtonParam(item).IsReachedLimit())
         {
             Log.Warning($"ShopItemTableViewImplement: shop item {item.id.ToString(CultureInfo.InvariantCulture)} has no use left; the ad gives nothing");
             _onConsumeFailed?.Invoke(ShopTopView.ShopError.GachaLimitReached, GachaLogic.LIMIT_REACHED);
-            return;
         }
-        AppService.userData.SendEvent?.Invoke("reward_shop", item.id);
-        Claim(item, false, start);
     }
 
     /// <summary>The free button. Refused once the free claims are used up (a second quick tap, a period turned).</summary>
     public void OnClickedFreeButton(ShopItemMasterData.ShopItemData item)
     {
-        if (!new ShopItemRewardedButtonParam(item).HasRemainingSkipChance())
+        if (Claim(item, true, null, () => new ShopItemRewardedButtonParam(item).HasRemainingSkipChance()))
+        {
+            AppService.userData.SendEvent?.Invoke("free_shop", item.id);
+        }
+        else
         {
             Log.Warning($"ShopItemTableViewImplement: shop item {item.id.ToString(CultureInfo.InvariantCulture)} has no free claim left");
-            return;
         }
-        AppService.userData.SendEvent?.Invoke("free_shop", item.id);
-        Claim(item, true, NetworkTime.Now);
     }
 
     public void OnClickedConsumeGemButton(ShopItemMasterData.ShopItemData item)
     {
         UserData profile = AppService.userData;
-        if (new ShopItemRewardedButtonParam(item).IsReachedLimit())
+        bool limited = false;
+        int missing = 0;
+        bool bought = Claim(item, false, null, () =>
+        {
+            limited = new ShopItemRewardedButtonParam(item).IsReachedLimit();
+            if (limited)
+            {
+                return false;
+            }
+            int held = profile.gem;
+            if (!profile.TryConsumeGems(item.costAmount, string.Format(CultureInfo.InvariantCulture, "shop_item_{0}", item.id)))
+            {
+                missing = (int)Math.Max(0, (long)item.costAmount - held);
+                return false;
+            }
+            return true;
+        });
+        if (bought)
+        {
+            GameSounds.Play(GameSounds.PURCHASE);
+        }
+        else if (limited)
         {
             _onConsumeFailed?.Invoke(ShopTopView.ShopError.GachaLimitReached, GachaLogic.LIMIT_REACHED);
-            return;
         }
-        int held = profile.gem;
-        if (!profile.TryConsumeGems(item.costAmount, string.Format(CultureInfo.InvariantCulture, "shop_item_{0}", item.id)))
+        else if (missing > 0)
         {
-            int missing = (int)Math.Max(0, (long)item.costAmount - held);
             _onConsumeFailed?.Invoke(ShopTopView.ShopError.NotEnoughGems, string.Format(CultureInfo.InvariantCulture, GachaLogic.NOT_ENOUGH_GEMS, missing));
-            return;
         }
-        GameSounds.Play(GameSounds.PURCHASE);
-        Claim(item, false, NetworkTime.Now);
     }
 
     public override void Dispose()
@@ -158,14 +174,26 @@ public partial class ShopItemTableViewImplement : ShopSection<ShopItemTableViewI
 
     protected override CellParam EmptyCell(int columns) => new() { frameSize = ShopFrameSize.OneThird, cellLength = ONE_THIRD_LENGTH };
 
-    // Noted before it is granted, then saved in one write: a failed save leaves the file as it was.
-    private void Claim(ShopItemMasterData.ShopItemData item, bool free, DateTime start)
+    // Checked (and paid) by canClaim as the claim runs, noted before it is granted, then saved in one write. The
+    // use is counted at start: the ad's start, or the claim's own time.
+    private bool Claim(ShopItemMasterData.ShopItemData item, bool free, DateTime? start, Func<bool> canClaim)
     {
         UserData profile = AppService.userData;
-        profile.RecordConsumedShopItem(item, free, start);
-        profile.AddResource(item, null, 1);
-        profile.Save();
-        _onConsumeSucceed?.Invoke(item);
+        bool granted = profile.Claim(new ClaimKey("shop item", item.id), now =>
+        {
+            if (!canClaim())
+            {
+                return false;
+            }
+            profile.RecordConsumedShopItem(item, free, start ?? now);
+            profile.AddResource(item, null, 1);
+            return true;
+        });
+        if (granted)
+        {
+            _onConsumeSucceed?.Invoke(item);
+        }
+        return granted;
     }
 
     private static void CheckPrice(ShopItemMasterData.ShopItemData item)

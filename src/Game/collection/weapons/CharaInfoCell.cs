@@ -57,6 +57,7 @@ public class CharaInfoCell : UITableViewCell
         if (_rarityText != null)
         {
             _rarityText.Text = NotationUtility.ToRarityNotation(weapon.rarity);
+            _rarityText.Color = BuildingArt.RarityInk(weapon.rarity);
         }
         _crown?.SetActive(weapon.rarity == RarityType.Legend);
         if (_nameText != null)

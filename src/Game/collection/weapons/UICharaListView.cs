@@ -18,7 +18,6 @@ public partial class UICharaListView : UIView, IBackHandler
     private UserWeaponRecordData[] _unusedCharas = [];
     private int? _willUseCharaId;
     private Tween? _mergeLevelAnimation;
-    private int _levelUpFrame = -1;
 
     /// <summary>Set up as a scene file would.</summary>
     public void Bind(CharaUnitCell cell, UsingCharaUnitTableView usingTable, UnusedCharaUnitTableView unusedTable, Button cancelButton, GameObject shield,
@@ -220,19 +219,35 @@ public partial class UICharaListView : UIView, IBackHandler
     public void OnClickLevelUpButton(int charaId, int shownLevel)
     {
         UserWeaponRecordData? record = userData.GetUserWeapon(charaId);
-        if (record == null || record.weaponLevel != shownLevel || _levelUpFrame == Time.FrameCount)
+        if (record == null)
         {
             return;
         }
-        string? refusal = LevelUpRefusal(userData, record);
+        string? refusal = null;
+        UserWeaponRecordData? leveled = null;
+        bool done = userData.Claim(new ClaimKey("level up", charaId), _ =>
+        {
+            if (record.weaponLevel != shownLevel)
+            {
+                return false;
+            }
+            refusal = LevelUpRefusal(userData, record);
+            if (refusal != null)
+            {
+                return false;
+            }
+            leveled = userData.LevelUpWeapon(charaId);
+            return true;
+        });
         if (refusal != null)
         {
             AppService.popupService.Open(new PopupView.Param { message = refusal, okButtonTitle = "OK", onOkClicked = () => { } });
             return;
         }
-        UserWeaponRecordData? leveled = userData.LevelUpWeapon(charaId);
-        _levelUpFrame = Time.FrameCount;
-        userData.Save();
+        if (!done)
+        {
+            return;
+        }
         if (leveled != null)
         {
             _infoTable?.ReloadData(leveled, true);

@@ -156,12 +156,13 @@ public partial class DailyRewardView : UIView
         UserDailyRewardRecordData record = profile.dailyRewardRecord;
         // Checked again when it runs: a claim held over the receive timer is for a day that may not have come in
         // (the clock stepped back meanwhile).
-        if (day <= record.daysOfReceived && !record.IsBonusReceived(day))
+        if (profile.Claim(new ClaimKey("bonus chest", day), _ => day <= record.daysOfReceived && !record.IsBonusReceived(day), _ =>
         {
-            PlayReceivedAnim(rewards);
             record.receivedBonusDays.Add(day);
             Grant(profile, rewards);
-            profile.Save();
+        }))
+        {
+            PlayReceivedAnim(rewards);
         }
         ReloadBonus(Today(record));
     }
@@ -177,20 +178,18 @@ public partial class DailyRewardView : UIView
         }
         UserData profile = AppService.userData;
         UserDailyRewardRecordData record = profile.dailyRewardRecord;
-        if (day > record.daysOfReceived)
+        List<DailyRewardMasterData.DailyRewardData> unclaimed = [];
+        profile.Claim(new ClaimKey("past bonus chest", day), _ => day <= record.daysOfReceived && day > record.dayOfAllBonusReceived, _ =>
         {
-            ReloadBonus(Today(record));
-            return;
-        }
-        List<DailyRewardMasterData.DailyRewardData> unclaimed = UnclaimedPastBonuses(day);
+            unclaimed = UnclaimedPastBonuses(day);
+            Grant(profile, unclaimed);
+            record.receivedBonusDays.RemoveAll(d => d < day);
+            record.dayOfAllBonusReceived = day;
+        });
         if (unclaimed.Count > 0)
         {
             PlayReceivedAnim(unclaimed);
-            Grant(profile, unclaimed);
         }
-        record.receivedBonusDays.RemoveAll(d => d < day);
-        record.dayOfAllBonusReceived = Math.Max(record.dayOfAllBonusReceived, day);
-        profile.Save();
         ReloadBonus(Today(record));
     }
 
@@ -247,14 +246,19 @@ public partial class DailyRewardView : UIView
         UserDailyRewardRecordData record = profile.dailyRewardRecord;
         IReadOnlyList<IResourceData> rewards = _receivedTodayDailyRewards ?? [];
         _receivedTodayDailyRewards = null;
-        // The claim is checked against the record here too: a day already counted is not granted twice.
-        if (record.HasNewReceivable())
+        // The claim is checked against the record here too: a day already counted is not granted twice. It is
+        // stamped with the time the screen found it due (a midnight crossed during the timer leaves the new day
+        // to come), and the record's day never moves back.
+        int day = record.daysOfReceived + 1;
+        long stamp = _todayDailyRewardReceivedAtTicks;
+        if (profile.Claim(new ClaimKey("daily reward", day), _ => record.HasNewReceivable(), _ =>
+        {
+            record.daysOfReceived = day;
+            record.lastReceivedAtTicks = Math.Max(record.lastReceivedAtTicks, stamp);
+            Grant(profile, rewards);
+        }))
         {
             PlayReceivedAnim(rewards);
-            record.daysOfReceived += 1;
-            record.lastReceivedAtTicks = _todayDailyRewardReceivedAtTicks;
-            Grant(profile, rewards);
-            profile.Save();
         }
         _dailyRewardTable?.ReloadDataAfterReceivedTodayReward();
         Action? held = _heldClaim;

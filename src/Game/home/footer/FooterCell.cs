@@ -38,6 +38,9 @@ public class FooterCell : UITableViewCell
 
     public bool BadgeShown => _badge?.GameObject.ActiveSelf ?? false;
 
+    /// <summary>Whether the padlock shows.</summary>
+    public bool LockShown => _lockIcon?.GameObject.ActiveSelf ?? false;
+
     public Badge? Badge => _badge;
 
     public void UpdateData(string title, bool isSelected, Sprite? iconSprite, bool locked, Badge.Type? badgeType, Func<bool>? checkShowBadge)
@@ -55,7 +58,9 @@ public class FooterCell : UITableViewCell
                 _badge.type = type;
             }
         }
-        _lockIcon?.GameObject.SetActive(locked);
+        // The tab of the screen the player is on (the dock can open a locked tab's screen) never says it is shut.
+        bool looksLocked = locked && !isSelected;
+        _lockIcon?.GameObject.SetActive(looksLocked);
         if (_titleText != null)
         {
             _titleText.Text = title;
@@ -66,7 +71,7 @@ public class FooterCell : UITableViewCell
         }
         _selectedObject?.SetActive(isSelected);
         _unselectObject?.SetActive(!isSelected);
-        float g = locked ? LOCKED_GREY : 1f;
+        float g = looksLocked ? LOCKED_GREY : 1f;
         var tint = new Color(g, g, g, 1f);
         if (_titleText != null)
         {

@@ -247,13 +247,10 @@ public partial class HeaderView : UIView
         }
         UserData profile = AppService.userData;
         UserMissionGroupRecordData record = profile.GetOrCreateMissionRecord(group);
-        if (record.IsMissionRewardClaimed(mission.id) || !record.GetIsCleared(mission))
+        if (!ClaimMission.Run(profile, record, mission))
         {
             return;
         }
-        record.ClaimedMissionReward(mission.id);
-        profile.AddResource(mission.reward, null, 1);
-        profile.Save();
         onClickedMissionButton?.Invoke(mission);
         RefreshMission();
     }

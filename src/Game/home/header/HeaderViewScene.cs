@@ -31,7 +31,8 @@ public static class HeaderViewScene
         TextLabel gaugeText = UIBuild.FillLabel(trackRect, "GaugeText", string.Empty, 30, Palette.Ink, bold: true);
         RectTransform star = UIBuild.Rect(gaugeRect, "Rank", new Vector2(0, 0.5f), new Vector2(110, 110), Vector2.Zero, new Vector2(0, 0.5f));
         UIBuild.Image(star, UIArt.Current.TextSprites.GetSprite("blue_star"), Color.White, sliced: false, raycast: false);
-        TextLabel rankText = UIBuild.FillLabel(star, "RankText", string.Empty, 40, Palette.White, bold: true);
+        // Dark ink on the light star: a white digit there cannot be read at any size.
+        TextLabel rankText = UIBuild.FillLabel(star, "RankText", string.Empty, 40, Palette.Navy, bold: true);
         RewardAnimation gaugeBurst = FlyIn(canvas.Transform, star, "RankExpFlyIn", null);
         PlayerRankGauge gauge = gaugeRect.GameObject.AddComponent<PlayerRankGauge>();
         gauge.Bind(true, slider, gaugeText, rankText, gaugeBurst);

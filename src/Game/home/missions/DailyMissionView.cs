@@ -160,20 +160,18 @@ public partial class DailyMissionView : UIView
         {
             return;
         }
-        UserData user = AppService.userData;
-        int sum = 0;
-        foreach (DailyMissionMasterData.DailyMissionData mission in AppService.masterData.dailyMission.GetDailyMissionsByGroup(_missionGroup.id))
+        UserMissionGroupRecordData record = _missionGroupRecord;
+        IReadOnlyList<DailyMissionMasterData.DailyMissionData> missions = AppService.masterData.dailyMission.GetDailyMissionsByGroup(_missionGroup.id);
+        int loginDays = _curLoginDays;
+        AppService.userData.Claim(new ClaimKey("mission medals", _missionGroup.id), _ =>
         {
-            if (mission.day <= _curLoginDays && _missionGroupRecord.TryApplyReceivedMissionMedal(mission))
+            bool any = false;
+            foreach (DailyMissionMasterData.DailyMissionData mission in missions)
             {
-                user.AddResource(mission.medalReward, null, 1);
-                sum += mission.medalReward.resourceAmount;
+                any |= mission.day <= loginDays && ClaimMission.CollectMedals(AppService.userData, record, mission);
             }
-        }
-        if (sum > 0)
-        {
-            user.Save();
-        }
+            return any;
+        });
     }
 
     public void OnClickMissionDayButton(int index, MissionDaysCell.Param param)
@@ -189,19 +187,11 @@ public partial class DailyMissionView : UIView
     public void OnClaimMissionReward(int day, DailyMissionMasterData.DailyMissionData mission)
     {
         UserMissionGroupRecordData? record = _missionGroupRecord;
-        if (record == null || record.IsMissionRewardClaimed(mission.id) || !record.GetIsCleared(mission))
+        if (record == null || !ClaimMission.Run(AppService.userData, record, mission))
         {
             Log.Warning($"DailyMissionView: mission {mission.id} has nothing to claim");
             return;
         }
-        UserData user = AppService.userData;
-        if (record.TryApplyReceivedMissionMedal(mission))
-        {
-            user.AddResource(mission.medalReward, null, 1);
-        }
-        record.ClaimedMissionReward(mission.id);
-        user.AddResource(mission.reward, null, 1);
-        user.Save();
         _receivedRewardPanel?.Open([mission.reward]);
         ReloadData(day, false, false);
     }
@@ -245,21 +235,24 @@ public partial class DailyMissionView : UIView
         }
         UserData user = AppService.userData;
         var granted = new List<IResourceData>();
-        foreach (MissionMedalRewardMasterData.MissionMedalRewardData row in rows)
+        user.Claim(new ClaimKey("medal rewards", record.missionGroupId, rows.Count > 0 ? rows[0].id : 0), _ =>
         {
-            if (record.IsMedalRewardClaimed(row.id) || user.missionMedal < row.medalAmount)
+            foreach (MissionMedalRewardMasterData.MissionMedalRewardData row in rows)
             {
-                continue;
+                if (record.IsMedalRewardClaimed(row.id) || user.missionMedal < row.medalAmount)
+                {
+                    continue;
+                }
+                record.ClaimedMedalReward(row.id);
+                user.AddResource(row, null, 1);
+                granted.Add(row);
             }
-            record.ClaimedMedalReward(row.id);
-            user.AddResource(row, null, 1);
-            granted.Add(row);
-        }
+            return granted.Count > 0;
+        });
         if (granted.Count == 0)
         {
             return;
         }
-        user.Save();
         _receivedRewardPanel?.Open(granted);
         _medalRewardTable?.OnClaimedRewards();
     }

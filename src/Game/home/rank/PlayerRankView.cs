@@ -92,14 +92,15 @@ public partial class PlayerRankView : UIView
     public void OnClaimedReward(UserRankPassRecordData record, RankPassRewardMasterData.RankPassRewardData reward)
     {
         UserData user = AppService.userData;
-        if (record.IsClaimedReward(reward.id) || user.playerRank < reward.rank)
+        if (!user.Claim(new ClaimKey("rank reward", record.rankPassId, reward.id), _ => !record.IsClaimedReward(reward.id) && user.playerRank >= reward.rank, _ =>
+        {
+            record.ClaimedReward(reward.id);
+            user.AddResource(reward, null, 1);
+        }))
         {
             Log.Warning($"PlayerRankView: reward {reward.id} has nothing to claim");
             return;
         }
-        record.ClaimedReward(reward.id);
-        user.AddResource(reward, null, 1);
-        user.Save();
         _table?.RefreshAllLoadedCells();
         // The panel closes by itself 3 s after its latest opening; a new claim restarts that wait.
         _receivedRewardPanel?.Open([reward]);

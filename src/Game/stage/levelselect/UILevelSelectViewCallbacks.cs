@@ -30,18 +30,31 @@ public class UILevelSelectViewCallbacks : ILevelSelectDataSource
     {
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "levelIndex:{0} is clicked.", levelNumber));
         UserData profile = AppService.userData;
-        if (profile.TryConsumeStamina(UserData.CONSUMED_STAMINA_PER_STAGE))
+        bool other = levelNumber != profile.currentLevelNumber;
+        bool tooLittle = false;
+        if (profile.Claim(new ClaimKey("stage start", levelNumber), _ =>
         {
-            if (levelNumber != profile.currentLevelNumber)
+            tooLittle = !profile.TryConsumeStamina(UserData.CONSUMED_STAMINA_PER_STAGE);
+            if (tooLittle)
+            {
+                return false;
+            }
+            profile.currentLevelNumber = levelNumber;
+            return true;
+        }))
+        {
+            if (other)
             {
                 MainGameData.Delete();
                 AppService.systemService?.SendEvent(LEVEL_DATA_DELETED_EVENT);
             }
-            profile.currentLevelNumber = levelNumber;
-            profile.Save();
             return;
         }
-        OpenStaminaRecovery();
+        // A second press in the frame of a start is refused by the claim and opens nothing.
+        if (tooLittle)
+        {
+            OpenStaminaRecovery();
+        }
     }
 
     /// <summary>Adds the stamina popup with input blocked until it is on screen; the block ends on every outcome,

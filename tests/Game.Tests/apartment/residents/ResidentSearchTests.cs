@@ -1,6 +1,6 @@
 using _1_Game._0_Scenes._1_RoomDetailView.Scripts;
-using _1_Game._0_Scenes._28_RentContractView.Scripts;
 using _1_Game._0_Scenes._2_ResidentListView.Scripts;
+using _1_Game._0_Scenes._28_RentContractView.Scripts;
 
 namespace Game.Tests.HomeScreen;
 
@@ -149,6 +149,7 @@ public sealed class ResidentSearchTests
     public void A_contract_is_refused_when_the_room_has_residents_or_the_group_lives_elsewhere(bool roomTaken, bool groupTaken)
     {
         using var f = new HomeFixture();
+        LogNet.Of(f.Host).Expect("RentContractView: ", "the contract is refused on purpose");
         UserRoomData room = f.BuiltRoom(101, 111);
         if (roomTaken)
         {

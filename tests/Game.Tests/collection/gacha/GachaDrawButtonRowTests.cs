@@ -71,6 +71,7 @@ public sealed class GachaDrawButtonRowTests
     public void No_row_to_show_empties_the_table_and_says_so()
     {
         using var f = new GachaFixture();
+        LogNet.Of(f.Host).Expect("ガチャボタンがないよ", "no row on purpose");
         GachaDrawButtonTableView row = f.Row();
         row.ReloadData([]);
         Assert.Equal(0, row.NumberOfCells);

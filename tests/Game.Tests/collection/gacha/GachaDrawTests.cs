@@ -80,6 +80,7 @@ public sealed class GachaDrawTests
     public void A_row_with_a_cost_no_draw_takes_is_refused_not_thrown()
     {
         using var f = new GachaFixture();
+        LogNet.Of(f.Host).Expect("has a cost type no draw handles", "a cost no draw takes, on purpose");
         GachaMasterData.GachaData row = f.Gacha(GachaFixture.GEM_GACHA);
         row.costType = CostType.Coin;
 
@@ -110,6 +111,16 @@ public sealed class GachaDrawTests
         int[] later = f.Draw(GachaFixture.TEN_GACHA, GachaFixture.START.AddMilliseconds(16));
         Assert.Equal(first, again);
         Assert.NotEqual(first, later);
+    }
+
+    [Fact]
+    public void An_unduplicated_draw_passes_over_a_pool_it_has_emptied_instead_of_failing()
+    {
+        // Normal holds all but all the weight and only four products: the last six picks must come from the others.
+        using var f = new GachaFixture(productsPerPool: 4, unduplicated: true, weights: "1\t1\t1000\n2\t1\t1\n3\t1\t1");
+        int[] drawn = f.Draw(GachaFixture.TEN_GACHA);
+        Assert.Equal(10, drawn.Distinct().Count());
+        Assert.Equal(4, drawn.Count(id => f.PoolOf(id) == 1));
     }
 
     [Fact]
@@ -164,6 +175,7 @@ public sealed class GachaDrawTests
     public void A_draw_that_cannot_pick_pays_and_records_nothing(string weights, int productsPerPool, bool unduplicated, string text)
     {
         using var f = new GachaFixture(weights: weights, productsPerPool: productsPerPool, unduplicated: unduplicated);
+        LogNet.Of(f.Host).Expect("drawPool == null", "nothing can be drawn, on purpose");
         f.Profile.freeGem = 100;
         int owned = f.Profile.ownedWeapons.Count;
         Assert.False(GachaLogic.TryDraw(GachaFixture.TEN_GACHA, f.Now, out _, out _, out _, out ShopTopView.ShopError error, out string got));
@@ -189,6 +201,7 @@ public sealed class GachaDrawTests
     public void A_row_with_no_items_per_draw_is_refused_as_a_table_error()
     {
         using var f = new GachaFixture(extraGachas: "8\t1\t-1\t8\tGem\t0\t0\t0\t0\t0\t0\tNone\t0\t0\tNone\t0\t\t0");
+        LogNet.Of(f.Host).Expect("gacha.rewardAmount <= 0", "a row with no items on purpose");
         Assert.False(GachaLogic.GetIsDrawable(f.Gacha(8), out _, out ShopTopView.ShopError error, out string text));
         Assert.Equal((ShopTopView.ShopError.GachaInternalError, "Internal Error : REWARD_AMOUNT_ZERO"), (error, text));
         Assert.Contains(f.Logs, l => l.StartsWith("gacha.rewardAmount <= 0", StringComparison.Ordinal));

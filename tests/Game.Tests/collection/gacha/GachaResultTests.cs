@@ -38,6 +38,7 @@ public sealed class GachaResultTests
     public void A_new_weapon_drawn_twice_shows_once_as_new_and_else_as_pieces()
     {
         using var f = new ShopFixture();
+        LogNet.Of(f.Host).Expect("no gacha pool product 99", "an unknown product on purpose");
         // Products 1 and 2 are weapons 3 and 4 (owned from the start); product 11 is weapon 108 (new).
         var result = new GachaAnimationView.Param([11, 1, 11, 2, 99], [11, 11]);
         List<RewardTableView.CellParam> cells = GachaAnimationView.ResultCells(result, f.Tables);
@@ -76,6 +77,7 @@ public sealed class GachaResultTests
     public void A_wrong_or_empty_result_goes_back_with_a_log_line()
     {
         using var f = new ShopFixture();
+        LogNet.Of(f.Host).Expect("the draw holds no product", "an empty result on purpose");
         f.OpenShop();
         AppService.viewController.ExchangeSubView(typeof(ShopTopView), typeof(GachaAnimationView), new GachaAnimationView.Param([], []));
         f.Settle();

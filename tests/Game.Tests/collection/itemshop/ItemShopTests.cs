@@ -60,6 +60,7 @@ public sealed class ItemShopTests
     public void A_tag_the_item_table_does_not_know_shows_an_empty_row_with_a_log_line()
     {
         using var f = new ShopFixture();
+        LogNet.Of(f.Host).Expect("no item ghost", "an unknown tag on purpose");
         var wallet = new Wallet { ItemShopItemTags = ["key", "ghost"] };
         AppService.viewController.AddSubView<UIItemShopView>(new UIItemShopView.Param(wallet));
         f.Settle();

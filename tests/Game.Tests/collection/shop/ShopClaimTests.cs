@@ -113,6 +113,7 @@ public sealed class ShopClaimTests
             long coins;
             using (var f = new ShopFixture(dataPath: data))
             {
+                LogNet.Of(f.Host).Expect("AtomicFile: could not write plimotud", "the folder refuses the save on purpose").Expect("progress cannot be saved", "the folder refuses the save on purpose");
                 f.User.freeGem = 500;
                 f.User.Save();
                 coins = f.User.coin;

@@ -30,6 +30,7 @@ public sealed class WeaponListTests
     public void The_team_changes_through_the_tiles(string name, int[] unlock, int[] team, string script, int[] expected, bool changeMode, int saves)
     {
         using var f = new HomeFixture();
+        LogNet.Of(f.Host).Expect("is already equipped", "some cases try a member twice, on purpose").Expect("the last weapon of the team stays equipped", "some cases empty the team, on purpose");
         foreach (int id in unlock)
         {
             Assert.True(f.User.TryUnlockWeapon(id, false), name);

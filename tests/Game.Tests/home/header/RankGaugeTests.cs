@@ -32,6 +32,7 @@ public sealed class RankGaugeTests
         Assert.Equal((1f, 1f, string.Empty, "3"), (gauge.Gauge.Value, gauge.Gauge.MaxValue, gauge.GaugeText, gauge.RankText));
 
         // A fall is a fault: logged, and the gauge follows it at once.
+        LogNet.Of(f.Host).Expect(PlayerRankGauge.EXP_DECREASED, "the rank points fall on purpose");
         f.Profile.playerRankExp = 120;
         f.Host.Step();
         Assert.Contains(PlayerRankGauge.EXP_DECREASED, f.Logs);

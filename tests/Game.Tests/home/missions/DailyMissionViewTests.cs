@@ -224,6 +224,7 @@ public sealed class DailyMissionViewTests
     public void Without_a_mission_group_the_screen_logs_and_goes_back()
     {
         using var f = new HomeFixture();
+        LogNet.Of(f.Host).Expect("MissionGroup is missing.", "no mission group on purpose");
         AppService.viewController.AddSubView<DailyMissionView>(null);
         f.Settle();
         Assert.Contains("MissionGroup is missing.", f.Errors);

@@ -1,0 +1,22 @@
+using Vantu.HyperCasualUI.Data;
+
+/// <summary>A draw button's press as a claim: the draw rules run once per press, checked and paid as the claim
+/// runs, and saved once.</summary>
+public static class GachaDraw
+{
+    /// <summary>Draws through the profile's claim path. A second press of the same gacha in the frame of a draw or
+    /// the next (a double tap) is refused with no error, so it shows nothing.</summary>
+    public static bool Claim(int gachaId, DateTime drawStartAt, out int[]? drawn, out int[]? fresh, out ShopTopView.ShopError error, out string supplement)
+    {
+        int[]? d = null;
+        int[]? n = null;
+        ShopTopView.ShopError e = ShopTopView.ShopError.None;
+        string s = string.Empty;
+        bool granted = AppService.userData.Claim(new ClaimKey("draw", gachaId), now => GachaLogic.TryDraw(gachaId, drawStartAt, out _, out d, out n, out e, out s));
+        drawn = d;
+        fresh = n;
+        error = e;
+        supplement = s;
+        return granted;
+    }
+}

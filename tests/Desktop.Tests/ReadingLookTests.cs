@@ -1,0 +1,108 @@
+using Engine;
+using Engine.UI;
+using _1_Game._0_Scenes._2_ResidentListView.Scripts;
+
+namespace Desktop.Tests;
+
+/// <summary>The texts a player reads most, at a portrait, a landscape and a small window: the header, the
+/// resident search, a weapon's card and the stage select.</summary>
+[Collection(DesktopCollection.NAME)]
+public sealed class ReadingLookTests
+{
+    public static TheoryData<int, int> Shapes => new()
+    {
+        { 540, 960 },
+        { 960, 540 },
+        { 400, 500 },
+    };
+
+    private static TextLabel Label(Component owner, string name) =>
+        owner.GameObject.GetComponentsInChildren<TextLabel>().First(l => l.GameObject.Name == name && l.GameObject.ActiveInHierarchy);
+
+    /// <summary>Where the game's frame starts in the window's pixels (bars beside or above it).</summary>
+    private static void GameFrameOffset(TestWindow w, out int left, out int top)
+    {
+        left = (w.Width - w.Runtime.Screen.Width) / 2;
+        top = (w.Height - w.Runtime.Screen.Height) / 2;
+    }
+
+    [DesktopTheory("xdotool")]
+    [MemberData(nameof(Shapes))]
+    public void TheHeaderTheSearchTheWeaponCardAndTheStagesRead(int width, int height)
+    {
+        using var temp = new TempFolder();
+        using TestWindow w = GameWindow.Open(temp.File("data"), $"reading-{width}x{height}", width: width, height: height);
+        w.StepUntil(() => w.Find<ApartmentView>() != null, 1200, "the home screen opens");
+        w.Settle();
+        string header = w.Shot("header");
+        // The rank number is dark ink on its light star, so the star holds dark pixels.
+        TextLabel rank = Label(w.Find<HeaderView>()!, "RankText");
+        Assert.Equal("1", rank.Text);
+        Rect star = rank.RectTransform!.WorldRect;
+        PngImage headerImage = PngImage.Load(header);
+        GameFrameOffset(w, out int left, out int top);
+        int dark = 0;
+        for (int y = (int)(w.Runtime.Screen.Height - star.YMax); y < (int)(w.Runtime.Screen.Height - star.YMin); y++)
+        {
+            for (int x = (int)star.XMin; x < (int)star.XMax; x++)
+            {
+                dark += headerImage[x + left, y + top] is { R: < 90, G: < 90, B: < 130 } ? 1 : 0;
+            }
+        }
+        Assert.True(dark >= 6, $"the rank digit shows {dark} dark pixels in its star");
+
+        UserRoomData room = AppService.userData.worldData.FindOrCreateUserRoom(101);
+        room.buildStartedAtTicks = new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc).Ticks;
+        AppService.viewController.AddSubView<ResidentListView>(new ResidentListView.Param(101, null));
+        w.Settle();
+        w.Shot("search");
+        // The ad button's icon stands beside its labels, never over them, ready or not.
+        ResidentListView search = w.Find<ResidentListView>()!;
+        Rect adIcon = Label(search, "AdIcon").RectTransform!.WorldRect;
+        Assert.False(adIcon.Overlaps(Label(search, "GetText").RectTransform!.WorldRect), "the ad icon covers its label");
+        Assert.False(adIcon.Overlaps(Label(search, "RemainingCount").RectTransform!.WorldRect), "the ad icon covers the count");
+        // Opened on its own here, with no room sheet under it to close it: the navigator takes it away.
+        AppService.viewController.RemoveSubView<ResidentListView>();
+        w.StepUntil(() => w.Find<ResidentListView>() == null, 300, "the search closes");
+        w.Settle();
+
+        w.Click(w.Find<ApartmentView>()!, "Weapons");
+        UICharaListView weapons = w.Find<UICharaListView>() ?? throw new InvalidOperationException("the weapon list did not open");
+        w.Tap(weapons.UsingTable!.GetAllLoadedCells<CharaUnitCell>().First().InfoButton!, quick: true);
+        w.Settle();
+        Assert.True(weapons.InfoTable!.IsOpen);
+        w.Shot("weapon-card");
+        // The rarity is written in its rarity's colour; the tab of the screen the player is on shows no padlock.
+        UserWeaponRecordData shown = AppService.userData.ownedWeapons.First(r => r.weaponId == AppService.userData.equippedWeaponIds[0]);
+        Assert.Equal(BuildingArt.RarityInk(AppService.masterData.weapon.Get(shown.weaponId)!.rarity), Label(weapons, "RarityText").Color);
+        FooterView footer = w.Find<FooterView>()!;
+        Assert.True(footer.weaponListCell!.Selected && footer.weaponListCell.Locked, "the weapon tab is selected and still locked");
+        Assert.False(footer.weaponListCell.LockShown, "the selected tab shows its padlock");
+        Assert.True(footer.shopCell!.LockShown, "the locked shop tab lost its padlock");
+        w.Keys("Escape");
+        w.Settle();
+        w.Keys("Escape");
+        w.StepUntil(() => w.Find<ApartmentView>() != null && w.Find<UICharaListView>() == null, 600, "Esc goes home from the weapons");
+        w.Settle();
+
+        w.Click(w.Find<ApartmentView>()!, "Stages");
+        w.StepUntil(() => w.Find<DailyRewardView>() != null, 300, "the daily reward opens by itself");
+        w.StepSeconds(4.5);
+        w.Click(w.Find<DailyRewardView>()!, "Close");
+        w.Settle();
+        w.Shot("stages");
+        // The drifting pictures stay below the header's band.
+        float band = w.Runtime.Screen.Height * (1f - (StageSelectViewScene.PAGER_TOP / 1920f));
+        foreach (LoopBackgroundCell piece in w.Runtime.FindObjectsOfType<LoopBackgroundCell>().Where(c => c.GameObject.ActiveInHierarchy))
+        {
+            foreach (Image? image in new[] { piece.Image1, piece.Image2 })
+            {
+                if (image is { Enabled: true, Sprite: not null })
+                {
+                    Assert.True(image.RectTransform!.WorldRect.YMax <= band + 1f, $"{image.Sprite.Name} floats into the header");
+                }
+            }
+        }
+        Assert.DoesNotContain(w.Errors, e => !e.Contains("network", StringComparison.OrdinalIgnoreCase));
+    }
+}
