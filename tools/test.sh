@@ -12,11 +12,13 @@ tools/setup.sh || exit 1
 DISPLAY_GROUPS=(first-session stages screens processes)
 
 work="$(mktemp -d)"
-servers=()
 cleanup() {
-    for pid in "${servers[@]}"; do
-        kill "$pid" 2>/dev/null
-    done
+    # The displays are started in command substitutions (subshells), so their ids are kept in a file.
+    if [ -f "$work/servers" ]; then
+        while read -r pid; do
+            kill "$pid" 2>/dev/null
+        done <"$work/servers"
+    fi
     rm -rf "$work"
 }
 trap cleanup EXIT
@@ -43,7 +45,7 @@ start_display() {
     local fd_file="$work/display-$1"
     : >"$fd_file"
     Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$fd_file" >"$work/xvfb-$1.log" 2>&1 &
-    servers+=("$!")
+    echo "$!" >>"$work/servers"
     for _ in $(seq 300); do
         if [ -s "$fd_file" ]; then
             echo ":$(tr -d '[:space:]' <"$fd_file")"
