@@ -1,5 +1,5 @@
-using Vantu.HyperCasualUI.Data;
 using Engine;
+using Vantu.HyperCasualUI.Data;
 
 namespace Bench.Apartment;
 

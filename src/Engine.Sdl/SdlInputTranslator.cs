@@ -52,22 +52,22 @@ public sealed class SdlInputTranslator
                 return true;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN:
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP:
+            {
+                int button = ToButton(e.button.button);
+                if (button < 0)
                 {
-                    int button = ToButton(e.button.button);
-                    if (button < 0)
-                    {
-                        return true;
-                    }
-                    Vector2 p = ToScreen(e.button.x, e.button.y);
-                    input.Enqueue(e.button.down ? InputEvent.Down(p, 0, button) : InputEvent.Up(p, 0, button));
                     return true;
                 }
+                Vector2 p = ToScreen(e.button.x, e.button.y);
+                input.Enqueue(e.button.down ? InputEvent.Down(p, 0, button) : InputEvent.Up(p, 0, button));
+                return true;
+            }
             case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
-                {
-                    float sign = e.wheel.direction == SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED ? -1f : 1f;
-                    input.Enqueue(InputEvent.Scroll(ToScreen(e.wheel.mouse_x, e.wheel.mouse_y), new Vector2(e.wheel.x * sign, e.wheel.y * sign)));
-                    return true;
-                }
+            {
+                float sign = e.wheel.direction == SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED ? -1f : 1f;
+                input.Enqueue(InputEvent.Scroll(ToScreen(e.wheel.mouse_x, e.wheel.mouse_y), new Vector2(e.wheel.x * sign, e.wheel.y * sign)));
+                return true;
+            }
             case SDL_EventType.SDL_EVENT_FINGER_DOWN:
             case SDL_EventType.SDL_EVENT_FINGER_MOTION:
             case SDL_EventType.SDL_EVENT_FINGER_UP:
@@ -76,14 +76,14 @@ public sealed class SdlInputTranslator
                 return true;
             case SDL_EventType.SDL_EVENT_KEY_DOWN:
             case SDL_EventType.SDL_EVENT_KEY_UP:
+            {
+                Key key = SdlKeyMap.ToKey(e.key.scancode);
+                if (key != Key.None && !e.key.repeat)
                 {
-                    Key key = SdlKeyMap.ToKey(e.key.scancode);
-                    if (key != Key.None && !e.key.repeat)
-                    {
-                        input.Enqueue(e.key.down ? InputEvent.KeyPress(key) : InputEvent.KeyRelease(key));
-                    }
-                    return true;
+                    input.Enqueue(e.key.down ? InputEvent.KeyPress(key) : InputEvent.KeyRelease(key));
                 }
+                return true;
+            }
             default:
                 return false;
         }

@@ -1,7 +1,7 @@
-using Vantu.HyperCasualUI.Data;
 using System.Numerics;
-using Engine;
 using _1_Game._0_Scenes._0_ApartmentView.Scripts;
+using Engine;
+using Vantu.HyperCasualUI.Data;
 
 namespace Desktop.Tests;
 

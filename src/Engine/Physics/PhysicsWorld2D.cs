@@ -1,16 +1,16 @@
 using System.Numerics;
+using AABB = nkast.Aether.Physics2D.Collision.AABB;
 using AetherCategory = nkast.Aether.Physics2D.Dynamics.Category;
 using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
 using AetherContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 using AetherFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
-using AABB = nkast.Aether.Physics2D.Collision.AABB;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using CircleShape = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
 using Manifold = nkast.Aether.Physics2D.Collision.Manifold;
 using PolygonShape = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
 using Shape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
-using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Engine;
 

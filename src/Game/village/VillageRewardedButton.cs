@@ -1,6 +1,6 @@
 using UIKit;
-using Vantu.HyperCasualUI.Data;
 using Vantu;
+using Vantu.HyperCasualUI.Data;
 
 /// <summary>The village's coin button: each watched ad pays 200 coins, saved at once so quitting loses none.</summary>
 public class VillageRewardedButton : UITableViewCell

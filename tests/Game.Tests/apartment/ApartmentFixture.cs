@@ -1,7 +1,7 @@
-using Vantu.HyperCasualUI.Data;
 using System.Numerics;
 using Engine;
 using Game.Tests.MasterData;
+using Vantu.HyperCasualUI.Data;
 
 namespace Game.Tests.Apartment;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using _1_Game._0_Scenes._0_ApartmentView.Scripts;
 using Engine;
 using Engine.Art;
-using _1_Game._0_Scenes._0_ApartmentView.Scripts;
 using static ApartmentPieces;
 
 /// <summary>The objects the city makes by resource name: the "Resident" figure and the "MovingCompanyTruck".</summary>

@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using _1_Game._0_Scenes._0_ApartmentView.Scripts;
 using Engine;
 using Engine.Art;
 using Engine.Text;
 using Engine.UI;
 using UIKit;
-using _1_Game._0_Scenes._0_ApartmentView.Scripts;
 using static ApartmentLayout;
 using static ApartmentPieces;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Engine;
 using _1_Game._0_Scenes._0_ApartmentView.Scripts;
+using Engine;
 
 /// <summary>The building and its street: the rooms, the street points and the moving trucks.</summary>
 public class City : Behaviour, IUpdatable

@@ -1,8 +1,8 @@
-using Vantu.HyperCasualUI.Data;
 using System.Globalization;
+using _1_Game._0_Scenes._0_ApartmentView.Scripts;
 using Engine;
 using Engine.UI;
-using _1_Game._0_Scenes._0_ApartmentView.Scripts;
+using Vantu.HyperCasualUI.Data;
 
 /// <summary>
 /// One room of the building. Every frame it computes its status from the profile and reports a change, shows its

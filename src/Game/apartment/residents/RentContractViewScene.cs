@@ -1,6 +1,6 @@
 using System.Numerics;
-using _1_Game._0_Scenes._28_RentContractView.Scripts;
 using _1_Game._0_Scenes._2_ResidentListView.Scripts;
+using _1_Game._0_Scenes._28_RentContractView.Scripts;
 using Engine;
 using Engine.Art;
 using Engine.UI;

@@ -1,6 +1,6 @@
+using _1_Game._0_Scenes._0_ApartmentView.Scripts;
 using Engine;
 using Engine.UI;
-using _1_Game._0_Scenes._0_ApartmentView.Scripts;
 
 /// <summary>What the apartment scene builder made: the city, the world camera and its control, the HUD parts.</summary>
 public sealed class ApartmentScene

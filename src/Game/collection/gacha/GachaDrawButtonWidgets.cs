@@ -81,8 +81,8 @@ public static class GachaDrawButtonWidgets
         adButton.TargetGraphic = adImage;
         // The ad icon stands at the left whether or not an ad is ready, the labels beside it: never over them.
         const float ICON = 64f;
-        UIBuild.FillLabel(UIBuild.Rect(adRect, "Movie", new Vector2(0, 0.5f), new Vector2(ICON, ICON), new Vector2(14, 0), new Vector2(0, 0.5f)),
-            "AdIcon", "<sprite name=movie>", 56 * textScale, Palette.White);
+        UIBuild.Image(UIBuild.Rect(adRect, "AdIcon", new Vector2(0, 0.5f), new Vector2(ICON, ICON), new Vector2(14, 0), new Vector2(0, 0.5f)),
+            UIArt.Current.TextSprites.GetSprite("movie"), Color.White, sliced: false, raycast: false);
         float labelLeft = 14 + ICON;
         TextLabel getText = UIBuild.Label(UIBuild.Fill(adRect, "GetText", labelLeft, BUTTON_HEIGHT / 2, 10, 8), string.Empty, 36 * textScale, Palette.White, bold: true);
         TextLabel count = UIBuild.Label(UIBuild.Fill(adRect, "RemainingCount", labelLeft, 14, 10, BUTTON_HEIGHT / 2), string.Empty, 34 * textScale, Palette.White, bold: true);

@@ -123,29 +123,29 @@ public partial class ShopTopView : UIView, IUIGridViewDataSource, IUITableViewDe
             switch (section.sectionType)
             {
                 case ShopSectionMasterData.SectionType.Gacha:
-                    {
-                        var source = new GachaBannerTableViewImplement(_sectionHeaderCell!, _wideBannerCell!, _oneHalfBannerCell!, _emptyCell!, _font, _productDescriptionMeasure!, _guaranteeMeasure!, _table.GameObject.RectTransform!, OnConsumeFailed);
-                        _headerCellIndexOfGachaShop = firstCell;
-                        source.PresetData(firstCell, section.title, ShownGroups(tables, section.id));
-                        _sections.Add(new SectionParam(section.sectionType, source, source, source, firstCell, firstRow, source.columnPerRow));
-                        break;
-                    }
+                {
+                    var source = new GachaBannerTableViewImplement(_sectionHeaderCell!, _wideBannerCell!, _oneHalfBannerCell!, _emptyCell!, _font, _productDescriptionMeasure!, _guaranteeMeasure!, _table.GameObject.RectTransform!, OnConsumeFailed);
+                    _headerCellIndexOfGachaShop = firstCell;
+                    source.PresetData(firstCell, section.title, ShownGroups(tables, section.id));
+                    _sections.Add(new SectionParam(section.sectionType, source, source, source, firstCell, firstRow, source.columnPerRow));
+                    break;
+                }
                 case ShopSectionMasterData.SectionType.ShopItem:
+                {
+                    var source = new ShopItemTableViewImplement(_sectionHeaderCell!, _shopItemCell!, _dailyShopItemCell!, _emptyCell!, OnConsumeSucceed, OnConsumeFailed);
+                    var items = tables.shopItem.GetAll().Where(i => i.shopSectionId == section.id).ToList();
+                    if (items.Any(i => i.resourceType == ResourceType.FreeGem))
                     {
-                        var source = new ShopItemTableViewImplement(_sectionHeaderCell!, _shopItemCell!, _dailyShopItemCell!, _emptyCell!, OnConsumeSucceed, OnConsumeFailed);
-                        var items = tables.shopItem.GetAll().Where(i => i.shopSectionId == section.id).ToList();
-                        if (items.Any(i => i.resourceType == ResourceType.FreeGem))
-                        {
-                            _headerCellIndexOfDailyShop = firstCell;
-                        }
-                        else if (items.Any(i => i.resourceType == ResourceType.Coin))
-                        {
-                            _headerCellIndexOfCoinShop = firstCell;
-                        }
-                        source.PresetData(firstCell, section.title, items);
-                        _sections.Add(new SectionParam(section.sectionType, source, source, source, firstCell, firstRow, source.columnPerRow));
-                        break;
+                        _headerCellIndexOfDailyShop = firstCell;
                     }
+                    else if (items.Any(i => i.resourceType == ResourceType.Coin))
+                    {
+                        _headerCellIndexOfCoinShop = firstCell;
+                    }
+                    source.PresetData(firstCell, section.title, items);
+                    _sections.Add(new SectionParam(section.sectionType, source, source, source, firstCell, firstRow, source.columnPerRow));
+                    break;
+                }
                 default:
                     continue;
             }
@@ -292,8 +292,7 @@ public partial class ShopTopView : UIView, IUIGridViewDataSource, IUITableViewDe
     // Esc belongs to a message box while one is open, and to whatever screen lies over the shop.
     private static bool IsOnTop()
     {
-        UIViewController navigator = AppService.viewController;
-        return AppService.popupService.@params.Count == 0 && !navigator.IsBusy && navigator.EnumerateCurrentSubViewTypes().LastOrDefault() == typeof(ShopTopView);
+        return AppService.popupService.@params.Count == 0 && AppService.viewController.IsTopSubView(typeof(ShopTopView));
     }
 
     protected override void OnDestroy()

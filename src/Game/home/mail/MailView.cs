@@ -1,7 +1,7 @@
 using Engine;
+using Engine.UI;
 using UIKit;
 using Vantu.HybridCasual;
-using Engine.UI;
 
 /// <summary>
 /// The mail box, opened from the side menu: first one mail per eternal pass the player holds (made on the spot for

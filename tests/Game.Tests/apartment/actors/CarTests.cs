@@ -1,6 +1,6 @@
 using System.Numerics;
-using Engine;
 using _1_Game._0_Scenes._0_ApartmentView.Scripts;
+using Engine;
 
 namespace Game.Tests.Apartment;
 

@@ -1,6 +1,6 @@
 using _1_Game._0_Scenes._1_RoomDetailView.Scripts;
-using _1_Game._0_Scenes._28_RentContractView.Scripts;
 using _1_Game._0_Scenes._2_ResidentListView.Scripts;
+using _1_Game._0_Scenes._28_RentContractView.Scripts;
 
 namespace Game.Tests.HomeScreen;
 

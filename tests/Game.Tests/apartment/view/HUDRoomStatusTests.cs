@@ -1,6 +1,6 @@
+using _1_Game._0_Scenes._0_ApartmentView.Scripts;
 using Engine;
 using Engine.UI;
-using _1_Game._0_Scenes._0_ApartmentView.Scripts;
 
 namespace Game.Tests.Apartment;
 
