@@ -1,3 +1,4 @@
+using System.Numerics;
 using _1_Game._0_Scenes._1_RoomDetailView.Scripts;
 using _1_Game._0_Scenes._28_RentContractView.Scripts;
 using Engine;
@@ -33,6 +34,16 @@ public sealed class ReadingLookTests
             Assert.True(star.XMin >= row.XMin - 0.5f && star.XMax <= row.XMax + 0.5f && star.YMin >= row.YMin - 0.5f && star.YMax <= row.YMax + 0.5f,
                 $"a star at {star.XMin}..{star.XMax} leaves its row {row.XMin}..{row.XMax}");
         });
+    }
+
+    /// <summary>Where a centred label's text is drawn, in world units (the rect may be far larger).</summary>
+    private static Rect TextBounds(TextLabel label)
+    {
+        Assert.Equal(Engine.Text.TextAnchor.MiddleCenter, label.Alignment);
+        Rect rect = label.RectTransform!.WorldRect;
+        float scale = rect.width / label.RectTransform.Rect.width;
+        Vector2 size = new Vector2(label.Layout.Width, label.Layout.Height) * scale;
+        return new Rect(rect.Center.X - (size.X / 2), rect.Center.Y - (size.Y / 2), size.X, size.Y);
     }
 
     private static TextLabel Label(Component owner, string name) =>
@@ -95,8 +106,8 @@ public sealed class ReadingLookTests
         // The ad button's icon stands beside its labels, never over them, ready or not.
         ResidentListView search = w.Find<ResidentListView>()!;
         Rect adIcon = search.GameObject.GetComponentsInChildren<Image>().First(i => i.GameObject.Name == "AdIcon" && i.GameObject.ActiveInHierarchy).RectTransform!.WorldRect;
-        Assert.False(adIcon.Overlaps(Label(search, "GetText").RectTransform!.WorldRect), "the ad icon covers its label");
-        Assert.False(adIcon.Overlaps(Label(search, "RemainingCount").RectTransform!.WorldRect), "the ad icon covers the count");
+        Assert.False(adIcon.Overlaps(TextBounds(Label(search, "GetText"))), "the ad icon covers its label");
+        Assert.False(adIcon.Overlaps(TextBounds(Label(search, "RemainingCount"))), "the ad icon covers the count");
         // Opened on its own here, with no room sheet under it to close it: the navigator takes it away.
         AppService.viewController.RemoveSubView<ResidentListView>();
         w.StepUntil(() => w.Find<ResidentListView>() == null, 300, "the search closes");
