@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
 using Sdk;
@@ -6,7 +5,7 @@ using UIKit;
 using Vantu;
 using Vantu.HyperCasualUI.Data;
 
-namespace Game.Tests.HomeScreen;
+namespace Game.Tests.Apartment;
 
 /// <summary>The whole game in a headless host at its home screen, offline, with a fresh data folder; opens the
 /// room popups and the resident search as sub-views and clicks their buttons.</summary>
@@ -28,7 +27,6 @@ internal sealed class HomeFixture : IDisposable
         {
             Ads = TestKit.InstantAds.Install(Host.Runtime);
         }
-        Host.ScreenPointResolvers.Add(go => go.Transform is RectTransform rt ? new Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
         Host.Runtime.InternetReachable = false;
         Host.Runtime.Logger.MessageReceived += e =>
         {
@@ -41,6 +39,7 @@ internal sealed class HomeFixture : IDisposable
                 Errors.Add(e.Message);
             }
         };
+        TestKit.Loopback.Install(Host.Runtime);
         Host.Runtime.Scenes.LoadSceneAsync(GameSetup.Install(Host.Runtime));
         Host.RunUntil(() => Host.Runtime.FindObjectOfType<ApartmentView>() != null && !AppService.viewController.IsBusy, 600, "the apartment view opens");
         Settle();

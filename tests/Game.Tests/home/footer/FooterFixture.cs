@@ -4,7 +4,7 @@ using Engine.UI;
 using UIKit;
 using Vantu.HyperCasualUI.Data;
 
-namespace Game.Tests.Home;
+namespace Game.Tests.Home.Footer;
 
 /// <summary>The whole game in a headless host at its home screen, offline, with a fresh data folder; opens the footer
 /// level and taps its tabs. The village's and the stage select's scenes are plain screens that add their own header.</summary>
@@ -15,7 +15,6 @@ internal sealed class FooterFixture : IDisposable
     public FooterFixture(DateTime? startUtc = null)
     {
         Host = new HeadlessHost(new HeadlessOptions { DataPath = _data, ScreenWidth = 1080, ScreenHeight = 1920, StartUtc = startUtc ?? new HeadlessOptions().StartUtc });
-        Host.ScreenPointResolvers.Add(go => go.Transform is RectTransform rt ? new Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
         Host.Runtime.InternetReachable = false;
         Host.Runtime.Logger.MessageReceived += e =>
         {
@@ -25,6 +24,7 @@ internal sealed class FooterFixture : IDisposable
             }
         };
         SceneManager scenes = Host.Runtime.Scenes;
+        TestKit.Loopback.Install(Host.Runtime);
         string first = GameSetup.Install(Host.Runtime);
         scenes.Register(nameof(FarmView), _ => StandIn<StandInVillage>(nameof(FarmView)));
         scenes.Register(nameof(StageSelectView), _ => StandIn<StandInStageSelect>(nameof(StageSelectView)));

@@ -1,4 +1,4 @@
-namespace Game.Tests.Home;
+namespace Game.Tests.Home.Footer;
 
 /// <summary>The footer level: what each tab tap does to the level's screens, the locks by tutorial state, and the
 /// headers that tab screens bring and take away.</summary>
@@ -49,7 +49,7 @@ public sealed class FooterTabTests
         {
             Assert.Equal(1, f.LoadedScenes(screen));
         }
-        Assert.Equal(taps.Length == 0 ? footer.CurrentViewType : TabScreen(taps[^1]), footer.CurrentViewType);
+        Assert.Equal(TabScreen(taps[^1]), footer.CurrentViewType);
         Assert.Empty(f.Errors);
     }
 
