@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Game.Tests.HomeScreen;
+using Game.Tests.Apartment;
 using UIKit;
 
 namespace Game.Tests.Shell;
