@@ -132,14 +132,9 @@ public sealed class StartBenchmark : IBenchmark
     /// those lines kept.</summary>
     private static double Until(string file, string[] arguments, string marker, out List<string> lines, bool log = false)
     {
-        var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in arguments)
-        {
-            info.ArgumentList.Add(a);
-        }
         lines = [];
         long start = Stopwatch.GetTimestamp();
-        using Process child = Process.Start(info)!;
+        using Process child = Start(file, arguments);
         StreamReader read = log ? child.StandardError : child.StandardOutput;
         if (log)
         {
@@ -171,15 +166,8 @@ public sealed class StartBenchmark : IBenchmark
     /// <summary>Milliseconds from starting tools/play.sh to its end.</summary>
     private static double Run(string play, string data, params string[] arguments)
     {
-        var info = new ProcessStartInfo(play) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in arguments)
-        {
-            info.ArgumentList.Add(a);
-        }
-        info.ArgumentList.Add("--data-dir");
-        info.ArgumentList.Add(data);
         long start = Stopwatch.GetTimestamp();
-        using Process child = Process.Start(info)!;
+        using Process child = Start(play, [.. arguments, "--data-dir", data]);
         child.ErrorDataReceived += (_, _) => { };
         child.BeginErrorReadLine();
         child.StandardOutput.ReadToEnd();
@@ -189,6 +177,16 @@ public sealed class StartBenchmark : IBenchmark
             throw new InvalidOperationException($"tools/play.sh exited {child.ExitCode}");
         }
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static Process Start(string file, IEnumerable<string> arguments)
+    {
+        var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in arguments)
+        {
+            info.ArgumentList.Add(a);
+        }
+        return Process.Start(info)!;
     }
 
     private static void Publish(string repo, string project, string output, bool readyToRun)

@@ -9,6 +9,9 @@ namespace Engine.Sdl;
 /// </summary>
 public sealed unsafe class SdlRenderBackend : IRenderBackend, IDisposable
 {
+    /// <summary>Halved copies kept of a texture drawn small (a half and a quarter).</summary>
+    internal const int SMALLER_COPIES = 2;
+
     private const int SWEEP_EVERY_FRAMES = 300;
     private const int FORGET_AFTER_FRAMES = 600;
 
@@ -115,7 +118,7 @@ public sealed unsafe class SdlRenderBackend : IRenderBackend, IDisposable
                 Vertex* firstVertex = v + first;
                 SDL3.SDL_RenderGeometryRaw(
                     _renderer,
-                    Resolve(command.texture),
+                    Resolve(command.texture, SmallerLevel(command, sourceIndices, vertices)),
                     xy + (first * 2),
                     sizeof(float) * 2,
                     (SDL_FColor*)&firstVertex->color,
@@ -181,7 +184,7 @@ public sealed unsafe class SdlRenderBackend : IRenderBackend, IDisposable
         _disposed = true;
         foreach (SdlTextureEntry entry in _textures.Values)
         {
-            SDL3.SDL_DestroyTexture(entry.Handle);
+            entry.Destroy();
         }
         _textures.Clear();
     }
@@ -206,6 +209,76 @@ public sealed unsafe class SdlRenderBackend : IRenderBackend, IDisposable
         int top = (int)MathF.Floor(outHeight - clip.YMax), bottom = (int)MathF.Ceiling(outHeight - clip.YMin);
         var rect = new SDL_Rect { x = x0, y = top, w = Math.Max(0, x1 - x0), h = Math.Max(0, bottom - top) };
         SDL3.SDL_SetRenderClipRect(_renderer, &rect);
+    }
+
+    /// <summary>How many halvings the command's pictures are drawn at: by the largest of its triangles, so no
+    /// picture is drawn blurrier than it is painted, while one drawn far below its size takes a smaller copy.</summary>
+    private static int SmallerLevel(DrawCommand command, int[] indices, ReadOnlySpan<Vertex> vertices)
+    {
+        Texture? texture = command.texture;
+        if (texture == null || texture.PointFilter || texture.Pixels == null || ReferenceEquals(texture, Texture.White))
+        {
+            return 0;
+        }
+        float texels = texture.Width * (float)texture.Height;
+        float largest = 0f;
+        int end = command.indexStart + command.indexCount - 2;
+        for (int i = command.indexStart; i < end; i += 3)
+        {
+            Vertex a = vertices[indices[i]], b = vertices[indices[i + 1]], c = vertices[indices[i + 2]];
+            float uvArea = MathF.Abs(Cross(b.uv - a.uv, c.uv - a.uv)) * texels;
+            if (uvArea > 1e-3f)
+            {
+                largest = MathF.Max(largest, MathF.Abs(Cross(b.position - a.position, c.position - a.position)) / uvArea);
+            }
+        }
+        return largest <= 0f ? 0 : SmallerCopies.LevelFor(MathF.Sqrt(largest), SMALLER_COPIES);
+    }
+
+    private static float Cross(System.Numerics.Vector2 u, System.Numerics.Vector2 v) => (u.X * v.Y) - (u.Y * v.X);
+
+    private SDL_Texture* Resolve(Texture? texture, int level)
+    {
+        SDL_Texture* full = Resolve(texture);
+        if (level == 0 || full == null)
+        {
+            return full;
+        }
+        SdlTextureEntry entry = _textures[texture!];
+        if (entry.SmallerVersion != texture!.Version)
+        {
+            MakeSmallerCopies(entry, texture);
+        }
+        SDL_Texture* smaller = entry.Smaller[level - 1];
+        return smaller != null ? smaller : full;
+    }
+
+    /// <summary>Makes (again, for a changed texture) the halved copies; made once per texture and version.</summary>
+    private void MakeSmallerCopies(SdlTextureEntry entry, Texture texture)
+    {
+        byte[] pixels = texture.Pixels!;
+        int width = texture.Width, height = texture.Height;
+        for (int i = 0; i < entry.Smaller.Length; i++)
+        {
+            pixels = SmallerCopies.Halve(pixels, width, height, out width, out height);
+            if (entry.Smaller[i] != null)
+            {
+                SDL3.SDL_DestroyTexture(entry.Smaller[i]);
+            }
+            SDL_Texture* handle = SDL3.SDL_CreateTexture(_renderer, SDL3.SDL_PIXELFORMAT_RGBA32, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, width, height);
+            entry.Smaller[i] = handle;
+            if (handle == null)
+            {
+                continue;
+            }
+            SDL3.SDL_SetTextureBlendMode(handle, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+            SDL3.SDL_SetTextureScaleMode(handle, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+            fixed (byte* p = pixels)
+            {
+                SDL3.SDL_UpdateTexture(handle, null, (IntPtr)p, width * 4);
+            }
+        }
+        entry.SmallerVersion = texture.Version;
     }
 
     private SDL_Texture* Resolve(Texture? texture)
@@ -250,7 +323,7 @@ public sealed unsafe class SdlRenderBackend : IRenderBackend, IDisposable
         {
             if (_frame - pair.Value.LastUsedFrame > FORGET_AFTER_FRAMES)
             {
-                SDL3.SDL_DestroyTexture(pair.Value.Handle);
+                pair.Value.Destroy();
                 _textures.Remove(pair.Key);
             }
         }

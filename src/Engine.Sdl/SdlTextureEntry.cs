@@ -17,4 +17,23 @@ internal sealed unsafe class SdlTextureEntry
     public bool PointFilter { get; set; }
 
     public long LastUsedFrame { get; set; }
+
+    /// <summary>The halved copies, made when a picture is first drawn small enough to need one.</summary>
+    public SDL_Texture*[] Smaller { get; } = new SDL_Texture*[SdlRenderBackend.SMALLER_COPIES];
+
+    /// <summary>The texture version the halved copies were made from; -1 before any.</summary>
+    public int SmallerVersion { get; set; } = -1;
+
+    public void Destroy()
+    {
+        SDL3.SDL_DestroyTexture(Handle);
+        for (int i = 0; i < Smaller.Length; i++)
+        {
+            if (Smaller[i] != null)
+            {
+                SDL3.SDL_DestroyTexture(Smaller[i]);
+                Smaller[i] = null;
+            }
+        }
+    }
 }

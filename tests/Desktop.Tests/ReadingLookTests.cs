@@ -1,3 +1,6 @@
+using System.Numerics;
+using _1_Game._0_Scenes._1_RoomDetailView.Scripts;
+using _1_Game._0_Scenes._28_RentContractView.Scripts;
 using Engine;
 using Engine.UI;
 using _1_Game._0_Scenes._2_ResidentListView.Scripts;
@@ -15,6 +18,33 @@ public sealed class ReadingLookTests
         { 960, 540 },
         { 400, 500 },
     };
+
+    private const int LEGEND_GROUP = 12;
+
+    /// <summary>Every one of a group's rank stars lies whole inside its row.</summary>
+    private static void AssertStarsWhole(Component owner, int stars)
+    {
+        ResidentRankIconTableView table = owner.GameObject.GetComponentsInChildren<ResidentRankIconTableView>().First(t => t.GameObject.ActiveInHierarchy);
+        Rect row = table.RectTransform!.WorldRect;
+        ResidentRankIconCell[] cells = table.GetAllLoadedCells<ResidentRankIconCell>().ToArray();
+        Assert.Equal(stars, cells.Length);
+        Assert.All(cells, c =>
+        {
+            Rect star = c.RectTransform!.WorldRect;
+            Assert.True(star.XMin >= row.XMin - 0.5f && star.XMax <= row.XMax + 0.5f && star.YMin >= row.YMin - 0.5f && star.YMax <= row.YMax + 0.5f,
+                $"a star at {star.XMin}..{star.XMax} leaves its row {row.XMin}..{row.XMax}");
+        });
+    }
+
+    /// <summary>Where a centred label's text is drawn, in world units (the rect may be far larger).</summary>
+    private static Rect TextBounds(TextLabel label)
+    {
+        Assert.Equal(Engine.Text.TextAnchor.MiddleCenter, label.Alignment);
+        Rect rect = label.RectTransform!.WorldRect;
+        float scale = rect.width / label.RectTransform.Rect.width;
+        Vector2 size = new Vector2(label.Layout.Width, label.Layout.Height) * scale;
+        return new Rect(rect.Center.X - (size.X / 2), rect.Center.Y - (size.Y / 2), size.X, size.Y);
+    }
 
     private static TextLabel Label(Component owner, string name) =>
         owner.GameObject.GetComponentsInChildren<TextLabel>().First(l => l.GameObject.Name == name && l.GameObject.ActiveInHierarchy);
@@ -53,14 +83,31 @@ public sealed class ReadingLookTests
 
         UserRoomData room = AppService.userData.worldData.FindOrCreateUserRoom(101);
         room.buildStartedAtTicks = new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc).Ticks;
+        // On offer: a legend (the most rank stars a group has), a rare (five) and a plain group.
+        AppService.userData.worldData.drawnResidentGroupIds.Clear();
+        AppService.userData.worldData.drawnResidentGroupIds.AddRange([LEGEND_GROUP, 7, 1]);
+        AppService.viewController.AddSubView<ResidentListView>(new ResidentListView.Param(101, null));
+        w.Settle();
+        w.Click(w.Find<ResidentListView>()!.Table!.GetLoadedCell<ResidentCell>(0)!, "Button");
+        RentContractView contract = w.Find<RentContractView>() ?? throw new InvalidOperationException("no contract popup");
+        w.Shot("contract");
+        AssertStarsWhole(contract, ApartmentUIBuild.MOST_RANK_STARS);
+        w.Click(contract, "BrokerageFeeButton");
+        AppService.viewController.RemoveSubView<ResidentListView>();
+        w.StepUntil(() => w.Find<ResidentListView>() == null && w.Find<RentContractView>() == null, 300, "the search closes");
+        w.Settle();
         AppService.viewController.AddSubView<ResidentListView>(new ResidentListView.Param(101, null));
         w.Settle();
         w.Shot("search");
+        ResidentCell legend = w.Find<ResidentListView>()!.Table!.GetLoadedCell<ResidentCell>(0)!;
+        Assert.Equal("Contracted", Label(legend, "Label").Text);
+        AssertStarsWhole(legend, ApartmentUIBuild.MOST_RANK_STARS);
+        AssertStarsWhole(w.Find<ResidentListView>()!.Table!.GetLoadedCell<ResidentCell>(1)!, 5);
         // The ad button's icon stands beside its labels, never over them, ready or not.
         ResidentListView search = w.Find<ResidentListView>()!;
-        Rect adIcon = Label(search, "AdIcon").RectTransform!.WorldRect;
-        Assert.False(adIcon.Overlaps(Label(search, "GetText").RectTransform!.WorldRect), "the ad icon covers its label");
-        Assert.False(adIcon.Overlaps(Label(search, "RemainingCount").RectTransform!.WorldRect), "the ad icon covers the count");
+        Rect adIcon = search.GameObject.GetComponentsInChildren<Image>().First(i => i.GameObject.Name == "AdIcon" && i.GameObject.ActiveInHierarchy).RectTransform!.WorldRect;
+        Assert.False(adIcon.Overlaps(TextBounds(Label(search, "GetText"))), "the ad icon covers its label");
+        Assert.False(adIcon.Overlaps(TextBounds(Label(search, "RemainingCount"))), "the ad icon covers the count");
         // Opened on its own here, with no room sheet under it to close it: the navigator takes it away.
         AppService.viewController.RemoveSubView<ResidentListView>();
         w.StepUntil(() => w.Find<ResidentListView>() == null, 300, "the search closes");

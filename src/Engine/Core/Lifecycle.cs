@@ -10,7 +10,7 @@ namespace Engine;
 /// </summary>
 internal sealed class Lifecycle
 {
-    private static readonly ConcurrentDictionary<Type, (bool Update, bool Late, bool Fixed)> _overrides = new();
+    private static readonly ConcurrentDictionary<Type, BehaviourOverrides> _overrides = new();
 
     private readonly List<Behaviour?> _update = new(256);
     private readonly List<Behaviour?> _late = new(64);
@@ -229,7 +229,8 @@ internal sealed class Lifecycle
 
     private void Register(Behaviour b)
     {
-        (bool update, bool late, bool fixedUpdate) = Overrides(b.GetType());
+        BehaviourOverrides overrides = Overrides(b.GetType());
+        (bool update, bool late, bool fixedUpdate) = (overrides.Update, overrides.Late, overrides.Fixed);
         if (update && b.updateSlot < 0)
         {
             b.updateSlot = _update.Count;
@@ -274,11 +275,11 @@ internal sealed class Lifecycle
         }
     }
 
-    private static (bool Update, bool Late, bool Fixed) Overrides(Type t) => _overrides.GetOrAdd(t, static type =>
+    private static BehaviourOverrides Overrides(Type t) => _overrides.GetOrAdd(t, static type =>
     {
         const BindingFlags FLAGS = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         bool Over(string name) => type.GetMethod(name, FLAGS, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
-        return (Over(nameof(Behaviour.Update)), Over(nameof(Behaviour.LateUpdate)), Over(nameof(Behaviour.FixedUpdate)));
+        return new BehaviourOverrides(Over(nameof(Behaviour.Update)), Over(nameof(Behaviour.LateUpdate)), Over(nameof(Behaviour.FixedUpdate)));
     });
 
     public void RunStarts()

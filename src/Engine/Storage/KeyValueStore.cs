@@ -10,7 +10,8 @@ namespace Engine;
 public sealed class KeyValueStore
 {
     private readonly string _path;
-    private readonly SortedDictionary<string, string> _values = new(StringComparer.Ordinal);
+    // Sorted only when written: a plain dictionary of strings needs no collection code compiled at start.
+    private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private bool _dirty;
 
     // Only a file that read back whole may become the backup; a damaged one was kept aside and is overwritten.
@@ -140,9 +141,11 @@ public sealed class KeyValueStore
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
-            foreach (KeyValuePair<string, string> pair in _values)
+            string[] keys = [.. _values.Keys];
+            Array.Sort(keys, StringComparer.Ordinal);
+            foreach (string key in keys)
             {
-                writer.WriteString(pair.Key, pair.Value);
+                writer.WriteString(key, _values[key]);
             }
             writer.WriteEndObject();
         }

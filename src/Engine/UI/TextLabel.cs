@@ -29,8 +29,9 @@ public sealed class TextLabel : Graphic, ILayoutElement
     private SpriteAtlas? _sprites;
     private bool _itemsDirty = true;
 
-    // Set while the items are scaled down so the widest word fits the arranged width.
+    // Set while the items are scaled down so the widest word (or the line) fits the arranged width.
     private bool _shrunk;
+    private bool _shrinkToFit;
     private float _arrangedWidth = float.NaN;
     private bool _arrangedWrap;
     private float _arrangedSpacing;
@@ -176,6 +177,22 @@ public sealed class TextLabel : Graphic, ILayoutElement
 
     public TextOverflow Overflow { get; set; } = TextOverflow.Overflow;
 
+    /// <summary>For text that does not wrap: a line wider than the rect sets the text smaller to fit, instead of
+    /// running past the rect's edge.</summary>
+    public bool ShrinkToFit
+    {
+        get => _shrinkToFit;
+        set
+        {
+            if (_shrinkToFit != value)
+            {
+                _shrinkToFit = value;
+                _arrangedWidth = float.NaN;
+                MarkLayoutChanged();
+            }
+        }
+    }
+
     /// <summary>A rim drawn around every glyph, so coloured words read on any background; none while clear.</summary>
     public Color OutlineColor { get; set; } = Color.Clear;
 
@@ -271,7 +288,9 @@ public sealed class TextLabel : Graphic, ILayoutElement
             EnsureItems();
         }
         // Wrapped text breaks at spaces only: a word wider than the line sets the whole text smaller to fit.
-        float widest = _wrap && width > 0f ? _layout.WidestWord() : 0f;
+        float widest = width <= 0f ? 0f
+            : _wrap ? _layout.WidestWord()
+            : _shrinkToFit ? _layout.Measure(float.PositiveInfinity, false, _lineSpacing).Width : 0f;
         if (widest > width + 0.001f)
         {
             _layout.Scale(width / widest * 0.999f);

@@ -18,6 +18,14 @@ public partial class GachaLevelMasterData : MasterDataAsset<GachaLevelMasterData
     public IReadOnlyList<GachaLevelData>? GetSortedLevelsByGachaGroupId(int gachaGroupId) =>
         _dict.TryGetValue(gachaGroupId, out List<GachaLevelData>? rows) ? rows : null;
 
+    /// <summary>The highest level the group can be at: the draws reach every row but the last, which is the threshold
+    /// it works towards (the current level is the next row's level less one). At least 1.</summary>
+    public int GetMaxReachableLevel(int gachaGroupId)
+    {
+        IReadOnlyList<GachaLevelData>? rows = GetSortedLevelsByGachaGroupId(gachaGroupId);
+        return rows == null || rows.Count == 0 ? 1 : Math.Max(1, rows[^1].level - 1);
+    }
+
     public override void Import(string[][] values)
     {
         list.Clear();

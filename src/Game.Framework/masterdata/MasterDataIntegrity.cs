@@ -81,6 +81,14 @@ public static class MasterDataIntegrity
             else
             {
                 CheckLevels($"GachaLevelMasterData of gacha group {g.id}", levels.Select(l => l.level), add);
+                // A row that needs no draws is passed at once: the level before it is never reached.
+                for (int i = 1; i < levels.Count; i++)
+                {
+                    if (levels[i].needExp <= 0)
+                    {
+                        add($"GachaLevelMasterData of gacha group {g.id}: level {levels[i].level} needs {levels[i].needExp} draws, so level {levels[i - 1].level} is never reached");
+                    }
+                }
             }
             if (!m.gacha.EnumerateByGachaGroupId(g.id).Any())
             {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.UI;
 
 namespace UIKit;
 
@@ -14,11 +15,21 @@ public partial class UIViewController : Behaviour
     private readonly Queue<Task> _waitingTasks = new();
     private readonly List<Task> _doingTasks = new();
     private readonly List<Task> _doneTasks = new();
+
+    // Scenes asked to unload and not yet gone: two removals of one view class (two headers) take two scenes.
+    private readonly HashSet<Scene> _unloading = new();
     private SceneManager? _scenes;
+
+    // Screens opening (from the request until their StartWith has run) or closing (until their scene is gone);
+    // while any is, pointer input is held, so a tap on a screen that is leaving cannot act on the level that
+    // replaces it, and a tap on a screen just loaded cannot reach a button its StartWith would hide.
+    private int _opening;
+    private EventSystem? _heldInput;
 
     public int LevelCount => _viewStack.Count;
 
-    public bool IsBusy => _doingTasks.Count > 0 || _waitingTasks.Count > 0;
+    /// <summary>Scenes are loading or unloading, or a screen opened has not yet been started.</summary>
+    public bool IsBusy => _doingTasks.Count > 0 || _waitingTasks.Count > 0 || _opening > 0;
 
     protected override void OnEnable()
     {
@@ -34,6 +45,7 @@ public partial class UIViewController : Behaviour
             _scenes.SceneLoaded -= OnSceneLoaded;
             _scenes.SceneUnloaded -= OnSceneUnloaded;
         }
+        ReleaseHeldInput();
     }
 
     protected override void Update() => RunTasks();
@@ -80,6 +92,10 @@ public partial class UIViewController : Behaviour
         }
     }
 
+    /// <summary>Whether <paramref name="t"/> is the last sub-view of the current level and no screen is opening:
+    /// the screen that may take the back key (a screen under another must not act on the same press).</summary>
+    public bool IsTopSubView(Type t) => !IsBusy && CurrentSubViewCount > 0 && CurrentSubViewTypeAt(CurrentSubViewCount - 1) == t;
+
     /// <summary>The number of sub-views of the current level (its main view not counted).</summary>
     public int CurrentSubViewCount => _viewStack.Count > 0 ? Math.Max(0, _viewStack.Peek().Count - 1) : 0;
 
@@ -120,8 +136,16 @@ public partial class UIViewController : Behaviour
         {
             tasks.Add(Enqueue(TransitionMode.Remove, viewType));
         }
-        yield return WaitDone(tasks);
-        Finish(tasks[0].loadedView, obj, onCompleted);
+        HoldInput();
+        try
+        {
+            yield return WaitDone(tasks);
+            Finish(tasks[0].loadedView, obj, onCompleted);
+        }
+        finally
+        {
+            ReleaseInput();
+        }
     }
 
     private IEnumerator AddSubViewInternal(Type t, object? obj, bool cacheObject, Action<UIView?>? onCompleted)
@@ -133,10 +157,20 @@ public partial class UIViewController : Behaviour
             onCompleted?.Invoke(null);
             yield break;
         }
-        _viewStack.Peek().Add((t, new ViewParameter(obj, cacheObject)));
+        List<(Type ViewType, ViewParameter Parameter)> level = _viewStack.Peek();
+        level.Add((t, new ViewParameter(obj, cacheObject)));
         Task task = Enqueue(TransitionMode.Add, t);
-        yield return WaitDone([task]);
-        Finish(task.loadedView, obj, onCompleted);
+        HoldInput();
+        try
+        {
+            yield return WaitDone([task]);
+            DropIfNotLoaded(level, task);
+            Finish(task.loadedView, obj, onCompleted);
+        }
+        finally
+        {
+            ReleaseInput();
+        }
     }
 
     private IEnumerator ExchangeSubViewInternal(Type fromT, Type toT, object? param, bool cacheObject, Action<UIView?>? onCompleted)
@@ -159,8 +193,17 @@ public partial class UIViewController : Behaviour
         level[index] = (toT, new ViewParameter(param, cacheObject));
         Task add = Enqueue(TransitionMode.Add, toT);
         Task remove = Enqueue(TransitionMode.Remove, fromT);
-        yield return WaitDone([add, remove]);
-        Finish(add.loadedView, param, onCompleted);
+        HoldInput();
+        try
+        {
+            yield return WaitDone([add, remove]);
+            DropIfNotLoaded(level, add);
+            Finish(add.loadedView, param, onCompleted);
+        }
+        finally
+        {
+            ReleaseInput();
+        }
     }
 
     private IEnumerator RemoveSubViewInternal(Type t, Action? onCompleted)
@@ -188,8 +231,16 @@ public partial class UIViewController : Behaviour
         }
         level.RemoveAt(index);
         Task task = Enqueue(TransitionMode.Remove, t);
-        yield return WaitDone([task]);
-        onCompleted?.Invoke();
+        HoldInput();
+        try
+        {
+            yield return WaitDone([task]);
+            onCompleted?.Invoke();
+        }
+        finally
+        {
+            ReleaseInput();
+        }
     }
 
     private IEnumerator BackViewInternal(Action? onCompleted, bool forgetSubViews, int stepBackIndex)
@@ -224,6 +275,46 @@ public partial class UIViewController : Behaviour
             }
         }
         onCompleted?.Invoke();
+    }
+
+    /// <summary>A view whose scene did not load (or holds no view) leaves the level again: an entry with nothing
+    /// behind it would sit on top for ever, and no screen would take the back key over it.</summary>
+    private static void DropIfNotLoaded(List<(Type ViewType, ViewParameter Parameter)> level, Task task)
+    {
+        if (task.loadedView != null && !task.loadedView.IsDestroyed)
+        {
+            return;
+        }
+        int index = level.FindLastIndex(e => e.ViewType == task.viewType);
+        if (index > 0)
+        {
+            level.RemoveAt(index);
+            Log.Warning($"UIViewController: '{task.viewType.Name}' did not open; dropped from the screen stack");
+        }
+    }
+
+    private void HoldInput()
+    {
+        if (_opening++ == 0)
+        {
+            _heldInput = EventSystem.Current;
+            _heldInput.BlockInput();
+        }
+    }
+
+    private void ReleaseInput()
+    {
+        if (_opening > 0 && --_opening == 0)
+        {
+            ReleaseHeldInput();
+        }
+    }
+
+    private void ReleaseHeldInput()
+    {
+        _opening = 0;
+        _heldInput?.ReleaseInput();
+        _heldInput = null;
     }
 
     private static void Finish(UIView? view, object? obj, Action<UIView?>? onCompleted)
@@ -311,18 +402,23 @@ public partial class UIViewController : Behaviour
                     task.SetResult(null);
                     break;
                 }
-                scenes.UnloadSceneAsync(scene).Completed += op => OnOperationFailed(op, task);
+                _unloading.Add(scene);
+                scenes.UnloadSceneAsync(scene).Completed += op =>
+                {
+                    _unloading.Remove(op.Scene);
+                    OnOperationFailed(op, task);
+                };
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(task), task.mode, "unknown transition mode");
         }
     }
 
-    private static Scene? FindLoadedScene(SceneManager scenes, string name)
+    private Scene? FindLoadedScene(SceneManager scenes, string name)
     {
         foreach (Scene s in scenes.LoadedScenes)
         {
-            if (s.Name == name)
+            if (s.Name == name && !_unloading.Contains(s))
             {
                 return s;
             }

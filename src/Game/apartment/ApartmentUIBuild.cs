@@ -130,8 +130,8 @@ public static class ApartmentUIBuild
         T reward = button.GameObject.AddComponent<T>();
         // The ad icon at the left, shown from the start, ready or not; the label keeps to the rest of the button.
         float icon = MathF.Min(size.Y * 0.6f, fontSize * 1.4f);
-        UIBuild.FillLabel(UIBuild.Rect(button.Transform, "AdIcon", Left, new Vector2(icon, icon), new Vector2(12, 0), Left),
-            "Movie", "<sprite name=movie>", icon * 0.8f, Palette.White);
+        UIBuild.Image(UIBuild.Rect(button.Transform, "AdIcon", Left, new Vector2(icon, icon), new Vector2(12, 0), Left),
+            UIArt.Current.TextSprites.GetSprite("movie"), Color.White, sliced: false, raycast: false);
         TextLabel? label = UIBuild.LabelOf(button);
         if (label?.RectTransform is { } labelRect)
         {

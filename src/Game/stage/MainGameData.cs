@@ -48,13 +48,15 @@ public partial class MainGameData
     private static byte[] Key => Encoding.UTF8.GetBytes(LocalSaveDataSettings.StageStateKey);
 
     /// <summary>The saved run, or a new state (version 1) when there is none, it cannot be read, its version is
-    /// negative, or a number in it is not a number (logged).</summary>
+    /// negative, or a number in it is not a number (logged). Old integer fields are upgraded before the texts are
+    /// judged, and values out of their range are repaired (logged).</summary>
     public static MainGameData Load()
     {
         if (LocalSaveDataUtility.TryLoad(FILE_NAME, Key, out MainGameData data) && data != null && data.dataVersion >= MIN_COMPATIBLE_DATA_VERSION)
         {
-            if (data.IsWellFormed(out string? bad))
+            if (data.IsReadable(out string? bad))
             {
+                data.Repair();
                 data.MigrateDataVersion();
                 return data;
             }
@@ -70,7 +72,7 @@ public partial class MainGameData
     /// <summary>Whether a saved run exists that <see cref="Load"/> would return.</summary>
     public static bool HasData() =>
         LocalSaveDataUtility.Exists(FILE_NAME) && LocalSaveDataUtility.TryLoad(FILE_NAME, Key, out MainGameData data) && data != null
-        && data.dataVersion >= MIN_COMPATIBLE_DATA_VERSION && data.IsWellFormed(out _);
+        && data.dataVersion >= MIN_COMPATIBLE_DATA_VERSION && data.IsReadable(out _);
 
     public bool Save() => LocalSaveDataUtility.Save(this, FILE_NAME, Key);
 

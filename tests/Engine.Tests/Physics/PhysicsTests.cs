@@ -65,6 +65,36 @@ public sealed class PhysicsTests : IDisposable
         Assert.Equal(["enter:Player@2", "stay:Player@3", "stay:Player@4", "exit:Player@5"], log.Calls);
     }
 
+    public static TheoryData<string, Action<GameObject>> WaysToLeave => new()
+    {
+        { "deactivated", go => go.SetActive(false) },
+        { "destroyed", EngineObject.DestroyImmediate },
+        { "parent deactivated", go => go.Transform.Parent!.GameObject.SetActive(false) },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysToLeave))]
+    public void ABodyTouchingATriggerLeavesTheWorldWithoutAnError(string how, Action<GameObject> leave)
+    {
+        var errors = new List<string>();
+        _host.Runtime.Logger.MessageReceived += e => { if (e.Type >= LogType.Error) { errors.Add(e.Message); } };
+        Physics2D.SimulationMode = SimulationMode2D.Script;
+        var plant = new GameObject("Plant");
+        BoxCollider2D box = plant.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = new Vector2(1, 1);
+        var scene = new GameObject("Village");
+        GameObject player = Body("Player", new Vector2(0.2f, 0), RigidbodyType2D.Dynamic);
+        player.Transform.SetParent(scene.Transform);
+        Physics2D.Simulate(0.02f);
+        Physics2D.Simulate(0.02f);
+
+        leave(player);
+        Physics2D.Simulate(0.02f);
+
+        Assert.True(errors.Count == 0, $"{how}: {string.Join("; ", errors)}");
+    }
+
     [Fact]
     public void TriggerHandlersOnTheBodyObjectHearTheirChildColliders()
     {

@@ -71,6 +71,19 @@ public sealed class TextLabelTests : IDisposable
         Assert.Equal(word, label.Layout.Items.Where(it => it.line == 1).Sum(it => it.advance), 2);
     }
 
+    [Fact]
+    public void AOneLineLabelThatShrinksToFitStaysOnOneLineWithinItsRect()
+    {
+        TextLabel label = Label("The Royal Family");
+        float full = label.PreferredWidth;
+        label.Wrap = false;
+        label.ShrinkToFit = true;
+        label.Rect.SizeDelta = new Vector2(full * 0.7f, 200);
+
+        Assert.Equal(1, label.Layout.LineCount);
+        Assert.InRange(label.Layout.Width, full * 0.69f, full * 0.7f);
+    }
+
     private static string[] Lines(TextLayout layout) =>
         layout.Items.Where(it => it.line >= 0).GroupBy(it => it.line).Select(g => string.Concat(g.Select(it => char.ConvertFromUtf32(it.codepoint))).Trim()).ToArray();
 

@@ -58,23 +58,22 @@ public sealed class SaveNoticeTests
         for (int round = 0; round < 3; round++)
         {
             Directory.CreateDirectory(blocker);
-            f.User.EarnCoins(1);
-            f.User.SaveOnQuit();
-            Assert.Equal(SaveProblemNotice.CANNOT_SAVE_TITLE, NextBox(f, $"round {round}: the failure"));
-            CloseBox(f);
-            f.User.SaveOnQuit();
-            f.Host.StepSeconds(2);
-            Assert.Empty(AppService.popupService.@params);
-
+            SaveTwiceAndExpectOneBox(f, SaveProblemNotice.CANNOT_SAVE_TITLE, $"round {round}: the failure");
             Directory.Delete(blocker);
-            f.User.EarnCoins(1);
-            f.User.SaveOnQuit();
-            Assert.Equal(SaveProblemNotice.SAVED_AGAIN_TITLE, NextBox(f, $"round {round}: saving again"));
-            CloseBox(f);
-            f.User.SaveOnQuit();
-            f.Host.StepSeconds(2);
-            Assert.Empty(AppService.popupService.@params);
+            SaveTwiceAndExpectOneBox(f, SaveProblemNotice.SAVED_AGAIN_TITLE, $"round {round}: saving again");
         }
+    }
+
+    // A save opens the box; once it is closed, a second save alike opens none.
+    private static void SaveTwiceAndExpectOneBox(HomeFixture f, string title, string what)
+    {
+        f.User.EarnCoins(1);
+        f.User.SaveOnQuit();
+        Assert.Equal(title, NextBox(f, what));
+        CloseBox(f);
+        f.User.SaveOnQuit();
+        f.Host.StepSeconds(2);
+        Assert.Empty(AppService.popupService.@params);
     }
 
     private static string NextBox(HomeFixture f, string what)

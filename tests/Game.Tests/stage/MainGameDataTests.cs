@@ -139,6 +139,64 @@ public sealed class MainGameDataTests
         Assert.Equal(kind is "negative version" or "not a number", File.Exists(path));
     }
 
+    public static TheoryData<string, string, string> Repairs => new()
+    {
+        // what the file holds, what loads, the log line
+        { "waveCount -3", "waveCount 1", "waveCount -3 is out of range; repaired to 1" },
+        { "shooterHp -5", "shooterHp 0", "shooterHp -5 is out of range; repaired to 0" },
+        { "coinReward -10", "coinReward 0", "coinReward -10 is out of range; repaired to 0" },
+        { "revivedCount -1", "revivedCount 0", "revivedCount -1 is out of range; repaired to 0" },
+        { "bossHpString -7", "bossHpString -1", "bossHpString -7 is out of range; repaired to -1" },
+        { "enemy hpString -2.5", "enemy hpString 0", "enemies.hpString -2.5 is out of range; repaired to 0" },
+        { "bossHp 1500 beside a damaged text", "bossHpString 1500", string.Empty },
+        { "enemy hp 250 beside a damaged text", "enemy hpString 250", string.Empty },
+    };
+
+    [Theory]
+    [MemberData(nameof(Repairs))]
+    public void A_saved_run_loads_with_its_values_in_range_and_its_old_integers_upgraded_before_the_text_is_judged(string held, string loads, string logged)
+    {
+        using var f = new StageFixture();
+        var state = new MainGameData { dataVersion = 1, waveCount = 4 };
+        var enemy = new MainGameData.EnemyData();
+        state.enemies.Add(enemy);
+        string[] words = held.Split(' ');
+        switch (words[0] == "enemy" ? "enemy " + words[1] : words[0])
+        {
+            case "waveCount": state.waveCount = -3; break;
+            case "shooterHp": state.shooterHp = -5; break;
+            case "coinReward": state.coinReward = -10; break;
+            case "revivedCount": state.revivedCount = -1; break;
+            case "bossHpString": state.bossHpString = "-7"; break;
+            case "bossHp": (state.bossHp, state.bossHpString) = (1500, "15OO"); break;
+            case "enemy hpString": enemy.hpString = "-2.5"; break;
+            default: (enemy.hp, enemy.hpString) = (250, "n/a"); break;
+        }
+        Assert.True(state.Save());
+
+        MainGameData loaded = MainGameData.Load();
+
+        string read = loads switch
+        {
+            "waveCount 1" => $"waveCount {loaded.waveCount}",
+            "shooterHp 0" => $"shooterHp {loaded.shooterHp}",
+            "coinReward 0" => $"coinReward {loaded.coinReward}",
+            "revivedCount 0" => $"revivedCount {loaded.revivedCount}",
+            _ when loads.StartsWith("bossHpString", StringComparison.Ordinal) => $"bossHpString {loaded.bossHpString}",
+            _ => $"enemy hpString {loaded.enemies[0].hpString}",
+        };
+        Assert.Equal(loads, read);
+        Assert.True(MainGameData.HasData());
+        if (logged.Length > 0)
+        {
+            Assert.Contains(f.Logs, l => l == "MainGameData: " + logged);
+        }
+        else
+        {
+            Assert.DoesNotContain(f.Logs, l => l.StartsWith("MainGameData", StringComparison.Ordinal));
+        }
+    }
+
     [Fact]
     public void A_saved_run_reads_back_in_a_comma_decimal_culture_and_delete_removes_it()
     {

@@ -171,7 +171,24 @@ public sealed class UIViewControllerTests
     }
 
     [Fact]
-    public void A_screen_whose_scene_is_missing_does_not_stall_later_transitions()
+    public void Changing_from_a_level_holding_two_copies_of_a_screen_unloads_both()
+    {
+        using NavigatorFixture f = WithRootA();
+        var errors = new List<string>();
+        f.Host.Runtime.Logger.MessageReceived += e => { if (e.Type >= LogType.Error) { errors.Add(e.Message); } };
+        f.Navigator.AddSubView<ViewB>("first");
+        f.Navigator.AddSubView<ViewB>("second");
+        f.Settle();
+
+        f.Navigator.ChangeView<ViewC>();
+        f.Settle();
+
+        Assert.DoesNotContain(f.Host.Runtime.Scenes.LoadedScenes, s => s.Name is nameof(ViewA) or nameof(ViewB));
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void A_screen_whose_scene_is_missing_leaves_the_stack_and_does_not_stall_later_transitions()
     {
         using NavigatorFixture f = WithRootA();
         LogNet.Of(f.Host).Expect("'UnregisteredView'", "the scene is missing on purpose").Expect("the opened scene holds no view", "the scene is missing on purpose");
@@ -180,6 +197,28 @@ public sealed class UIViewControllerTests
         f.Settle();
 
         Assert.Contains("start ViewB after", f.Events);
+        Assert.Equal([typeof(ViewB)], f.Navigator.EnumerateCurrentSubViewTypes());
+    }
+
+    [Fact]
+    public void Taps_wait_while_a_screen_opens_or_closes_and_come_back_once_it_is_started()
+    {
+        using NavigatorFixture f = WithRootA();
+        var states = new List<(bool Blocked, bool Busy)>();
+        void Watch() => states.Add((Engine.UI.EventSystem.Current.IsInputBlocked, f.Navigator.IsBusy));
+
+        f.Navigator.ChangeView<ViewB>(onCompleted: _ => Watch());
+        Watch();
+        f.Settle();
+        Watch();
+        f.Navigator.AddSubView<ViewC>(onCompleted: _ => Watch());
+        f.Settle();
+        f.Navigator.RemoveSubView<ViewC>(Watch);
+        f.Settle();
+        Watch();
+
+        // Held from the request until the screen is started (its completion runs inside the hold), free after.
+        Assert.Equal([(true, true), (true, true), (false, false), (true, true), (true, true), (false, false)], states);
     }
 
     [Fact]

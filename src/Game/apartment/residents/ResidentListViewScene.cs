@@ -44,6 +44,9 @@ public static class ResidentListViewScene
         icon.RectTransform!.Pivot = new Vector2(0, 0.5f);
         ResidentRarityIcon rarity = B.RarityIcon(rt, B.TopLeft, new Vector2(8, -8));
         TextLabel name = B.Label(rt, "ResidentName", B.TopLeft, new Vector2(330, 56), new Vector2(200, -14), string.Empty, 40f, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
+        // One line: a long name is set smaller rather than wrapped over the line below.
+        name.Wrap = false;
+        name.ShrinkToFit = true;
         ResidentRankIconTableView stars = B.RankStars(rt, B.TopLeft, new Vector2(210, 40), new Vector2(535, -22));
         TextLabel description = B.Label(rt, "ResidentDescription", B.TopLeft, new Vector2(530, 112), new Vector2(200, -70), string.Empty, 28f, Palette.InkSoft, TextAnchor.UpperLeft);
         Button button = B.Button(rt, "Button", B.Right, new Vector2(220, 110), new Vector2(-20, 0), "Contract", Palette.Grass, 38f);

@@ -113,7 +113,7 @@ public partial class GachaAnimationView : UIView
         {
             StartResult();
         }
-        if (BackKey.Pressed)
+        if (BackKey.Pressed && AppService.viewController.IsTopSubView(typeof(GachaAnimationView)))
         {
             _pressedNext = true;
         }

@@ -79,13 +79,14 @@ public static class GachaDrawButtonWidgets
         Image adImage = UIBuild.Image(adRect, UIArt.Current.Button, Palette.Coral);
         Button adButton = adRect.GameObject.AddComponent<Button>();
         adButton.TargetGraphic = adImage;
-        // The ad icon stands at the left whether or not an ad is ready, the labels beside it: never over them.
-        const float ICON = 64f;
-        UIBuild.FillLabel(UIBuild.Rect(adRect, "Movie", new Vector2(0, 0.5f), new Vector2(ICON, ICON), new Vector2(14, 0), new Vector2(0, 0.5f)),
-            "AdIcon", "<sprite name=movie>", 56 * textScale, Palette.White);
-        float labelLeft = 14 + ICON;
-        TextLabel getText = UIBuild.Label(UIBuild.Fill(adRect, "GetText", labelLeft, BUTTON_HEIGHT / 2, 10, 8), string.Empty, 36 * textScale, Palette.White, bold: true);
-        TextLabel count = UIBuild.Label(UIBuild.Fill(adRect, "RemainingCount", labelLeft, 14, 10, BUTTON_HEIGHT / 2), string.Empty, 34 * textScale, Palette.White, bold: true);
+        // The ad icon stands whether or not an ad is ready, at the left of the count's line: never over a label,
+        // and the upper label keeps the button's whole width.
+        float icon = 52f * textScale;
+        TextLabel getText = UIBuild.Label(UIBuild.Fill(adRect, "GetText", 10, BUTTON_HEIGHT / 2, 10, 8), string.Empty, 36 * textScale, Palette.White, bold: true);
+        RectTransform countRect = UIBuild.Fill(adRect, "RemainingCount", 14 + icon + 4, 14, 10, BUTTON_HEIGHT / 2);
+        TextLabel count = UIBuild.Label(countRect, string.Empty, 34 * textScale, Palette.White, bold: true);
+        UIBuild.Image(UIBuild.Rect(countRect, "AdIcon", new Vector2(0, 0.5f), new Vector2(icon, icon), new Vector2(-icon - 4, 0), new Vector2(0, 0.5f)),
+            UIArt.Current.TextSprites.GetSprite("movie"), Color.White, sliced: false, raycast: false);
         RectTransform cover = UIBuild.Fill(adRect, "NotReady");
         UIBuild.Image(cover, UIArt.Current.Button, Palette.Disabled.WithAlpha(0.55f));
         RewardButtonBase ad = adRect.GameObject.AddComponent<RewardButtonBase>();

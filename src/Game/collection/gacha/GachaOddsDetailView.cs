@@ -61,16 +61,11 @@ public partial class GachaOddsDetailView : UIView, IUITableViewDataSource, IUITa
 
     public void UpdateData(int level)
     {
+        // Only the levels a group can be at: the last row is the threshold it works towards, never its level, and
+        // odds that never apply are not shown.
+        _maxGachaLevel = AppService.masterData.gachaLevel.GetMaxReachableLevel(_gachaGroupId);
+        level = Math.Clamp(level, 1, _maxGachaLevel);
         _gachaLevel = level;
-        _maxGachaLevel = 1;
-        IReadOnlyList<GachaLevelMasterData.GachaLevelData>? levels = AppService.masterData.gachaLevel.GetSortedLevelsByGachaGroupId(_gachaGroupId);
-        if (levels != null)
-        {
-            foreach (GachaLevelMasterData.GachaLevelData row in levels)
-            {
-                _maxGachaLevel = Math.Max(_maxGachaLevel, row.level);
-            }
-        }
         _cellParams.Clear();
         _cellParams.Add(new CellParam { cellType = CellType.Title, title = string.Format(CultureInfo.InvariantCulture, "Odds\nLv {0}", level) });
         var pools = AppService.masterData.gachaPool.EnumerateByGachaGroupId(_gachaGroupId)

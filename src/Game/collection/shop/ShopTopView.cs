@@ -288,8 +288,7 @@ public partial class ShopTopView : UIView, IUIGridViewDataSource, IUITableViewDe
     // Esc belongs to a message box while one is open, and to whatever screen lies over the shop.
     private static bool IsOnTop()
     {
-        UIViewController navigator = AppService.viewController;
-        return AppService.popupService.@params.Count == 0 && !navigator.IsBusy && navigator.EnumerateCurrentSubViewTypes().LastOrDefault() == typeof(ShopTopView);
+        return AppService.popupService.@params.Count == 0 && AppService.viewController.IsTopSubView(typeof(ShopTopView));
     }
 
     protected override void OnDestroy()

@@ -90,7 +90,9 @@ public sealed class GachaResultTests
     {
         { 1, "Odds\nLv 1", false, true },
         { 3, "Odds\nLv 3", true, true },
-        { 5, "Odds\nLv 5", true, false },
+        { 4, "Odds\nLv 4", true, false },
+        // Level 5 is the threshold the group works towards and never its level: a stale level shows the last one.
+        { 5, "Odds\nLv 4", true, false },
     };
 
     [Theory]
@@ -104,7 +106,7 @@ public sealed class GachaResultTests
         GachaOddsDetailView odds = f.Host.Runtime.FindObjectOfType<GachaOddsDetailView>()!;
         GachaOddsTitleCell cell = odds.Table!.GetLoadedCell<GachaOddsTitleCell>(0)!;
         Assert.Equal((title, left, right), (cell.Title, cell.LeftShown, cell.RightShown));
-        Assert.Equal(5, odds.MaxGachaLevel);
+        Assert.Equal(4, odds.MaxGachaLevel);
     }
 
     [Fact]
@@ -126,11 +128,11 @@ public sealed class GachaResultTests
         {
             odds.OnClickRightLevel();
         }
-        Assert.Equal(5, odds.GachaLevel);
+        Assert.Equal(4, odds.GachaLevel);
         f.Host.Step(2);
         float sum = odds.CellParams.Skip(1).Sum(p => p.odds);
         Assert.Equal(1f, sum, 4);
-        Assert.Equal("50.00%", Rows(odds)[0].OddsText);
+        Assert.Equal("54.00%", Rows(odds)[0].OddsText);
 
         f.Host.TapKey(Key.Escape);
         f.Settle();
