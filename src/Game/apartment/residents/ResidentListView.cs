@@ -86,6 +86,13 @@ public partial class ResidentListView : UIView, IUITableViewDataSource, IUITable
     /// <summary>A successful draw replaces the offer by the drawn resident groups, in draw order, repeats kept.</summary>
     public void ReplaceOffer(int[] drawnGachaPoolProductIds)
     {
+        AppService.userData.Claim(new ClaimKey("resident offer"), _ => true, _ => KeepOffer(drawnGachaPoolProductIds));
+        _table?.ReloadData();
+    }
+
+    // The drawn groups become the offer, on screen and in the profile; the caller's claim saves.
+    private void KeepOffer(int[] drawnGachaPoolProductIds)
+    {
         UserData user = AppService.userData;
         List<int> kept = user.worldData.drawnResidentGroupIds;
         _drawnResidentGroupIds.Clear();
@@ -99,8 +106,6 @@ public partial class ResidentListView : UIView, IUITableViewDataSource, IUITable
                 kept.Add(product.resourceId);
             }
         }
-        user.Save();
-        _table?.ReloadData();
     }
 
     public void OnSelectResident(int residentGroupId)
@@ -141,7 +146,8 @@ public partial class ResidentListView : UIView, IUITableViewDataSource, IUITable
     /// start time and its labels show the draws and prices left.</summary>
     public void OnClickDrawGacha(GachaMasterData.GachaData gachaData, DateTime drawStartAt)
     {
-        bool drawn = GachaDraw.Claim(gachaData.id, drawStartAt, out int[]? drawnGachaPoolProductIds, out _, out ShopTopView.ShopError error, out string errorSupplement);
+        // The new offer is kept in the draw's own claim: one save for both.
+        bool drawn = GachaDraw.Claim(gachaData.id, drawStartAt, out _, out _, out ShopTopView.ShopError error, out string errorSupplement, KeepOffer);
         if (!drawn && error == ShopTopView.ShopError.None)
         {
             // A second press in the frame of a draw.
@@ -151,7 +157,7 @@ public partial class ResidentListView : UIView, IUITableViewDataSource, IUITable
         {
             GameSounds.Play(GameSounds.DRAW);
             GameSounds.Play(GameSounds.REVEAL, GameSounds.REVEAL_DELAY);
-            ReplaceOffer(drawnGachaPoolProductIds ?? []);
+            _table?.ReloadData();
         }
         else
         {

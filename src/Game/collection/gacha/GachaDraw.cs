@@ -5,14 +5,23 @@ using Vantu.HyperCasualUI.Data;
 public static class GachaDraw
 {
     /// <summary>Draws through the profile's claim path. A second press of the same gacha in the frame of a draw or
-    /// the next (a double tap) is refused with no error, so it shows nothing.</summary>
-    public static bool Claim(int gachaId, DateTime drawStartAt, out int[]? drawn, out int[]? fresh, out ShopTopView.ShopError error, out string supplement)
+    /// the next (a double tap) is refused with no error, so it shows nothing. <paramref name="noted"/> notes what a
+    /// screen keeps of a successful draw in the profile, inside the same claim.</summary>
+    public static bool Claim(int gachaId, DateTime drawStartAt, out int[]? drawn, out int[]? fresh, out ShopTopView.ShopError error, out string supplement, Action<int[]>? noted = null)
     {
         int[]? d = null;
         int[]? n = null;
         ShopTopView.ShopError e = ShopTopView.ShopError.None;
         string s = string.Empty;
-        bool granted = AppService.userData.Claim(new ClaimKey("draw", gachaId), now => GachaLogic.TryDraw(gachaId, drawStartAt, out _, out d, out n, out e, out s));
+        bool granted = AppService.userData.Claim(new ClaimKey("draw", gachaId), now =>
+        {
+            if (!GachaLogic.TryDraw(gachaId, drawStartAt, out _, out d, out n, out e, out s))
+            {
+                return false;
+            }
+            noted?.Invoke(d ?? []);
+            return true;
+        });
         drawn = d;
         fresh = n;
         error = e;
