@@ -1,4 +1,5 @@
 using Engine;
+using TestKit;
 using Vantu.HyperCasualUI.Data;
 
 namespace Bench.HomeScreen;
@@ -16,11 +17,12 @@ public static class LateGameHome
     }
 
     /// <summary>A game on <paramref name="data"/> with the home screen open and idle. Offline unless
-    /// <paramref name="online"/>: no time server answers on a bench machine, and online the game keeps asking.</summary>
+    /// <paramref name="online"/>: the time server is a loopback port that never answers, and online the game keeps asking.</summary>
     public static HeadlessHost Open(string data, bool backgroundSaves = false, bool online = false)
     {
         var host = new HeadlessHost(new HeadlessOptions { DataPath = data, ScreenWidth = 1080, ScreenHeight = 1920 });
         host.Runtime.InternetReachable = online;
+        Loopback.Install(host.Runtime);
         host.Runtime.BackgroundSaves = backgroundSaves;
         host.Runtime.Scenes.LoadSceneAsync(GameSetup.Install(host.Runtime));
         host.RunUntil(() => host.Runtime.FindObjectOfType<ApartmentView>() != null && !AppService.viewController.IsBusy, 900, "the home screen opens");

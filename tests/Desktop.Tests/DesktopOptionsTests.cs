@@ -4,6 +4,7 @@ using Vantu.HybridCasual;
 
 namespace Desktop.Tests;
 
+[Trait(DisplayGroup.TRAIT, DisplayGroup.PROCESSES)]
 public sealed class DesktopOptionsTests
 {
     [Fact]

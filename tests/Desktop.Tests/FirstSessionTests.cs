@@ -17,6 +17,7 @@ namespace Desktop.Tests;
 /// shop until a weapon has the pieces of a level, that weapon levelled up and a member put back in the team; then
 /// the game is closed and started again and everything is kept.</summary>
 [Collection(DesktopCollection.NAME)]
+[Trait(DisplayGroup.TRAIT, DisplayGroup.FIRST_SESSION)]
 public sealed class FirstSessionTests
 {
     [DesktopFact("xdotool")]

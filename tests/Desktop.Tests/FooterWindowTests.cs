@@ -4,6 +4,7 @@ namespace Desktop.Tests;
 
 /// <summary>The footer level reached from the home dock with the real mouse, its Battle tab, and the way home.</summary>
 [Collection(DesktopCollection.NAME)]
+[Trait(DisplayGroup.TRAIT, DisplayGroup.PROCESSES)]
 public sealed class FooterWindowTests
 {
     [DesktopFact("xdotool")]

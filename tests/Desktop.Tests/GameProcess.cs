@@ -38,7 +38,9 @@ public static class GameProcess
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Game.Desktop.dll");
         Assert.True(File.Exists(dll), $"the game was not built next to the tests: {dll}");
-        var start = new ProcessStartInfo(DotnetHost())
+        // Through env, with Ctrl+C's signal at its default as a terminal leaves it: a test host started in the
+        // background inherits SIGINT ignored, and a game started with a signal ignored rightly keeps ignoring it.
+        var start = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -54,7 +56,12 @@ public static class GameProcess
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
+        start.ArgumentList.Add("--default-signal=INT");
+        start.ArgumentList.Add(DotnetHost());
         start.ArgumentList.Add(dll);
+        // Its clock asks the loopback, not the public pool; first, so that a test's own options come after it.
+        start.ArgumentList.Add("--time-server");
+        start.ArgumentList.Add(Loopback.TIME_SERVER);
         foreach (string a in args)
         {
             start.ArgumentList.Add(a);

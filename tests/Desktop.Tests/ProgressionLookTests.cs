@@ -6,6 +6,7 @@ namespace Desktop.Tests;
 /// <summary>The daily reward and the mail box opened from the stage select's side menu with the real mouse, and the
 /// login-bonus screen, which nothing in the game opens, shown on its own.</summary>
 [Collection(DesktopCollection.NAME)]
+[Trait(DisplayGroup.TRAIT, DisplayGroup.SCREENS)]
 public sealed class ProgressionLookTests
 {
     [DesktopFact("xdotool")]

@@ -8,6 +8,7 @@ namespace Desktop.Tests;
 /// <summary>The seven-day missions and the rank rewards opened from the stage select's side menu with the real mouse,
 /// a claim on each; and the medal track, which no screen fills, shown filled in a scene of its own.</summary>
 [Collection(DesktopCollection.NAME)]
+[Trait(DisplayGroup.TRAIT, DisplayGroup.SCREENS)]
 public sealed class ProgressionWindowTests
 {
     [DesktopFact("xdotool")]

@@ -7,6 +7,7 @@ namespace Desktop.Tests;
 
 /// <summary>A quit signal (Ctrl+C, shutdown, logout) ends the game like closing its window: progress is saved.</summary>
 [Collection(DesktopCollection.NAME)]
+[Trait(DisplayGroup.TRAIT, DisplayGroup.PROCESSES)]
 public sealed partial class QuitSignalTests
 {
     public static TheoryData<string, int> Signals => new()

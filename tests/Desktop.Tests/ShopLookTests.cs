@@ -7,6 +7,7 @@ namespace Desktop.Tests;
 /// <summary>The shop in the real window, played with the mouse from the home dock: scrolled by wheel and drag, a
 /// free claim and an ad claim in the daily shop, a draw to its result and back, the odds, and Esc home.</summary>
 [Collection(DesktopCollection.NAME)]
+[Trait(DisplayGroup.TRAIT, DisplayGroup.SCREENS)]
 public sealed class ShopLookTests
 {
     [DesktopFact("xdotool")]

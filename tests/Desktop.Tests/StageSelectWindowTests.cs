@@ -5,6 +5,7 @@ namespace Desktop.Tests;
 /// <summary>The stage select played with the real mouse: opened from the home dock, dragged, flicked and paged
 /// with the wheel, a stage started until the stamina runs out, and stamina won back with an ad.</summary>
 [Collection(DesktopCollection.NAME)]
+[Trait(DisplayGroup.TRAIT, DisplayGroup.STAGES)]
 public sealed class StageSelectWindowTests
 {
     [DesktopFact("xdotool")]

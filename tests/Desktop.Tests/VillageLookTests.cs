@@ -7,6 +7,7 @@ namespace Desktop.Tests;
 /// the keys and with a drag, the harvest flying to the barn, every shown area's buttons and stars tapped, and a
 /// second visit after leaving.</summary>
 [Collection(DesktopCollection.NAME)]
+[Trait(DisplayGroup.TRAIT, DisplayGroup.PROCESSES)]
 public sealed class VillageLookTests
 {
     [DesktopFact("xdotool")]

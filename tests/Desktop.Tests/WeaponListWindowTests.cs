@@ -6,6 +6,7 @@ namespace Desktop.Tests;
 /// <summary>The weapon list reached from the home dock with the real mouse: the info popup and a level-up, then a
 /// team change through the tiles' buttons.</summary>
 [Collection(DesktopCollection.NAME)]
+[Trait(DisplayGroup.TRAIT, DisplayGroup.SCREENS)]
 public sealed class WeaponListWindowTests
 {
     [DesktopFact("xdotool")]

@@ -3,6 +3,7 @@ namespace Desktop.Tests;
 /// <summary>The window host runs on a clock handed to it: game time follows that clock alone, and the loop does
 /// not hold frames to the target rate, so a test waits out a long timer in frames.</summary>
 [Collection(DesktopCollection.NAME)]
+[Trait(DisplayGroup.TRAIT, DisplayGroup.PROCESSES)]
 public sealed class WindowClockTests
 {
     [DesktopFact]

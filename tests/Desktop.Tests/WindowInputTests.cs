@@ -5,6 +5,7 @@ namespace Desktop.Tests;
 
 /// <summary>Real X11 input, sent by xdotool to a real window, reaches the game as engine events in order.</summary>
 [Collection(DesktopCollection.NAME)]
+[Trait(DisplayGroup.TRAIT, DisplayGroup.PROCESSES)]
 public sealed class WindowInputTests
 {
     public static TheoryData<string, int> Buttons => new()

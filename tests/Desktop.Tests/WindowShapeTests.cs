@@ -6,6 +6,7 @@ namespace Desktop.Tests;
 /// <summary>The game at any window shape: drawn portrait in a centred frame with quiet bars beside or above and
 /// below it, and the mouse reaching what it points at inside the frame, a quick tap included.</summary>
 [Collection(DesktopCollection.NAME)]
+[Trait(DisplayGroup.TRAIT, DisplayGroup.STAGES)]
 public sealed class WindowShapeTests
 {
     public static TheoryData<int, int> Shapes => new()

@@ -15,6 +15,10 @@ public sealed class TestWindow : IDisposable
     public const int WIDTH = 360;
     public const int HEIGHT = 640;
 
+    // A blank, black or single-colour frame fails a shot; the sparsest screen of the game is far above both.
+    private const int MIN_COLOURS = 24;
+    private const double MAX_COMMONEST_SHARE = 0.995;
+
     private readonly TempFolder? _folder;
     private readonly string _shotPrefix;
     private string? _windowId;
@@ -42,6 +46,7 @@ public sealed class TestWindow : IDisposable
         Height = height;
         Title = $"window-test-{Guid.NewGuid():N}";
         Host = new SdlHost(new SdlHostOptions { Title = Title, Width = width, Height = height, DataPath = dataPath, Audio = false, Clock = Clock });
+        Loopback.Install(Host.Runtime);
         Net = LogNet.Watch(Host.Runtime);
         try
         {
@@ -223,7 +228,8 @@ public sealed class TestWindow : IDisposable
         }
     }
 
-    /// <summary>Saves the current frame as the next numbered screenshot in the look folder; returns its path.</summary>
+    /// <summary>Saves the current frame as the next numbered screenshot in the look folder; returns its path. Fails
+    /// on a frame that shows nothing: every screen of the game draws more than a few colours over most of it.</summary>
     public string Shot(string step)
     {
         _shots++;
@@ -233,8 +239,14 @@ public sealed class TestWindow : IDisposable
             throw new InvalidOperationException("the screenshot " + path + " was not saved");
         }
         Shots.Add(path);
+        (int colours, double commonest) = PngImage.Load(path).Spread();
+        if (colours < MIN_COLOURS || commonest > MAX_COMMONEST_SHARE)
+        {
+            throw new InvalidOperationException($"the screenshot {path} is blank: {colours} colours, the commonest over {commonest:P0} of it");
+        }
         return path;
     }
+
 
     /// <summary>Runs xdotool against this window ("{window}" stands for its id, found once by title). Frames do not
     /// run meanwhile, so everything the tool sends waits in the queue and arrives together.</summary>
@@ -287,6 +299,7 @@ public sealed class TestWindow : IDisposable
             {
                 _opened = false;
                 Net.Verify();
+                Host?.Runtime.Network.ThrowIfAnyRefused();
             }
         }
         finally

@@ -19,6 +19,7 @@ public sealed class Runtime
         Options = options;
         Clock = options.Clock;
         Logger = new Logger();
+        Network = new NetworkGate(Logger);
         Random = new RandomSource(options.Seed);
         Time = new FrameTime();
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight, options.Dpi, options.RefreshRate);
@@ -58,6 +59,9 @@ public sealed class Runtime
     public SceneManager Scenes { get; }
 
     public InputState Input { get; }
+
+    /// <summary>Where the game may send: open in the window, closed to the loopback in every test host.</summary>
+    public NetworkGate Network { get; }
 
     public ResourceStore Resources { get; }
 

@@ -29,6 +29,8 @@ public sealed class HeadlessHost : IDisposable
             ScreenHeight = options.ScreenHeight,
             AppVersion = options.AppVersion,
         });
+        // No headless run reaches outside the machine.
+        Runtime.Network.LoopbackOnly = true;
         ScreenPointResolvers.Add(UI.UIScreenPoint.Resolve);
         Opened?.Invoke(this);
     }
@@ -209,5 +211,6 @@ public sealed class HeadlessHost : IDisposable
         {
             // A leftover temporary folder is harmless.
         }
+        Runtime.Network.ThrowIfAnyRefused();
     }
 }

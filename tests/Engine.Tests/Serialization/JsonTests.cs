@@ -140,6 +140,17 @@ public sealed class JsonTests
         Assert.Single(errors);
     }
 
+    [Theory]
+    [InlineData("in a string value", new byte[] { 0x7B, 0x22, 0x6E, 0x61, 0x6D, 0x65, 0x22, 0x3A, 0x22, 0xC3, 0x28, 0x22, 0x7D })]
+    [InlineData("in a key", new byte[] { 0x7B, 0x22, 0xFF, 0x22, 0x3A, 0x31, 0x7D })]
+    [InlineData("outside any string", new byte[] { 0x7B, 0xFE, 0x7D })]
+    public void InvalidUtf8IsARefusedRecordNeverAnException(string where, byte[] utf8)
+    {
+        Assert.False(Json.TryReadRecord(utf8, typeof(Item), out object? value, out string error), where);
+        Assert.Null(value);
+        Assert.NotEmpty(error);
+    }
+
     [Fact]
     public void NullsReadAsEmptyValues()
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
 using Sdk;
@@ -28,7 +27,6 @@ internal sealed class HomeFixture : IDisposable
         {
             Ads = TestKit.InstantAds.Install(Host.Runtime);
         }
-        Host.ScreenPointResolvers.Add(go => go.Transform is RectTransform rt ? new Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
         Host.Runtime.InternetReachable = false;
         Host.Runtime.Logger.MessageReceived += e =>
         {
@@ -41,6 +39,7 @@ internal sealed class HomeFixture : IDisposable
                 Errors.Add(e.Message);
             }
         };
+        TestKit.Loopback.Install(Host.Runtime);
         Host.Runtime.Scenes.LoadSceneAsync(GameSetup.Install(Host.Runtime));
         Host.RunUntil(() => Host.Runtime.FindObjectOfType<ApartmentView>() != null && !AppService.viewController.IsBusy, 600, "the apartment view opens");
         Settle();

@@ -33,7 +33,11 @@ public sealed class NetworkTimeTests : IDisposable
     {
     }
 
-    private void Start() => _owner.StartRoutine(NetworkTime.Initialize());
+    private void Start()
+    {
+        _host.Runtime.MakeCurrent();
+        _owner.StartRoutine(NetworkTime.Initialize());
+    }
 
     /// <summary>Steps frames until the condition holds. The virtual clock is held while a request or a reply is on
     /// its way over loopback, so an attempt's timeout never depends on how busy the machine is.</summary>
@@ -60,6 +64,8 @@ public sealed class NetworkTimeTests : IDisposable
 
     private void Step()
     {
+        // The runtime of this test, whichever thread the runner gave the test after its constructor.
+        _host.Runtime.MakeCurrent();
         NetworkTimeState state = NetworkTime.State;
         bool settled = SpinWait.SpinUntil(() => _server.Handled >= state.RequestsSent && state.RepliesRead >= _server.Answered, TimeSpan.FromSeconds(30));
         Assert.True(settled, $"the exchange with the time server never settled: {state.RequestsSent} sent, {_server.Handled} handled, {_server.Answered} answered, {state.RepliesRead} read");
@@ -160,6 +166,29 @@ public sealed class NetworkTimeTests : IDisposable
     }
 
     private List<string> Refusals() => _log.Entries.Where(e => e.Type == LogType.Warning && e.Message.Contains("refused", StringComparison.Ordinal)).Select(e => e.Message).ToList();
+
+    [Fact]
+    public void ATestHostRefusesEveryAddressOffTheLoopbackAndFailsOnClosing()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { StartUtc = _deviceStart });
+        LogNet.Of(host).Expect("is outside the machine", "the test asks the public pool on purpose");
+        var log = new LogCapture(host.Runtime);
+        // The game's own default, which no test may ask.
+        Assert.Equal("pool.ntp.org", NetworkTimeSettings.For(host.Runtime).Server);
+        new GameObject("app").AddComponent<Clocked>().StartRoutine(NetworkTime.Initialize());
+        NetworkTime.UseDeviceTimeBeforeInitialized();
+
+        host.RunUntil(() => host.Runtime.Network.Refused.Count > 0, 600, "the query is refused");
+        host.Step(60);
+
+        Assert.Equal("pool.ntp.org", host.Runtime.Network.Refused[0]);
+        // Refused before any name was looked up: to the game the server is unreachable, and the device clock stays.
+        Assert.Equal(0, (NetworkTime.Now - host.Clock.UtcNow).TotalSeconds, 2);
+        Assert.Contains(log.Entries, e => e.Type == LogType.Error && e.Message.Contains("'pool.ntp.org' is outside the machine", StringComparison.Ordinal));
+        Assert.Contains(log.Entries, e => e.Type == LogType.Warning && e.Message.Contains("cannot be reached", StringComparison.Ordinal));
+        InvalidOperationException closing = Assert.Throws<InvalidOperationException>(host.Dispose);
+        Assert.Contains("pool.ntp.org", closing.Message, StringComparison.Ordinal);
+    }
 
     [Theory]
     [InlineData(0xEF000000u, "2027-01-24 04:43:44")]

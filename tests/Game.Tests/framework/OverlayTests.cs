@@ -152,7 +152,6 @@ public class OverlayTests
     public void The_built_overlay_shows_its_emergency_button_for_a_hanging_ad_and_a_click_ends_the_ad()
     {
         using var host = new HeadlessHost();
-        host.ScreenPointResolvers.Add(go => go.RectTransform is RectTransform rt ? new Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
         Vantu.HybridCasual.NetworkTime.UseDeviceTimeBeforeInitialized();
         var ads = new FakeAdMediation();
         Sdk.SdkSet.Install(host.Runtime, new Sdk.SdkSet { Ads = ads, Analytics = new FakeAnalyticsSdk(), Attribution = new FakeAttributionSdk(), StoreReview = new FakeStoreReview(), Vibration = new FakeVibration() });

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
 using Sdk;
@@ -58,7 +57,6 @@ public class RewardedAdSceneTests
     /// <summary>The ad test scene on an ad network that fills at once, with its reward button ready.</summary>
     private static (LocalAdNetwork Network, RewardButtonBase Button) OpenScene(HeadlessHost host)
     {
-        host.ScreenPointResolvers.Add(go => go.RectTransform is RectTransform rt ? new Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
         SdkSet sdks = SdkSet.Install(host.Runtime, SdkSet.CreateLocal(host.Runtime, new LocalAdSettings { Behaviour = LocalAdBehaviour.InstantFill, CountdownSeconds = 1f }));
         RewardedAdTestScene.Register(host.Runtime);
         host.Runtime.Scenes.LoadSceneAsync(RewardedAdTestScene.SCENE_NAME);

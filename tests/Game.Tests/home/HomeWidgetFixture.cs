@@ -21,7 +21,6 @@ internal sealed class HomeWidgetFixture : IDisposable
             LogNet.Of(Host).Expect("MasterData: ", "a planted table disagrees with the shipped ones");
         }
         Host.Runtime.Logger.MessageReceived += e => Logs.Add(e.Message);
-        Host.ScreenPointResolvers.Add(go => go.Transform is RectTransform rt ? new Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
         NetworkTime.UseDeviceTimeBeforeInitialized();
         Tables = TableTestKit.Load(replaceTable);
         Profile = UserData.Load(Tables, () => NetworkTime.Now);

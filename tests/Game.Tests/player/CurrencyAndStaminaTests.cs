@@ -38,6 +38,8 @@ public sealed class CurrencyAndStaminaTests : IDisposable
     {
         LogNet.Of(_f.Host).Expect("refused a negative amount", "negative amounts on purpose");
         long coins = _profile.coin;
+        // Below the cap, with the timer just started, so no recovery hides a change of the stored stamina.
+        Assert.True(_profile.TryConsumeStamina(10));
         Assert.False(_profile.TryConsumeCoins(-100));
         _profile.EarnCoins(-100);
         _profile.EarnFreeGems(-1);
@@ -49,7 +51,7 @@ public sealed class CurrencyAndStaminaTests : IDisposable
 
         Assert.Equal(coins, _profile.coin);
         Assert.Equal((0, 5), (_profile.paidGem, _profile.freeGem));
-        Assert.Equal(30, _profile.staminaData.currentStamina);
+        Assert.Equal(20, _profile.staminaData.currentStamina);
         Assert.Equal(0, _profile.playerRankExp);
         Assert.True(_f.Logged("refused a negative amount"));
     }

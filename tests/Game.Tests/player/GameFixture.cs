@@ -12,6 +12,7 @@ internal sealed class GameFixture : IDisposable
         Host.Runtime.Logger.MessageReceived += e => { if (e.Type >= LogType.Error) { Errors.Add(e.Message); } };
         Host.Runtime.Scenes.SceneLoaded += s => Events.Add($"loaded {s.Name}");
         Host.Runtime.Scenes.SceneUnloaded += s => Events.Add($"unloaded {s.Name}");
+        TestKit.Loopback.Install(Host.Runtime);
         Host.Runtime.Scenes.LoadSceneAsync(GameSetup.Install(Host.Runtime));
     }
 

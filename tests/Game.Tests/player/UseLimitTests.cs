@@ -46,8 +46,13 @@ public sealed class UseLimitTests : IDisposable
     [InlineData("None", 2, 0, 4, 6000, 4, true)]
     [InlineData("Midnight", 2, 1, 2, 899, 2, false)]
     [InlineData("Midnight", 2, 1, 2, 900, 0, true)]
+    [InlineData("9", 2, 60, 3, 600, 3, true)]
     public void CountInForceFollowsTheResetRuleAtItsBoundaries(string rule, int count, int interval, int uses, int minutesLater, int inForce, bool recovered)
     {
+        if (rule == "9")
+        {
+            LogNet.Of(_f.Host).Expect("Unknown reset type 9; counted as no reset", "a reset type no table names");
+        }
         // The uses are made at 09:00 UTC; 900 minutes later is the next UTC midnight.
         UserShopItemRecordData record = Shop(2, rule, count, interval);
         Use(2, uses - 1);
@@ -57,6 +62,8 @@ public sealed class UseLimitTests : IDisposable
         Assert.Equal(inForce, record.GetConsumedTimes());
         Assert.Equal(recovered, record.consumedTimesRecovered);
         Assert.Equal(uses, record.consumedTimes);
+        // A reset type no table names counts as none, and says so.
+        Assert.Equal(rule == "9", _f.Logged("Unknown reset type 9; counted as no reset"));
     }
 
     [Theory]
@@ -129,6 +136,34 @@ public sealed class UseLimitTests : IDisposable
         _profile.RecordDrawnGacha(5, false, [1, 1, 1], _f.Now);
         Assert.Equal(Enumerable.Range(21, 5), _milestones.Select(m => m.Count));
         Assert.Equal((5L, 2L), (_profile.GetGachaRecordData(5)!.totalRewardCount, _profile.GetGachaRecordData(5)!.nextBonusRewardCount));
+    }
+
+    // What is left of the shop's one free draw, three ad draws, one free claim and two ad claims -> the badge,
+    // the ad badge. Each row leaves exactly one use: the badge must see the last one.
+    [Theory]
+    [InlineData("the last free draw", 0, 3, 1, 2, true, false)]
+    [InlineData("the last ad draw", 1, 2, 1, 2, true, true)]
+    [InlineData("the last free claim", 1, 3, 0, 2, true, false)]
+    [InlineData("the last ad claim", 1, 3, 1, 1, true, true)]
+    [InlineData("nothing", 1, 3, 1, 2, false, false)]
+    public void TheShopBadgeSeesTheLastUseLeft(string left, int freeDraws, int adDraws, int freeClaims, int adClaims, bool badge, bool adBadge)
+    {
+        for (int i = 0; i < freeDraws; i++)
+        {
+            _profile.RecordDrawnGacha(2, true, [1], _f.Now);
+        }
+        for (int i = 0; i < adDraws; i++)
+        {
+            _profile.RecordDrawnGacha(2, false, [1], _f.Now);
+        }
+        for (int i = 0; i < freeClaims; i++)
+        {
+            _profile.RecordConsumedShopItem(_f.Tables.shopItem.Get(1)!, true, _f.Now);
+        }
+        Use(2, adClaims);
+
+        Assert.True(badge == _profile.AnyMentionFromShop(false), left);
+        Assert.True(adBadge == _profile.AnyMentionFromShop(true), left);
     }
 
     [Fact]

@@ -15,7 +15,6 @@ internal sealed class StageFixture : IDisposable
     {
         Host = new HeadlessHost(new HeadlessOptions { DataPath = _data, ScreenWidth = 1080, ScreenHeight = 1920 });
         Ads = TestKit.InstantAds.Install(Host.Runtime);
-        Host.ScreenPointResolvers.Add(go => go.Transform is RectTransform rt ? new Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
         Host.Runtime.InternetReachable = false;
         Host.Runtime.Logger.MessageReceived += e =>
         {
@@ -25,6 +24,7 @@ internal sealed class StageFixture : IDisposable
                 Errors.Add(e.Message);
             }
         };
+        TestKit.Loopback.Install(Host.Runtime);
         Host.Runtime.Scenes.LoadSceneAsync(GameSetup.Install(Host.Runtime));
         Host.RunUntil(() => Host.Runtime.FindObjectOfType<ApartmentView>() != null && !AppService.viewController.IsBusy, 600, "the apartment view opens");
         Settle();

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
 using UIKit;
@@ -11,7 +10,6 @@ internal sealed class PopupFixture : IDisposable
     public PopupFixture()
     {
         Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
-        Host.ScreenPointResolvers.Add(go => go.Transform is RectTransform rt ? new Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
         Host.Runtime.Scenes.Register(nameof(HomeView), _ => new GameObject(nameof(HomeView)).AddComponent<HomeView>());
         PopupViewScene.Register(Host.Runtime.Scenes);
         Navigator = new GameObject("Navigator").AddComponent<UIViewController>();

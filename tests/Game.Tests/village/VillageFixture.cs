@@ -12,7 +12,7 @@ internal sealed class VillageFixture : IDisposable
         Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height, Seed = seed });
         Host.Runtime.InternetReachable = false;
         Host.Runtime.Logger.MessageReceived += e => { if (e.Type >= LogType.Warning) { Logs.Add(e.Message); } };
-        Host.ScreenPointResolvers.Add(go => go.Transform is RectTransform rt ? new Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
+        TestKit.Loopback.Install(Host.Runtime);
         Host.Runtime.Scenes.LoadSceneAsync(GameSetup.Install(Host.Runtime));
         Host.RunUntil(() => Host.Runtime.FindObjectOfType<ApartmentView>() != null && !AppService.viewController.IsBusy, 600, "the apartment view opens");
         if (freeGem is int gems)

@@ -67,7 +67,7 @@ public static class NetworkTime
             SntpAttempt? attempt = null;
             try
             {
-                attempt = new SntpAttempt(Runtime.Current.Clock.UtcNow, State);
+                attempt = new SntpAttempt(Runtime.Current.Clock.UtcNow, State, Runtime.Current.Network);
             }
             catch (SocketException e)
             {

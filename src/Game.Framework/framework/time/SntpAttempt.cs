@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Net;
 using System.Net.Sockets;
+using Engine;
 
 namespace Vantu.HybridCasual;
 
@@ -48,6 +49,8 @@ internal sealed class SntpAttempt
 
     private readonly NetworkTimeState _state;
 
+    private readonly NetworkGate _gate;
+
     private readonly byte[] _reply = new byte[REPLY_BUFFER_LENGTH];
 
     // The attempt's own: an end point can be changed in place, so none is shared between games or pool threads.
@@ -55,8 +58,9 @@ internal sealed class SntpAttempt
 
     /// <summary>Binds a socket to a port the system picks; throws <see cref="SocketException"/> on a machine
     /// without a usable one.</summary>
-    public SntpAttempt(DateTime deviceUtc, NetworkTimeState state)
+    public SntpAttempt(DateTime deviceUtc, NetworkTimeState state, NetworkGate gate)
     {
+        _gate = gate;
         udp = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
         try
         {
@@ -86,9 +90,11 @@ internal sealed class SntpAttempt
     {
         try
         {
+            _gate.Check(host);
             IPAddress[] addresses = await Dns.GetHostAddressesAsync(host).ConfigureAwait(false);
             IPAddress address = Array.Find(addresses, a => a.AddressFamily == AddressFamily.InterNetwork)
                 ?? throw new SocketException((int)SocketError.HostNotFound);
+            _gate.Check(address);
             var server = new IPEndPoint(address, port);
             _server = server;
             await udp.SendToAsync(request, SocketFlags.None, server).ConfigureAwait(false);

@@ -29,7 +29,6 @@ internal sealed class GachaFixture : IDisposable
         Host = new HeadlessHost(new HeadlessOptions { StartUtc = START, ScreenWidth = 1080, ScreenHeight = 1920 });
         Host.Runtime.MakeCurrent();
         LogNet.Of(Host).Expect("MasterData: ", "the small test tables hold only what the rules under test read");
-        Host.ScreenPointResolvers.Add(go => go.Transform is RectTransform rt ? new System.Numerics.Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
         NetworkTime.UseDeviceTimeBeforeInitialized();
         Host.Runtime.Logger.MessageReceived += e => Logs.Add(e.Message);
         Tables = Create(pools, weights, levels, productsPerPool, unduplicated, extraGachas);

@@ -15,7 +15,6 @@ internal sealed class FooterFixture : IDisposable
     public FooterFixture(DateTime? startUtc = null)
     {
         Host = new HeadlessHost(new HeadlessOptions { DataPath = _data, ScreenWidth = 1080, ScreenHeight = 1920, StartUtc = startUtc ?? new HeadlessOptions().StartUtc });
-        Host.ScreenPointResolvers.Add(go => go.Transform is RectTransform rt ? new Vector2(rt.WorldCenter.X, rt.WorldCenter.Y) : null);
         Host.Runtime.InternetReachable = false;
         Host.Runtime.Logger.MessageReceived += e =>
         {
@@ -25,6 +24,7 @@ internal sealed class FooterFixture : IDisposable
             }
         };
         SceneManager scenes = Host.Runtime.Scenes;
+        TestKit.Loopback.Install(Host.Runtime);
         string first = GameSetup.Install(Host.Runtime);
         scenes.Register(nameof(FarmView), _ => StandIn<StandInVillage>(nameof(FarmView)));
         scenes.Register(nameof(StageSelectView), _ => StandIn<StandInStageSelect>(nameof(StageSelectView)));

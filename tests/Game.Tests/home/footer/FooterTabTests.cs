@@ -49,7 +49,7 @@ public sealed class FooterTabTests
         {
             Assert.Equal(1, f.LoadedScenes(screen));
         }
-        Assert.Equal(taps.Length == 0 ? footer.CurrentViewType : TabScreen(taps[^1]), footer.CurrentViewType);
+        Assert.Equal(TabScreen(taps[^1]), footer.CurrentViewType);
         Assert.Empty(f.Errors);
     }
 

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Desktop.Tests;
+namespace TestKit;
 
 /// <summary>
 /// Reads the PNGs the game writes (8-bit RGB or RGBA, not interlaced), so a test can look at a screenshot's
@@ -32,6 +32,42 @@ public sealed class PngImage
             int i = ((y * Width) + x) * 4;
             return (_rgba[i], _rgba[i + 1], _rgba[i + 2], _rgba[i + 3]);
         }
+    }
+
+    /// <summary>How many different colours the image holds, and the share of its pixels that the commonest covers.</summary>
+    public (int Colours, double CommonestShare) Spread()
+    {
+        var counts = new Dictionary<int, int>();
+        for (int i = 0; i < _rgba.Length; i += 4)
+        {
+            int rgb = (_rgba[i] << 16) | (_rgba[i + 1] << 8) | _rgba[i + 2];
+            counts[rgb] = counts.GetValueOrDefault(rgb) + 1;
+        }
+        return (counts.Count, counts.Values.Max() / (double)(Width * Height));
+    }
+
+    /// <summary>Whether the pixel at x from the left and y from the top differs from the same pixel of another
+    /// image of the same size by more than <paramref name="tolerance"/> in any channel.</summary>
+    public bool Differs(PngImage other, int x, int y, int tolerance = 8)
+    {
+        int i = ((y * Width) + x) * 4;
+        return Math.Abs(_rgba[i] - other._rgba[i]) > tolerance
+            || Math.Abs(_rgba[i + 1] - other._rgba[i + 1]) > tolerance
+            || Math.Abs(_rgba[i + 2] - other._rgba[i + 2]) > tolerance;
+    }
+
+    /// <summary>How many pixels differ from another image of the same size (see <see cref="Differs"/>).</summary>
+    public int CountDifferent(PngImage other, int tolerance = 8)
+    {
+        int count = 0;
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                count += Differs(other, x, y, tolerance) ? 1 : 0;
+            }
+        }
+        return count;
     }
 
     public static PngImage Load(string path)
