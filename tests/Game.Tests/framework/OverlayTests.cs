@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Vantu;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Framework;
 
 public class OverlayTests
 {
