@@ -56,6 +56,24 @@ public class OverlayTests
     }
 
     [Fact]
+    public void Esc_closes_the_debug_menu_and_goes_no_further()
+    {
+        using ServicesFixture f = new ServicesFixture().Start();
+        f.Service.ShowDebugMenu();
+        f.Host.KeyDown(Key.Escape);
+        f.Host.Step();
+        Assert.False(f.Service.DebugMenu!.Visible);
+        Assert.False(f.Host.Runtime.Input.GetKeyDown(Key.Escape));
+        f.Host.KeyUp(Key.Escape);
+        f.Host.Step();
+
+        // With the menu closed the key is the screen's again.
+        f.Host.KeyDown(Key.Escape);
+        f.Host.Step();
+        Assert.True(f.Host.Runtime.Input.GetKeyDown(Key.Escape));
+    }
+
+    [Fact]
     public void An_empty_code_never_fires()
     {
         using ServicesFixture f = new ServicesFixture().Start();
