@@ -2,7 +2,7 @@ using UIKit;
 using Vantu.HybridCasual;
 using Vantu.HyperCasualUI.Data;
 
-namespace Game.Tests.Shell;
+namespace Game.Tests.Player;
 
 /// <summary>
 /// Every way in and out of every screen, from the home screen, as one table: each route opens a screen the way

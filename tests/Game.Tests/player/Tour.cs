@@ -4,7 +4,7 @@ using Engine.UI;
 using Game.Tests.Apartment;
 using UIKit;
 
-namespace Game.Tests.Shell;
+namespace Game.Tests.Player;
 
 /// <summary>
 /// A player's walk through the screens of the whole game, headless: each step is a tap, a key or a wait, and after
