@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Bench.HomeScreen;
+using Bench.Home;
 using Engine;
 using Vantu.HyperCasualUI.Data;
 

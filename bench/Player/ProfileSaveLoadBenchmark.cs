@@ -4,7 +4,8 @@ using Vantu.HyperCasualUI.Data;
 
 namespace Bench.Player;
 
-/// <summary>Save and load of a late-game profile: every record kind filled as after months of play.</summary>
+/// <summary>Save and load of a late-game profile on the shipped tables: every room of building 1 furnished to
+/// its last levels and rented, every weapon owned, every record kind filled as after months of play.</summary>
 public sealed class ProfileSaveLoadBenchmark : IBenchmark
 {
     public string Group => "player";
@@ -13,10 +14,10 @@ public sealed class ProfileSaveLoadBenchmark : IBenchmark
     {
         using var host = new HeadlessHost();
         host.Runtime.MakeCurrent();
-        var tables = new global::MasterData((name, type) => Activator.CreateInstance(type));
+        var tables = new global::MasterData();
         DateTime now = new(2026, 6, 1, 9, 0, 0, DateTimeKind.Utc);
         UserData profile = UserData.Load(tables, () => now);
-        Fill(profile, now);
+        Fill(profile, tables, now);
         profile.Save();
         long bytes = new FileInfo(LocalSaveDataUtility.FilePath("plimotud")).Length;
 
@@ -27,7 +28,9 @@ public sealed class ProfileSaveLoadBenchmark : IBenchmark
         double frame = Measure.MicrosecondsPer(() => profile.UpdateDeltaTime(1f / 60), 20000, 1000);
         double frameBytes = Measure.BytesPer(() => profile.UpdateDeltaTime(1f / 60), 20000, 1000);
 
-        yield return new BenchRow("file size", bytes / 1024.0, "KiB", "40 rooms, 300 furniture, 60 weapons, 120 use records");
+        int furniture = profile.worldData.userRooms.Sum(r => r.ownedFurnitureList.Count);
+        string contents = $"{profile.worldData.userRooms.Count} rooms, {furniture} furniture, {profile.ownedWeapons.Count} weapons, 120 use records";
+        yield return new BenchRow("file size", bytes / 1024.0, "KiB", contents);
         yield return new BenchRow("save", save / 1000.0, "ms", "JSON, scramble, backup, atomic write");
         yield return new BenchRow("of which JSON text", serialise / 1000.0, "ms");
         yield return new BenchRow("save allocation", saveBytes / 1024.0, "KiB");
@@ -36,29 +39,37 @@ public sealed class ProfileSaveLoadBenchmark : IBenchmark
         yield return new BenchRow("frame update allocation", frameBytes, "B");
     }
 
-    private static void Fill(UserData p, DateTime now)
+    private static void Fill(UserData p, global::MasterData tables, DateTime now)
     {
         p.coin = 123_456_789;
         p.paidGem = 4321;
         p.freeGem = 987;
         p.playerRank = 42;
         p.playerRankExp = 98765;
-        for (int i = 0; i < 40; i++)
+        var groups = tables.residentGroup.GetAll();
+        int r = 0;
+        foreach (RoomMasterData.RoomData row in tables.room.EnumerateByBuildingId(1))
         {
-            var room = new UserRoomData { roomNumber = 101 + i, singedResidentGroupId = i, curPlayerRankExp = i, buildStartedAtTicks = now.Ticks, rentCollectedAtTicks = now.Ticks };
-            for (int k = 0; k < 8; k++)
+            int groupId = groups[r % groups.Count].id;
+            var room = new UserRoomData { roomNumber = row.roomNumber, singedResidentGroupId = groupId, curPlayerRankExp = r, buildStartedAtTicks = now.Ticks, rentCollectedAtTicks = now.Ticks };
+            foreach (int furnitureGroup in row.furnitureGroupIds)
             {
-                room.ownedFurnitureList.Add(new UserFurnitureData { furnitureId = (i * 10) + k, ownedLevel = 1 + (k % 5), isPlaced = k % 2 == 0 });
+                foreach (FurnitureMasterData.FurnitureData furniture in tables.furniture.EnumerateByGroupId(furnitureGroup))
+                {
+                    room.ownedFurnitureList.Add(new UserFurnitureData { furnitureId = furniture.id, ownedLevel = furniture.levels.Length, isPlaced = true });
+                }
             }
             p.worldData.userRooms.Add(room);
-            p.worldData.userResidentGroups.Add(new UserResidentGroupData { residentGroupId = i, currentRank = i % 6, currentMorale = i * 7, contractUpdatedAtTicks = now.Ticks });
+            p.worldData.userResidentGroups.Add(new UserResidentGroupData { residentGroupId = groupId, currentRank = r % 6, currentMorale = r * 7, contractUpdatedAtTicks = now.Ticks });
+            r++;
         }
         p.ownedWeapons.Clear();
-        for (int i = 0; i < 60; i++)
+        foreach (WeaponMasterData.WeaponData weapon in tables.weapon.GetAll())
         {
-            p.ownedWeapons.Add(new UserWeaponRecordData { weaponId = i, weaponLevel = 1 + (i % 20), weaponPieceAmount = i * 3 });
+            int levels = Math.Max(1, tables.weaponLevel.GetByWeaponId(weapon.id).Count);
+            p.ownedWeapons.Add(new UserWeaponRecordData { weaponId = weapon.id, weaponLevel = 1 + (weapon.id % levels), weaponPieceAmount = weapon.id * 3 });
         }
-        p.equippedWeaponIds.AddRange([0, 1, 2, 3, 4]);
+        p.equippedWeaponIds.AddRange(p.ownedWeapons.Take(5).Select(w => w.weaponId));
         for (int i = 0; i < 60; i++)
         {
             p.gachaRecords.Add(new UserGachaRecordData { gachaId = i, drawnCount = i, freeDrawnCount = i, drawnAtTicks = now.Ticks, freeDrawnAtTicks = now.Ticks });

@@ -1,4 +1,4 @@
-using Bench.HomeScreen;
+using Bench.Home;
 using Engine;
 
 namespace Bench.Screens;

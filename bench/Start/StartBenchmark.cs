@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Bench.HomeScreen;
+using Bench.Home;
 
 namespace Bench.Start;
 

@@ -1,4 +1,3 @@
-using Bench.World;
 using Engine;
 
 namespace Desktop.Tests;

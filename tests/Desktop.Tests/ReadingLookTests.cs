@@ -1,9 +1,9 @@
 using System.Numerics;
 using _1_Game._0_Scenes._1_RoomDetailView.Scripts;
+using _1_Game._0_Scenes._2_ResidentListView.Scripts;
 using _1_Game._0_Scenes._28_RentContractView.Scripts;
 using Engine;
 using Engine.UI;
-using _1_Game._0_Scenes._2_ResidentListView.Scripts;
 
 namespace Desktop.Tests;
 

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Sdl;
-using Engine.Tests.UI;
 
 namespace Desktop.Tests;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Bench.World;
+namespace TestKit;
 
 /// <summary>
 /// A building of floors over a street: rooms split by walls with door gaps, furniture as obstacles, stairs as

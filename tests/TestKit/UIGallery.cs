@@ -1,10 +1,11 @@
 using System.Numerics;
+using Engine;
 using Engine.Art;
 using Engine.Text;
 using Engine.Tweens;
 using Engine.UI;
 
-namespace Engine.Tests.UI;
+namespace TestKit;
 
 /// <summary>
 /// A page of every kind of UI piece, to look at: buttons in their four states, a slider, toggles, a radial timer,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Bench.World;
+namespace TestKit;
 
 /// <summary>Walks its agent from goal to goal: a new goal (drawn from the scene's points with its own generator)
 /// each time it arrives.</summary>

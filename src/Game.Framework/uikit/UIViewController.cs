@@ -77,6 +77,22 @@ public partial class UIViewController : Behaviour
     public void SetRootView<T>(object? obj = null, bool cacheObject = false)
         where T : UIView => _viewStack.Push([(typeof(T), new ViewParameter(obj, cacheObject))]);
 
+    /// <summary>How many levels lie above the nearest one whose main view is <paramref name="mainView"/> (0: the
+    /// current level is it), or -1 when no level is; <see cref="BackView"/> with a step of this less one goes there.</summary>
+    public int LevelsAbove(Type mainView)
+    {
+        int above = 0;
+        foreach (List<(Type ViewType, ViewParameter Parameter)> level in _viewStack)
+        {
+            if (level.Count > 0 && level[0].ViewType == mainView)
+            {
+                return above;
+            }
+            above++;
+        }
+        return -1;
+    }
+
     public Type? GetCurrentViewType() => _viewStack.Count > 0 && _viewStack.Peek().Count > 0 ? _viewStack.Peek()[0].ViewType : null;
 
     public IEnumerable<Type> EnumerateCurrentSubViewTypes()

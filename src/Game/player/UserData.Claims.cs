@@ -18,7 +18,11 @@ public partial class UserData
     /// the record. The profile
     /// is saved once, whatever the grants ask for on the way. True when the claim was granted.
     /// </summary>
-    public bool Claim(ClaimKey key, Func<DateTime, bool> run)
+    public bool Claim(ClaimKey key, Func<DateTime, bool> run) => Claim(key, run, static (_, r, now) => r(now));
+
+    /// <summary>The same with a state handed to <paramref name="run"/>, so a static run allocates nothing: for
+    /// grants that come from the game's own actors, not from a press (a village sale).</summary>
+    public bool Claim<TState>(ClaimKey key, TState state, Func<UserData, TState, DateTime, bool> run)
     {
         int frame = Runtime.HasCurrent ? Runtime.Current.Time.FrameCount : 0;
         if (frame != _claimFrame)
@@ -45,7 +49,7 @@ public partial class UserData
         _claimDepth++;
         try
         {
-            granted = run(Now);
+            granted = run(this, state, Now);
         }
         finally
         {
@@ -63,11 +67,6 @@ public partial class UserData
         }
         return granted;
     }
-
-    /// <summary>The same with a state handed to <paramref name="run"/>, so a static run allocates nothing: for
-    /// grants that come from the game's own actors, not from a press (a village sale).</summary>
-    public bool Claim<TState>(ClaimKey key, TState state, Func<UserData, TState, DateTime, bool> run) =>
-        Claim(key, now => run(this, state, now));
 
     /// <summary>A claim in two steps: <paramref name="check"/> against the record and the clock, then
     /// <paramref name="grant"/>, which notes and grants.</summary>

@@ -5,7 +5,7 @@ using UIKit;
 using Vantu;
 using Vantu.HyperCasualUI.Data;
 
-namespace Game.Tests.HomeScreen;
+namespace Game.Tests.Apartment;
 
 /// <summary>The whole game in a headless host at its home screen, offline, with a fresh data folder; opens the
 /// room popups and the resident search as sub-views and clicks their buttons.</summary>

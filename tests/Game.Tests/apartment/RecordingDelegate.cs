@@ -1,4 +1,4 @@
-namespace Game.Tests.HomeScreen;
+namespace Game.Tests.Apartment;
 
 /// <summary>Stands in for the apartment view: notes what the popups report.</summary>
 internal sealed class RecordingDelegate : IRoomDetailViewDelegate, IResidentListViewDelegate

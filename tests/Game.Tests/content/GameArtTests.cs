@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Tests.Art;
+namespace Game.Tests.Content;
 
 /// <summary>The painted art: every sprite the shipped tables name is found, the headless host sees the same names
 /// and sizes as a painting runtime, and atlases are painted once, on first use.</summary>

@@ -2,11 +2,11 @@ using _1_Game._0_Scenes._1_RoomDetailView.Scripts;
 using _1_Game._0_Scenes._2_ResidentListView.Scripts;
 using Engine;
 using Engine.UI;
-using Game.Tests.HomeScreen;
+using Game.Tests.Apartment;
 using Vantu;
 using Vantu.HybridCasual;
 
-namespace Game.Tests.Art;
+namespace Game.Tests.Content;
 
 /// <summary>The game's synthesised sounds, and where the home screen plays them: its music, the cross-fade to
 /// another scene's music and back, and the effects of taps, purchases, coins, rent, rank-ups and draws.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Tests.UI;
 
 namespace Game.Tests.Content;
 

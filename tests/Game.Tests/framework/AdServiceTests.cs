@@ -4,7 +4,7 @@ using Sdk;
 using Vantu;
 using Vantu.HyperCasual;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Framework;
 
 public class AdServiceTests
 {

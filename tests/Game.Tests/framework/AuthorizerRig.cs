@@ -1,7 +1,7 @@
 using Engine;
 using Vantu.HybridCasual;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Framework;
 
 /// <summary>A headless runtime that records opened addresses and logs, with an authorizer to drive.</summary>
 internal sealed class AuthorizerRig : IDisposable

@@ -1,7 +1,7 @@
 using Engine;
 using Vantu;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Framework;
 
 internal sealed partial class DelayedSoundBackend
 {

@@ -1,7 +1,7 @@
 using Engine;
 using Vantu;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Framework;
 
 /// <summary>The engine's audio (silent headless) with clip loads that take a set time on the real-time clock.</summary>
 internal sealed partial class DelayedSoundBackend : ISoundBackend

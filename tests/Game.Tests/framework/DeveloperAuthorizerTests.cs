@@ -1,7 +1,7 @@
 using Engine;
 using Vantu.HybridCasual;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Framework;
 
 public class DeveloperAuthorizerTests
 {

@@ -1,7 +1,7 @@
 using Engine;
 using Sdk;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Framework;
 
 /// <summary>An ad SDK driven by the test: it records requests and raises callbacks only when told.</summary>
 internal sealed class FakeAdMediation : IAdMediation

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Sdk;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Framework;
 
 /// <summary>An analytics SDK that records what it is sent; its dependency check completes when the test says.</summary>
 internal sealed class FakeAnalyticsSdk : IAnalyticsSdk

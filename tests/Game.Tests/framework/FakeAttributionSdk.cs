@@ -1,6 +1,6 @@
 using Sdk;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Framework;
 
 /// <summary>An attribution SDK that records tracked events and revenue.</summary>
 internal sealed class FakeAttributionSdk : IAttributionSdk

@@ -1,6 +1,6 @@
 using Sdk;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Framework;
 
 internal sealed class FakeStoreReview : IStoreReview
 {

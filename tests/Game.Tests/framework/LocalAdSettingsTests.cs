@@ -1,6 +1,6 @@
 using Sdk;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Framework;
 
 public class LocalAdSettingsTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Vantu;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Framework;
 
 public class OverlayTests
 {
@@ -53,6 +53,24 @@ public class OverlayTests
         Assert.Null(f.Service.DebugMenu);
         f.Host.Click(RegionOf(1), sameFrame: true);
         Assert.NotNull(f.Service.DebugMenu);
+    }
+
+    [Fact]
+    public void Esc_closes_the_debug_menu_and_goes_no_further()
+    {
+        using ServicesFixture f = new ServicesFixture().Start();
+        f.Service.ShowDebugMenu();
+        f.Host.KeyDown(Key.Escape);
+        f.Host.Step();
+        Assert.False(f.Service.DebugMenu!.Visible);
+        Assert.False(f.Host.Runtime.Input.GetKeyDown(Key.Escape));
+        f.Host.KeyUp(Key.Escape);
+        f.Host.Step();
+
+        // With the menu closed the key is the screen's again.
+        f.Host.KeyDown(Key.Escape);
+        f.Host.Step();
+        Assert.True(f.Host.Runtime.Input.GetKeyDown(Key.Escape));
     }
 
     [Fact]

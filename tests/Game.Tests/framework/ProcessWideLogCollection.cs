@@ -1,4 +1,4 @@
-namespace Game.Tests.Services;
+namespace Game.Tests.Framework;
 
 /// <summary>Runs by itself, after the tests that run side by side.</summary>
 [CollectionDefinition(WorkerThreadLogTests.NAME, DisableParallelization = true)]

@@ -1,7 +1,7 @@
 using Engine;
 using Vantu.HyperCasual;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Framework;
 
 public class ResolutionTests
 {

@@ -3,7 +3,7 @@ using Engine.UI;
 using Sdk;
 using Vantu;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Framework;
 
 public class RewardedAdSceneTests
 {

@@ -1,6 +1,6 @@
 using Vantu.HyperCasual;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Framework;
 
 /// <summary>An analytics backend whose readiness the test sets; it records what it is sent.</summary>
 internal sealed class ScriptedFirebase : IFirebaseWrapper

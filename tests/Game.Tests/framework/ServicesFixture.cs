@@ -3,7 +3,7 @@ using Sdk;
 using Vantu;
 using Vantu.HyperCasual;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Framework;
 
 /// <summary>
 /// A headless runtime whose phone SDKs are scripted fakes, with the system service, ad service, sound manager,

@@ -1,7 +1,7 @@
 using Engine;
 using Vantu;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Framework;
 
 /// <summary>A headless runtime with a started sound manager and named clips of known lengths.</summary>
 internal sealed class SoundRig : IDisposable

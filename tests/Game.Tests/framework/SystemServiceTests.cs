@@ -2,7 +2,7 @@ using Engine;
 using Sdk;
 using Vantu.HyperCasual;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Framework;
 
 public class SystemServiceTests
 {

@@ -1,7 +1,7 @@
 using Engine;
 using Sdk;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Framework;
 
 /// <summary>Lines from threads without a game go to the process-wide log, which every game in the process hears:
 /// these tests run alone, so no other test's game takes their lines as its own crash reports.</summary>

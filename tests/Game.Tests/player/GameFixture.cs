@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Tests.Shell;
+namespace Game.Tests.Player;
 
 /// <summary>The whole game in a headless host, started from its first scene, offline (no time server is asked).</summary>
 internal sealed class GameFixture : IDisposable

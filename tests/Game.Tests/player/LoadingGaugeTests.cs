@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Tests.Shell;
+namespace Game.Tests.Player;
 
 public sealed class LoadingGaugeTests
 {

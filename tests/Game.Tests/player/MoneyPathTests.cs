@@ -1,9 +1,9 @@
 using _1_Game._0_Scenes._1_RoomBuildingView.Scripts;
 using _1_Game._0_Scenes._1_RoomDetailView.Scripts;
 using _1_Game._0_Scenes._1_RoomTerminateContractView.Scripts;
-using _1_Game._0_Scenes._28_RentContractView.Scripts;
 using _1_Game._0_Scenes._2_ResidentListView.Scripts;
-using Game.Tests.HomeScreen;
+using _1_Game._0_Scenes._28_RentContractView.Scripts;
+using Game.Tests.Apartment;
 using Vantu.HybridCasual;
 using Vantu.HyperCasualUI.Data;
 

@@ -1,7 +1,7 @@
 using Engine;
-using Game.Tests.HomeScreen;
+using Game.Tests.Apartment;
 
-namespace Game.Tests.Shell;
+namespace Game.Tests.Player;
 
 /// <summary>The window going to the background and coming back, as the game hears it: once per change, and what
 /// it has is saved before it may be ended unseen.</summary>

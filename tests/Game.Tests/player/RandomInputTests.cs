@@ -1,10 +1,10 @@
 using Engine;
-using Game.Tests.HomeScreen;
+using Game.Tests.Apartment;
 using UIKit;
 using Vantu.HybridCasual;
 using Vantu.HyperCasualUI.Data;
 
-namespace Game.Tests.Shell;
+namespace Game.Tests.Player;
 
 /// <summary>A restless player over every screen, replayed by seed: nothing logs an error, the balances never go
 /// below zero, Esc always leads home, and the profile saved at the end reads back as it was.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game.Tests.Shell;
+namespace Game.Tests.Player;
 
 /// <summary>Plays like a restless player, replayable by seed: quick taps, held presses, drags, wheel turns, Esc and
 /// the movement keys at points all over the screen, leaning on the dock and the header where the screens are

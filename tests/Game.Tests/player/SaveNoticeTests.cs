@@ -1,8 +1,8 @@
 using Engine.UI;
-using Game.Tests.HomeScreen;
+using Game.Tests.Apartment;
 using UIKit;
 
-namespace Game.Tests.Shell;
+namespace Game.Tests.Player;
 
 /// <summary>What the player is told when progress is or may be lost: the backup loaded in place of a damaged
 /// profile, saves that fail, and saving that works again.</summary>

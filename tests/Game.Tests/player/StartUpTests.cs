@@ -1,7 +1,7 @@
 using Engine;
 using UIKit;
 
-namespace Game.Tests.Shell;
+namespace Game.Tests.Player;
 
 public sealed class StartUpTests
 {

@@ -1,4 +1,4 @@
-namespace Game.Tests.Shell;
+namespace Game.Tests.Player;
 
 public sealed class SteadyHomeFrameTests
 {

@@ -1,4 +1,4 @@
-using Game.Tests.HomeScreen;
+using Game.Tests.Apartment;
 
 namespace Game.Tests.Village;
 

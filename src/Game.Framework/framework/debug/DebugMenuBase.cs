@@ -30,6 +30,8 @@ public class DebugMenuBase : Behaviour
     private readonly List<KeyValuePair<string, Action>> _debugButtons = new();
     private SystemService? _systemService;
     private bool _visible;
+    private Runtime? _runtime;
+    private Action? _takeBackKey;
 
     public string VersionsText { get; private set; } = string.Empty;
 
@@ -65,6 +67,13 @@ public class DebugMenuBase : Behaviour
         AddDebugButton("Switch Speed: 1x/5x", SwitchSpeed);
         UpdateAbTestUi();
         Hide();
+        if (_takeBackKey == null)
+        {
+            // Before the screens see the frame's input: the menu is on top, so its Esc must not also leave the screen under it.
+            _runtime = Runtime.Current;
+            _takeBackKey = TakeBackKey;
+            _runtime.AddHook(FramePhase.EarlyUpdate, _takeBackKey, order: -90);
+        }
     }
 
     public void AddDebugButton(string text, Action action)
@@ -176,6 +185,24 @@ public class DebugMenuBase : Behaviour
         LvMoveToggleOn = on;
         lvMoveToggle?.SetIsOnWithoutNotify(on);
         _systemService?.SetEnableLevelMoveDebug(on);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_runtime != null && _takeBackKey != null)
+        {
+            _runtime.RemoveHook(FramePhase.EarlyUpdate, _takeBackKey);
+        }
+        base.OnDestroy();
+    }
+
+    private void TakeBackKey()
+    {
+        if (_visible && _runtime!.Input.GetKeyDown(Key.Escape))
+        {
+            _runtime.Input.UseKeyDown(Key.Escape);
+            Hide();
+        }
     }
 
     protected override void Update()

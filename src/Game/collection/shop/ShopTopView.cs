@@ -96,8 +96,9 @@ public partial class ShopTopView : UIView, IUIGridViewDataSource, IUITableViewDe
         {
             _headerBand.SizeDelta = new System.Numerics.Vector2(_headerBand.SizeDelta.X, _headerMargin);
         }
-        // Over the home screen (no footer under it) the shop closes itself.
-        _closeButton?.SetActive(!BackButtonShown && AppService.viewController.GetCurrentViewType() == typeof(ApartmentView));
+        // The shop closes itself unless it is the footer's Shop tab, which the tabs and Home leave: over the home
+        // screen, and over the weapon list where a locked weapon opens it while the Shop tab is locked.
+        _closeButton?.SetActive(!BackButtonShown && !IsFooterShopTab());
         if (!HeaderInLevel())
         {
             OwnedHeader.AddFor(this);
@@ -193,6 +194,9 @@ public partial class ShopTopView : UIView, IUIGridViewDataSource, IUITableViewDe
     public void OnClickBackButton() => AppService.viewController.BackView(null, true, 0);
 
     public void OnClickCloseButton() => AppService.viewController.RemoveSubView<ShopTopView>();
+
+    private static bool IsFooterShopTab() =>
+        AppService.viewController.GetCurrentViewType() == typeof(FooterView) && Runtime.Current.FindObjectOfType<FooterView>()?.CurrentViewType == typeof(ShopTopView);
 
     public bool CloseButtonShown => _closeButton != null && _closeButton.ActiveSelf;
 

@@ -313,10 +313,17 @@ public partial class UICharaListView : UIView, IBackHandler
         OpenShop();
     }
 
-    // The footer opens at the village and then taps its Shop tab; while that tab is locked (a new profile) the
-    // player stays in the village.
-    private static void OpenShop() =>
+    // The footer opens at the village and then taps its Shop tab. While that tab is locked (a new profile) the tap
+    // would leave the player on the farm, so the shop opens at its weapon agencies over the list, as the dock opens it.
+    private static void OpenShop()
+    {
+        if (new FooterView.CellParam { viewType = FooterView.ViewType.Shop }.locked)
+        {
+            AppService.viewController.AddSubView<ShopTopView>(new ShopTopView.Param(toSectionType: ShopSectionMasterData.SectionType.Gacha));
+            return;
+        }
         AppService.viewController.ChangeView<FooterView>(typeof(FarmView), cacheObject: true, onCompleted: v => (v as FooterView)?.SelectShop());
+    }
 
     /// <summary>The loaded grid tile of a weapon the player owns, for the tutorial; none otherwise.</summary>
     public CharaUnitCell? TutorialGetUnlockedCharaUnitCell(int charaId)

@@ -101,8 +101,28 @@ public partial class FooterView : UIView, IUITableViewDelegate, IUITableViewData
         _ => throw new ArgumentOutOfRangeException(nameof(viewType), viewType, "unknown footer tab"),
     };
 
-    /// <summary>Back to the level below (home), from the scene's back control and Esc.</summary>
+    /// <summary>Back one level, the way the footer's level was entered: Esc.</summary>
     public void OnClickedBack() => AppService.viewController.BackView();
+
+    /// <summary>The "Home" control: back to the building however deep the footer's level was opened (from a
+    /// mission's "Go Now" the stage select lies between), leaving every screen of this level.</summary>
+    public void OnClickedHome()
+    {
+        UIViewController navigator = AppService.viewController;
+        if (navigator.IsBusy)
+        {
+            return;
+        }
+        int above = navigator.LevelsAbove(typeof(ApartmentView));
+        if (above >= 1)
+        {
+            navigator.BackView(null, true, above - 1);
+        }
+        else
+        {
+            OnClickedBack();
+        }
+    }
 
     protected override void Update()
     {

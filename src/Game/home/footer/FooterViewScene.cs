@@ -31,9 +31,9 @@ public static class FooterViewScene
         tableRect.GameObject.GetComponent<ScrollRect>()!.Horizontal = false;
         FooterCell cell = FooterWidgets.FooterCell(templates, FooterView.REFERENCE_WIDTH / 3f, BAR_HEIGHT);
 
-        // Home: the footer's level is left the way it was entered, as Esc does.
+        // Home goes to the building from any depth; Esc steps back one level.
         RectTransform backRect = UIBuild.Rect(canvas.Transform, "Back", Vector2.Zero, HomeSize, new Vector2(20, BAR_HEIGHT + 20), Vector2.Zero);
-        UIBuild.Button(backRect, "Home", Palette.Coral, view.OnClickedBack, 40f);
+        UIBuild.Button(backRect, "Home", Palette.Coral, view.OnClickedHome, 40f);
         view.BindHome(backRect);
 
         templates.GameObject.SetActive(false);

@@ -2,7 +2,7 @@ using System.Numerics;
 using _1_Game._0_Scenes._0_ApartmentView.Scripts;
 using Engine;
 
-namespace Game.Tests.Apartment;
+namespace Game.Tests.Apartment.Actors;
 
 /// <summary>A truck's wait at the building: its time, the visits of its spot, and the longest wait.</summary>
 public sealed class CarTests : IDisposable

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Tests.Apartment;
+namespace Game.Tests.Apartment.Actors;
 
 /// <summary>A scripted walker: goes straight to its destination at its speed when stepped; paths are complete.</summary>
 internal sealed class FakeAgent : INavigationAgent

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Tests.Framework;
 
-namespace Game.Tests.Apartment;
+namespace Game.Tests.Apartment.Actors;
 
 /// <summary>A spot's bookings and timers, where a resident stands against its sprites, and the figure's sprite swap.</summary>
 public sealed class InteractableTests : IDisposable

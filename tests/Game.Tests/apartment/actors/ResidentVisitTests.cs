@@ -2,7 +2,7 @@ using System.Numerics;
 using _1_Game._0_Scenes._0_ApartmentView.Scripts;
 using Engine;
 
-namespace Game.Tests.Apartment;
+namespace Game.Tests.Apartment.Actors;
 
 /// <summary>A resident's visit of a spot over frames, walked by a scripted agent; bookings and facing.</summary>
 public sealed class ResidentVisitTests : IDisposable

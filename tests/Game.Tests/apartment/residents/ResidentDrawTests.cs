@@ -1,7 +1,7 @@
 using _1_Game._0_Scenes._2_ResidentListView.Scripts;
 using Vantu.HybridCasual;
 
-namespace Game.Tests.HomeScreen;
+namespace Game.Tests.Apartment.Residents;
 
 public sealed class ResidentDrawTests
 {

@@ -2,7 +2,7 @@ using _1_Game._0_Scenes._1_RoomDetailView.Scripts;
 using _1_Game._0_Scenes._2_ResidentListView.Scripts;
 using _1_Game._0_Scenes._28_RentContractView.Scripts;
 
-namespace Game.Tests.HomeScreen;
+namespace Game.Tests.Apartment.Residents;
 
 public sealed class ResidentSearchTests
 {

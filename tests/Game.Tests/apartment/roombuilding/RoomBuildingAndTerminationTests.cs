@@ -1,7 +1,7 @@
 using _1_Game._0_Scenes._1_RoomBuildingView.Scripts;
 using _1_Game._0_Scenes._1_RoomTerminateContractView.Scripts;
 
-namespace Game.Tests.HomeScreen;
+namespace Game.Tests.Apartment.RoomBuilding;
 
 public sealed class RoomBuildingAndTerminationTests
 {

@@ -1,7 +1,7 @@
 using _1_Game._0_Scenes._1_RoomDetailView.Scripts;
 using _1_Game._0_Scenes._28_RentContractView.Scripts;
 
-namespace Game.Tests.HomeScreen;
+namespace Game.Tests.Apartment.RoomDetail;
 
 public sealed class RewardedAdTests
 {

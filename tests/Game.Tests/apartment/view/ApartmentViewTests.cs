@@ -8,7 +8,7 @@ using _1_Game._0_Scenes._28_RentContractView.Scripts;
 using Engine;
 using UIKit;
 
-namespace Game.Tests.HomeScreen;
+namespace Game.Tests.Apartment.View;
 
 public sealed class ApartmentViewTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Tests.Apartment;
+namespace Game.Tests.Apartment.View;
 
 /// <summary>The world camera's drag, zoom and bounds, and displays pinned over world points at two window sizes.</summary>
 public sealed class CameraAndPinningTests

@@ -2,7 +2,7 @@ using _1_Game._0_Scenes._0_ApartmentView.Scripts;
 using Engine;
 using Engine.UI;
 
-namespace Game.Tests.Apartment;
+namespace Game.Tests.Apartment.View;
 
 /// <summary>The status display over a room: one marker per status, the build time twice a second, rank-ups.</summary>
 public sealed class HUDRoomStatusTests

@@ -4,7 +4,7 @@ using Engine.Art;
 using Engine.UI;
 using UIKit;
 
-namespace Game.Tests.Apartment;
+namespace Game.Tests.Apartment.View;
 
 /// <summary>Taps on rooms: a press and release on the same room, not begun on the user interface, not dragged.</summary>
 public sealed class RoomTapTests

@@ -1,4 +1,4 @@
-namespace Game.Tests.Collection;
+namespace Game.Tests.Collection.Gacha;
 
 /// <summary>The guarantee, level and item-count arithmetic of the gacha rules.</summary>
 public sealed class GachaArithmeticTests

@@ -1,7 +1,8 @@
+using Game.Tests.Collection.Shop;
 using UIKit;
 using Vantu.HybridCasual;
 
-namespace Game.Tests.Collection;
+namespace Game.Tests.Collection.Gacha;
 
 /// <summary>The shipped banners as the shop binds them: glow, item count, level progress, and the draw presses.</summary>
 public sealed class GachaBannerTests

@@ -1,6 +1,6 @@
 using Vantu.HybridCasual;
 
-namespace Game.Tests.Collection;
+namespace Game.Tests.Collection.Gacha;
 
 /// <summary>The draw row: which rows show, their lengths and texts, the claim button's faces and the press times.</summary>
 public sealed class GachaDrawButtonRowTests

@@ -1,4 +1,4 @@
-namespace Game.Tests.Collection;
+namespace Game.Tests.Collection.Gacha;
 
 /// <summary>Drawability, costs, periods, the draw's picks and what it grants, records and saves.</summary>
 public sealed class GachaDrawTests

@@ -4,7 +4,7 @@ using Game.Tests.Player;
 using Vantu.HybridCasual;
 using Vantu.HyperCasualUI.Data;
 
-namespace Game.Tests.Collection;
+namespace Game.Tests.Collection.Gacha;
 
 /// <summary>
 /// A headless game with small gacha tables, a profile on a clock the test sets, and the analytics events it sent.

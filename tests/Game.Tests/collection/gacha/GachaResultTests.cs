@@ -1,7 +1,8 @@
 using Engine;
+using Game.Tests.Collection.Shop;
 using Game.Tests.Framework;
 
-namespace Game.Tests.Collection;
+namespace Game.Tests.Collection.Gacha;
 
 /// <summary>The draw result screen stepped frame by frame, and the odds screen, both reached from a banner.</summary>
 public sealed class GachaResultTests

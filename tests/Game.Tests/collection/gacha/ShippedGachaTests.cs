@@ -2,7 +2,7 @@ using Engine;
 using Game.Tests.MasterData;
 using Vantu.HyperCasualUI.Data;
 
-namespace Game.Tests.Collection;
+namespace Game.Tests.Collection.Gacha;
 
 /// <summary>The game's own gacha content draws headless: every row of every open group, paid for.</summary>
 public sealed class ShippedGachaTests

@@ -1,7 +1,8 @@
+using Game.Tests.Collection.Shop;
 using Vantu.HyperCasualUI;
 using ItemCell = Vantu.HyperCasualUI.Scenes._8_UIItemShopView.Scripts.ShopItemCell;
 
-namespace Game.Tests.Collection;
+namespace Game.Tests.Collection.ItemShop;
 
 /// <summary>The item-shop screen, which nothing in the game opens, driven through a data source of the test's.</summary>
 public sealed class ItemShopTests

@@ -2,7 +2,7 @@ using Engine.UI;
 using UIKit;
 using Vantu.HybridCasual;
 
-namespace Game.Tests.Collection;
+namespace Game.Tests.Collection.Shop;
 
 /// <summary>Claims in the shop: the claim button's faces through a day and into the next, refusals at the press,
 /// gem purchases, and a purchase whose save fails.</summary>

@@ -1,10 +1,10 @@
 using Engine;
-using Game.Tests.HomeScreen;
+using Game.Tests.Apartment;
 using UIKit;
 using Vantu;
 using Vantu.HyperCasualUI.Data;
 
-namespace Game.Tests.Collection;
+namespace Game.Tests.Collection.Shop;
 
 /// <summary>The whole game at its home screen (see <see cref="HomeFixture"/>) late in a day, with the ways into the
 /// shop and to its cells.</summary>

@@ -1,6 +1,6 @@
 using UIKit;
 
-namespace Game.Tests.Collection;
+namespace Game.Tests.Collection.Shop;
 
 /// <summary>The shop screen built from the shipped tables: its sections, where it opens, and what a refusal offers.</summary>
 public sealed class ShopScreenTests

@@ -3,7 +3,7 @@ using Engine;
 using Engine.UI;
 using UIKit;
 
-namespace Game.Tests.Collection;
+namespace Game.Tests.Collection.Shop;
 
 /// <summary>How a section's cells make rows: a change of size or the section's end closes a row, padded with empty
 /// cells, so no item and no banner is ever left out.</summary>

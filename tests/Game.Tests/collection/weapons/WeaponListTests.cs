@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Game.Tests.HomeScreen;
+using Game.Tests.Apartment;
 using UIKit;
 
-namespace Game.Tests.Collection;
+namespace Game.Tests.Collection.Weapons;
 
 /// <summary>The weapon list in the running game: team changes through the tiles' buttons, the badges, the info
 /// popup and its level-up.</summary>

@@ -1,6 +1,7 @@
+using Game.Tests.Home.Footer;
 using Vantu.HybridCasual;
 
-namespace Game.Tests.Home;
+namespace Game.Tests.Home.DailyReward;
 
 /// <summary>The daily login reward: the page a record opens on, today's reward received on a stepped clock across
 /// a UTC midnight, the bonus chests and the "Past" chest, and the auto-open entry.</summary>

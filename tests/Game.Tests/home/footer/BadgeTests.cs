@@ -1,4 +1,4 @@
-namespace Game.Tests.Home;
+namespace Game.Tests.Home.Footer;
 
 /// <summary>The badge's faces and its number text.</summary>
 public sealed class BadgeTests

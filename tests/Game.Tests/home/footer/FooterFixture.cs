@@ -4,7 +4,7 @@ using Engine.UI;
 using UIKit;
 using Vantu.HyperCasualUI.Data;
 
-namespace Game.Tests.Home;
+namespace Game.Tests.Home.Footer;
 
 /// <summary>The whole game in a headless host at its home screen, offline, with a fresh data folder; opens the footer
 /// level and taps its tabs. The village's and the stage select's scenes are plain screens that add their own header.</summary>

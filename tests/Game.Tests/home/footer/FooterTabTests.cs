@@ -1,4 +1,4 @@
-namespace Game.Tests.Home;
+namespace Game.Tests.Home.Footer;
 
 /// <summary>The footer level: what each tab tap does to the level's screens, the locks by tutorial state, and the
 /// headers that tab screens bring and take away.</summary>

@@ -1,4 +1,4 @@
-namespace Game.Tests.Home;
+namespace Game.Tests.Home.Header;
 
 /// <summary>The header as a sub-view: the rank-up sequence over frames, the currency bar's amounts and the events it hears.</summary>
 public sealed class HeaderViewTests

@@ -1,7 +1,7 @@
 using Game.Tests.MasterData;
 using Vantu.HybridCasual;
 
-namespace Game.Tests.Home;
+namespace Game.Tests.Home.Header;
 
 /// <summary>The rank gauge's two modes and its delayed rise, the fly-in burst, and the stamina cell's countdown.</summary>
 public sealed class RankGaugeTests

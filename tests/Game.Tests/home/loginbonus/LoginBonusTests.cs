@@ -1,4 +1,6 @@
-namespace Game.Tests.Home;
+using Game.Tests.Home.Footer;
+
+namespace Game.Tests.Home.LoginBonus;
 
 /// <summary>The login-bonus screen: the day marks over time, the quantity texts, and the got-reward overlay that
 /// comes once and tells its delegate once.</summary>

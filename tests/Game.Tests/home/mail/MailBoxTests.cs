@@ -1,6 +1,7 @@
 using System.Globalization;
+using Game.Tests.Home.Footer;
 
-namespace Game.Tests.Home;
+namespace Game.Tests.Home.Mail;
 
 /// <summary>The mail box: the order of its mails, reading, claiming once, and mails it must still open (no items, an
 /// item of a kind it cannot show, an expired one).</summary>

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Tests.Home.Footer;
 using UIKit;
 using Vantu.HyperCasualUI.Data;
 
-namespace Game.Tests.Home;
+namespace Game.Tests.Home.Menu;
 
 /// <summary>The side menu: its entries in the order asked, the badge counts by profile state, the seven-day entry's
 /// title and removal, the icon sizing, and the entries that open nothing.</summary>

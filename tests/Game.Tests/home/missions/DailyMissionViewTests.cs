@@ -1,7 +1,7 @@
-using Game.Tests.HomeScreen;
+using Game.Tests.Apartment;
 using Vantu.HybridCasual;
 
-namespace Game.Tests.Home;
+namespace Game.Tests.Home.Missions;
 
 /// <summary>The seven-day missions in the running game: the day tabs by login day, the medals of cleared missions,
 /// claims and "Go Now".</summary>

@@ -1,6 +1,6 @@
-using Game.Tests.HomeScreen;
+using Game.Tests.Apartment;
 
-namespace Game.Tests.Home;
+namespace Game.Tests.Home.Missions;
 
 /// <summary>The medal track, which the mission screen neither fills nor binds: filled and bound here to test it.</summary>
 public sealed class MedalTrackTests

@@ -1,6 +1,6 @@
 using Game.Tests.MasterData;
 
-namespace Game.Tests.Home;
+namespace Game.Tests.Home.Missions;
 
 /// <summary>The header's daily-mission shortcut: its texts and a claim that grants once.</summary>
 public sealed class MissionShortcutTests

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Game.Tests.HomeScreen;
+using Game.Tests.Apartment;
 using UIKit;
 
-namespace Game.Tests.Home;
+namespace Game.Tests.Home.Notifications;
 
 /// <summary>The weapon skill notice, as the banner's cell and as a panel that slides in on its own.</summary>
 public sealed class CharaDescriptionPanelTests

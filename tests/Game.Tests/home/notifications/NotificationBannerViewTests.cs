@@ -1,6 +1,6 @@
-using Game.Tests.Shell;
+using Game.Tests.Player;
 
-namespace Game.Tests.Home;
+namespace Game.Tests.Home.Notifications;
 
 public sealed class NotificationBannerViewTests
 {

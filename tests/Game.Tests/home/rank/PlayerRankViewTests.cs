@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Game.Tests.HomeScreen;
+using Game.Tests.Apartment;
 using UIKit;
 
-namespace Game.Tests.Home;
+namespace Game.Tests.Home.Rank;
 
 /// <summary>The player-rank rewards in the running game: where the list opens, claims by rank, a rank-up while it shows.</summary>
 public sealed class PlayerRankViewTests

@@ -4,7 +4,7 @@ using Engine.UI;
 using Game.Tests.MasterData;
 using UIKit;
 
-namespace Game.Tests.Home;
+namespace Game.Tests.Home.Rewards;
 
 /// <summary>The reward grid's layout and cell kinds, the reward icon, the received panel, the bubble and the chest.</summary>
 public sealed class RewardWidgetTests

@@ -1,6 +1,6 @@
 using Vantu.HyperCasualUI;
 
-namespace Game.Tests.Stage;
+namespace Game.Tests.Stage.LevelSelect;
 
 /// <summary>The framework level select: where each level sits on the zig-zag grid, and the grid filled from a data source.</summary>
 public sealed class LevelSelectGridTests

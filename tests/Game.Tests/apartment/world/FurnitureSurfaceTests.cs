@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Tests.MasterData;
 
-namespace Game.Tests.Apartment;
+namespace Game.Tests.Apartment.World;
 
 /// <summary>Wallpaper and floors cover their slot with the pattern of the piece bought, so each piece looks its own.</summary>
 public sealed class FurnitureSurfaceTests : IDisposable

@@ -2,7 +2,7 @@ using System.Numerics;
 using _1_Game._0_Scenes._0_ApartmentView.Scripts;
 using Engine;
 
-namespace Game.Tests.Apartment;
+namespace Game.Tests.Apartment.World;
 
 /// <summary>The building made from the room table, its mesh, and the trucks bringing residents in and taking them away.</summary>
 public sealed class ApartmentSceneTests

@@ -2,7 +2,7 @@ using Engine;
 using TestKit;
 using Vantu.HyperCasualUI.Data;
 
-namespace Bench.HomeScreen;
+namespace Bench.Home;
 
 /// <summary>A late-game home screen as players run it: building 1 built, furnished and rented, the rooms paying
 /// rent out of step, written to a data folder so a fresh game starts from the saved profile (residents walk).</summary>

@@ -3,7 +3,7 @@ using _1_Game._0_Scenes._0_ApartmentView.Scripts;
 using Engine;
 using Vantu.HyperCasualUI.Data;
 
-namespace Bench.HomeScreen;
+namespace Bench.Home;
 
 /// <summary>
 /// The late-game home screen started from its saved profile, 12 rooms paying rent out of step: the first open,

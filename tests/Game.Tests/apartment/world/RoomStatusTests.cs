@@ -1,4 +1,4 @@
-namespace Game.Tests.Apartment;
+namespace Game.Tests.Apartment.World;
 
 /// <summary>The status a room computes from the profile each frame, its cover, and the changes it reports.</summary>
 public sealed class RoomStatusTests

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Engine.Sdl;
 
-namespace Bench.HomeScreen;
+namespace Bench.Home;
 
 /// <summary>
 /// The late-game home screen in the real window (under Xvfb where there is no desktop): the work of a frame —

@@ -3,7 +3,7 @@ using _1_Game._0_Scenes._2_ResidentListView.Scripts;
 using Bench.Screens;
 using static Bench.Screens.ScreenVisit;
 
-namespace Bench.HomeScreen;
+namespace Bench.Apartment;
 
 /// <summary>
 /// The home screen late in the game, started from its saved profile (every room of building 1 built, furnished and
