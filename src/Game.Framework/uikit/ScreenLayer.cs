@@ -18,14 +18,8 @@ public static class ScreenLayer
 
     public const int VILLAGE = 50;
 
-    /// <summary>The room popups over the home screen, in the order one opens from another.</summary>
+    /// <summary>The room sheet over the home screen: it has no dim, so the header stays live above it.</summary>
     public const int ROOM_DETAIL = 100;
-
-    public const int ROOM_TERMINATION = 120;
-
-    public const int RESIDENT_LIST = 130;
-
-    public const int RENT_CONTRACT = 140;
 
     /// <summary>The full screens: the weapon list, the shop with its gacha and item screens, the rank rewards, the
     /// stage and level selects and the results.</summary>
@@ -39,6 +33,13 @@ public static class ScreenLayer
 
     /// <summary>The building popup: its dim covers the header as well.</summary>
     public const int ROOM_BUILDING = 510;
+
+    /// <summary>The room sheet's own popups, in the order one opens from another: their dims cover the header.</summary>
+    public const int ROOM_TERMINATION = 512;
+
+    public const int RESIDENT_LIST = 514;
+
+    public const int RENT_CONTRACT = 516;
 
     /// <summary>The panels a full screen opens over its own header (the rank rewards' received rewards).</summary>
     public const int SCREEN_POPUP = 520;

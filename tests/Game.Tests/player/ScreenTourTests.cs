@@ -1,4 +1,8 @@
 using _1_Game._0_Scenes._1_RoomBuildingView.Scripts;
+using _1_Game._0_Scenes._1_RoomDetailView.Scripts;
+using _1_Game._0_Scenes._1_RoomTerminateContractView.Scripts;
+using _1_Game._0_Scenes._28_RentContractView.Scripts;
+using _1_Game._0_Scenes._2_ResidentListView.Scripts;
 using UIKit;
 using Vantu.HybridCasual;
 using Vantu.HyperCasualUI.Data;
@@ -216,6 +220,37 @@ public sealed class ScreenTourTests
             t.Expect(typeof(RoomBuildingView), t.View<RoomBuildingView>());
             t.Click<RoomBuildingView>("CloseButton");
             t.Expect(Home);
+        }
+        ),
+        ["home: a room's sheet, search, the resident list, a contract, ✕, ✕, ✕"] = (Start.Quiet, t =>
+        {
+            t.Game.BuiltRoom(101, 111);
+            t.Settle();
+            TapRoom(t, 101);
+            t.Expect(typeof(RoomDetailView));
+            t.Click<RoomDetailView>("SearchButton");
+            t.Expect(typeof(ResidentListView), t.View<ResidentListView>());
+            ResidentCell cell = t.View<ResidentListView>().Table!.GetLoadedCell<ResidentCell>(0)!;
+            t.Steps.Add("ResidentCell.Button");
+            t.Host.Click(t.Game.Button(cell, "Button").GameObject);
+            t.Settle();
+            t.Expect(typeof(RentContractView), t.View<RentContractView>());
+            t.Click<RentContractView>("CloseButton");
+            t.Expect(typeof(RoomDetailView));
+            t.Click<RoomDetailView>("CloseButton");
+            t.Expect(Home);
+        }
+        ),
+        ["home: a rented room's sheet, Kick Out, its popup, ✕"] = (Start.Quiet, t =>
+        {
+            t.Game.BuiltRoom(101, 111).SignedContract(1);
+            t.Settle();
+            TapRoom(t, 101);
+            t.Expect(typeof(RoomDetailView));
+            t.Click<RoomDetailView>("KickOutButton");
+            t.Expect(typeof(RoomTerminateContractView), t.View<RoomTerminateContractView>());
+            t.Click<RoomTerminateContractView>("CloseButton");
+            t.Expect(typeof(RoomDetailView));
         }
         ),
         ["menu: rank rewards, a reached reward's received panel, tap, Back"] = (Start.Quiet, t =>
