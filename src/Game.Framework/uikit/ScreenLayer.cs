@@ -21,8 +21,6 @@ public static class ScreenLayer
     /// <summary>The room popups over the home screen, in the order one opens from another.</summary>
     public const int ROOM_DETAIL = 100;
 
-    public const int ROOM_BUILDING = 110;
-
     public const int ROOM_TERMINATION = 120;
 
     public const int RESIDENT_LIST = 130;
@@ -38,6 +36,12 @@ public static class ScreenLayer
 
     /// <summary>The header with the currencies, over the footer.</summary>
     public const int HEADER = 500;
+
+    /// <summary>The building popup: its dim covers the header as well.</summary>
+    public const int ROOM_BUILDING = 510;
+
+    /// <summary>The panels a full screen opens over its own header (the rank rewards' received rewards).</summary>
+    public const int SCREEN_POPUP = 520;
 
     /// <summary>The pause, revive and stamina popups.</summary>
     public const int STAGE_POPUP = 550;

@@ -1,3 +1,4 @@
+using _1_Game._0_Scenes._1_RoomBuildingView.Scripts;
 using UIKit;
 using Vantu.HybridCasual;
 using Vantu.HyperCasualUI.Data;
@@ -7,7 +8,7 @@ namespace Game.Tests.Player;
 /// <summary>
 /// Every way in and out of every screen, from the home screen, as one table: each route opens a screen the way
 /// the game opens it, does its main action, and leaves by one of its ways back. After each step the tour checks
-/// what a player sees (see <see cref="Tour.Expect"/>).
+/// what a player sees (see <see cref="Tour.Expect(Type, int)"/>).
 /// </summary>
 public sealed class ScreenTourTests
 {
@@ -22,13 +23,15 @@ public sealed class ScreenTourTests
             Dock(t, "Village", typeof(FarmView));
             t.Click<FooterView>("Back");
             t.Expect(Home);
-        }),
+        }
+        ),
         ["dock: village, Esc"] = (Start.New, t =>
         {
             Dock(t, "Village", typeof(FarmView));
             t.Esc();
             t.Expect(Home);
-        }),
+        }
+        ),
         ["dock: stages, the daily reward opens by itself, claimed, tap outside, Home"] = (Start.Veteran, t =>
         {
             Dock(t, "Stages", typeof(DailyRewardView));
@@ -37,7 +40,8 @@ public sealed class ScreenTourTests
             t.Expect(typeof(StageSelectView));
             t.Click<FooterView>("Back");
             t.Expect(Home);
-        }),
+        }
+        ),
         ["dock: stages, the daily reward's ✕, Esc"] = (Start.Veteran, t =>
         {
             Dock(t, "Stages", typeof(DailyRewardView));
@@ -45,31 +49,36 @@ public sealed class ScreenTourTests
             t.Expect(typeof(StageSelectView));
             t.Esc();
             t.Expect(Home);
-        }),
+        }
+        ),
         ["dock: weapons, Esc"] = (Start.New, t =>
         {
             Dock(t, "Weapons", typeof(UICharaListView), headers: 0);
             t.Esc();
             t.Expect(Home);
-        }),
+        }
+        ),
         ["dock: weapons, Home"] = (Start.New, t =>
         {
             Dock(t, "Weapons", typeof(UICharaListView), headers: 0);
             t.Click<FooterView>("Back");
             t.Expect(Home);
-        }),
+        }
+        ),
         ["dock: shop, ✕"] = (Start.New, t =>
         {
             Dock(t, "Shop", typeof(ShopTopView));
             t.Click<ShopTopView>("CloseButton");
             t.Expect(Home);
-        }),
+        }
+        ),
         ["dock: shop, Esc"] = (Start.New, t =>
         {
             Dock(t, "Shop", typeof(ShopTopView));
             t.Esc();
             t.Expect(Home);
-        }),
+        }
+        ),
 
         // The tabs, once past the tutorial.
         ["tabs: village to weapons to shop to village, Home"] = (Start.Quiet, t =>
@@ -81,14 +90,16 @@ public sealed class ScreenTourTests
             Tab(t, FooterView.ViewType.Battle, typeof(FarmView));
             t.Click<FooterView>("Back");
             t.Expect(Home);
-        }),
+        }
+        ),
         ["tabs: stages to shop, Esc"] = (Start.Quiet, t =>
         {
             Dock(t, "Stages", typeof(StageSelectView));
             Tab(t, FooterView.ViewType.Shop, typeof(ShopTopView));
             t.Esc();
             t.Expect(Home);
-        }),
+        }
+        ),
 
         // The side menu of the stage select.
         ["menu: daily reward, Esc"] = (Start.Veteran, t =>
@@ -98,47 +109,54 @@ public sealed class ScreenTourTests
             Menu(t, MenuTableView.CellType.Reward, typeof(DailyRewardView));
             t.Esc();
             t.Expect(typeof(StageSelectView));
-        }),
+        }
+        ),
         ["menu: mail, ✕"] = (Start.Quiet, t =>
         {
             Stages(t);
             Menu(t, MenuTableView.CellType.Mail, typeof(MailView));
             t.ClickLabel<MailView>("✕");
             t.Expect(typeof(StageSelectView));
-        }),
+        }
+        ),
         ["menu: mail, Esc"] = (Start.Quiet, t =>
         {
             Stages(t);
             Menu(t, MenuTableView.CellType.Mail, typeof(MailView));
             t.Esc();
             t.Expect(typeof(StageSelectView));
-        }),
+        }
+        ),
         ["menu: rank rewards, Back"] = (Start.Quiet, t =>
         {
             Stages(t);
             Menu(t, MenuTableView.CellType.Rank, typeof(PlayerRankView));
             t.Click<PlayerRankView>("BackButton");
             t.Expect(typeof(StageSelectView));
-        }),
+        }
+        ),
         ["menu: rank rewards, Esc"] = (Start.Quiet, t =>
         {
             Stages(t);
             Menu(t, MenuTableView.CellType.Rank, typeof(PlayerRankView));
             t.Esc();
             t.Expect(typeof(StageSelectView));
-        }),
+        }
+        ),
         ["menu: missions, ✕"] = (Start.Quiet, t =>
         {
             Missions(t);
             t.ClickLabel<DailyMissionView>("×");
             t.Expect(typeof(StageSelectView));
-        }),
+        }
+        ),
         ["menu: missions, Esc"] = (Start.Quiet, t =>
         {
             Missions(t);
             t.Esc();
             t.Expect(typeof(StageSelectView));
-        }),
+        }
+        ),
 
         // Each mission type's "Go Now", then "Home" (to the building from any depth) or Esc (one step back).
         ["go now: the rank rewards, Back"] = (Start.Quiet, t =>
@@ -148,37 +166,72 @@ public sealed class ScreenTourTests
             // missions box it was opened from.
             t.Click<PlayerRankView>("BackButton");
             t.Expect(typeof(StageSelectView));
-        }),
+        }
+        ),
         ["go now: the daily shop, Home"] = (Start.Quiet, t =>
         {
             GoNow(t, MissionType.ClaimedGemsCount, typeof(ShopTopView));
             t.Click<FooterView>("Back");
             t.Expect(Home);
-        }),
+        }
+        ),
         ["go now: the coin shop, Esc"] = (Start.Quiet, t =>
         {
             GoNow(t, MissionType.ClaimedCoinsCount, typeof(ShopTopView));
             t.Esc();
             t.Expect(typeof(StageSelectView));
-        }),
+        }
+        ),
         ["go now: the weapons, Home"] = (Start.Quiet, t =>
         {
             GoNow(t, MissionType.WeaponLeveledUpCount, typeof(UICharaListView), headers: 0);
             t.Click<FooterView>("Back");
             t.Expect(Home);
-        }),
+        }
+        ),
         ["go now: the gachas, Home"] = (Start.Quiet, t =>
         {
             GoNow(t, MissionType.DrawnGachaCount, typeof(ShopTopView));
             t.Click<FooterView>("Back");
             t.Expect(Home);
-        }),
+        }
+        ),
         ["go now: the ads, Home"] = (Start.Quiet, t =>
         {
             GoNow(t, MissionType.ViewedAdsCount, typeof(ShopTopView));
             t.Click<FooterView>("Back");
             t.Expect(Home);
-        }),
+        }
+        ),
+
+        // The popups that are not message boxes dim the header too.
+        ["home: a room being built, its popup, ✕"] = (Start.Quiet, t =>
+        {
+            t.Game.User.coin = 100_000;
+            TapRoom(t, 102);
+            t.Expect(typeof(PopupView));
+            t.Click<PopupView>("OkButton");
+            t.Expect(Home);
+            TapRoom(t, 102);
+            t.Expect(typeof(RoomBuildingView), t.View<RoomBuildingView>());
+            t.Click<RoomBuildingView>("CloseButton");
+            t.Expect(Home);
+        }
+        ),
+        ["menu: rank rewards, a reached reward's received panel, tap, Back"] = (Start.Quiet, t =>
+        {
+            t.Game.User.playerRank = 5;
+            Stages(t);
+            Menu(t, MenuTableView.CellType.Rank, typeof(PlayerRankView));
+            PlayerRankView view = t.View<PlayerRankView>();
+            t.Tap(view.Table!.GetAllLoadedCells<PlayerRankRewardCell>().First(c => c.Claimable && Tappable(c)).ClaimButton!, "a reached reward");
+            t.Expect(typeof(PlayerRankView), view.ReceivedRewardPanel!);
+            t.Tap(view.ReceivedRewardPanel!, "the received panel");
+            Assert.False(view.ReceivedRewardPanel!.Opened);
+            t.Click<PlayerRankView>("BackButton");
+            t.Expect(typeof(StageSelectView));
+        }
+        ),
 
         // The shop's boxes and screens.
         ["shop: a draw without gems, 'Get Gems'"] = (Start.Quiet, t =>
@@ -192,7 +245,8 @@ public sealed class ScreenTourTests
             t.Expect(typeof(ShopTopView));
             t.Click<ShopTopView>("CloseButton");
             t.Expect(Home);
-        }),
+        }
+        ),
         ["shop: the odds, Back"] = (Start.Quiet, t =>
         {
             Dock(t, "Shop", typeof(ShopTopView));
@@ -200,7 +254,8 @@ public sealed class ScreenTourTests
             t.Expect(typeof(GachaOddsDetailView));
             t.ClickLabel<GachaOddsDetailView>("Back");
             t.Expect(typeof(ShopTopView));
-        }),
+        }
+        ),
         ["shop: the odds, Esc"] = (Start.Quiet, t =>
         {
             Dock(t, "Shop", typeof(ShopTopView));
@@ -208,7 +263,8 @@ public sealed class ScreenTourTests
             t.Expect(typeof(GachaOddsDetailView));
             t.Esc();
             t.Expect(typeof(ShopTopView));
-        }),
+        }
+        ),
         ["shop: a draw's result, Skip, OK"] = (Start.Quiet, t =>
         {
             Dock(t, "Shop", typeof(ShopTopView));
@@ -219,7 +275,8 @@ public sealed class ScreenTourTests
             t.Expect(typeof(GachaAnimationView));
             t.Click<GachaAnimationView>("OkButton");
             t.Expect(typeof(ShopTopView));
-        }),
+        }
+        ),
 
         // The weapon list's card and its locked weapon's button.
         ["weapons: a weapon's card, Cancel"] = (Start.Quiet, t =>
@@ -231,7 +288,8 @@ public sealed class ScreenTourTests
             t.Expect(typeof(UICharaListView), headers: 0);
             t.Esc();
             t.Expect(Home);
-        }),
+        }
+        ),
         ["weapons: a locked weapon's button on a new profile opens the shop's weapon agencies, ✕, Home"] = (Start.New, t =>
         {
             Dock(t, "Weapons", typeof(UICharaListView), headers: 0);
@@ -241,7 +299,8 @@ public sealed class ScreenTourTests
             t.Expect(typeof(UICharaListView), headers: 0);
             t.Click<FooterView>("Back");
             t.Expect(Home);
-        }),
+        }
+        ),
         ["weapons: a locked weapon's button opens the shop through its tab, Home"] = (Start.Quiet, t =>
         {
             Dock(t, "Weapons", typeof(UICharaListView), headers: 0);
@@ -249,7 +308,8 @@ public sealed class ScreenTourTests
             t.Expect(typeof(ShopTopView));
             t.Click<FooterView>("Back");
             t.Expect(Home);
-        }),
+        }
+        ),
     };
 
     /// <summary>Where a route starts: a new profile, one past the tutorial, or one past it with today's reward
@@ -288,6 +348,22 @@ public sealed class ScreenTourTests
     {
         t.Click<ApartmentView>(entry);
         t.Expect(screen, headers);
+    }
+
+    /// <summary>A tap on the component's middle reaches it (it is not scrolled out of its list's view).</summary>
+    private static bool Tappable(Engine.Component c)
+    {
+        System.Numerics.Vector3 middle = c.GameObject.RectTransform!.WorldCenter;
+        return Engine.UI.EventSystem.Current.Raycast(new System.Numerics.Vector2(middle.X, middle.Y))?.Transform.IsChildOf(c.Transform) == true;
+    }
+
+    /// <summary>Taps a room of the building, as the city passes a tap on it to the home screen.</summary>
+    private static void TapRoom(Tour t, int room)
+    {
+        ApartmentView home = t.View<ApartmentView>();
+        t.Steps.Add($"room {room}");
+        home.OnRoomClicked(room, home.City!.roomDict[room].roomStatus);
+        t.Settle();
     }
 
     private static void Stages(Tour t) => Dock(t, "Stages", typeof(StageSelectView));

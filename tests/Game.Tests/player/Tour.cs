@@ -175,34 +175,46 @@ internal sealed class Tour : IDisposable
     /// <summary>Screens that live beside the levels: the notification banner slides in over any of them.</summary>
     private static readonly string[] Kept = [nameof(NotificationBannerView), nameof(LaunchScene)];
 
-    /// <summary>While a box shows, its dim is over every other canvas: none draws above it, and a tap on any
-    /// control under it reaches the box, not the control.</summary>
+    /// <summary>The checks after a step that left a popup of its own (not a message box) on top: as for a box,
+    /// nothing draws or answers above it.</summary>
+    public void Expect(Type top, Component popup, int headers = 1)
+    {
+        Expect(top, headers);
+        AssertNothingLiveAbove(popup.Transform, string.Join(" > ", Steps));
+    }
+
     private void AssertNothingLiveAboveABox(string where)
     {
-        PopupView? box = Find<PopupView>();
-        if (box == null)
+        if (Find<PopupView>() is PopupView box)
         {
-            return;
+            AssertNothingLiveAbove(box.Transform, where);
         }
-        Canvas boxCanvas = Canvas.Of(box.Transform)!;
+    }
+
+    /// <summary>While a box or popup shows, its dim is over every other canvas: none draws above it, and a tap on
+    /// any control under it reaches the box, not the control.</summary>
+    private void AssertNothingLiveAbove(Transform box, string where)
+    {
+        Assert.True(box.GameObject.ActiveInHierarchy, $"after {where}: {box.Name} is not shown");
+        Canvas boxCanvas = Canvas.Of(box)!;
         foreach (Canvas canvas in Host.Runtime.FindObjectsOfType<Canvas>())
         {
-            if (canvas != boxCanvas && canvas.GameObject.ActiveInHierarchy && canvas.Transform.Parent == null && canvas.SortOrder >= boxCanvas.SortOrder
-                && canvas.GameObject.GetComponentsInChildren<Graphic>().Any(g => g.IsActiveAndEnabled && g.Color.a > 0))
+            if (canvas != boxCanvas && canvas.GameObject.ActiveInHierarchy && canvas.DrawsItself && canvas.SortOrder >= boxCanvas.SortOrder
+                && canvas.GameObject.GetComponentsInChildren<Graphic>().Any(g => g.IsActiveAndEnabled && g.Color.a > 0 && Canvas.Of(g.Transform) == canvas))
             {
-                Assert.Fail($"after {where}: {canvas.Name} ({canvas.SortOrder}) draws over the box ({boxCanvas.SortOrder})");
+                Assert.Fail($"after {where}: {canvas.Name} ({canvas.SortOrder}) draws over {box.Name} ({boxCanvas.SortOrder})");
             }
         }
         foreach (Button button in Host.Runtime.FindObjectsOfType<Button>())
         {
-            if (!button.GameObject.ActiveInHierarchy || button.Transform.IsChildOf(box.Transform) || button.RectTransform == null)
+            if (!button.GameObject.ActiveInHierarchy || button.Transform.IsChildOf(box) || button.RectTransform == null)
             {
                 continue;
             }
             Vector3 c = button.RectTransform.WorldCenter;
             Graphic? hit = EventSystem.Current.Raycast(new Vector2(c.X, c.Y));
-            Assert.True(hit == null || hit.Transform.IsChildOf(box.Transform) || Canvas.Of(hit.Transform) == boxCanvas,
-                $"after {where}: '{button.Name}' answers a tap above the box ({hit?.Name})");
+            Assert.True(hit == null || hit.Transform.IsChildOf(box) || Canvas.Of(hit.Transform) == boxCanvas,
+                $"after {where}: '{button.Name}' answers a tap above {box.Name} ({hit?.Name})");
         }
     }
 

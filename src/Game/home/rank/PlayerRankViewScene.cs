@@ -52,6 +52,10 @@ public static class PlayerRankViewScene
         Button back = B.Button(canvas.Transform, "BackButton", new Vector2(0, 0), new Vector2(190, 96), new Vector2(20, 40), "Back", Palette.Coral, 40f);
         back.RectTransform!.Pivot = Vector2.Zero;
         ReceivedRewardPanel received = RewardWidgets.ReceivedPanel(canvas.Transform, templates);
+        // The screen sits under the header; the panel's dim must cover the header too.
+        Canvas over = received.GameObject.AddComponent<Canvas>();
+        over.SortOrder = ScreenLayer.SCREEN_POPUP;
+        over.OverrideSorting = true;
         templates.GameObject.SetActive(false);
         view.Bind(description, frames, table, received, back);
     }
