@@ -50,7 +50,8 @@ public sealed class MoneyPathTests
 
     private const int PLANT = 3;
     private const int RESIDENT_GEM_DRAW = 301;
-    private const int WEAPON_GEM_DRAW = 102;
+    private const int WEAPON_AD_DRAW = 102;
+    private const int RESIDENT_AD_DRAW = 302;
     private const int FREE_DAILY_COINS = 2;
     private const int AGENCY_TICKET_AD = 4;
 
@@ -116,13 +117,13 @@ public sealed class MoneyPathTests
             return new(() => section.OnCompletedRewarded(item, NetworkTime.Now), [1]);
         }, u => [u.userGachaTicketDict.TryGetValue(1, out UserData.UserGachaTicket? t) ? t.amount : 0], PaysAgain: Again.OnANewDay),
 
-        ["weapon drawn for gems"] = new(f =>
+        ["weapon drawn after its ad"] = new(f =>
         {
             f.User.freeGem = 10000;
             var section = (GachaBannerTableViewImplement)Shop(f).Sections[0].dataSource;
-            GachaMasterData.GachaData gacha = f.Tables.gacha.Get(WEAPON_GEM_DRAW)!;
-            return new(() => section.OnClickDrawGacha(gacha, NetworkTime.Now), [-gacha.costAmount, 1]);
-        }, u => [u.gem, u.gachaRecords.Find(r => r.gachaId == WEAPON_GEM_DRAW)?.drawnCount ?? 0]),
+            GachaMasterData.GachaData gacha = f.Tables.gacha.Get(WEAPON_AD_DRAW)!;
+            return new(() => section.OnClickDrawGacha(gacha, NetworkTime.Now, afterAd: true), [-gacha.costAmount, 1]);
+        }, u => [u.gem, u.gachaRecords.Find(r => r.gachaId == WEAPON_AD_DRAW)?.drawnCount ?? 0]),
 
         ["residents drawn for gems"] = new(f =>
         {
@@ -295,6 +296,51 @@ public sealed class MoneyPathTests
         Assert.True(f.User.SaveCount > saves, "saved");
         UserData saved = UserData.Load(f.Tables, () => NetworkTime.Now);
         Assert.True(once.SequenceEqual(money.Measure(saved)), $"{path}, {story}: the file holds {string.Join(", ", money.Measure(saved))}");
+        Assert.Empty(f.Errors);
+    }
+
+    /// <summary>A rewarded row's draw handler, pressed as the row raises it: by the free button or by the ad.</summary>
+    private static readonly Dictionary<string, (int Gacha, Func<HomeFixture, Action<GachaMasterData.GachaData, bool>> Open)> AdDraws = new()
+    {
+        ["weapon agency"] = (WEAPON_AD_DRAW, f =>
+        {
+            var section = (GachaBannerTableViewImplement)Shop(f).Sections[0].dataSource;
+            return (gacha, afterAd) => section.OnClickDrawGacha(gacha, NetworkTime.Now, afterAd);
+        }
+        ),
+        ["residents"] = (RESIDENT_AD_DRAW, f =>
+        {
+            ResidentListView view = f.Open<ResidentListView>(new ResidentListView.Param(101, new RecordingDelegate()));
+            return (gacha, afterAd) => view.OnClickDrawGacha(gacha, NetworkTime.Now, afterAd);
+        }
+        ),
+    };
+
+    public static TheoryData<string> AdDrawRows() => new(AdDraws.Keys);
+
+    [Theory]
+    [MemberData(nameof(AdDrawRows))]
+    public void A_rewarded_draw_pressed_without_its_ad_draws_nothing_and_spends_no_chance(string handler)
+    {
+        using var f = new HomeFixture();
+        (int id, Func<HomeFixture, Action<GachaMasterData.GachaData, bool>> open) = AdDraws[handler];
+        GachaMasterData.GachaData gacha = f.Tables.gacha.Get(id)!;
+        Action<GachaMasterData.GachaData, bool> press = open(f);
+        Assert.Equal(0, GachaLogic.GetRemainingFreeDrawableCount(gacha));
+        int chances = GachaLogic.GetRemainingDrawableCount(gacha);
+        int saves = f.User.SaveCount;
+
+        press(gacha, false);
+        f.Settle();
+        Assert.Null(f.User.GetGachaRecordData(id));
+        Assert.Equal((chances, saves), (GachaLogic.GetRemainingDrawableCount(gacha), f.User.SaveCount));
+        Assert.Null(f.Host.Runtime.FindObjectOfType<GachaAnimationView>());
+
+        // The same press after the ad draws: what was refused was the missing ad, not the row.
+        f.Host.Step(2);
+        press(gacha, true);
+        f.Settle();
+        Assert.Equal(chances - 1, GachaLogic.GetRemainingDrawableCount(gacha));
         Assert.Empty(f.Errors);
     }
 

@@ -143,11 +143,12 @@ public partial class ResidentListView : UIView, IUITableViewDataSource, IUITable
     }
 
     /// <summary>A draw from the row. The row is bound again after every draw, so the next press takes its own
-    /// start time and its labels show the draws and prices left.</summary>
-    public void OnClickDrawGacha(GachaMasterData.GachaData gachaData, DateTime drawStartAt)
+    /// start time and its labels show the draws and prices left. A rewarded row draws only for a free draw left or
+    /// an ad watched to the end.</summary>
+    public void OnClickDrawGacha(GachaMasterData.GachaData gachaData, DateTime drawStartAt, bool afterAd = false)
     {
         // The new offer is kept in the draw's own claim: one save for both.
-        bool drawn = GachaDraw.Claim(gachaData.id, drawStartAt, out _, out _, out ShopTopView.ShopError error, out string errorSupplement, KeepOffer);
+        bool drawn = GachaDraw.Claim(gachaData.id, drawStartAt, afterAd, out _, out _, out ShopTopView.ShopError error, out string errorSupplement, KeepOffer);
         if (!drawn && error == ShopTopView.ShopError.None)
         {
             // A second press in the frame of a draw.

@@ -25,7 +25,7 @@ public class GachaBannerCell : UITableViewCell
     private Slider? _levelSlider;
     private Action<GachaGroupMasterData.GachaGroupData>? _onClickGachaOddsDetail;
     private GachaGroupMasterData.GachaGroupData? _gachaGroupData;
-    private Action<GachaMasterData.GachaData, DateTime>? _onClickDrawGacha;
+    private Action<GachaMasterData.GachaData, DateTime, bool>? _onClickDrawGacha;
     private Button? _oddsButton;
     private Action? _oddsHandler;
 
@@ -60,7 +60,7 @@ public class GachaBannerCell : UITableViewCell
 
     public Button? OddsButton => _oddsButton;
 
-    public virtual void UpdateData(GachaGroupMasterData.GachaGroupData gachaGroupData, float lengthOfProductDpt, float lengthOfGuaranteeDpt, bool showOddsButton, Action<GachaMasterData.GachaData, DateTime> onClickDrawGacha, Action<GachaGroupMasterData.GachaGroupData> onClickGachaOddsDetail)
+    public virtual void UpdateData(GachaGroupMasterData.GachaGroupData gachaGroupData, float lengthOfProductDpt, float lengthOfGuaranteeDpt, bool showOddsButton, Action<GachaMasterData.GachaData, DateTime, bool> onClickDrawGacha, Action<GachaGroupMasterData.GachaGroupData> onClickGachaOddsDetail)
     {
         _gachaGroupData = gachaGroupData;
         _onClickGachaOddsDetail = onClickGachaOddsDetail;

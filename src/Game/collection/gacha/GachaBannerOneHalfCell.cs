@@ -18,7 +18,7 @@ public class GachaBannerOneHalfCell : GachaBannerCell
 
     public bool GuaranteeShown => _guaranteeRoot != null && _guaranteeRoot.ActiveSelf;
 
-    public void UpdateData(GachaGroupMasterData.GachaGroupData gachaGroupData, Action<GachaMasterData.GachaData, DateTime> onClickDrawGacha, Action<GachaGroupMasterData.GachaGroupData> onClickGachaOddsDetail)
+    public void UpdateData(GachaGroupMasterData.GachaGroupData gachaGroupData, Action<GachaMasterData.GachaData, DateTime, bool> onClickDrawGacha, Action<GachaGroupMasterData.GachaGroupData> onClickGachaOddsDetail)
     {
         UpdateData(gachaGroupData, 0f, 0f, false, onClickDrawGacha, onClickGachaOddsDetail);
         GachaMasterData.GachaData? smallest = AppService.masterData.gacha.EnumerateByGachaGroupId(gachaGroupData.id).OrderBy(g => g.rewardAmount).FirstOrDefault();

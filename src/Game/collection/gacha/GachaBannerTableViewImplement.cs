@@ -96,15 +96,16 @@ public partial class GachaBannerTableViewImplement : ShopSection<GachaBannerTabl
     }
 
     /// <summary>A draw button's press. Once a draw succeeded the shop is on its way out: later presses (a second
-    /// quick tap) are ignored, so no draw is paid whose result would never be shown.</summary>
-    public void OnClickDrawGacha(GachaMasterData.GachaData gachaData, DateTime drawStartAt)
+    /// quick tap) are ignored, so no draw is paid whose result would never be shown. A rewarded row draws only for
+    /// a free draw left or an ad watched to the end.</summary>
+    public void OnClickDrawGacha(GachaMasterData.GachaData gachaData, DateTime drawStartAt, bool afterAd = false)
     {
         if (_leaving)
         {
             Log.Warning($"GachaBannerTableViewImplement: gacha {gachaData.id.ToString(CultureInfo.InvariantCulture)} pressed while the shop is leaving; ignored");
             return;
         }
-        if (!GachaDraw.Claim(gachaData.id, drawStartAt, out int[]? drawn, out int[]? fresh, out ShopTopView.ShopError error, out string text))
+        if (!GachaDraw.Claim(gachaData.id, drawStartAt, afterAd, out int[]? drawn, out int[]? fresh, out ShopTopView.ShopError error, out string text))
         {
             if (error == ShopTopView.ShopError.None)
             {

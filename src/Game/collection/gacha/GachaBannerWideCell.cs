@@ -25,7 +25,7 @@ public class GachaBannerWideCell : GachaBannerCell
 
     public bool OddsButtonShown => _oddsButtonObject != null && _oddsButtonObject.ActiveSelf;
 
-    public override void UpdateData(GachaGroupMasterData.GachaGroupData gachaGroupData, float lengthOfProductDpt, float lengthOfGuaranteeDpt, bool showOddsButton, Action<GachaMasterData.GachaData, DateTime> onClickDrawGacha, Action<GachaGroupMasterData.GachaGroupData> onClickGachaOddsDetail)
+    public override void UpdateData(GachaGroupMasterData.GachaGroupData gachaGroupData, float lengthOfProductDpt, float lengthOfGuaranteeDpt, bool showOddsButton, Action<GachaMasterData.GachaData, DateTime, bool> onClickDrawGacha, Action<GachaGroupMasterData.GachaGroupData> onClickGachaOddsDetail)
     {
         base.UpdateData(gachaGroupData, lengthOfProductDpt, lengthOfGuaranteeDpt, showOddsButton, onClickDrawGacha, onClickGachaOddsDetail);
         if (_rightLayout != null)

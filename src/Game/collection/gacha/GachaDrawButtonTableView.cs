@@ -6,7 +6,8 @@ using Vantu.HybridCasual;
 /// <summary>
 /// The row of draw buttons of one gacha group: one per chosen gacha row, drawn by its cost (gems, tickets, or the
 /// shared free and rewarded-ad claim button). It draws nothing itself: a press raises <see cref="onClickDraw"/>
-/// with the row and the draw's start time, which is the network time of the press (or the start of the ad).
+/// with the row, the draw's start time, which is the network time of the press (or the start of the ad), and
+/// whether an ad was watched to the end for it.
 /// </summary>
 public partial class GachaDrawButtonTableView : UITableView, IUITableViewDataSource, IUITableViewDelegate, IUITableViewMargin
 {
@@ -18,7 +19,7 @@ public partial class GachaDrawButtonTableView : UITableView, IUITableViewDataSou
     private readonly List<CellParam> _cellParams = new();
     private readonly List<ShopItemRewardedButtonCell> _claimCells = new();
 
-    public event Action<GachaMasterData.GachaData, DateTime>? onClickDraw;
+    public event Action<GachaMasterData.GachaData, DateTime, bool>? onClickDraw;
 
     public void Bind(ShopItemRewardedButtonCell rewardedButtonCell, GachaDrawByTicketButtonCell itemButtonCell, GachaDrawByGemButtonCell gemButtonCell)
     {
@@ -114,7 +115,7 @@ public partial class GachaDrawButtonTableView : UITableView, IUITableViewDataSou
     }
 
     // Bound as a method of this row: a row copied from a template must raise its own event, not the template's.
-    private void OnPressed(GachaMasterData.GachaData row) => onClickDraw?.Invoke(row, NetworkTime.Now);
+    private void OnPressed(GachaMasterData.GachaData row) => onClickDraw?.Invoke(row, NetworkTime.Now, false);
 
     public int NumberOfCellsInTableView(UITableView tableView) => _cellParams.Count;
 
@@ -143,8 +144,8 @@ public partial class GachaDrawButtonTableView : UITableView, IUITableViewDataSou
             case CostType.Rewarded:
                 tableView.GetLoadedCell<ShopItemRewardedButtonCell>(index)?.UpdateData(
                     p.bannerRewardedButtonParam,
-                    start => onClickDraw?.Invoke(row, start),
-                    () => onClickDraw?.Invoke(row, NetworkTime.Now));
+                    start => onClickDraw?.Invoke(row, start, true),
+                    () => onClickDraw?.Invoke(row, NetworkTime.Now, false));
                 break;
             case CostType.Gem:
                 tableView.GetLoadedCell<GachaDrawByGemButtonCell>(index)?.UpdateData(row, OnPressed);

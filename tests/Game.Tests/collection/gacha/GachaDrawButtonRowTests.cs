@@ -85,7 +85,7 @@ public sealed class GachaDrawButtonRowTests
         f.Profile.freeGem = 500;
         GachaDrawButtonTableView row = f.Row();
         var presses = new List<(int Id, DateTime At, DateTime Now)>();
-        row.onClickDraw += (gacha, at) => presses.Add((gacha.id, at, NetworkTime.Now));
+        row.onClickDraw += (gacha, at, _) => presses.Add((gacha.id, at, NetworkTime.Now));
         row.ReloadData([f.Gacha(GachaFixture.GEM_GACHA)]);
         f.Host.Step(2);
         var gem = (GachaDrawByGemButtonCell)row.GetLoadedCell(0)!;
@@ -106,7 +106,7 @@ public sealed class GachaDrawButtonRowTests
         GachaMasterData.GachaData gacha = f.Gacha(GachaFixture.REWARDED_GACHA);
         GachaDrawButtonTableView row = f.Row();
         var drawnAt = new List<DateTime>();
-        row.onClickDraw += (g, at) =>
+        row.onClickDraw += (g, at, afterAd) =>
         {
             if (GachaLogic.TryDraw(g.id, at, out _, out _, out _, out _, out _))
             {

@@ -144,9 +144,12 @@ public sealed class FooterTabTests
         Assert.False(footer.weaponListCell.BadgeShown);
         f.Host.StepSeconds(1.5);
         Assert.False(footer.weaponListCell.BadgeShown);
+        // Bound again while locked, before its next poll: the badge does not flash.
+        footer.tableView!.RefreshAllLoadedCells();
+        Assert.False(footer.weaponListCell.BadgeShown);
 
         f.User.SetTutorialCompleted(TutorialTask.Progress.Quest3Cleared);
-        footer.tableView!.RefreshAllLoadedCells();
+        footer.tableView.RefreshAllLoadedCells();
         Assert.True(footer.weaponListCell.BadgeShown);
         Assert.Equal(Badge.Type.UpArrow, footer.weaponListCell.Badge!.type);
         Assert.False(footer.battleCell!.BadgeShown);
