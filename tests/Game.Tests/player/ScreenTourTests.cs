@@ -1,8 +1,8 @@
 using _1_Game._0_Scenes._1_RoomBuildingView.Scripts;
 using _1_Game._0_Scenes._1_RoomDetailView.Scripts;
 using _1_Game._0_Scenes._1_RoomTerminateContractView.Scripts;
-using _1_Game._0_Scenes._28_RentContractView.Scripts;
 using _1_Game._0_Scenes._2_ResidentListView.Scripts;
+using _1_Game._0_Scenes._28_RentContractView.Scripts;
 using UIKit;
 using Vantu.HybridCasual;
 using Vantu.HyperCasualUI.Data;
