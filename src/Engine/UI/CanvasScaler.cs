@@ -4,14 +4,64 @@ namespace Engine.UI;
 /// width (0), the height (1) or a mix in between (in log space, so 0.5 balances both).</summary>
 public sealed class CanvasScaler : Component
 {
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
+    private CanvasScaleMode _scaleMode = CanvasScaleMode.ScaleWithScreenSize;
+    private System.Numerics.Vector2 _referenceResolution = new(1080f, 1920f);
+    private float _matchWidthOrHeight;
+    private float _scaleFactor = 1f;
 
-    public System.Numerics.Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+    // A new scale is a new canvas size: its canvas lays out again.
+    public CanvasScaleMode ScaleMode
+    {
+        get => _scaleMode;
+        set
+        {
+            if (_scaleMode != value)
+            {
+                _scaleMode = value;
+                MarkLayoutChanged();
+            }
+        }
+    }
 
-    public float MatchWidthOrHeight { get; set; }
+    public System.Numerics.Vector2 ReferenceResolution
+    {
+        get => _referenceResolution;
+        set
+        {
+            if (_referenceResolution != value)
+            {
+                _referenceResolution = value;
+                MarkLayoutChanged();
+            }
+        }
+    }
+
+    public float MatchWidthOrHeight
+    {
+        get => _matchWidthOrHeight;
+        set
+        {
+            if (_matchWidthOrHeight != value)
+            {
+                _matchWidthOrHeight = value;
+                MarkLayoutChanged();
+            }
+        }
+    }
 
     /// <summary>The factor for <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
-    public float ScaleFactor { get; set; } = 1f;
+    public float ScaleFactor
+    {
+        get => _scaleFactor;
+        set
+        {
+            if (_scaleFactor != value)
+            {
+                _scaleFactor = value;
+                MarkLayoutChanged();
+            }
+        }
+    }
 
     public float ComputeScale(float screenWidth, float screenHeight)
     {
