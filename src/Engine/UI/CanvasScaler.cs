@@ -13,54 +13,26 @@ public sealed class CanvasScaler : Component
     public CanvasScaleMode ScaleMode
     {
         get => _scaleMode;
-        set
-        {
-            if (_scaleMode != value)
-            {
-                _scaleMode = value;
-                MarkLayoutChanged();
-            }
-        }
+        set => Set(ref _scaleMode, value);
     }
 
     public System.Numerics.Vector2 ReferenceResolution
     {
         get => _referenceResolution;
-        set
-        {
-            if (_referenceResolution != value)
-            {
-                _referenceResolution = value;
-                MarkLayoutChanged();
-            }
-        }
+        set => Set(ref _referenceResolution, value);
     }
 
     public float MatchWidthOrHeight
     {
         get => _matchWidthOrHeight;
-        set
-        {
-            if (_matchWidthOrHeight != value)
-            {
-                _matchWidthOrHeight = value;
-                MarkLayoutChanged();
-            }
-        }
+        set => Set(ref _matchWidthOrHeight, value);
     }
 
     /// <summary>The factor for <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
     public float ScaleFactor
     {
         get => _scaleFactor;
-        set
-        {
-            if (_scaleFactor != value)
-            {
-                _scaleFactor = value;
-                MarkLayoutChanged();
-            }
-        }
+        set => Set(ref _scaleFactor, value);
     }
 
     public float ComputeScale(float screenWidth, float screenHeight)
@@ -73,5 +45,14 @@ public sealed class CanvasScaler : Component
         float logH = MathF.Log2(screenHeight / ReferenceResolution.Y);
         float match = Mathx.Clamp01(MatchWidthOrHeight);
         return MathF.Pow(2f, logW + ((logH - logW) * match));
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            MarkLayoutChanged();
+        }
     }
 }
