@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using TestKit.ScreenTour;
 
 namespace Desktop.Tests;
@@ -10,6 +11,9 @@ namespace Desktop.Tests;
 /// whose checks passed.</summary>
 internal sealed class WindowTourDriver : ITourDriver
 {
+    private const int QUIET_FRAMES = 8;
+    private const double WAIT_STEP = 1.0 / 20;
+
     private readonly TestWindow _window;
 
     /// <summary>Opens the game on a fresh profile and waits for its home screen.</summary>
@@ -38,9 +42,39 @@ internal sealed class WindowTourDriver : ITourDriver
 
     public void Esc() => _window.Keys("Escape");
 
-    public void Settle() => _window.Settle();
+    /// <summary>Steps until the navigator is idle and no animation holds input, and that stays so a few frames (a
+    /// box's action runs as its close animation ends).</summary>
+    public void Settle()
+    {
+        _window.Step(QUIET_FRAMES);
+        for (int i = 0; i < 20; i++)
+        {
+            _window.StepUntil(Quiet, 600, "the screens settle");
+            _window.Step(QUIET_FRAMES);
+            if (Quiet())
+            {
+                return;
+            }
+        }
+        throw new TimeoutException("the screens never settle");
+    }
 
-    public void Wait(double seconds) => _window.StepSeconds(seconds);
+    private static bool Quiet() => AppService.instance != null && !AppService.viewController.IsBusy && EventSystem.Current.InputBlockCount == 0;
+
+    /// <summary>A wait of seconds, as a player waits out a timer: on a coarser clock step, so fewer frames are drawn.</summary>
+    public void Wait(double seconds)
+    {
+        double kept = _window.FrameStep;
+        _window.FrameStep = WAIT_STEP;
+        try
+        {
+            _window.StepSeconds(seconds);
+        }
+        finally
+        {
+            _window.FrameStep = kept;
+        }
+    }
 
     public void RunUntil(Func<bool> condition, int maxFrames, string what) => _window.StepUntil(condition, maxFrames, what);
 
