@@ -39,7 +39,7 @@ public static class PopupViewScene
 
         RectTransform wifi = UIBuild.Rect(templates, "WifiCell", UIBuild.Center, new Vector2(WINDOW_WIDTH, 200), Vector2.Zero);
         RectTransform wifiIcon = UIBuild.Rect(wifi, "Icon", UIBuild.Center, new Vector2(160, 160), Vector2.Zero);
-        UIBuild.Image(wifiIcon, PopupArt.For(Runtime.Current).Wifi, Color.White, sliced: false, raycast: false);
+        UIBuild.Image(wifiIcon, PopupArt.Of(Runtime.Current).Wifi, Color.White, sliced: false, raycast: false);
         UITableViewCell wifiCell = wifi.GameObject.AddComponent<UITableViewCell>();
 
         RectTransform body = UIBuild.Rect(templates, "BodyCell", UIBuild.Center, new Vector2(WINDOW_WIDTH, 200), Vector2.Zero);

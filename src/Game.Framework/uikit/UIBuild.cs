@@ -18,9 +18,9 @@ public static class UIBuild
     /// <paramref name="track"/>, the fill in <paramref name="fillColor"/> inset by <paramref name="inset"/>.</summary>
     public static Slider Gauge(RectTransform track, Color trackColor, Color fillColor, float inset, bool raycast = false)
     {
-        Image(track, UIArt.Current.Panel, trackColor, raycast: raycast);
+        Image(track, UIArt.Of(Runtime.Current).Panel, trackColor, raycast: raycast);
         RectTransform fill = Fill(Fill(track, "FillArea", inset, inset, inset, inset), "Fill");
-        Image(fill, UIArt.Current.Panel, fillColor, raycast: raycast);
+        Image(fill, UIArt.Of(Runtime.Current).Panel, fillColor, raycast: raycast);
         Slider slider = track.GameObject.AddComponent<Slider>();
         slider.FillRect = fill;
         slider.Interactable = false;
@@ -61,7 +61,7 @@ public static class UIBuild
     private static readonly Sprite _solid = Sprite.FromTexture(Texture.White, 1f);
 
     /// <summary>A rounded panel in the palette's paper colour.</summary>
-    public static Image Panel(RectTransform rt, Color? color = null) => Image(rt, UIArt.Current.Panel, color ?? Palette.Paper);
+    public static Image Panel(RectTransform rt, Color? color = null) => Image(rt, UIArt.Of(Runtime.Current).Panel, color ?? Palette.Paper);
 
     public static TextLabel Label(RectTransform rt, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
     {
@@ -84,7 +84,7 @@ public static class UIBuild
     /// <summary>A rounded button with a centred label; returns the button (its label is the child "Label").</summary>
     public static Button Button(RectTransform rt, string text, Color color, Action? onClick = null, float fontSize = 44f)
     {
-        Image background = Image(rt, UIArt.Current.Button, color);
+        Image background = Image(rt, UIArt.Of(Runtime.Current).Button, color);
         Button button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = background;
         FillLabel(rt, "Label", text, fontSize, Palette.White, TextAnchor.MiddleCenter, bold: true);

@@ -46,9 +46,9 @@ public static class ApartmentUIBuild
     public static StarExpGauge Gauge(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Color fill)
     {
         RectTransform rt = UIBuild.Rect(parent, name, anchor, size, position);
-        UIBuild.Image(rt, UIArt.Current.Panel, Palette.Slate, raycast: false);
+        UIBuild.Image(rt, UIArt.Of(Runtime.Current).Panel, Palette.Slate, raycast: false);
         RectTransform bar = UIBuild.Fill(rt, "Fill", 4, 4, 4, 4);
-        Image image = UIBuild.Image(bar, UIArt.Current.White, fill, sliced: false, raycast: false);
+        Image image = UIBuild.Image(bar, UIArt.Of(Runtime.Current).White, fill, sliced: false, raycast: false);
         image.Type = ImageType.Filled;
         image.FillMethod = FillMethod.Horizontal;
         image.FillAmount = 0f;
@@ -74,7 +74,7 @@ public static class ApartmentUIBuild
     public static ResidentIcon ResidentIcon(Transform parent, Vector2 anchor, Vector2 size, Vector2 position)
     {
         RectTransform rt = UIBuild.Rect(parent, "ResidentIcon", anchor, size, position);
-        UIBuild.Image(rt, UIArt.Current.Panel, Palette.Sky, raycast: false);
+        UIBuild.Image(rt, UIArt.Of(Runtime.Current).Panel, Palette.Sky, raycast: false);
         RectTransform picture = UIBuild.Fill(rt, "Icon", 10, 10, 10, 10);
         Image image = UIBuild.Image(picture, null, Color.White, sliced: false, raycast: false);
         image.PreserveAspect = true;
@@ -86,7 +86,7 @@ public static class ApartmentUIBuild
     public static ResidentRarityIcon RarityIcon(Transform parent, Vector2 anchor, Vector2 position)
     {
         RectTransform rt = UIBuild.Rect(parent, "RarityIcon", anchor, new Vector2(70, 70), position);
-        UIBuild.Image(rt, UIArt.Current.Circle, Palette.Grape, sliced: false, raycast: false);
+        UIBuild.Image(rt, UIArt.Of(Runtime.Current).Circle, Palette.Grape, sliced: false, raycast: false);
         TextLabel text = UIBuild.FillLabel(rt, "Rarity", string.Empty, 40f, Palette.White, TextAnchor.MiddleCenter, bold: true);
         ResidentRarityIcon icon = rt.GameObject.AddComponent<ResidentRarityIcon>();
         icon.Bind(text);
@@ -106,7 +106,7 @@ public static class ApartmentUIBuild
         RectTransform template = UIBuild.Rect(table.Transform, "StarTemplate", TopLeft, new Vector2(side, side), Vector2.Zero);
         Image star = UIBuild.Image(template, null, Color.White, sliced: false, raycast: false);
         ResidentRankIconCell cell = template.GameObject.AddComponent<ResidentRankIconCell>();
-        Sprite? on = UIArt.Current.TextSprites.GetSprite("yellow_star");
+        Sprite? on = UIArt.Of(Runtime.Current).TextSprites.GetSprite("yellow_star");
         cell.Bind(star, on, on);
         template.GameObject.SetActive(false);
         table.Configure(cell, pitch);
@@ -131,14 +131,14 @@ public static class ApartmentUIBuild
         // The ad icon at the left, shown from the start, ready or not; the label keeps to the rest of the button.
         float icon = MathF.Min(size.Y * 0.6f, fontSize * 1.4f);
         UIBuild.Image(UIBuild.Rect(button.Transform, "AdIcon", Left, new Vector2(icon, icon), new Vector2(12, 0), Left),
-            UIArt.Current.TextSprites.GetSprite("movie"), Color.White, sliced: false, raycast: false);
+            UIArt.Of(Runtime.Current).TextSprites.GetSprite("movie"), Color.White, sliced: false, raycast: false);
         TextLabel? label = UIBuild.LabelOf(button);
         if (label?.RectTransform is { } labelRect)
         {
             labelRect.OffsetMin = new Vector2(labelRect.OffsetMin.X + icon + 12, labelRect.OffsetMin.Y);
         }
         RectTransform cover = UIBuild.Fill(button.Transform, "Cover");
-        UIBuild.Image(cover, UIArt.Current.Button, new Color(1f, 1f, 1f, 0.55f), raycast: false);
+        UIBuild.Image(cover, UIArt.Of(Runtime.Current).Button, new Color(1f, 1f, 1f, 0.55f), raycast: false);
         reward.ButtonText = label;
         reward.DisableRoot = cover.GameObject;
         if (listen)

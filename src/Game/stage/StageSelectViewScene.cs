@@ -67,11 +67,11 @@ public static class StageSelectViewScene
     private static StageSelectCell Card(Transform templates)
     {
         RectTransform rect = UIBuild.Rect(templates, "StageSelectCell", UIBuild.Center, new Vector2(1080, PAGER_HEIGHT), Vector2.Zero);
-        UIBuild.Image(UIBuild.Rect(rect, "Shadow", UIBuild.Center, new Vector2(640, 1000), new Vector2(0, 36)), UIArt.Current.Panel, Palette.Shadow, raycast: false);
+        UIBuild.Image(UIBuild.Rect(rect, "Shadow", UIBuild.Center, new Vector2(640, 1000), new Vector2(0, 36)), UIArt.Of(Runtime.Current).Panel, Palette.Shadow, raycast: false);
         RectTransform panel = UIBuild.Rect(rect, "Card", UIBuild.Center, new Vector2(620, 980), new Vector2(0, 50));
-        UIBuild.Image(panel, UIArt.Current.Panel, Palette.Paper, raycast: false);
+        UIBuild.Image(panel, UIArt.Of(Runtime.Current).Panel, Palette.Paper, raycast: false);
         RectTransform ribbon = UIBuild.Rect(panel, "Ribbon", B.Top, new Vector2(540, 130), new Vector2(0, -44));
-        UIBuild.Image(ribbon, UIArt.Current.Panel, Palette.Grape, raycast: false);
+        UIBuild.Image(ribbon, UIArt.Of(Runtime.Current).Panel, Palette.Grape, raycast: false);
         TextLabel name = UIBuild.FillLabel(ribbon, "StageName", string.Empty, 64, Palette.White, bold: true);
 
         var emblemAt = new Vector2(0, 50);
@@ -81,7 +81,7 @@ public static class StageSelectViewScene
         RectTransform root = UIBuild.Rect(panel, "Root", UIBuild.Center, new Vector2(340, 340), emblemAt);
 
         RectTransform lockRect = UIBuild.Rect(panel, "Lock", UIBuild.Center, new Vector2(400, 400), emblemAt);
-        UIBuild.Image(lockRect, UIArt.Current.Circle, new Color(0.23f, 0.23f, 0.29f, 0.55f), sliced: false, raycast: false);
+        UIBuild.Image(lockRect, UIArt.Of(Runtime.Current).Circle, new Color(0.23f, 0.23f, 0.29f, 0.55f), sliced: false, raycast: false);
         UIBuild.Image(UIBuild.Rect(lockRect, "LockIcon", UIBuild.Center, new Vector2(160, 190), new Vector2(0, -4)), StageArt.Sprite(StageArt.LOCK), Color.White, sliced: false, raycast: false);
 
         RectTransform unlock = UIBuild.Rect(panel, "UnlockAnimator", UIBuild.Center, new Vector2(540, 540), emblemAt);

@@ -29,7 +29,7 @@ public static class StaminaRecoveryViewScene
     private static StaminaRecoveryCell Card(Transform templates)
     {
         RectTransform rect = UIBuild.Rect(templates, "StaminaRecoveryCell", UIBuild.Center, new Vector2(300, 580), Vector2.Zero);
-        UIBuild.Image(rect, UIArt.Current.Panel, ArtKit.Light(Palette.Lemon, 0.5f), raycast: false);
+        UIBuild.Image(rect, UIArt.Of(Runtime.Current).Panel, ArtKit.Light(Palette.Lemon, 0.5f), raycast: false);
 
         RectTransform less = UIBuild.Rect(rect, "LessStamina", B.Top, new Vector2(200, 200), new Vector2(0, -30));
         Image lessIcon = UIBuild.Image(UIBuild.Rect(less, "Icon", UIBuild.Center, new Vector2(150, 150), Vector2.Zero), null, Color.White, sliced: false, raycast: false);
@@ -40,7 +40,7 @@ public static class StaminaRecoveryViewScene
 
         TextLabel quantity = B.Label(rect, "Quantity", UIBuild.Center, new Vector2(260, 90), new Vector2(0, 10), string.Empty, 64f, Palette.Ink, bold: true);
         RectTransform msgBack = UIBuild.Rect(rect, "MsgBack", UIBuild.Center, new Vector2(284, 60), new Vector2(0, -72));
-        UIBuild.Image(msgBack, UIArt.Current.Panel, Palette.Outline.WithAlpha(0.75f), raycast: false);
+        UIBuild.Image(msgBack, UIArt.Of(Runtime.Current).Panel, Palette.Outline.WithAlpha(0.75f), raycast: false);
         TextLabel msg = UIBuild.FillLabel(msgBack, "Msg", string.Empty, 25f, Palette.White, bold: true);
         msg.Wrap = false;
 

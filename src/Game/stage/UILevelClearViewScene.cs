@@ -18,7 +18,7 @@ public static class UILevelClearViewScene
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(10, 10), Vector2.Zero);
         RectTransform window = B.Window(canvas.Transform, new Vector2(940, 1200), new Vector2(0, -40));
         RectTransform ribbon = UIBuild.Rect(window, "Ribbon", B.Top, new Vector2(700, 130), new Vector2(0, -40));
-        UIBuild.Image(ribbon, UIArt.Current.Panel, Palette.Grape, raycast: false);
+        UIBuild.Image(ribbon, UIArt.Of(Runtime.Current).Panel, Palette.Grape, raycast: false);
         TextLabel stage = UIBuild.FillLabel(ribbon, "StageName", string.Empty, 64f, Palette.White, bold: true);
 
         RectTransform victory = UIBuild.Rect(window, "Victory", B.Top, new Vector2(600, 100), new Vector2(0, -190));
@@ -30,7 +30,7 @@ public static class UILevelClearViewScene
         RectTransform rewardsHolder = UIBuild.Rect(inherited, "Rewards", B.Top, new Vector2(860, 300), new Vector2(0, -40));
         RewardTableView rewards = RewardWidgets.Grid(rewardsHolder, templates);
         RectTransform bonusHolder = UIBuild.Rect(inherited, "BonusRewards", B.Top, new Vector2(860, 300), new Vector2(0, -420));
-        UIBuild.Image(UIBuild.Rect(inherited, "BonusBack", B.Top, new Vector2(860, 340), new Vector2(0, -400)), UIArt.Current.Panel, ArtKit.Light(Palette.Lemon, 0.3f), raycast: false);
+        UIBuild.Image(UIBuild.Rect(inherited, "BonusBack", B.Top, new Vector2(860, 340), new Vector2(0, -400)), UIArt.Of(Runtime.Current).Panel, ArtKit.Light(Palette.Lemon, 0.3f), raycast: false);
         bonusHolder.SetAsLastSibling();
         RewardTableView bonus = RewardWidgets.Grid(bonusHolder, templates);
         TextLabel ratio = B.Label(inherited, "RewardRatio", B.TopRight, new Vector2(160, 90), new Vector2(-20, -390), string.Empty, 60f, Palette.Coral, bold: true);

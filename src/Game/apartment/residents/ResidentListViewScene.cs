@@ -39,7 +39,7 @@ public static class ResidentListViewScene
     {
         RectTransform rt = UIBuild.Rect(parent, "ResidentCell", B.TopLeft, new Vector2(WIDTH - 40, ResidentListView.ROW_LENGTH), Vector2.Zero);
         RectTransform back = UIBuild.Fill(rt, "Background", 4, 4, 4, 4);
-        UIBuild.Image(back, UIArt.Current.Panel, Palette.Cream, raycast: false);
+        UIBuild.Image(back, UIArt.Of(Runtime.Current).Panel, Palette.Cream, raycast: false);
         ResidentIcon icon = B.ResidentIcon(rt, B.Left, new Vector2(160, 160), new Vector2(20, 0));
         icon.RectTransform!.Pivot = new Vector2(0, 0.5f);
         ResidentRarityIcon rarity = B.RarityIcon(rt, B.TopLeft, new Vector2(8, -8));

@@ -47,7 +47,7 @@ public static class RoomDetailViewScene
     private static ResidentInfoCell BuildResidentBlock(RectTransform window)
     {
         RectTransform block = UIBuild.Rect(window, "ResidentInfoCell", B.Top, new Vector2(1000, 260), new Vector2(0, -180));
-        UIBuild.Image(block, UIArt.Current.Panel, Palette.Cream, raycast: false);
+        UIBuild.Image(block, UIArt.Of(Runtime.Current).Panel, Palette.Cream, raycast: false);
 
         RectTransform on = UIBuild.Fill(block, "ResidentOn");
         ResidentIcon icon = B.ResidentIcon(on, B.TopLeft, new Vector2(200, 200), new Vector2(20, -30));
@@ -72,7 +72,7 @@ public static class RoomDetailViewScene
     private static FurnitureInfoCell BuildFurnitureBlock(RectTransform window)
     {
         RectTransform block = UIBuild.Rect(window, "FurnitureInfoCell", B.Top, new Vector2(1000, 250), new Vector2(0, -455));
-        UIBuild.Image(block, UIArt.Current.Panel, Palette.Cream, raycast: false);
+        UIBuild.Image(block, UIArt.Of(Runtime.Current).Panel, Palette.Cream, raycast: false);
         FurnitureIcon icon = B.FurnitureIcon(block, "FurnitureIcon", B.Left, new Vector2(200, 200), new Vector2(20, 0), 34f);
         icon.RectTransform!.Pivot = new Vector2(0, 0.5f);
         TextLabel name = B.Label(block, "Name", B.TopLeft, new Vector2(440, 56), new Vector2(240, -14), string.Empty, 42f, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
@@ -90,7 +90,7 @@ public static class RoomDetailViewScene
         float size = FurnitureIconTableView.CELL_LENGTH;
         RectTransform rt = UIBuild.Rect(window, "FurnitureIconCell", B.TopLeft, new Vector2(size, size), Vector2.Zero);
         RectTransform back = UIBuild.Fill(rt, "Background", 6, 6, 6, 6);
-        Image background = UIBuild.Image(back, UIArt.Current.Panel, Palette.Slate);
+        Image background = UIBuild.Image(back, UIArt.Of(Runtime.Current).Panel, Palette.Slate);
         FurnitureIcon icon = B.FurnitureIcon(rt, "FurnitureIcon", UIBuild.Center, new Vector2(size - 20, size - 20), Vector2.Zero, 30f);
         FurnitureIconCell cell = rt.GameObject.AddComponent<FurnitureIconCell>();
         cell.Bind(icon, background, Palette.Slate);

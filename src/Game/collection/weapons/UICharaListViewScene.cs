@@ -27,7 +27,7 @@ public static class UICharaListViewScene
 
         B.Label(canvas.Transform, "TeamTitle", B.TopLeft, new Vector2(500, 60), new Vector2(40, -TEAM_TOP + 10), "Team", 44f, Palette.Ink, TextAnchor.MiddleLeft, bold: true).RectTransform!.Pivot = new Vector2(0, 1);
         RectTransform teamRect = UIBuild.Rect(canvas.Transform, "UsingCharaUnitTableView", B.Top, new Vector2(5 * (UsingCharaUnitTableView.CELL_LENGTH + 10), TEAM_HEIGHT), new Vector2(0, -TEAM_TOP - 60), new Vector2(0.5f, 1));
-        UIBuild.Image(teamRect, UIArt.Current.Panel, Palette.Paper, raycast: false);
+        UIBuild.Image(teamRect, UIArt.Of(Runtime.Current).Panel, Palette.Paper, raycast: false);
         UsingCharaUnitTableView team = UIBuild.TableScroll<UsingCharaUnitTableView>(teamRect, vertical: false);
 
         B.Label(canvas.Transform, "CollectionTitle", B.TopLeft, new Vector2(500, 60), new Vector2(40, -GRID_TOP + 64), "Collection", 44f, Palette.Ink, TextAnchor.MiddleLeft, bold: true).RectTransform!.Pivot = new Vector2(0, 1);
@@ -54,7 +54,7 @@ public static class UICharaListViewScene
     public static CharaUnitCell Tile(Transform parent)
     {
         RectTransform rt = UIBuild.Rect(parent, "CharaUnitCell", B.TopLeft, new Vector2(UsingCharaUnitTableView.CELL_LENGTH, UnusedCharaUnitTableView.CELL_LENGTH - 10), Vector2.Zero);
-        Image background = UIBuild.Image(UIBuild.Fill(rt, "Background", 4, 4, 4, 4), UIArt.Current.Panel, Palette.Paper, raycast: false);
+        Image background = UIBuild.Image(UIBuild.Fill(rt, "Background", 4, 4, 4, 4), UIArt.Of(Runtime.Current).Panel, Palette.Paper, raycast: false);
 
         RectTransform iconRect = UIBuild.Rect(rt, "WeaponIcon", B.Top, new Vector2(130, 130), new Vector2(0, -14), new Vector2(0.5f, 1));
         WeaponIcon icon = RewardWidgets.WeaponIcon(iconRect);
@@ -75,7 +75,7 @@ public static class UICharaListViewScene
         TextLabel lockedButtonText = UIBuild.LabelOf(lockedButton)!;
 
         RectTransform badge = UIBuild.Rect(rt, "Badge", new Vector2(1, 1), new Vector2(48, 48), new Vector2(-4, -4), new Vector2(1, 1));
-        UIBuild.Image(badge, UIArt.Current.Circle, Palette.Coral, sliced: false, raycast: false);
+        UIBuild.Image(badge, UIArt.Of(Runtime.Current).Circle, Palette.Coral, sliced: false, raycast: false);
         UIBuild.FillLabel(badge, "Mark", "!", 34, Palette.White, bold: true);
 
         Color[] owned = [Palette.Paper, Color.FromHex(0xE3F4DF), Color.FromHex(0xDCEBFA), Color.FromHex(0xECE0FA), Color.FromHex(0xFFF0C9)];
@@ -134,7 +134,7 @@ public static class UICharaListViewScene
         RectTransform window = B.Window(parent, new Vector2(POPUP_WIDTH, POPUP_HEIGHT), new Vector2(0, -40));
         window.GameObject.Name = "CharaInfoPopup";
         RectTransform effectRect = UIBuild.Rect(window, "PowerUpEffect", B.Top, new Vector2(520, 520), new Vector2(0, -60), new Vector2(0.5f, 1));
-        Image glow = UIBuild.Image(effectRect, UIArt.Current.Circle, Palette.Lemon, sliced: false, raycast: false);
+        Image glow = UIBuild.Image(effectRect, UIArt.Of(Runtime.Current).Circle, Palette.Lemon, sliced: false, raycast: false);
         PowerUpEffect effect = effectRect.GameObject.AddComponent<PowerUpEffect>();
         effect.Bind(glow);
         RectTransform tableRect = UIBuild.Fill(window, "CharaInfoTableView", 20, 20, 20, 20);
@@ -162,7 +162,7 @@ public static class UICharaListViewScene
         CharaLevelDisplay level = LevelDisplay(rt, B.TopLeft, new Vector2(560, 56), new Vector2(300, -300), 40f, inline: false);
 
         RectTransform paramsRect = UIBuild.Fill(rt, "CharaParameterTableView", 30, 10, 30, 400);
-        UIBuild.Image(paramsRect, UIArt.Current.Panel, Palette.Cream, raycast: false);
+        UIBuild.Image(paramsRect, UIArt.Of(Runtime.Current).Panel, Palette.Cream, raycast: false);
         CharaParameterTableView parameters = UIBuild.TableScroll<CharaParameterTableView>(paramsRect, vertical: true);
         parameters.Bind(ParameterCell(templates));
 
@@ -175,7 +175,7 @@ public static class UICharaListViewScene
     {
         RectTransform rt = UIBuild.Rect(templates, "CharaParameterCell", B.TopLeft, new Vector2(POPUP_WIDTH - 100, CharaParameterTableView.CELL_LENGTH), Vector2.Zero);
         RectTransform flash = UIBuild.Fill(rt, "Flash", 4, 2, 4, 2);
-        UIBuild.Image(flash, UIArt.Current.Panel, Palette.Mint, raycast: false);
+        UIBuild.Image(flash, UIArt.Of(Runtime.Current).Panel, Palette.Mint, raycast: false);
         TextLabel key = UIBuild.Label(UIBuild.Fill(rt, "Key", 24, 0, 500, 0), string.Empty, 32f, Palette.InkSoft, TextAnchor.MiddleLeft, bold: true);
         TextLabel value = UIBuild.Label(UIBuild.Fill(rt, "Value", 340, 0, 24, 0), string.Empty, 32f, Palette.Ink, TextAnchor.MiddleRight, bold: true);
         key.Wrap = false;
@@ -192,7 +192,7 @@ public static class UICharaListViewScene
     private static CharaDescriptionCell DescriptionCell(Transform templates)
     {
         RectTransform rt = UIBuild.Rect(templates, "CharaDescriptionCell", B.TopLeft, new Vector2(POPUP_WIDTH - 40, 200), Vector2.Zero);
-        UIBuild.Image(UIBuild.Fill(rt, "Background", 20, 0, 20, 0), UIArt.Current.Panel, Palette.Cream, raycast: false);
+        UIBuild.Image(UIBuild.Fill(rt, "Background", 20, 0, 20, 0), UIArt.Of(Runtime.Current).Panel, Palette.Cream, raycast: false);
         TextLabel text = UIBuild.Label(UIBuild.Fill(rt, "Text", 65, 40, 65, 40), string.Empty, 34f, Palette.Ink);
         CharaDescriptionCell cell = rt.GameObject.AddComponent<CharaDescriptionCell>();
         cell.Bind(text);
@@ -207,7 +207,7 @@ public static class UICharaListViewScene
         TextLabel title = UIBuild.Label(UIBuild.Fill(buttonRect, "Title", 20, 0, 260, 0), "Level Up", 42f, Palette.White, TextAnchor.MiddleCenter, bold: true);
         title.Wrap = false;
         RectTransform coin = UIBuild.Rect(buttonRect, "Coin", new Vector2(0.5f, 0.5f), new Vector2(56, 56), new Vector2(40, 0));
-        UIBuild.Image(coin, UIArt.Current.TextSprites.GetSprite("coin"), Color.White, sliced: false, raycast: false);
+        UIBuild.Image(coin, UIArt.Of(Runtime.Current).TextSprites.GetSprite("coin"), Color.White, sliced: false, raycast: false);
         TextLabel price = UIBuild.Label(UIBuild.Fill(buttonRect, "Price", 330, 0, 20, 0), string.Empty, 40f, Palette.White, TextAnchor.MiddleLeft, bold: true);
         price.Wrap = false;
         CharaLevelUpButtonCell cell = rt.GameObject.AddComponent<CharaLevelUpButtonCell>();

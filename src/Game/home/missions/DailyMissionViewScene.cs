@@ -34,7 +34,7 @@ public static class DailyMissionViewScene
         timeLeft.RectTransform!.Pivot = new Vector2(0.5f, 1);
 
         RectTransform trackRect = UIBuild.Rect(window, "MedalRewardTableView", B.Top, new Vector2(WIDTH - 40, TRACK_HEIGHT), new Vector2(0, -250), new Vector2(0.5f, 1));
-        UIBuild.Image(trackRect, UIArt.Current.Panel, Palette.Cream, raycast: false);
+        UIBuild.Image(trackRect, UIArt.Of(Runtime.Current).Panel, Palette.Cream, raycast: false);
         MedalRewardTableView track = MedalTrack(trackRect, templates, ShippedStops());
 
         RectTransform tabsRect = UIBuild.Rect(window, "MissionDaysTableView", B.Top, new Vector2(7 * TAB_WIDTH, 150), new Vector2(0, -500), new Vector2(0.5f, 1));
@@ -42,7 +42,7 @@ public static class DailyMissionViewScene
         tabs.Configure(DayTab(templates), TAB_WIDTH);
 
         RectTransform listRect = UIBuild.Fill(window, "DailyMissionTableView", 20, 30, 20, 660);
-        UIBuild.Image(listRect, UIArt.Current.Panel, Palette.Cream, raycast: false);
+        UIBuild.Image(listRect, UIArt.Of(Runtime.Current).Panel, Palette.Cream, raycast: false);
         DailyMissionTableView list = UIBuild.TableScroll<DailyMissionTableView>(listRect, vertical: true);
         list.Bind(MissionCell(templates));
 
@@ -110,10 +110,10 @@ public static class DailyMissionViewScene
     private static MissionDaysCell DayTab(Transform templates)
     {
         RectTransform rt = UIBuild.Rect(templates, "MissionDaysCell", B.TopLeft, new Vector2(TAB_WIDTH, 150), Vector2.Zero);
-        Image back = UIBuild.Image(UIBuild.Fill(rt, "Background", 6, 10, 6, 10), UIArt.Current.Panel, Palette.Paper);
+        Image back = UIBuild.Image(UIBuild.Fill(rt, "Background", 6, 10, 6, 10), UIArt.Of(Runtime.Current).Panel, Palette.Paper);
         TextLabel label = UIBuild.Label(UIBuild.Fill(rt, "Day", 6, 44, 6, 14), string.Empty, 30f, Palette.Ink, bold: true);
         RectTransform lockRect = UIBuild.Rect(rt, "Lock", new Vector2(0.5f, 0), new Vector2(36, 36), new Vector2(0, 14), new Vector2(0.5f, 0));
-        Image lockIcon = UIBuild.Image(lockRect, FooterArt.Current.Lock, Color.White, sliced: false, raycast: false);
+        Image lockIcon = UIBuild.Image(lockRect, FooterArt.Of(Runtime.Current).Lock, Color.White, sliced: false, raycast: false);
         Badge badge = FooterWidgets.Badge(rt, Badge.Type.ExclamationMark);
         // Smaller and out in the corner, so it leaves the day's number in view.
         badge.RectTransform!.SizeDelta = new Vector2(44, 44);
@@ -126,7 +126,7 @@ public static class DailyMissionViewScene
     private static DailyMissionCell MissionCell(Transform templates)
     {
         RectTransform rt = UIBuild.Rect(templates, "DailyMissionCell", B.TopLeft, new Vector2(WIDTH - 40, DailyMissionTableView.CELL_LENGTH), Vector2.Zero);
-        UIBuild.Image(UIBuild.Fill(rt, "Background", 10, 0, 10, 0), UIArt.Current.Panel, Palette.Paper, raycast: false);
+        UIBuild.Image(UIBuild.Fill(rt, "Background", 10, 0, 10, 0), UIArt.Of(Runtime.Current).Panel, Palette.Paper, raycast: false);
 
         RectTransform medalRect = UIBuild.Rect(rt, "MedalIcon", new Vector2(0, 0.5f), new Vector2(72, 72), new Vector2(34, 16), new Vector2(0, 0.5f));
         Image medal = UIBuild.Image(medalRect, null, Color.White, sliced: false, raycast: false);
@@ -145,7 +145,7 @@ public static class DailyMissionViewScene
         DailyRewardIcon reward = RewardWidgets.RewardIcon(rewardRect);
 
         RectTransform buttonRect = UIBuild.Rect(rt, "Button", new Vector2(1, 0.5f), new Vector2(230, 104), new Vector2(-30, 0), new Vector2(1, 0.5f));
-        Image buttonImage = UIBuild.Image(buttonRect, HomeArt.Current.GoNowButton, Color.White);
+        Image buttonImage = UIBuild.Image(buttonRect, HomeArt.Of(Runtime.Current).GoNowButton, Color.White);
         Button button = buttonRect.GameObject.AddComponent<Button>();
         button.TargetGraphic = buttonImage;
         TextLabel buttonText = UIBuild.FillLabel(buttonRect, "Label", string.Empty, 38f, Palette.White, bold: true);
@@ -154,7 +154,7 @@ public static class DailyMissionViewScene
         ad.RectTransform!.Pivot = new Vector2(1, 0.5f);
 
         DailyMissionCell cell = rt.GameObject.AddComponent<DailyMissionCell>();
-        cell.Bind(medal, medalNumber, check.GameObject, description, slider, progress, reward, HomeArt.Current.ClaimButton, HomeArt.Current.GoNowButton, buttonImage, button, ad, buttonText);
+        cell.Bind(medal, medalNumber, check.GameObject, description, slider, progress, reward, HomeArt.Of(Runtime.Current).ClaimButton, HomeArt.Of(Runtime.Current).GoNowButton, buttonImage, button, ad, buttonText);
         return cell;
     }
 }

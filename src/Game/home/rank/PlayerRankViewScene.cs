@@ -40,7 +40,7 @@ public static class PlayerRankViewScene
             RectTransform frame = UIBuild.Rect(canvas.Transform, "Frame" + i, new Vector2(0, 0), new Vector2((width / 3f) - 16f, 0), new Vector2(x, LIST_BOTTOM), Vector2.Zero);
             frame.AnchorMax = new Vector2(0, 1);
             frame.SizeDelta = new Vector2((width / 3f) - 16f, -(LIST_BOTTOM + LIST_TOP - 70f));
-            frames[i] = UIBuild.Image(frame, UIArt.Current.Panel, colors[i].WithAlpha(0.45f), raycast: false);
+            frames[i] = UIBuild.Image(frame, UIArt.Of(Runtime.Current).Panel, colors[i].WithAlpha(0.45f), raycast: false);
             TextLabel head = B.Label(frame, "Title", B.Top, new Vector2((width / 3f) - 16f, 60), Vector2.Zero, titles[i], 32f, Palette.Ink, bold: true);
             head.RectTransform!.Pivot = new Vector2(0.5f, 1);
         }
@@ -68,16 +68,16 @@ public static class PlayerRankViewScene
         RectTransform iconRect = UIBuild.Rect(rt, "RewardIcon", UIBuild.Center, new Vector2(RewardWidgets.CELL, RewardWidgets.CELL), new Vector2(28, 14));
         DailyRewardIcon icon = RewardWidgets.RewardIcon(iconRect);
         RectTransform unclaimed = UIBuild.Rect(rt, "UnclaimedUi", new Vector2(0.5f, 0), new Vector2(170, 46), new Vector2(28, 12), new Vector2(0.5f, 0));
-        UIBuild.Image(unclaimed, UIArt.Current.Button, Palette.Grass, raycast: false);
+        UIBuild.Image(unclaimed, UIArt.Of(Runtime.Current).Button, Palette.Grass, raycast: false);
         UIBuild.FillLabel(unclaimed, "Text", "Claim", 30, Palette.White, bold: true);
         RectTransform locked = UIBuild.Rect(rt, "LockedUi", UIBuild.Center, new Vector2(60, 60), new Vector2(28, 14));
-        UIBuild.Image(locked, FooterArt.Current.Lock, Color.White, sliced: false, raycast: false);
+        UIBuild.Image(locked, FooterArt.Of(Runtime.Current).Lock, Color.White, sliced: false, raycast: false);
         RectTransform unreached = UIBuild.Fill(rt, "RankUnreachedUi", 8, 8, 8, 8);
-        UIBuild.Image(unreached, UIArt.Current.Panel, new Color(0.2f, 0.2f, 0.25f, 0.35f), raycast: false);
+        UIBuild.Image(unreached, UIArt.Of(Runtime.Current).Panel, new Color(0.2f, 0.2f, 0.25f, 0.35f), raycast: false);
         // The rank sits at the holder's left edge, inside the list's mask.
         RectTransform holder = UIBuild.Rect(rt, "RankHolder", new Vector2(0, 0.5f), new Vector2(0, 96), new Vector2(56, 0), new Vector2(0, 0.5f));
         RectTransform rank = UIBuild.Rect(holder, "RankUi", new Vector2(0, 0.5f), new Vector2(96, 96), Vector2.Zero, new Vector2(0.5f, 0.5f));
-        UIBuild.Image(rank, UIArt.Current.TextSprites.GetSprite("blue_star"), Color.White, sliced: false, raycast: false);
+        UIBuild.Image(rank, UIArt.Of(Runtime.Current).TextSprites.GetSprite("blue_star"), Color.White, sliced: false, raycast: false);
         TextLabel rankText = UIBuild.FillLabel(rank, "Rank", string.Empty, 34f, Palette.White, bold: true);
         PlayerRankRewardCell cell = rt.GameObject.AddComponent<PlayerRankRewardCell>();
         cell.Bind(icon, unclaimed.GameObject, locked.GameObject, unreached.GameObject, rank, rankText, claim);
@@ -87,7 +87,7 @@ public static class PlayerRankViewScene
     private static UITableViewCell SplitLine(Transform templates)
     {
         RectTransform rt = UIBuild.Rect(templates, "SplitLine", B.TopLeft, new Vector2(900, PlayerRankTableView.SPLIT_LINE_LENGTH), Vector2.Zero);
-        UIBuild.Image(UIBuild.Fill(rt, "Line", 0, 6, 0, 6), UIArt.Current.White, Palette.Coral, sliced: false, raycast: false);
+        UIBuild.Image(UIBuild.Fill(rt, "Line", 0, 6, 0, 6), UIArt.Of(Runtime.Current).White, Palette.Coral, sliced: false, raycast: false);
         return rt.GameObject.AddComponent<UITableViewCell>();
     }
 }
