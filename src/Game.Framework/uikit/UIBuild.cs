@@ -14,6 +14,16 @@ public static class UIBuild
 {
     public static Vector2 Center => new(0.5f, 0.5f);
 
+    public static Vector2 Top => new(0.5f, 1f);
+
+    public static Vector2 TopLeft => new(0f, 1f);
+
+    public static Vector2 TopRight => new(1f, 1f);
+
+    public static Vector2 Left => new(0f, 0.5f);
+
+    public static Vector2 Right => new(1f, 0.5f);
+
     /// <summary>A gauge the player reads but does not drag: the track in <paramref name="trackColor"/> on
     /// <paramref name="track"/>, the fill in <paramref name="fillColor"/> inset by <paramref name="inset"/>.</summary>
     public static Slider Gauge(RectTransform track, Color trackColor, Color fillColor, float inset, bool raycast = false)
@@ -77,6 +87,11 @@ public static class UIBuild
         return label;
     }
 
+    /// <summary>A label on a new rect placed at <paramref name="anchor"/>.</summary>
+    public static TextLabel Label(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, string text, float fontSize, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false) =>
+        Label(Rect(parent, name, anchor, size, position), text, fontSize, color, alignment, bold);
+
     /// <summary>A label filling <paramref name="parent"/>.</summary>
     public static TextLabel FillLabel(Transform parent, string name, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false) =>
         Label(Fill(parent, name), text, size, color, alignment, bold);
@@ -95,6 +110,10 @@ public static class UIBuild
         return button;
     }
 
+    /// <summary>A button on a new rect placed at <paramref name="anchor"/>.</summary>
+    public static Button Button(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, string text, Color color, float fontSize = 40f) =>
+        Button(Rect(parent, name, anchor, size, position), text, color, fontSize: fontSize);
+
     public static TextLabel? LabelOf(Button button) => button.Transform.Find("Label")?.GameObject.GetComponent<TextLabel>();
 
     /// <summary>A full-screen canvas with a screen's sort order and a transparent backdrop that keeps taps
@@ -109,6 +128,10 @@ public static class UIBuild
         }
         return canvas;
     }
+
+    /// <summary>A table view on a new rect placed at <paramref name="anchor"/>.</summary>
+    public static T TableScroll<T>(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, bool vertical = true)
+        where T : UITableView, new() => TableScroll<T>(Rect(parent, name, anchor, size, position), vertical);
 
     /// <summary>A table view on <paramref name="rect"/>: a scroll rect with a masked viewport and a content that
     /// grows from the top (vertical) or the left (horizontal).</summary>

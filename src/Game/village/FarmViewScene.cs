@@ -443,7 +443,7 @@ public static class FarmViewScene
         RectTransform rect = UIBuild.Rect(uiRoot, "VillageRewardedButton", new Vector2(1, 0), new Vector2(300, AD_BUTTON_HEIGHT),
             new Vector2(-24, FooterViewScene.BAR_HEIGHT + BUTTON_GAP), new Vector2(1, 0));
         VillageRewardedButton cell = rect.GameObject.AddComponent<VillageRewardedButton>();
-        RewardButtonBase reward = ApartmentUIBuild.RewardButton(rect, "RewardedButton", UIBuild.Center, new Vector2(300, AD_BUTTON_HEIGHT), Vector2.Zero, "+" + VillageRewardedButton.REWARD_COINS);
+        RewardButtonBase reward = RewardButtonWidgets.RewardButton(rect, "RewardedButton", UIBuild.Center, new Vector2(300, AD_BUTTON_HEIGHT), Vector2.Zero, "+" + VillageRewardedButton.REWARD_COINS);
         cell.Bind(reward);
     }
 }

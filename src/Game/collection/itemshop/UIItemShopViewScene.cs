@@ -21,8 +21,7 @@ public static class UIItemShopViewScene
         UIItemShopView view = canvas.GameObject.AddComponent<UIItemShopView>();
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(WIDTH, UIItemShopView.ROW_LENGTH), Vector2.Zero);
 
-        RectTransform window = UIBuild.Rect(canvas.Transform, "Window", UIBuild.Center, new Vector2(WIDTH + 40, 1300), new Vector2(0, -40));
-        UIBuild.Panel(window, Palette.Cream);
+        RectTransform window = WindowWidgets.Window(canvas.Transform, new Vector2(WIDTH + 40, 1300), new Vector2(0, -40), color: Palette.Cream);
         RectTransform title = UIBuild.Rect(window, "Title", new Vector2(0.5f, 1), new Vector2(600, 110), new Vector2(0, 50));
         UIBuild.Image(title, UIArt.Of(Runtime.Current).Panel, Palette.Grape, raycast: false);
         UIBuild.FillLabel(title, "Text", "Items", 54, Palette.White, bold: true);

@@ -22,8 +22,7 @@ public static class DailyRewardViewScene
         canvas.Transform.Find("Backdrop")!.GameObject.AddComponent<Button>().OnClick.AddListener(view.OnClickCloseView);
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(10, 10), Vector2.Zero);
 
-        RectTransform window = UIBuild.Rect(canvas.Transform, "Window", UIBuild.Center, new Vector2(WINDOW_WIDTH, WINDOW_HEIGHT), new Vector2(0, 40));
-        UIBuild.Panel(window, Palette.Cream);
+        RectTransform window = WindowWidgets.Window(canvas.Transform, new Vector2(WINDOW_WIDTH, WINDOW_HEIGHT), new Vector2(0, 40), color: Palette.Cream);
         RectTransform ribbon = UIBuild.Rect(window, "Title", new Vector2(0.5f, 1), new Vector2(600, 110), new Vector2(0, 40), new Vector2(0.5f, 1));
         UIBuild.Image(ribbon, UIArt.Of(Runtime.Current).Panel, Palette.Coral, raycast: false);
         UIBuild.FillLabel(ribbon, "Text", "Reward", 60, Palette.White, bold: true);

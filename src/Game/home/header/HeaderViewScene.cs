@@ -103,8 +103,7 @@ public static class HeaderViewScene
     {
         RectTransform panelRect = UIBuild.Fill(canvas, "RankUpPanel");
         UIBuild.Image(panelRect, UIArt.Of(Runtime.Current).White, new Color(0, 0, 0, 0.5f), sliced: false);
-        RectTransform window = UIBuild.Rect(panelRect, "Window", UIBuild.Center, new Vector2(820, 860), new Vector2(0, 40));
-        UIBuild.Panel(window, Palette.Paper);
+        RectTransform window = WindowWidgets.Window(panelRect, new Vector2(820, 860), new Vector2(0, 40));
         RectTransform ribbon = UIBuild.Rect(window, "Ribbon", new Vector2(0.5f, 1), new Vector2(700, 120), new Vector2(0, -40), new Vector2(0.5f, 1));
         UIBuild.Image(ribbon, UIArt.Of(Runtime.Current).Panel, Palette.Grape, raycast: false);
         TextLabel rank = UIBuild.FillLabel(ribbon, "Rank", string.Empty, 64, Palette.White, TextAnchor.MiddleCenter, bold: true);

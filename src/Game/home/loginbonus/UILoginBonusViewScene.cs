@@ -17,8 +17,7 @@ public static class UILoginBonusViewScene
         UILoginBonusView view = canvas.GameObject.AddComponent<UILoginBonusView>();
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(10, 10), Vector2.Zero);
 
-        RectTransform window = UIBuild.Rect(canvas.Transform, "Window", UIBuild.Center, new Vector2(1000, 1400), new Vector2(0, 40));
-        UIBuild.Panel(window, Palette.Cream);
+        RectTransform window = WindowWidgets.Window(canvas.Transform, new Vector2(1000, 1400), new Vector2(0, 40), color: Palette.Cream);
         RectTransform ribbon = UIBuild.Rect(window, "Title", new Vector2(0.5f, 1), new Vector2(600, 110), new Vector2(0, 40), new Vector2(0.5f, 1));
         UIBuild.Image(ribbon, UIArt.Of(Runtime.Current).Panel, Palette.Grape, raycast: false);
         UIBuild.FillLabel(ribbon, "Text", "Login Bonus", 56, Palette.White, bold: true);
@@ -30,8 +29,7 @@ public static class UILoginBonusViewScene
 
         RectTransform got = UIBuild.Fill(canvas.Transform, "GotReward");
         UIBuild.Solid(got, new Color(0, 0, 0, 0.55f));
-        RectTransform gotWindow = UIBuild.Rect(got, "Window", UIBuild.Center, new Vector2(640, 520), Vector2.Zero);
-        UIBuild.Panel(gotWindow, Palette.Paper);
+        RectTransform gotWindow = WindowWidgets.Window(got, new Vector2(640, 520), Vector2.Zero);
         Image gotIcon = UIBuild.Image(UIBuild.Rect(gotWindow, "Icon", UIBuild.Center, new Vector2(64, 64), new Vector2(0, 60)), null, Color.White, sliced: false, raycast: false);
         gotIcon.Rect.LocalScale = new Vector3(2.5f, 2.5f, 1f);
         TextLabel gotText = UIBuild.Label(UIBuild.Rect(gotWindow, "Quantity", new Vector2(0.5f, 0), new Vector2(600, 90), new Vector2(0, 60), new Vector2(0.5f, 0)), string.Empty, 52, Palette.Ink, TextAnchor.MiddleCenter, bold: true);

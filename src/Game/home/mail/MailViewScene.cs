@@ -20,8 +20,7 @@ public static class MailViewScene
         MailView view = canvas.GameObject.AddComponent<MailView>();
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(10, 10), Vector2.Zero);
 
-        RectTransform window = UIBuild.Rect(canvas.Transform, "Window", UIBuild.Center, new Vector2(1000, 1400), new Vector2(0, 40));
-        UIBuild.Panel(window, Palette.Cream);
+        RectTransform window = WindowWidgets.Window(canvas.Transform, new Vector2(1000, 1400), new Vector2(0, 40), color: Palette.Cream);
         Title(window, "Mail");
         RectTransform close = UIBuild.Rect(window, "Close", new Vector2(1, 1), new Vector2(96, 96), new Vector2(-16, -16), new Vector2(1, 1));
         UIBuild.Button(close, "✕", Palette.Slate, view.OnCloseButtonClicked, 48f);
@@ -66,8 +65,7 @@ public static class MailViewScene
     {
         RectTransform root = UIBuild.Fill(canvas, "MailDetailView");
         UIBuild.Solid(root, new Color(0, 0, 0, 0.4f));
-        RectTransform window = UIBuild.Rect(root, "Window", UIBuild.Center, new Vector2(920, 1320), new Vector2(0, 40));
-        UIBuild.Panel(window, Palette.Paper);
+        RectTransform window = WindowWidgets.Window(root, new Vector2(920, 1320), new Vector2(0, 40));
         TextLabel title = UIBuild.Label(UIBuild.Rect(window, "Title", new Vector2(0.5f, 1), new Vector2(680, 90), new Vector2(0, -30), new Vector2(0.5f, 1)), string.Empty, 40, Palette.Ink, TextAnchor.MiddleCenter, bold: true);
 
         RectTransform bodyRect = UIBuild.Rect(window, "Body", new Vector2(0.5f, 1), new Vector2(820, MailDetailView.BODY_HEIGHT_WITHOUT_GIFT), new Vector2(0, -140), new Vector2(0.5f, 1));

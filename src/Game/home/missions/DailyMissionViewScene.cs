@@ -5,7 +5,6 @@ using Engine.Text;
 using Engine.UI;
 using UIKit;
 using Vantu;
-using B = ApartmentUIBuild;
 
 /// <summary>Builds the seven-day mission screen: the window with the group's title and time, the medal track, the
 /// day tabs and the mission list, the received-reward panel and the chest preview over them.</summary>
@@ -24,20 +23,20 @@ public static class DailyMissionViewScene
         DailyMissionView view = canvas.GameObject.AddComponent<DailyMissionView>();
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(200, 200), Vector2.Zero);
 
-        RectTransform window = B.Window(canvas.Transform, new Vector2(WIDTH, HEIGHT), Vector2.Zero);
-        Button close = B.CloseButton(window);
-        TextLabel title = B.Label(window, "Title", B.Top, new Vector2(760, 70), new Vector2(0, -30), string.Empty, 52f, Palette.Ink, bold: true);
+        RectTransform window = WindowWidgets.Window(canvas.Transform, new Vector2(WIDTH, HEIGHT), Vector2.Zero);
+        Button close = WindowWidgets.CloseButton(window);
+        TextLabel title = UIBuild.Label(window, "Title", UIBuild.Top, new Vector2(760, 70), new Vector2(0, -30), string.Empty, 52f, Palette.Ink, bold: true);
         title.RectTransform!.Pivot = new Vector2(0.5f, 1);
-        TextLabel description = B.Label(window, "Description", B.Top, new Vector2(860, 84), new Vector2(0, -104), string.Empty, 30f, Palette.InkSoft);
+        TextLabel description = UIBuild.Label(window, "Description", UIBuild.Top, new Vector2(860, 84), new Vector2(0, -104), string.Empty, 30f, Palette.InkSoft);
         description.RectTransform!.Pivot = new Vector2(0.5f, 1);
-        TextLabel timeLeft = B.Label(window, "TimeLeft", B.Top, new Vector2(860, 46), new Vector2(0, -192), string.Empty, 32f, Palette.Coral, bold: true);
+        TextLabel timeLeft = UIBuild.Label(window, "TimeLeft", UIBuild.Top, new Vector2(860, 46), new Vector2(0, -192), string.Empty, 32f, Palette.Coral, bold: true);
         timeLeft.RectTransform!.Pivot = new Vector2(0.5f, 1);
 
-        RectTransform trackRect = UIBuild.Rect(window, "MedalRewardTableView", B.Top, new Vector2(WIDTH - 40, TRACK_HEIGHT), new Vector2(0, -250), new Vector2(0.5f, 1));
+        RectTransform trackRect = UIBuild.Rect(window, "MedalRewardTableView", UIBuild.Top, new Vector2(WIDTH - 40, TRACK_HEIGHT), new Vector2(0, -250), new Vector2(0.5f, 1));
         UIBuild.Image(trackRect, UIArt.Of(Runtime.Current).Panel, Palette.Cream, raycast: false);
         MedalRewardTableView track = MedalTrack(trackRect, templates, ShippedStops());
 
-        RectTransform tabsRect = UIBuild.Rect(window, "MissionDaysTableView", B.Top, new Vector2(7 * TAB_WIDTH, 150), new Vector2(0, -500), new Vector2(0.5f, 1));
+        RectTransform tabsRect = UIBuild.Rect(window, "MissionDaysTableView", UIBuild.Top, new Vector2(7 * TAB_WIDTH, 150), new Vector2(0, -500), new Vector2(0.5f, 1));
         MissionDaysTableView tabs = UIBuild.TableScroll<MissionDaysTableView>(tabsRect, vertical: false);
         tabs.Configure(DayTab(templates), TAB_WIDTH);
 
@@ -76,7 +75,7 @@ public static class DailyMissionViewScene
 
     private static MedalRewardCell MedalStop(Transform templates)
     {
-        RectTransform rt = UIBuild.Rect(templates, "MedalRewardCell", B.TopLeft, new Vector2(MedalRewardTableView.STOP_LENGTH, TRACK_HEIGHT), Vector2.Zero);
+        RectTransform rt = UIBuild.Rect(templates, "MedalRewardCell", UIBuild.TopLeft, new Vector2(MedalRewardTableView.STOP_LENGTH, TRACK_HEIGHT), Vector2.Zero);
         Button tap = rt.GameObject.AddComponent<Button>();
         tap.TargetGraphic = UIBuild.Solid(UIBuild.Fill(rt, "Hit"), Color.White.WithAlpha(0f));
 
@@ -109,7 +108,7 @@ public static class DailyMissionViewScene
 
     private static MissionDaysCell DayTab(Transform templates)
     {
-        RectTransform rt = UIBuild.Rect(templates, "MissionDaysCell", B.TopLeft, new Vector2(TAB_WIDTH, 150), Vector2.Zero);
+        RectTransform rt = UIBuild.Rect(templates, "MissionDaysCell", UIBuild.TopLeft, new Vector2(TAB_WIDTH, 150), Vector2.Zero);
         Image back = UIBuild.Image(UIBuild.Fill(rt, "Background", 6, 10, 6, 10), UIArt.Of(Runtime.Current).Panel, Palette.Paper);
         TextLabel label = UIBuild.Label(UIBuild.Fill(rt, "Day", 6, 44, 6, 14), string.Empty, 30f, Palette.Ink, bold: true);
         RectTransform lockRect = UIBuild.Rect(rt, "Lock", new Vector2(0.5f, 0), new Vector2(36, 36), new Vector2(0, 14), new Vector2(0.5f, 0));
@@ -125,7 +124,7 @@ public static class DailyMissionViewScene
 
     private static DailyMissionCell MissionCell(Transform templates)
     {
-        RectTransform rt = UIBuild.Rect(templates, "DailyMissionCell", B.TopLeft, new Vector2(WIDTH - 40, DailyMissionTableView.CELL_LENGTH), Vector2.Zero);
+        RectTransform rt = UIBuild.Rect(templates, "DailyMissionCell", UIBuild.TopLeft, new Vector2(WIDTH - 40, DailyMissionTableView.CELL_LENGTH), Vector2.Zero);
         UIBuild.Image(UIBuild.Fill(rt, "Background", 10, 0, 10, 0), UIArt.Of(Runtime.Current).Panel, Palette.Paper, raycast: false);
 
         RectTransform medalRect = UIBuild.Rect(rt, "MedalIcon", new Vector2(0, 0.5f), new Vector2(72, 72), new Vector2(34, 16), new Vector2(0, 0.5f));
@@ -135,7 +134,7 @@ public static class DailyMissionViewScene
         RectTransform check = UIBuild.Rect(rt, "MedalReceivedCheckmark", new Vector2(0, 0.5f), new Vector2(72, 72), new Vector2(34, 16), new Vector2(0, 0.5f));
         UIBuild.FillLabel(check, "Check", "✓", 64, Palette.Grass, bold: true);
 
-        TextLabel description = UIBuild.Label(UIBuild.Rect(rt, "Description", B.TopLeft, new Vector2(440, 80), new Vector2(124, -14), new Vector2(0, 1)), string.Empty, 30f, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
+        TextLabel description = UIBuild.Label(UIBuild.Rect(rt, "Description", UIBuild.TopLeft, new Vector2(440, 80), new Vector2(124, -14), new Vector2(0, 1)), string.Empty, 30f, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
         RectTransform track = UIBuild.Rect(rt, "ProgressSlider", new Vector2(0, 0), new Vector2(420, 40), new Vector2(124, 24), Vector2.Zero);
         Slider slider = UIBuild.Gauge(track, Palette.Outline.WithAlpha(0.3f), Palette.Grass, 3);
         TextLabel progress = UIBuild.FillLabel(track, "ProgressText", string.Empty, 28f, Palette.Ink, bold: true);
@@ -150,7 +149,7 @@ public static class DailyMissionViewScene
         button.TargetGraphic = buttonImage;
         TextLabel buttonText = UIBuild.FillLabel(buttonRect, "Label", string.Empty, 38f, Palette.White, bold: true);
         // The cell wires the ad button's tap: each copy of the template listens for itself.
-        RewardButtonBase ad = B.RewardButton(rt, "RewardButton", new Vector2(1, 0.5f), new Vector2(230, 104), new Vector2(-30, 0), "▶ Watch", listen: false);
+        RewardButtonBase ad = RewardButtonWidgets.RewardButton(rt, "RewardButton", new Vector2(1, 0.5f), new Vector2(230, 104), new Vector2(-30, 0), "▶ Watch", listen: false);
         ad.RectTransform!.Pivot = new Vector2(1, 0.5f);
 
         DailyMissionCell cell = rt.GameObject.AddComponent<DailyMissionCell>();

@@ -3,7 +3,6 @@ using Engine;
 using Engine.Art;
 using Engine.UI;
 using UIKit;
-using B = ApartmentUIBuild;
 
 /// <summary>Builds the player-rank reward screen: the description, three pass columns over coloured frames with the
 /// ranks at the left, a back button and the received-reward panel.</summary>
@@ -27,7 +26,7 @@ public static class PlayerRankViewScene
         PlayerRankView view = canvas.GameObject.AddComponent<PlayerRankView>();
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(200, 200), Vector2.Zero);
 
-        TextLabel description = B.Label(canvas.Transform, "Description", B.Top, new Vector2(960, 90), new Vector2(0, -HeaderViewScene.BAR_HEIGHT - 20), string.Empty, 34f, Palette.Ink, bold: true);
+        TextLabel description = UIBuild.Label(canvas.Transform, "Description", UIBuild.Top, new Vector2(960, 90), new Vector2(0, -HeaderViewScene.BAR_HEIGHT - 20), string.Empty, 34f, Palette.Ink, bold: true);
         description.RectTransform!.Pivot = new Vector2(0.5f, 1);
 
         float width = 1080f - LIST_LEFT - 20f;
@@ -41,7 +40,7 @@ public static class PlayerRankViewScene
             frame.AnchorMax = new Vector2(0, 1);
             frame.SizeDelta = new Vector2((width / 3f) - 16f, -(LIST_BOTTOM + LIST_TOP - 70f));
             frames[i] = UIBuild.Image(frame, UIArt.Of(Runtime.Current).Panel, colors[i].WithAlpha(0.45f), raycast: false);
-            TextLabel head = B.Label(frame, "Title", B.Top, new Vector2((width / 3f) - 16f, 60), Vector2.Zero, titles[i], 32f, Palette.Ink, bold: true);
+            TextLabel head = UIBuild.Label(frame, "Title", UIBuild.Top, new Vector2((width / 3f) - 16f, 60), Vector2.Zero, titles[i], 32f, Palette.Ink, bold: true);
             head.RectTransform!.Pivot = new Vector2(0.5f, 1);
         }
 
@@ -49,7 +48,7 @@ public static class PlayerRankViewScene
         PlayerRankTableView table = UIBuild.TableScroll<PlayerRankTableView>(listRect, vertical: true);
         table.Bind(RewardCell(templates, width / 3f), SplitLine(templates), FirstColumnColor, SecondColumnColor, ThirdColumnColor);
 
-        Button back = B.Button(canvas.Transform, "BackButton", new Vector2(0, 0), new Vector2(190, 96), new Vector2(20, 40), "Back", Palette.Coral, 40f);
+        Button back = UIBuild.Button(canvas.Transform, "BackButton", new Vector2(0, 0), new Vector2(190, 96), new Vector2(20, 40), "Back", Palette.Coral, 40f);
         back.RectTransform!.Pivot = Vector2.Zero;
         ReceivedRewardPanel received = RewardWidgets.ReceivedPanel(canvas.Transform, templates);
         // The screen sits under the header; the panel's dim must cover the header too.
@@ -62,7 +61,7 @@ public static class PlayerRankViewScene
 
     private static PlayerRankRewardCell RewardCell(Transform templates, float width)
     {
-        RectTransform rt = UIBuild.Rect(templates, "PlayerRankRewardCell", B.TopLeft, new Vector2(width, PlayerRankTableView.REWARD_LENGTH), Vector2.Zero);
+        RectTransform rt = UIBuild.Rect(templates, "PlayerRankRewardCell", UIBuild.TopLeft, new Vector2(width, PlayerRankTableView.REWARD_LENGTH), Vector2.Zero);
         Button claim = rt.GameObject.AddComponent<Button>();
         claim.TargetGraphic = UIBuild.Solid(UIBuild.Fill(rt, "Hit"), Color.White.WithAlpha(0f));
         RectTransform iconRect = UIBuild.Rect(rt, "RewardIcon", UIBuild.Center, new Vector2(RewardWidgets.CELL, RewardWidgets.CELL), new Vector2(28, 14));
@@ -86,7 +85,7 @@ public static class PlayerRankViewScene
 
     private static UITableViewCell SplitLine(Transform templates)
     {
-        RectTransform rt = UIBuild.Rect(templates, "SplitLine", B.TopLeft, new Vector2(900, PlayerRankTableView.SPLIT_LINE_LENGTH), Vector2.Zero);
+        RectTransform rt = UIBuild.Rect(templates, "SplitLine", UIBuild.TopLeft, new Vector2(900, PlayerRankTableView.SPLIT_LINE_LENGTH), Vector2.Zero);
         UIBuild.Image(UIBuild.Fill(rt, "Line", 0, 6, 0, 6), UIArt.Of(Runtime.Current).White, Palette.Coral, sliced: false, raycast: false);
         return rt.GameObject.AddComponent<UITableViewCell>();
     }

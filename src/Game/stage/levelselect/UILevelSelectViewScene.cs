@@ -4,7 +4,6 @@ using Engine.Art;
 using Engine.UI;
 using UIKit;
 using Vantu.HyperCasualUI;
-using B = ApartmentUIBuild;
 
 /// <summary>Builds the framework level select: the zig-zag grid of level buttons, the side menu and the power-up
 /// button with its badge.</summary>
@@ -30,7 +29,7 @@ public static class UILevelSelectViewScene
         RectTransform menuRect = UIBuild.Rect(canvas.Transform, "SideMenu", new Vector2(1, 1), new Vector2(FooterWidgets.MENU_WIDTH + 20, 480), new Vector2(-10, -200), new Vector2(1, 1));
         MenuTableView menu = FooterWidgets.SideMenu(menuRect, templates);
 
-        Button power = B.Button(canvas.Transform, "CharaListButton", new Vector2(1, 0), new Vector2(260, 130), new Vector2(-30, 40), "Power Up", Palette.Grape, 40f);
+        Button power = UIBuild.Button(canvas.Transform, "CharaListButton", new Vector2(1, 0), new Vector2(260, 130), new Vector2(-30, 40), "Power Up", Palette.Grape, 40f);
         power.RectTransform!.Pivot = new Vector2(1, 0);
         RectTransform glowRect = UIBuild.Rect(power.Transform, "Badge", new Vector2(1, 1), new Vector2(56, 56), Vector2.Zero);
         Image glow = UIBuild.Image(glowRect, UIArt.Of(Runtime.Current).Badge, Color.White, sliced: false, raycast: false);
