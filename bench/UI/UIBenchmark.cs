@@ -73,7 +73,7 @@ public sealed class UIBenchmark : IBenchmark
         }
         using (var host = new HeadlessHost())
         {
-            SpriteAtlas sprites = Engine.Art.UIArt.For(host.Runtime).TextSprites;
+            SpriteAtlas sprites = Engine.Art.UIArt.Of(host.Runtime).TextSprites;
             string words = "The quick brown fox jumps over the lazy dog, <color=red>again</color> <sprite name=coin> and again. ";
             var sb = new System.Text.StringBuilder();
             while (sb.Length < 1000)

@@ -97,7 +97,7 @@ public static class Program
     {
         if (options.TimeServer != null)
         {
-            NetworkTimeSettings.For(runtime).Server = options.TimeServer;
+            NetworkTimeSettings.Of(runtime).Server = options.TimeServer;
         }
         if (options.AdArguments.Count > 0)
         {

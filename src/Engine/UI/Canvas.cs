@@ -32,7 +32,7 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
             _overrideSorting = value;
             if (IsAttached && IsActiveAndEnabled && DrawsItself)
             {
-                UISystem.For(GameObject.Runtime).Register(this);
+                UISystem.Of(GameObject.Runtime).Register(this);
             }
         }
     }
@@ -74,7 +74,7 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
     }
 
     /// <summary>Fits canvases to the screen and runs layouts now (the frame does it before drawing).</summary>
-    public static void ForceUpdateCanvases() => UISystem.Current.UpdateCanvases();
+    public static void ForceUpdateCanvases() => UISystem.Of(Runtime.Current).UpdateCanvases();
 
     /// <summary>Makes a root canvas object with a 1080x1920 scaler matching <paramref name="matchWidthOrHeight"/>.</summary>
     public static Canvas Create(string name, int sortOrder = 0, float matchWidthOrHeight = 0f)
@@ -100,11 +100,11 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
     {
         if (DrawsItself)
         {
-            UISystem.For(GameObject.Runtime).Register(this);
+            UISystem.Of(GameObject.Runtime).Register(this);
         }
     }
 
-    protected internal override void OnDisable() => UISystem.For(GameObject.Runtime).Unregister(this);
+    protected internal override void OnDisable() => UISystem.Of(GameObject.Runtime).Unregister(this);
 
     internal void FitToScreen(ScreenInfo screen)
     {

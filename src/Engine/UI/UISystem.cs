@@ -16,9 +16,7 @@ internal sealed class UISystem
         runtime.AddHook(FramePhase.Render, UpdateCanvases, order: -100);
     }
 
-    public static UISystem For(Runtime runtime) => runtime.GetService(static rt => new UISystem(rt));
-
-    public static UISystem Current => For(Runtime.Current);
+    public static UISystem Of(Runtime runtime) => runtime.GetService(static rt => new UISystem(rt));
 
     public EventSystem EventSystem { get; }
 

@@ -59,7 +59,7 @@ public sealed class GameArt
 
     private GameArt(Runtime runtime)
     {
-        UIArt.For(runtime);
+        UIArt.Of(runtime);
         Catalogue();
         foreach (ArtAtlas atlas in _atlases)
         {

@@ -45,9 +45,7 @@ public sealed class UIArt
     }
 
     /// <summary>Paints (once) and returns the runtime's shared UI art.</summary>
-    public static UIArt For(Runtime runtime) => runtime.GetService(static rt => new UIArt(rt));
-
-    public static UIArt Current => For(Runtime.Current);
+    public static UIArt Of(Runtime runtime) => runtime.GetService(static rt => new UIArt(rt));
 
     public SpriteAtlas Atlas { get; }
 
