@@ -51,6 +51,33 @@ public sealed class LateGameHomeBenchmark : IBenchmark
         return rows;
     }
 
+    /// <summary>Milliseconds per atomic write of a file the size of the save through the plain managed write
+    /// (<see cref="AtomicFile.TryWriteAllBytes"/>: temporary file flushed, two renames, folder flushed), and the
+    /// same without the two flushes: what the disk alone asks of a save, measured beside it in the same run.</summary>
+    private static (double Flushed, double Unflushed) DiskYardstick(string folder, int writes)
+    {
+        byte[] bytes = File.ReadAllBytes(Path.Combine(folder, "plimotud"));
+        string path = Path.Combine(folder, "disk-yardstick");
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < writes; i++)
+        {
+            AtomicFile.TryWriteAllBytes(path, bytes, path + ".bak");
+        }
+        double flushed = watch.Elapsed.TotalMilliseconds / writes;
+        string temp = path + AtomicFile.TEMPORARY_SUFFIX;
+        watch.Restart();
+        for (int i = 0; i < writes; i++)
+        {
+            File.WriteAllBytes(temp, bytes);
+            File.Move(path, path + ".bak", overwrite: true);
+            File.Move(temp, path, overwrite: true);
+        }
+        double unflushed = watch.Elapsed.TotalMilliseconds / writes;
+        File.Delete(path);
+        File.Delete(path + ".bak");
+        return (flushed, unflushed);
+    }
+
     private static IEnumerable<BenchRow> Steady(HeadlessHost host, int rooms, string how)
     {
         void StepFrame()
@@ -123,6 +150,9 @@ public sealed class LateGameHomeBenchmark : IBenchmark
         double saveBytesHere = (GC.GetAllocatedBytesForCurrentThread() - savesBeforeHere) / (double)SAVES;
         double saveBytes = (GC.GetTotalAllocatedBytes(precise: true) - savesBefore) / (double)SAVES;
         yield return new BenchRow($"save, {how}: one save", perSave, "ms", "serialised, checked atomic write and flush, on the calling thread");
+        (double disk, double unflushed) = DiskYardstick(host.Runtime.DataFolder.Path, SAVES);
+        yield return new BenchRow($"save, {how}: the disk's atomic write of the same bytes", disk, "ms",
+            $"the yardstick, in this run: the plain managed write (temporary file, flush, two renames, folder flush) of a file this size; {unflushed:0.###} ms of it without the two flushes");
         yield return new BenchRow($"save, {how}: managed bytes per save, calling thread", saveBytesHere, "B", "serialised, checked atomic write and flush, on the calling thread");
         yield return new BenchRow($"save, {how}: managed bytes per save, all threads", saveBytes, "B", "the same on every thread (the runtime's own included)");
     }
