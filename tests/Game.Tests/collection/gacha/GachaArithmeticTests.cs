@@ -39,15 +39,15 @@ public sealed class GachaArithmeticTests
     [Theory]
     [InlineData(0, 0, false)] // no guarantee at all
     [InlineData(5, 0, false)] // a first guarantee only, already met inside the batch
-    [InlineData(5, 0, true)] // a first guarantee only, met by an earlier draw
-    public void A_pool_without_a_running_guarantee_reports_none(int first, int later, bool rareBefore)
+    [InlineData(5, 0, true)] // a first guarantee only, once the group's epic guarantee was met
+    public void A_pool_without_a_running_guarantee_reports_none(int first, int later, bool epicBefore)
     {
-        using var f = new GachaFixture(pools: $"1\t1\tNormal\t1\t0\t0\n2\t1\tRare\t2\t{first}\t{later}\n3\t1\tEpic\t3\t0\t0");
-        if (rareBefore)
+        using var f = new GachaFixture(pools: $"1\t1\tNormal\t1\t0\t0\n2\t1\tRare\t2\t{first}\t{later}\n3\t1\tEpic\t3\t0\t30");
+        if (epicBefore)
         {
-            f.Record(GachaFixture.GEM_GACHA, 201);
+            f.Record(GachaFixture.GEM_GACHA, 301);
         }
-        List<int> batch = rareBefore ? [101, 101] : [101, 201];
+        List<int> batch = epicBefore ? [101, 101] : [101, 201];
         Assert.False(GachaLogic.TryGetRemainingTimesUntilGuaranteed(f.Pool(2), batch, out int left));
         Assert.Equal(0, left);
     }
