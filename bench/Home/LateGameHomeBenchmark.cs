@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using _1_Game._0_Scenes._0_ApartmentView.Scripts;
+using Bench.UI;
 using Engine;
 using Vantu.HyperCasualUI.Data;
 
@@ -85,11 +86,13 @@ public sealed class LateGameHomeBenchmark : IBenchmark
             host.Step();
             host.Runtime.Rendering.Build();
         }
+        var layout = new LayoutPassTimer(host.Runtime);
         var warm = Stopwatch.StartNew();
         while (warm.Elapsed.TotalSeconds < WARMUP_SECONDS)
         {
             StepFrame();
         }
+        layout.Reset();
         UserData user = AppService.userData;
         int walking = host.Runtime.FindObjectsOfType<Resident>().Count;
         int saves = 0;
@@ -126,6 +129,7 @@ public sealed class LateGameHomeBenchmark : IBenchmark
         string note = $"{rooms} rooms rented out of step, {walking} residents, {saves} frames with rent paid and a save in {FRAMES}";
         yield return new BenchRow($"steady frame, {how}, median", median, "µs", note);
         yield return new BenchRow($"steady frame, {how}, worst", sorted[^1], "µs", note);
+        yield return new BenchRow($"steady frame, {how}, layout pass", layout.MicrosecondsPerFrame, "µs/frame", "mean over the frames, every canvas that may have changed laid out");
         yield return new BenchRow($"steady frame, {how}, managed bytes, main thread", bytes, "B/frame", note);
         yield return new BenchRow($"steady frame, {how}, managed bytes, all threads", allBytes, "B/frame", note + ", the save writer's thread included");
         yield return new BenchRow($"save, {how}: time on the frame", Math.Max(0, saveOnFrame), "ms", "frames that saved, less the median frame");

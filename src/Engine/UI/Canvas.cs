@@ -7,13 +7,17 @@ namespace Engine.UI;
 /// drawn over the world in ascending <see cref="SortOrder"/>; children draw in sibling order. A canvas inside
 /// another draws with its parent unless it overrides the sorting.
 /// </summary>
-public sealed class Canvas : Behaviour, IOverlayRenderer
+public sealed class Canvas : Behaviour, IOverlayRenderer, ILayoutRoot
 {
 
     private int _sortOrder;
 
-    /// <summary>The UI change count when this canvas was last laid out.</summary>
-    internal int laidOutAt = -1;
+    /// <summary>Set when something its layout reads changed below it since its last layout; a new canvas lays out
+    /// on its first frame.</summary>
+    internal bool layoutDirty = true;
+
+    /// <summary>How many times the frame has laid this canvas out.</summary>
+    internal int LayoutRuns { get; set; }
 
     public int SortOrder
     {
@@ -30,6 +34,7 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
         set
         {
             _overrideSorting = value;
+            MarkLayoutChanged();
             if (IsAttached && IsActiveAndEnabled && DrawsItself)
             {
                 UISystem.Of(GameObject.Runtime).Register(this);
@@ -96,8 +101,12 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
         }
     }
 
+    void ILayoutRoot.MarkLayoutDirty() => layoutDirty = true;
+
     protected internal override void OnEnable()
     {
+        // What changed while it was off, its own size included, is laid out on its next frame.
+        layoutDirty = true;
         if (DrawsItself)
         {
             UISystem.Of(GameObject.Runtime).Register(this);
