@@ -26,7 +26,7 @@ public sealed class StartUpTests
     [Fact]
     public void Tables_loaded_ahead_on_a_worker_are_the_ones_the_game_starts_with_and_a_failed_load_falls_back_to_its_own()
     {
-        using (var f = new GameFixture())
+        using (var f = new LaunchFixture())
         {
             MadeAhead<global::MasterData> ahead = global::MasterData.LoadAhead(f.Host.Runtime.Resources.ContentPath);
             AppService.UseTablesLoadedAhead(ahead);
@@ -40,7 +40,7 @@ public sealed class StartUpTests
 
         // Tables that could not be read ahead (a folder without them) leave the load to the game, which says nothing more.
         string empty = Path.Combine(Path.GetTempPath(), "game-tests", Guid.NewGuid().ToString("N"));
-        using var g = new GameFixture();
+        using var g = new LaunchFixture();
         MadeAhead<global::MasterData> failed = global::MasterData.LoadAhead(empty);
         AppService.UseTablesLoadedAhead(failed);
         g.RunUntilHome();
