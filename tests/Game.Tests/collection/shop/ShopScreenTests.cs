@@ -43,7 +43,7 @@ public sealed class ShopScreenTests
         Assert.Null(shop.FindSectionParamByCellIndex(19));
         Assert.Equal((350f, 12f, 12f, 210f), (shop.LengthForUpperMarginInTableView(shop.Table!, 0), shop.LengthForUpperMarginInTableView(shop.Table!, 1),
             shop.LengthForLowerMarginInTableView(shop.Table!, 8), shop.LengthForLowerMarginInTableView(shop.Table!, 9)));
-        Assert.Empty(f.Logs);
+        Assert.Empty(f.Warnings.Concat(f.Errors));
     }
 
     public static TheoryData<ShopSectionMasterData.SectionType?, int> Jumps => new()
@@ -96,11 +96,11 @@ public sealed class ShopScreenTests
         {
             for (float y = rect.YMin + 5; y < rect.YMax; y += 40)
             {
-                Engine.UI.Graphic? hit = Engine.UI.EventSystem.Current.Raycast(new System.Numerics.Vector2(x, y));
+                Engine.UI.Graphic? hit = Engine.UI.EventSystem.Of(Engine.Runtime.Current).Raycast(new System.Numerics.Vector2(x, y));
                 Assert.False(hit != null && hit.Transform.IsChildOf(shop.Table.Transform), $"a row takes the press at {x},{y} under the header");
             }
         }
-        Engine.UI.Graphic? below = Engine.UI.EventSystem.Current.Raycast(new System.Numerics.Vector2(rect.Center.X, rect.YMin - 20));
+        Engine.UI.Graphic? below = Engine.UI.EventSystem.Of(Engine.Runtime.Current).Raycast(new System.Numerics.Vector2(rect.Center.X, rect.YMin - 20));
         Assert.True(below != null && below.Transform.IsChildOf(shop.Table.Transform), "the rows take the pointer below the band");
     }
 
@@ -184,7 +184,7 @@ public sealed class ShopScreenTests
         Assert.NotNull(shop.Table!.GetLoadedCell<ShopSectionHeaderCell>(shop.HeaderCellIndexOfDailyShop!.Value));
         Assert.Single(f.Host.Runtime.FindObjectsOfType<HeaderView>());
         Assert.False(shop.CloseButtonShown);
-        Assert.DoesNotContain(f.Logs, l => !l.Contains("network", StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(f.Warnings.Concat(f.Errors), l => !l.Contains("network", StringComparison.OrdinalIgnoreCase));
 
         // The header goes with the shop when the footer leaves it, and no second one stacks when it comes back.
         AppService.viewController.ChangeView<FooterView>(ShopTopView.DAILY_SHOP_SECTION);

@@ -18,7 +18,7 @@ public sealed class BadgeTests
     public void Only_a_number_badge_shows_its_number_and_from_100_it_reads_99_plus(Badge.Type type, int number, string text)
     {
         using var f = new FooterFixture();
-        Badge badge = FooterWidgets.Badge(f.Canvas().Canvas.Transform, type);
+        Badge badge = FooterWidgets.Badge(f.TestCanvas().Canvas.Transform, type);
         badge.SetNumber(number);
         Assert.Equal(text, badge.NumberText);
     }
@@ -27,8 +27,8 @@ public sealed class BadgeTests
     public void Each_type_has_its_face_and_a_new_type_clears_the_number()
     {
         using var f = new FooterFixture();
-        FooterArt art = FooterArt.Current;
-        Badge badge = FooterWidgets.Badge(f.Canvas().Canvas.Transform, Badge.Type.Number);
+        FooterArt art = FooterArt.Of(Engine.Runtime.Current);
+        Badge badge = FooterWidgets.Badge(f.TestCanvas().Canvas.Transform, Badge.Type.Number);
         badge.SetNumber(7);
         Assert.Same(art.BadgeNumber, badge.Sprite);
         badge.type = Badge.Type.UpArrow;

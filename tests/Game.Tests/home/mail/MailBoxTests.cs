@@ -60,7 +60,7 @@ public sealed class MailBoxTests
         f.Host.Step();
         Assert.False(box.DetailView.GameObject.ActiveSelf);
         Assert.Equal(MailViewCell.OPENED_ALPHA, Cell(box, 0).Alpha);
-        Assert.Same(FooterArt.Current.MailOpened, Cell(box, 0).IconSprite);
+        Assert.Same(FooterArt.Of(Engine.Runtime.Current).MailOpened, Cell(box, 0).IconSprite);
     }
 
     [Fact]
@@ -120,6 +120,7 @@ public sealed class MailBoxTests
         Deliver(mail);
         long coins = f.User.coin;
         MailView box = Open(f);
+        LogNet.Of(f.Host).Expect("mail 9 holds an item of kind MissionMedal that the box cannot show", "the mail holds such an item on purpose");
         box.OnCellClicked(0, mail);
         f.Host.StepSeconds(0.5);
         Assert.Equal([ResourceType.Coin], box.DetailView!.ShownItems.Select(i => i.ResourceType));
