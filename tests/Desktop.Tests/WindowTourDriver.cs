@@ -59,7 +59,7 @@ internal sealed class WindowTourDriver : ITourDriver
         throw new TimeoutException("the screens never settle");
     }
 
-    private static bool Quiet() => AppService.instance != null && !AppService.viewController.IsBusy && EventSystem.Current.InputBlockCount == 0;
+    private static bool Quiet() => AppService.instance != null && !AppService.viewController.IsBusy && EventSystem.Of(Runtime.Current).InputBlockCount == 0;
 
     /// <summary>A wait of seconds, as a player waits out a timer: on a coarser clock step, so fewer frames are drawn.</summary>
     public void Wait(double seconds)

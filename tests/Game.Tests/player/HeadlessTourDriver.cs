@@ -32,7 +32,7 @@ internal sealed class HeadlessTourDriver : ITourDriver
     public void Settle()
     {
         _game.Settle();
-        _game.Host.RunUntil(() => EventSystem.Current.InputBlockCount == 0, 600, "the animations end");
+        _game.Host.RunUntil(() => EventSystem.Of(Runtime.Current).InputBlockCount == 0, 600, "the animations end");
     }
 
     public void Wait(double seconds) => _game.Host.StepSeconds(seconds);

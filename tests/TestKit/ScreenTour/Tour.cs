@@ -98,7 +98,7 @@ public sealed class Tour : IDisposable
         }
         Canvas.ForceUpdateCanvases();
         Vector3 middle = c.GameObject.RectTransform.WorldCenter;
-        return EventSystem.Current.Raycast(new Vector2(middle.X, middle.Y))?.Transform.IsChildOf(c.Transform) == true;
+        return EventSystem.Of(Runtime.Current).Raycast(new Vector2(middle.X, middle.Y))?.Transform.IsChildOf(c.Transform) == true;
     }
 
     /// <summary>Taps the button of this name under a screen: the one a tap reaches where several are active (the
@@ -165,7 +165,7 @@ public sealed class Tour : IDisposable
             for (int x = 1; x < 10; x++)
             {
                 var point = new Vector2(Runtime.Screen.Width * x / 10f, Runtime.Screen.Height * y / 20f);
-                if (EventSystem.Current.Raycast(point) is Graphic hit && hit.Name == "Backdrop" && hit.Transform.IsChildOf(root))
+                if (EventSystem.Of(Runtime.Current).Raycast(point) is Graphic hit && hit.Name == "Backdrop" && hit.Transform.IsChildOf(root))
                 {
                     TapAt(point, $"outside {typeof(T).Name}");
                     return;
@@ -228,7 +228,7 @@ public sealed class Tour : IDisposable
         Check(top == Top, $"after {where}: {Top?.Name} on top, not {top.Name}; screens: {Screens()}");
         int shown = Runtime.FindObjectsOfType<HeaderView>().Count(h => h.GameObject.ActiveInHierarchy);
         Check(headers == shown, $"after {where}: {shown} headers, not {headers}; screens: {Screens()}");
-        Check(EventSystem.Current.InputBlockCount == 0, $"after {where}: input is blocked ({EventSystem.Current.InputBlockCount})");
+        Check(EventSystem.Of(Runtime.Current).InputBlockCount == 0, $"after {where}: input is blocked ({EventSystem.Of(Runtime.Current).InputBlockCount})");
         AssertNothingLeftBehind(where);
         if (Find<PopupView>() is PopupView box)
         {
@@ -288,7 +288,7 @@ public sealed class Tour : IDisposable
                 continue;
             }
             Vector3 c = button.RectTransform.WorldCenter;
-            Graphic? hit = EventSystem.Current.Raycast(new Vector2(c.X, c.Y));
+            Graphic? hit = EventSystem.Of(Runtime.Current).Raycast(new Vector2(c.X, c.Y));
             Check(hit == null || hit.Transform.IsChildOf(box) || Canvas.Of(hit.Transform) == boxCanvas,
                 $"after {where}: '{button.Name}' answers a tap above {box.Name} ({hit?.Name})");
         }
