@@ -18,7 +18,7 @@ public sealed class ArtPaintBenchmark : IBenchmark
         for (int i = 0; i < runs; i++)
         {
             using var fresh = new HeadlessHost();
-            UIArt.For(fresh.Runtime);
+            UIArt.Of(fresh.Runtime);
             var watch = Stopwatch.StartNew();
             GameArt.Register(fresh.Runtime);
             watch.Stop();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using _1_Game._0_Scenes._0_ApartmentView.Scripts;
+using Bench.UI;
 using Engine;
 using Vantu.HyperCasualUI.Data;
 
@@ -51,6 +52,33 @@ public sealed class LateGameHomeBenchmark : IBenchmark
         return rows;
     }
 
+    /// <summary>Milliseconds per atomic write of a file the size of the save through the plain managed write
+    /// (<see cref="AtomicFile.TryWriteAllBytes"/>: temporary file flushed, two renames, folder flushed), and the
+    /// same without the two flushes: what the disk alone asks of a save, measured beside it in the same run.</summary>
+    private static (double Flushed, double Unflushed) DiskYardstick(string folder, int writes)
+    {
+        byte[] bytes = File.ReadAllBytes(Path.Combine(folder, "plimotud"));
+        string path = Path.Combine(folder, "disk-yardstick");
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < writes; i++)
+        {
+            AtomicFile.TryWriteAllBytes(path, bytes, path + ".bak");
+        }
+        double flushed = watch.Elapsed.TotalMilliseconds / writes;
+        string temp = path + AtomicFile.TEMPORARY_SUFFIX;
+        watch.Restart();
+        for (int i = 0; i < writes; i++)
+        {
+            File.WriteAllBytes(temp, bytes);
+            File.Move(path, path + ".bak", overwrite: true);
+            File.Move(temp, path, overwrite: true);
+        }
+        double unflushed = watch.Elapsed.TotalMilliseconds / writes;
+        File.Delete(path);
+        File.Delete(path + ".bak");
+        return (flushed, unflushed);
+    }
+
     private static IEnumerable<BenchRow> Steady(HeadlessHost host, int rooms, string how)
     {
         void StepFrame()
@@ -58,11 +86,13 @@ public sealed class LateGameHomeBenchmark : IBenchmark
             host.Step();
             host.Runtime.Rendering.Build();
         }
+        var layout = new LayoutPassTimer(host.Runtime);
         var warm = Stopwatch.StartNew();
         while (warm.Elapsed.TotalSeconds < WARMUP_SECONDS)
         {
             StepFrame();
         }
+        layout.Reset();
         UserData user = AppService.userData;
         int walking = host.Runtime.FindObjectsOfType<Resident>().Count;
         int saves = 0;
@@ -99,6 +129,7 @@ public sealed class LateGameHomeBenchmark : IBenchmark
         string note = $"{rooms} rooms rented out of step, {walking} residents, {saves} frames with rent paid and a save in {FRAMES}";
         yield return new BenchRow($"steady frame, {how}, median", median, "µs", note);
         yield return new BenchRow($"steady frame, {how}, worst", sorted[^1], "µs", note);
+        yield return new BenchRow($"steady frame, {how}, layout pass", layout.MicrosecondsPerFrame, "µs/frame", "mean over the frames, every canvas that may have changed laid out");
         yield return new BenchRow($"steady frame, {how}, managed bytes, main thread", bytes, "B/frame", note);
         yield return new BenchRow($"steady frame, {how}, managed bytes, all threads", allBytes, "B/frame", note + ", the save writer's thread included");
         yield return new BenchRow($"save, {how}: time on the frame", Math.Max(0, saveOnFrame), "ms", "frames that saved, less the median frame");
@@ -123,6 +154,9 @@ public sealed class LateGameHomeBenchmark : IBenchmark
         double saveBytesHere = (GC.GetAllocatedBytesForCurrentThread() - savesBeforeHere) / (double)SAVES;
         double saveBytes = (GC.GetTotalAllocatedBytes(precise: true) - savesBefore) / (double)SAVES;
         yield return new BenchRow($"save, {how}: one save", perSave, "ms", "serialised, checked atomic write and flush, on the calling thread");
+        (double disk, double unflushed) = DiskYardstick(host.Runtime.DataFolder.Path, SAVES);
+        yield return new BenchRow($"save, {how}: the disk's atomic write of the same bytes", disk, "ms",
+            $"the yardstick, in this run: the plain managed write (temporary file, flush, two renames, folder flush) of a file this size; {unflushed:0.###} ms of it without the two flushes");
         yield return new BenchRow($"save, {how}: managed bytes per save, calling thread", saveBytesHere, "B", "serialised, checked atomic write and flush, on the calling thread");
         yield return new BenchRow($"save, {how}: managed bytes per save, all threads", saveBytes, "B", "the same on every thread (the runtime's own included)");
     }

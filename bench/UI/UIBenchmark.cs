@@ -71,9 +71,10 @@ public sealed class UIBenchmark : IBenchmark
                 host.Runtime.Rendering.Build();
             }, 200), "B/frame"));
         }
+        rows.AddRange(RestingBesideGrowing());
         using (var host = new HeadlessHost())
         {
-            SpriteAtlas sprites = Engine.Art.UIArt.For(host.Runtime).TextSprites;
+            SpriteAtlas sprites = Engine.Art.UIArt.Of(host.Runtime).TextSprites;
             string words = "The quick brown fox jumps over the lazy dog, <color=red>again</color> <sprite name=coin> and again. ";
             var sb = new System.Text.StringBuilder();
             while (sb.Length < 1000)
@@ -115,9 +116,10 @@ public sealed class UIBenchmark : IBenchmark
         }
     }
 
-    private static void BuildList(int count)
+    /// <summary>A clipped list of <paramref name="count"/> rows on a canvas of its own; returns its content.</summary>
+    private static RectTransform BuildList(int count, string name = "Bench")
     {
-        Canvas canvas = Canvas.Create("Bench");
+        Canvas canvas = Canvas.Create(name);
         RectTransform view = GameObject.CreateUI("List", canvas.Transform).RectTransform!;
         view.SizeDelta = new Vector2(900, 1200);
         view.GameObject.AddComponent<Image>();
@@ -143,5 +145,35 @@ public sealed class UIBenchmark : IBenchmark
         }
         scroll.Content = content;
         scroll.Horizontal = false;
+        return content;
+    }
+
+    /// <summary>The layout step and the whole frame of a 20-row list with a row growing every frame, alone or beside
+    /// a resting list of 1,000 rows on a canvas of its own: what the resting list costs while the other moves.</summary>
+    private static IEnumerable<BenchRow> RestingBesideGrowing()
+    {
+        foreach (bool beside in new[] { false, true })
+        {
+            using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
+            if (beside)
+            {
+                BuildList(1000, "Resting");
+            }
+            BuildList(20, "Growing").GetChild(0).GameObject.AddComponent<GrowingRow>();
+            var timer = new LayoutPassTimer(host.Runtime);
+            void Frame()
+            {
+                host.Step();
+                host.Runtime.Rendering.Build();
+            }
+            string what = beside ? "growing 20-row list beside a resting 1,000-row list" : "growing 20-row list alone";
+            // A second of warm-up first, so the figures are not the just-in-time compiler's.
+            Measure.SteadyFrames(Frame, 1, warmupSeconds: 1.0);
+            timer.Reset();
+            (double[] times, double bytes) = Measure.SteadyFrames(Frame, 600, warmupSeconds: 0);
+            yield return new BenchRow($"{what}: layout pass", timer.MicrosecondsPerFrame, "µs/frame", "mean; a row's height changes every frame");
+            yield return new BenchRow($"{what}: whole frame", times[times.Length / 2], "µs/frame", "median of 600");
+            yield return new BenchRow($"{what}: frame allocations", bytes, "B/frame");
+        }
     }
 }

@@ -22,8 +22,14 @@ public sealed class FramePacer
             _next = now;
             return;
         }
+        if (double.IsNaN(_next))
+        {
+            // The first frame (the start's, far longer than a slot) has used its slot: the next one runs at once.
+            _next = now;
+            return;
+        }
         double period = 1.0 / targetFrameRate;
-        _next = double.IsNaN(_next) ? now + period : _next + period;
+        _next += period;
         if (_next < now - period)
         {
             // Far behind (a stall, a debugger): start afresh instead of racing to catch up.

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Art;
 using Engine.Sdl;
 using Sdk;
 using Vantu.HybridCasual;
@@ -51,6 +52,8 @@ public static class Program
         {
             return 0;
         }
+        // The home screen's art is painted on worker threads while the window and its renderer are made.
+        PaintedAhead<GameArt> art = GameArt.PaintAhead();
         SdlHost host;
         try
         {
@@ -81,6 +84,7 @@ public static class Program
             runtime.Logger.MessageReceived += logFile.Write;
             ApplyOptions(runtime, options);
             HomeReadyLog.Install(host);
+            GameArt.Register(runtime, art.Value);
             runtime.Scenes.LoadSceneAsync(SetUpGame(runtime));
             host.Run(options.Frames);
             if (options.ScreenshotPath != null && !host.SaveScreenshot(options.ScreenshotPath))
@@ -97,7 +101,7 @@ public static class Program
     {
         if (options.TimeServer != null)
         {
-            NetworkTimeSettings.For(runtime).Server = options.TimeServer;
+            NetworkTimeSettings.Of(runtime).Server = options.TimeServer;
         }
         if (options.AdArguments.Count > 0)
         {

@@ -125,7 +125,7 @@ public sealed class ArtLookTests
         scaler.ScaleMode = CanvasScaleMode.ConstantPixelSize;
         scaler.ScaleFactor = 1f;
         RectTransform background = UIBuild.Fill(canvas.Transform, "Background");
-        UIBuild.Image(background, UIArt.Current.White, Palette.Cream, sliced: false);
+        UIBuild.Image(background, UIArt.Of(Runtime.Current).White, Palette.Cream, sliced: false);
         float x = 8, y = 8;
         foreach (ArtAtlas atlas in atlases)
         {

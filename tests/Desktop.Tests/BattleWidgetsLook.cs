@@ -30,9 +30,9 @@ internal static class BattleWidgetsLook
 
         RectTransform barRect = UIBuild.Rect(canvas.Transform, "HUDHpBar", UIBuild.Center, new Vector2(300, 44), Vector2.Zero);
         RectTransform root = UIBuild.Fill(barRect, "Root");
-        Image frame = UIBuild.Image(UIBuild.Rect(root, "Frame", new Vector2(0, 0.5f), new Vector2(300, 44), Vector2.Zero, new Vector2(0, 0.5f)), UIArt.Current.White, Palette.Outline, sliced: false);
-        Image trailing = UIBuild.Image(UIBuild.Rect(root, "Trailing", new Vector2(0, 0.5f), new Vector2(300, 44), Vector2.Zero, new Vector2(0, 0.5f)), UIArt.Current.White, Palette.Lemon, sliced: false);
-        Image leading = UIBuild.Image(UIBuild.Rect(root, "Leading", new Vector2(0, 0.5f), new Vector2(300, 44), Vector2.Zero, new Vector2(0, 0.5f)), UIArt.Current.White, Palette.Grass, sliced: false);
+        Image frame = UIBuild.Image(UIBuild.Rect(root, "Frame", new Vector2(0, 0.5f), new Vector2(300, 44), Vector2.Zero, new Vector2(0, 0.5f)), UIArt.Of(Runtime.Current).White, Palette.Outline, sliced: false);
+        Image trailing = UIBuild.Image(UIBuild.Rect(root, "Trailing", new Vector2(0, 0.5f), new Vector2(300, 44), Vector2.Zero, new Vector2(0, 0.5f)), UIArt.Of(Runtime.Current).White, Palette.Lemon, sliced: false);
+        Image leading = UIBuild.Image(UIBuild.Rect(root, "Leading", new Vector2(0, 0.5f), new Vector2(300, 44), Vector2.Zero, new Vector2(0, 0.5f)), UIArt.Of(Runtime.Current).White, Palette.Grass, sliced: false);
         TextLabel hp = UIBuild.FillLabel(root, "Hp", string.Empty, 32f, Palette.White, bold: true);
         HUDHpBar bar = barRect.GameObject.AddComponent<HUDHpBar>();
         bar.Bind(barRect, root.GameObject, frame, trailing, leading, hp);
@@ -43,7 +43,7 @@ internal static class BattleWidgetsLook
         var proxy = new GameObject("Proxy");
         Rigidbody2D body = proxy.AddComponent<Rigidbody2D>();
         RectTransform dotTemplate = UIBuild.Rect(canvas.Transform, "Dot", UIBuild.Center, new Vector2(26, 26), Vector2.Zero);
-        UIBuild.Image(dotTemplate, UIArt.Current.Circle, Palette.White, sliced: false, raycast: false);
+        UIBuild.Image(dotTemplate, UIArt.Of(Runtime.Current).Circle, Palette.White, sliced: false, raycast: false);
         RectTransform forecastRect = UIBuild.Rect(canvas.Transform, "Forecast", Vector2.Zero, Vector2.Zero, Vector2.Zero);
         PhysicsSimulator2D forecast = forecastRect.GameObject.AddComponent<PhysicsSimulator2D>();
         forecast.Configure(body, dotTemplate.GameObject, 10);

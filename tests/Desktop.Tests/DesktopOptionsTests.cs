@@ -90,8 +90,8 @@ public sealed class DesktopOptionsTests
 
         Program.ApplyOptions(host.Runtime, DesktopOptions.Parse(args));
 
-        Assert.Equal(server, NetworkTimeSettings.For(host.Runtime).Server);
-        Assert.Equal(NetworkTimeSettings.DEFAULT_SERVER, NetworkTimeSettings.For(other.Runtime).Server);
+        Assert.Equal(server, NetworkTimeSettings.Of(host.Runtime).Server);
+        Assert.Equal(NetworkTimeSettings.DEFAULT_SERVER, NetworkTimeSettings.Of(other.Runtime).Server);
     }
 
     [Theory]

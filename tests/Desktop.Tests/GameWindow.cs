@@ -21,7 +21,7 @@ public static class GameWindow
     {
         window.Step(30);
         window.StepUntil(() => AppService.instance != null && !AppService.viewController.IsBusy, 600, "the screens settle");
-        window.StepUntil(() => EventSystem.Current.InputBlockCount == 0, 600, "the animations end");
+        window.StepUntil(() => EventSystem.Of(Runtime.Current).InputBlockCount == 0, 600, "the animations end");
         window.Step(10);
     }
 

@@ -83,7 +83,7 @@ public sealed class HomeLookTests
         {
             Canvas canvas = UIBuild.ScreenCanvas(nameof(LookView), 0);
             LookView view = canvas.GameObject.AddComponent<LookView>();
-            UIBuild.Image(UIBuild.Fill(canvas.Transform, "Background"), UIArt.Current.White, Palette.Cream, sliced: false);
+            UIBuild.Image(UIBuild.Fill(canvas.Transform, "Background"), UIArt.Of(Runtime.Current).White, Palette.Cream, sliced: false);
             RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(10, 10), Vector2.Zero);
             RectTransform rowRect = UIBuild.Rect(canvas.Transform, "DrawRow", new Vector2(0.5f, 0), new Vector2(960, GachaDrawButtonWidgets.BUTTON_HEIGHT), new Vector2(0, 120), new Vector2(0.5f, 0));
             GachaDrawButtonTableView row = GachaDrawButtonWidgets.Row(rowRect, templates);

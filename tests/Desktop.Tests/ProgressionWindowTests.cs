@@ -76,7 +76,7 @@ public sealed class ProgressionWindowTests
         Canvas canvas = UIBuild.ScreenCanvas("MedalTrackLook", 900, blocking: true, dim: Engine.Art.Palette.Cream);
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(10, 10), Vector2.Zero);
         RectTransform rect = UIBuild.Rect(canvas.Transform, "Track", UIBuild.Center, new Vector2(DailyMissionViewScene.WIDTH - 40, DailyMissionViewScene.TRACK_HEIGHT), Vector2.Zero);
-        UIBuild.Image(rect, Engine.Art.UIArt.Current.Panel, Engine.Art.Palette.Paper, raycast: false);
+        UIBuild.Image(rect, Engine.Art.UIArt.Of(Runtime.Current).Panel, Engine.Art.Palette.Paper, raycast: false);
         MedalRewardTableView track = DailyMissionViewScene.MedalTrack(rect, templates, DailyMissionViewScene.ShippedStops());
         templates.GameObject.SetActive(false);
         track.ReloadData(AppService.userData.missionMedal, record, AppService.masterData.missionMedalReward.GetMissionMedalRewardsGroupByMedalAmount(group.id));

@@ -11,7 +11,7 @@ public static class InstantAds
     /// up, so the clock is pointed at this machine: it must still ask nobody outside.</summary>
     public static LocalAdNetwork Install(Runtime runtime)
     {
-        NetworkTimeSettings time = NetworkTimeSettings.For(runtime);
+        NetworkTimeSettings time = NetworkTimeSettings.Of(runtime);
         time.Server = "127.0.0.1";
         time.Port = 9;
         return (LocalAdNetwork)SdkSet.Install(runtime, SdkSet.CreateLocal(runtime, new LocalAdSettings { Behaviour = LocalAdBehaviour.InstantFill, CountdownSeconds = 1f })).Ads;

@@ -23,7 +23,7 @@ public static class Loopback
     public static void Install(Runtime runtime)
     {
         runtime.Network.LoopbackOnly = true;
-        NetworkTimeSettings settings = NetworkTimeSettings.For(runtime);
+        NetworkTimeSettings settings = NetworkTimeSettings.Of(runtime);
         settings.Server = TIME_SERVER;
         settings.Port = SilentPort;
     }

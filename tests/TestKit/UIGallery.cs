@@ -35,7 +35,7 @@ public sealed class UIGallery
 
     public static UIGallery Build()
     {
-        UIArt art = UIArt.Current;
+        UIArt art = UIArt.Of(Runtime.Current);
         var gallery = new UIGallery(Canvas.Create("Gallery"));
         RectTransform root = gallery.Canvas.RectTransform!;
 
@@ -108,7 +108,7 @@ public sealed class UIGallery
     {
         RectTransform rt = Top(parent, text, position, size);
         Image image = rt.GameObject.AddComponent<Image>();
-        image.Sprite = UIArt.Current.Button;
+        image.Sprite = UIArt.Of(Runtime.Current).Button;
         image.Type = ImageType.Sliced;
         image.Color = color;
         Button b = rt.GameObject.AddComponent<Button>();
@@ -126,13 +126,13 @@ public sealed class UIGallery
     {
         RectTransform rt = Top(parent, "Slider", position, new Vector2(600, 36));
         Image track = rt.GameObject.AddComponent<Image>();
-        track.Sprite = UIArt.Current.Panel;
+        track.Sprite = UIArt.Of(Runtime.Current).Panel;
         track.Type = ImageType.Sliced;
         track.Color = Palette.Slate;
         track.PixelsPerUnitMultiplier = 0.8f;
         Image fill = GameObject.CreateUI("Fill", rt).AddComponent<Image>();
         fill.Rect.Stretch();
-        fill.Sprite = UIArt.Current.Panel;
+        fill.Sprite = UIArt.Of(Runtime.Current).Panel;
         fill.Type = ImageType.Sliced;
         fill.PixelsPerUnitMultiplier = 0.8f;
         fill.Color = Palette.Coral;
@@ -140,7 +140,7 @@ public sealed class UIGallery
         Image handle = GameObject.CreateUI("Handle", rt).AddComponent<Image>();
         handle.Rect.Place(Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(64, 0), Vector2.Zero);
         handle.Rect.SizeDelta = new Vector2(56, 20);
-        handle.Sprite = UIArt.Current.Circle;
+        handle.Sprite = UIArt.Of(Runtime.Current).Circle;
         handle.Color = Palette.White;
         handle.RaycastTarget = false;
         Slider slider = rt.GameObject.AddComponent<Slider>();
@@ -154,13 +154,13 @@ public sealed class UIGallery
     {
         RectTransform rt = Top(parent, name, position, new Vector2(80, 80));
         Image box = rt.GameObject.AddComponent<Image>();
-        box.Sprite = UIArt.Current.PanelOutline;
+        box.Sprite = UIArt.Of(Runtime.Current).PanelOutline;
         box.Type = ImageType.Sliced;
         box.PixelsPerUnitMultiplier = 0.6f;
         Toggle toggle = rt.GameObject.AddComponent<Toggle>();
         Image check = GameObject.CreateUI("Check", rt).AddComponent<Image>();
         check.Rect.Stretch(16, 16, 16, 16);
-        check.Sprite = UIArt.Current.Circle;
+        check.Sprite = UIArt.Of(Runtime.Current).Circle;
         check.Color = Palette.Grass;
         check.RaycastTarget = false;
         toggle.Graphic = check;
@@ -173,7 +173,7 @@ public sealed class UIGallery
         RectTransform view = Top(parent, "List", position, new Vector2(940, 760));
         view.Pivot = new Vector2(0.5f, 1f);
         Image frame = view.GameObject.AddComponent<Image>();
-        frame.Sprite = UIArt.Current.Panel;
+        frame.Sprite = UIArt.Of(Runtime.Current).Panel;
         frame.Type = ImageType.Sliced;
         frame.Color = Palette.Paper;
         view.GameObject.AddComponent<RectMask>();
@@ -195,7 +195,7 @@ public sealed class UIGallery
             RectTransform row = GameObject.CreateUI("Row" + i, content).RectTransform!;
             row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 96;
             Image bg = row.GameObject.AddComponent<Image>();
-            bg.Sprite = UIArt.Current.Panel;
+            bg.Sprite = UIArt.Of(Runtime.Current).Panel;
             bg.Type = ImageType.Sliced;
             bg.Color = tints[i % tints.Length];
             row.GameObject.AddComponent<Button>();
@@ -216,12 +216,12 @@ public sealed class UIGallery
         panel.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(700, 300), new Vector2(0, 230));
         Image shadow = GameObject.CreateUI("Shadow", panel).AddComponent<Image>();
         shadow.Rect.Stretch(-14, -20, -14, -8);
-        shadow.Sprite = UIArt.Current.Shadow;
+        shadow.Sprite = UIArt.Of(Runtime.Current).Shadow;
         shadow.Type = ImageType.Sliced;
         shadow.RaycastTarget = false;
         Image body = GameObject.CreateUI("Body", panel).AddComponent<Image>();
         body.Rect.Stretch();
-        body.Sprite = UIArt.Current.PanelOutline;
+        body.Sprite = UIArt.Of(Runtime.Current).PanelOutline;
         body.Type = ImageType.Sliced;
         body.Color = Palette.Paper;
         TextLabel text = GameObject.CreateUI("Text", panel).AddComponent<TextLabel>();

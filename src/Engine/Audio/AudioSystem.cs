@@ -23,6 +23,13 @@ public sealed class AudioSystem
 
     public AudioMixer Mixer { get; } = new();
 
+    /// <summary>Forces whether sounds made in code get their samples; null: only where a backend plays them (a
+    /// silent backend gets clips of the same length, all silence, so sources keep the same time).</summary>
+    public bool? MakeSamples { get; set; }
+
+    /// <summary>Whether sounds made in code should be synthesised, or only sized.</summary>
+    public bool MakesSamples => MakeSamples ?? Backend is not SilentAudioBackend;
+
     /// <summary>Switches to another backend (the desktop host installs its audio here); sources move over.</summary>
     public void UseBackend(IAudioBackend backend)
     {

@@ -25,14 +25,9 @@ public abstract class Component : EngineObject
 
     internal bool IsAttached => _gameObject != null;
 
-    /// <summary>Tells the UI that something the layout reads changed, so the canvases lay out again.</summary>
-    protected internal void MarkLayoutChanged()
-    {
-        if (_gameObject != null)
-        {
-            _gameObject.Runtime.MarkLayoutChanged();
-        }
-    }
+    /// <summary>Tells the UI that something the layout reads changed, so the canvases this object lives under lay
+    /// out again.</summary>
+    protected internal void MarkLayoutChanged() => _gameObject?.MarkLayoutChanged();
 
     internal void Attach(GameObject go) => _gameObject = go;
 

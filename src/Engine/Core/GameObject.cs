@@ -74,6 +74,9 @@ public sealed class GameObject : EngineObject
 
     internal Runtime Runtime { get; }
 
+    /// <summary>The layout root among this object's components (its canvas), if it has one.</summary>
+    internal ILayoutRoot? LayoutRoot { get; private set; }
+
     internal List<Component> ComponentList => _components;
 
     internal void SetActiveSelfSilently(bool value) => ActiveSelf = value;
@@ -124,8 +127,33 @@ public sealed class GameObject : EngineObject
     {
         component.Attach(this);
         _components.Add(component);
-        Runtime.MarkLayoutChanged();
+        RefreshLayoutRoot();
+        MarkLayoutChanged();
         Runtime.Lifecycle.OnComponentAdded(component);
+    }
+
+    /// <summary>Tells every layout root this object lives under (its canvas and the canvases above it) that
+    /// something their layout reads changed, so they lay out again before the next drawing.</summary>
+    internal void MarkLayoutChanged()
+    {
+        for (Transform? t = Transform; t != null; t = t.Parent)
+        {
+            t.GameObject.LayoutRoot?.MarkLayoutDirty();
+        }
+    }
+
+    /// <summary>Finds the layout root among the components again, after one was added or removed.</summary>
+    internal void RefreshLayoutRoot()
+    {
+        LayoutRoot = null;
+        for (int i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is ILayoutRoot root && !_components[i].IsDestroyed)
+            {
+                LayoutRoot = root;
+                return;
+            }
+        }
     }
 
     private void ReplaceTransform(Transform replacement)

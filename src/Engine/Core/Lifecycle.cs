@@ -94,7 +94,7 @@ internal sealed class Lifecycle
 
     public void RefreshActive(GameObject go)
     {
-        go.Runtime.MarkLayoutChanged();
+        go.MarkLayoutChanged();
         Transform? parent = go.Transform.Parent;
         bool parentActive = parent != null ? parent.GameObject.ActiveInHierarchy : !go.IsTemplate && go.Scene is { IsParked: false };
         Apply(go, parentActive && go.ActiveSelf && !go.IsTemplate);
@@ -102,7 +102,7 @@ internal sealed class Lifecycle
 
     public void RefreshEnabled(Behaviour b)
     {
-        b.GameObject.Runtime.MarkLayoutChanged();
+        b.GameObject.MarkLayoutChanged();
         if (b.Enabled)
         {
             if (_deferDepth == 0 && b.GameObject.ActiveInHierarchy && !b.GameObject.IsTemplate)
@@ -447,15 +447,6 @@ internal sealed class Lifecycle
 
     public void DestroyNow(EngineObject obj)
     {
-        switch (obj)
-        {
-            case GameObject g:
-                g.Runtime.MarkLayoutChanged();
-                break;
-            case Component { IsAttached: true } c:
-                c.GameObject.Runtime.MarkLayoutChanged();
-                break;
-        }
         if (obj is Transform)
         {
             Log.Error($"DestroyImmediate: a transform cannot be destroyed; destroy its object '{obj.Name}' instead");
@@ -514,6 +505,8 @@ internal sealed class Lifecycle
     /// sees a part of the subtree still enabled.</summary>
     private void Teardown(GameObject go)
     {
+        // The object leaves its parent's layout (a list closes the gap on the next layout).
+        go.MarkLayoutChanged();
         DisableSubtree(go);
         DestroySubtree(go);
         go.Transform.DetachFromParentForDestroy();
@@ -587,5 +580,7 @@ internal sealed class Lifecycle
             }
         }
         c.GameObject.ComponentList.Remove(c);
+        c.GameObject.RefreshLayoutRoot();
+        c.GameObject.MarkLayoutChanged();
     }
 }

@@ -112,6 +112,7 @@ internal static class ObjectCloner
             map.Add(c, copy);
             pairs.Add((c, copy));
         }
+        go.RefreshLayoutRoot();
         foreach (Transform child in source.Transform.Children)
         {
             if (!child.GameObject.IsDestroyed)

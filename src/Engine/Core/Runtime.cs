@@ -84,12 +84,6 @@ public sealed class Runtime
     /// <summary>True while a prefab factory runs: the objects it makes are templates.</summary>
     internal bool BuildingTemplate { get; set; }
 
-    /// <summary>Counts the changes that can move a UI layout (a rect, the hierarchy, what is active, a layout
-    /// setting, a text or a sprite); a canvas lays out again only when it moved on.</summary>
-    internal int LayoutChanges { get; private set; }
-
-    internal void MarkLayoutChanged() => LayoutChanges++;
-
     private int _transformStamp;
 
     /// <summary>The next stamp of a transform change, rising through the run.</summary>

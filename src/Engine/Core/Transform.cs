@@ -263,6 +263,8 @@ public class Transform : Component
             worldScale = LossyScale;
         }
         GameObject go = GameObject;
+        // The canvas it leaves lays out again, as does the one it joins (below).
+        go.MarkLayoutChanged();
         if (Parent != null)
         {
             Parent._children.Remove(this);
@@ -297,6 +299,7 @@ public class Transform : Component
         }
         MarkDirty();
         OnParentChanged();
+        go.MarkLayoutChanged();
         if (notify)
         {
             go.Runtime.Lifecycle.RefreshActive(go);
@@ -345,7 +348,7 @@ public class Transform : Component
     protected void MarkDirty()
     {
         _changedAt = IsAttached ? GameObject.Runtime.NextTransformStamp() : _changedAt + 1;
-        OnTransformChanged();
+        OnTransformChanged(own: true);
         if (_worldDirty)
         {
             // Already dirty, so is the whole subtree (a transform is cleaned only after its parent): the walk
@@ -362,7 +365,7 @@ public class Transform : Component
     /// <summary>The walk below a changed transform: its own matrix is stale too, its version follows the parent's.</summary>
     private void MarkDirtyFromParent()
     {
-        OnTransformChanged();
+        OnTransformChanged(own: false);
         if (_worldDirty)
         {
             return;
@@ -374,8 +377,8 @@ public class Transform : Component
         }
     }
 
-    /// <summary>Called after this transform or an ancestor changed.</summary>
-    protected virtual void OnTransformChanged()
+    /// <summary>Called after this transform (<paramref name="own"/>) or an ancestor changed.</summary>
+    protected virtual void OnTransformChanged(bool own)
     {
     }
 

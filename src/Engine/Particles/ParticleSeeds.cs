@@ -6,5 +6,7 @@ internal sealed class ParticleSeeds
 {
     private int _next;
 
+    public static ParticleSeeds Of(Runtime runtime) => runtime.GetService(static _ => new ParticleSeeds());
+
     public int Next() => ++_next;
 }

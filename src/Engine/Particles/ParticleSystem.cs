@@ -191,7 +191,7 @@ public sealed class ParticleSystem : Renderer
     protected internal override void Awake()
     {
         // Each system of a game draws its own sequence, the same in every run of that game whatever ran before.
-        _random = new RandomSource(0x5eed + Runtime.Current.GetService(static _ => new ParticleSeeds()).Next());
+        _random = new RandomSource(0x5eed + ParticleSeeds.Of(Runtime.Current).Next());
     }
 
     protected internal override void OnEnable()

@@ -21,7 +21,7 @@ public sealed class GlyphCache
     private int _penY;
     private int _rowHeight;
 
-    public static GlyphCache For(Runtime runtime) => runtime.GetService(static _ => new GlyphCache());
+    public static GlyphCache Of(Runtime runtime) => runtime.GetService(static _ => new GlyphCache());
 
     public IReadOnlyList<Texture> Pages => _pages;
 

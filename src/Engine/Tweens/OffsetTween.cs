@@ -36,7 +36,7 @@ public sealed class OffsetTween : Tween
         }
         int n = Math.Max(2, (int)MathF.Round(_vibrato * MathF.Max(Duration, 0.1f)));
         _points = new Vector3[n + 1];
-        RandomSource random = TweenManager.For(Runtime.Current).Random;
+        RandomSource random = TweenManager.Of(Runtime.Current).Random;
         for (int k = 0; k < n; k++)
         {
             float decay = 1f - (k / (float)n);

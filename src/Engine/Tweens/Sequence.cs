@@ -72,7 +72,7 @@ public sealed class Sequence : Tween
             Log.Warning("Sequence: an endless tween cannot be nested; it runs once");
             tween.SetLoops(1);
         }
-        TweenManager.For(Runtime.Current).Detach(tween);
+        TweenManager.Of(Runtime.Current).Detach(tween);
         tween.IsNested = true;
         _items.Add((at, tween));
         _lastStart = at;

@@ -20,7 +20,7 @@ public abstract class Tween
     {
         if (Runtime.HasCurrent)
         {
-            TweenManager.For(Runtime.Current).Add(this);
+            TweenManager.Of(Runtime.Current).Add(this);
         }
     }
 

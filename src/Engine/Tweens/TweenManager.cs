@@ -14,7 +14,7 @@ public sealed class TweenManager
         runtime.AddHook(FramePhase.AfterRoutines, Update);
     }
 
-    public static TweenManager For(Runtime runtime) => runtime.GetService(static rt => new TweenManager(rt));
+    public static TweenManager Of(Runtime runtime) => runtime.GetService(static rt => new TweenManager(rt));
 
     public bool AutoUpdate { get; set; } = true;
 

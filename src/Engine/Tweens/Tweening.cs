@@ -11,7 +11,7 @@ public static class Tweening
     internal static readonly Func<Color, Color, float, Color> lerpColor = static (a, b, t) =>
         new(a.r + ((b.r - a.r) * t), a.g + ((b.g - a.g) * t), a.b + ((b.b - a.b) * t), a.a + ((b.a - a.a) * t));
 
-    public static TweenManager Manager => TweenManager.For(Runtime.Current);
+    public static TweenManager Manager => TweenManager.Of(Runtime.Current);
 
     public static Tweener<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
         new(getter, setter, end, duration, lerpFloat, static (a, b) => a + b);

@@ -13,7 +13,7 @@ public sealed class Button : Selectable, IPointerClickHandler
         {
             return;
         }
-        EventSystem.Current.RaiseButtonClicked(this);
+        EventSystem.Of(Runtime.Current).RaiseButtonClicked(this);
         OnClick.Invoke();
     }
 

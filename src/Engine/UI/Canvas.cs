@@ -7,13 +7,17 @@ namespace Engine.UI;
 /// drawn over the world in ascending <see cref="SortOrder"/>; children draw in sibling order. A canvas inside
 /// another draws with its parent unless it overrides the sorting.
 /// </summary>
-public sealed class Canvas : Behaviour, IOverlayRenderer
+public sealed class Canvas : Behaviour, IOverlayRenderer, ILayoutRoot
 {
 
     private int _sortOrder;
 
-    /// <summary>The UI change count when this canvas was last laid out.</summary>
-    internal int laidOutAt = -1;
+    /// <summary>Set when something its layout reads changed below it since its last layout; a new canvas lays out
+    /// on its first frame.</summary>
+    internal bool layoutDirty = true;
+
+    /// <summary>How many times the frame has laid this canvas out.</summary>
+    internal int LayoutRuns { get; set; }
 
     public int SortOrder
     {
@@ -30,9 +34,10 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
         set
         {
             _overrideSorting = value;
+            MarkLayoutChanged();
             if (IsAttached && IsActiveAndEnabled && DrawsItself)
             {
-                UISystem.For(GameObject.Runtime).Register(this);
+                UISystem.Of(GameObject.Runtime).Register(this);
             }
         }
     }
@@ -74,7 +79,7 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
     }
 
     /// <summary>Fits canvases to the screen and runs layouts now (the frame does it before drawing).</summary>
-    public static void ForceUpdateCanvases() => UISystem.Current.UpdateCanvases();
+    public static void ForceUpdateCanvases() => UISystem.Of(Runtime.Current).UpdateCanvases();
 
     /// <summary>Makes a root canvas object with a 1080x1920 scaler matching <paramref name="matchWidthOrHeight"/>.</summary>
     public static Canvas Create(string name, int sortOrder = 0, float matchWidthOrHeight = 0f)
@@ -96,15 +101,19 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
         }
     }
 
+    void ILayoutRoot.MarkLayoutDirty() => layoutDirty = true;
+
     protected internal override void OnEnable()
     {
+        // What changed while it was off, its own size included, is laid out on its next frame.
+        layoutDirty = true;
         if (DrawsItself)
         {
-            UISystem.For(GameObject.Runtime).Register(this);
+            UISystem.Of(GameObject.Runtime).Register(this);
         }
     }
 
-    protected internal override void OnDisable() => UISystem.For(GameObject.Runtime).Unregister(this);
+    protected internal override void OnDisable() => UISystem.Of(GameObject.Runtime).Unregister(this);
 
     internal void FitToScreen(ScreenInfo screen)
     {

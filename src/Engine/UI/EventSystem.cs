@@ -27,11 +27,8 @@ public sealed class EventSystem
         _pointers[0] = new PointerEventData { PointerId = 0 };
     }
 
-    /// <summary>The event system of the runtime on this thread.</summary>
-    public static EventSystem Current => UISystem.Current.EventSystem;
-
     /// <summary>The event system of a runtime.</summary>
-    public static EventSystem Of(Runtime runtime) => UISystem.For(runtime).EventSystem;
+    public static EventSystem Of(Runtime runtime) => UISystem.Of(runtime).EventSystem;
 
     /// <summary>Raised for every click a button takes, before its own listeners run (a game plays its tap here).</summary>
     public event Action<Button>? ButtonClicked;

@@ -17,15 +17,24 @@ public abstract class LayoutGroup : Behaviour
     private float[] _preferred = new float[2];
     private float[] _flexible = new float[2];
 
+    protected LayoutGroup() => _padding.AddOwner(this);
+
     public RectOffset Padding
     {
         get => _padding;
         set
         {
-            _padding = value;
+            if (_padding != value)
+            {
+                _padding.RemoveOwner(this);
+                _padding = value;
+                _padding.AddOwner(this);
+            }
             MarkLayoutChanged();
         }
     }
+
+    internal void PaddingChanged() => MarkLayoutChanged();
 
     public TextAnchor ChildAlignment
     {

@@ -7,6 +7,8 @@ public sealed class RectOffset
     private float _right;
     private float _top;
     private float _bottom;
+    private LayoutGroup? _owner;
+    private List<LayoutGroup>? _moreOwners;
 
     public RectOffset(float left = 0, float right = 0, float top = 0, float bottom = 0)
     {
@@ -60,12 +62,46 @@ public sealed class RectOffset
 
     public float Vertical => Top + Bottom;
 
-    // A padding belongs to no object; the game it is changed in lays out again.
-    private static void Changed()
+    /// <summary>A group that takes this padding: a change to it lays that group's canvas out again.</summary>
+    internal void AddOwner(LayoutGroup group)
     {
-        if (Runtime.HasCurrent)
+        if (_owner == null || _owner == group)
         {
-            Runtime.Current.MarkLayoutChanged();
+            _owner = group;
+        }
+        else if (!(_moreOwners ??= new List<LayoutGroup>(1)).Contains(group))
+        {
+            _moreOwners.Add(group);
+        }
+    }
+
+    internal void RemoveOwner(LayoutGroup group)
+    {
+        if (_owner == group)
+        {
+            _owner = null;
+            if (_moreOwners is { Count: > 0 })
+            {
+                _owner = _moreOwners[^1];
+                _moreOwners.RemoveAt(_moreOwners.Count - 1);
+            }
+        }
+        else
+        {
+            _moreOwners?.Remove(group);
+        }
+    }
+
+    // A padding no group holds moves nothing.
+    private void Changed()
+    {
+        _owner?.PaddingChanged();
+        if (_moreOwners != null)
+        {
+            for (int i = 0; i < _moreOwners.Count; i++)
+            {
+                _moreOwners[i].PaddingChanged();
+            }
         }
     }
 }

@@ -283,9 +283,13 @@ public class RectTransform : Transform
         }
     }
 
-    protected override void OnTransformChanged()
+    protected override void OnTransformChanged(bool own)
     {
-        MarkLayoutChanged();
+        if (own)
+        {
+            // A layout reads local rects only: an ancestor's move leaves the layouts below it as they are.
+            MarkLayoutChanged();
+        }
         if (_syncing)
         {
             return;

@@ -332,7 +332,7 @@ public sealed class TextLabel : Graphic, ILayoutElement
             _ => r.YMin + total,
         };
         float pixelsPerUnit = MathF.Sqrt(MathF.Abs((m.M11 * m.M22) - (m.M12 * m.M21)));
-        GlyphCache cache = GlyphCache.For(GameObject.Runtime);
+        GlyphCache cache = GlyphCache.Of(GameObject.Runtime);
         Color tint = DrawTint;
         int lastLine = -1;
         float lineX = 0f;

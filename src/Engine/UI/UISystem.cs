@@ -7,6 +7,7 @@ internal sealed class UISystem
     private readonly Runtime _runtime;
     private readonly List<Canvas> _canvases = new();
     private readonly List<IRaycaster> _raycasters = new();
+    private int _screenVersion = -1;
 
     private UISystem(Runtime runtime)
     {
@@ -16,9 +17,7 @@ internal sealed class UISystem
         runtime.AddHook(FramePhase.Render, UpdateCanvases, order: -100);
     }
 
-    public static UISystem For(Runtime runtime) => runtime.GetService(static rt => new UISystem(rt));
-
-    public static UISystem Current => For(Runtime.Current);
+    public static UISystem Of(Runtime runtime) => runtime.GetService(static rt => new UISystem(rt));
 
     public EventSystem EventSystem { get; }
 
@@ -86,12 +85,21 @@ internal sealed class UISystem
         _runtime.Rendering.RemoveOverlay(canvas);
     }
 
-    /// <summary>Fits every root canvas to the screen and runs the layout of every canvas that may have changed
-    /// since its last layout. A layout that moved something runs again on the next frame, until it settles.</summary>
+    /// <summary>Fits every root canvas to the screen and runs the layout of every canvas marked since its last
+    /// layout (a new screen size marks them all). A layout that moved something marks its canvas again, so it runs
+    /// again on the next frame, until it settles.</summary>
     public void UpdateCanvases()
     {
         SortCanvases();
         ScreenInfo screen = _runtime.Screen;
+        if (screen.Version != _screenVersion)
+        {
+            _screenVersion = screen.Version;
+            for (int i = 0; i < _canvases.Count; i++)
+            {
+                _canvases[i].layoutDirty = true;
+            }
+        }
         for (int i = 0; i < _canvases.Count; i++)
         {
             Canvas c = _canvases[i];
@@ -100,14 +108,14 @@ internal sealed class UISystem
                 c.FitToScreen(screen);
             }
         }
-        int changes = _runtime.LayoutChanges;
         for (int i = 0; i < _canvases.Count; i++)
         {
             Canvas c = _canvases[i];
-            if (c.IsActiveAndEnabled && c.RectTransform != null && c.laidOutAt != changes)
+            if (c.IsActiveAndEnabled && c.RectTransform != null && c.layoutDirty)
             {
+                c.layoutDirty = false;
+                c.LayoutRuns++;
                 LayoutRebuilder.Rebuild(c.RectTransform);
-                c.laidOutAt = changes;
             }
         }
     }

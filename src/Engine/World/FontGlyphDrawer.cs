@@ -37,7 +37,7 @@ public sealed class FontGlyphDrawer : IWorldGlyphDrawer
     {
         TextLayout layout = Layout(text);
         List<TextItem> items = layout.Items;
-        GlyphCache cache = GlyphCache.For(Runtime.Current);
+        GlyphCache cache = GlyphCache.Of(Runtime.Current);
         float top = bottomLeft.Y + (layout.Height * pixelSize);
         for (int i = 0; i < items.Count; i++)
         {

@@ -6,5 +6,5 @@ namespace UIKit;
 public static class BackKey
 {
     /// <summary>Esc went down this frame and no message box is up to take it.</summary>
-    public static bool Pressed => Input.GetKeyDown(Key.Escape) && (PopupService.Current?.@params.Count ?? 0) == 0;
+    public static bool Pressed => Input.GetKeyDown(Key.Escape) && (PopupService.Of(Runtime.Current)?.@params.Count ?? 0) == 0;
 }

@@ -10,7 +10,7 @@ public sealed class PopupArt
 
     private PopupArt(Runtime runtime)
     {
-        bool paint = runtime.RenderBackend != null || UIArt.For(runtime).Atlas.GetSprite("white")?.Texture.Pixels != null;
+        bool paint = runtime.RenderBackend != null || UIArt.Of(runtime).Atlas.GetSprite("white")?.Texture.Pixels != null;
         var p = new Painter(SIZE, SIZE, paint);
         float cx = SIZE / 2f, cy = SIZE * 0.78f;
         for (int ring = 1; ring <= 3; ring++)
@@ -31,5 +31,5 @@ public sealed class PopupArt
 
     public Sprite Wifi { get; }
 
-    public static PopupArt For(Runtime runtime) => runtime.GetService(static rt => new PopupArt(rt));
+    public static PopupArt Of(Runtime runtime) => runtime.GetService(static rt => new PopupArt(rt));
 }

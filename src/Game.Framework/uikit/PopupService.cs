@@ -33,8 +33,8 @@ public sealed class PopupService
         }
     }
 
-    /// <summary>The service of the game running on this thread.</summary>
-    public static PopupService? Current => Runtime.HasCurrent ? Runtime.Current.FindService<PopupService>() : null;
+    /// <summary>A game's service, once its application root has made it.</summary>
+    public static PopupService? Of(Runtime runtime) => runtime.FindService<PopupService>();
 
     /// <summary>How the static animations block input (the application root sets it); one per game, so games
     /// running side by side never block each other's input.</summary>

@@ -48,7 +48,7 @@ public partial class PopupView : UIView, IUITableViewDataSource, IUITableViewDel
     {
         if (_param != null)
         {
-            PopupService.Current?.OnViewUnloaded(_param);
+            PopupService.Of(Runtime.Current)?.OnViewUnloaded(_param);
         }
     }
 
@@ -151,7 +151,7 @@ public partial class PopupView : UIView, IUITableViewDataSource, IUITableViewDel
             return;
         }
         bool cancellable = !_param.hideLeftTopCancelButton || (_param.onCancelClicked != null && !string.IsNullOrEmpty(_param.cancelButtonTitle));
-        if (cancellable && PopupService.Current?.IsSettledOnTop(_param) == true)
+        if (cancellable && PopupService.Of(Runtime.Current)?.IsSettledOnTop(_param) == true)
         {
             OnCancel();
         }
@@ -171,7 +171,7 @@ public partial class PopupView : UIView, IUITableViewDataSource, IUITableViewDel
         }
         ClosePopup(_tableView!.Transform, () =>
         {
-            PopupService.Current?.Close(param);
+            PopupService.Of(Runtime.Current)?.Close(param);
             action?.Invoke();
         });
     }

@@ -23,8 +23,7 @@ public static class PopupViewScene
         Canvas canvas = UIBuild.ScreenCanvas(nameof(PopupView), ScreenLayer.MESSAGE_BOX, blocking: true);
         PopupView view = canvas.GameObject.AddComponent<PopupView>();
 
-        RectTransform window = UIBuild.Rect(canvas.Transform, "Window", UIBuild.Center, new Vector2(WINDOW_WIDTH, MAX_WINDOW_HEIGHT), Vector2.Zero);
-        UIBuild.Panel(window);
+        RectTransform window = WindowWidgets.Window(canvas.Transform, new Vector2(WINDOW_WIDTH, MAX_WINDOW_HEIGHT), Vector2.Zero);
         UITableView table = UIBuild.TableScroll<UITableView>(window);
 
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(WINDOW_WIDTH, 100), Vector2.Zero);
@@ -32,14 +31,13 @@ public static class PopupViewScene
 
         RectTransform header = UIBuild.Rect(templates, "HeaderCell", UIBuild.Center, new Vector2(WINDOW_WIDTH, 150), Vector2.Zero);
         TextLabel title = UIBuild.FillLabel(header, "Title", string.Empty, 58f, Palette.Ink, TextAnchor.MiddleCenter, bold: true);
-        RectTransform closeRect = UIBuild.Rect(header, "CloseButton", new Vector2(1, 1), new Vector2(96, 96), new Vector2(-20, -20));
-        Button close = UIBuild.Button(closeRect, "×", Palette.Coral, fontSize: 56f);
+        Button close = WindowWidgets.CloseButton(header);
         PopupHeaderCell headerCell = header.GameObject.AddComponent<PopupHeaderCell>();
         headerCell.Bind(title, close);
 
         RectTransform wifi = UIBuild.Rect(templates, "WifiCell", UIBuild.Center, new Vector2(WINDOW_WIDTH, 200), Vector2.Zero);
         RectTransform wifiIcon = UIBuild.Rect(wifi, "Icon", UIBuild.Center, new Vector2(160, 160), Vector2.Zero);
-        UIBuild.Image(wifiIcon, PopupArt.For(Runtime.Current).Wifi, Color.White, sliced: false, raycast: false);
+        UIBuild.Image(wifiIcon, PopupArt.Of(Runtime.Current).Wifi, Color.White, sliced: false, raycast: false);
         UITableViewCell wifiCell = wifi.GameObject.AddComponent<UITableViewCell>();
 
         RectTransform body = UIBuild.Rect(templates, "BodyCell", UIBuild.Center, new Vector2(WINDOW_WIDTH, 200), Vector2.Zero);

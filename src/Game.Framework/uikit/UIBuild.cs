@@ -14,13 +14,23 @@ public static class UIBuild
 {
     public static Vector2 Center => new(0.5f, 0.5f);
 
+    public static Vector2 Top => new(0.5f, 1f);
+
+    public static Vector2 TopLeft => new(0f, 1f);
+
+    public static Vector2 TopRight => new(1f, 1f);
+
+    public static Vector2 Left => new(0f, 0.5f);
+
+    public static Vector2 Right => new(1f, 0.5f);
+
     /// <summary>A gauge the player reads but does not drag: the track in <paramref name="trackColor"/> on
     /// <paramref name="track"/>, the fill in <paramref name="fillColor"/> inset by <paramref name="inset"/>.</summary>
     public static Slider Gauge(RectTransform track, Color trackColor, Color fillColor, float inset, bool raycast = false)
     {
-        Image(track, UIArt.Current.Panel, trackColor, raycast: raycast);
+        Image(track, UIArt.Of(Runtime.Current).Panel, trackColor, raycast: raycast);
         RectTransform fill = Fill(Fill(track, "FillArea", inset, inset, inset, inset), "Fill");
-        Image(fill, UIArt.Current.Panel, fillColor, raycast: raycast);
+        Image(fill, UIArt.Of(Runtime.Current).Panel, fillColor, raycast: raycast);
         Slider slider = track.GameObject.AddComponent<Slider>();
         slider.FillRect = fill;
         slider.Interactable = false;
@@ -61,7 +71,7 @@ public static class UIBuild
     private static readonly Sprite _solid = Sprite.FromTexture(Texture.White, 1f);
 
     /// <summary>A rounded panel in the palette's paper colour.</summary>
-    public static Image Panel(RectTransform rt, Color? color = null) => Image(rt, UIArt.Current.Panel, color ?? Palette.Paper);
+    public static Image Panel(RectTransform rt, Color? color = null) => Image(rt, UIArt.Of(Runtime.Current).Panel, color ?? Palette.Paper);
 
     public static TextLabel Label(RectTransform rt, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
     {
@@ -77,6 +87,11 @@ public static class UIBuild
         return label;
     }
 
+    /// <summary>A label on a new rect placed at <paramref name="anchor"/>.</summary>
+    public static TextLabel Label(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, string text, float fontSize, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false) =>
+        Label(Rect(parent, name, anchor, size, position), text, fontSize, color, alignment, bold);
+
     /// <summary>A label filling <paramref name="parent"/>.</summary>
     public static TextLabel FillLabel(Transform parent, string name, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false) =>
         Label(Fill(parent, name), text, size, color, alignment, bold);
@@ -84,7 +99,7 @@ public static class UIBuild
     /// <summary>A rounded button with a centred label; returns the button (its label is the child "Label").</summary>
     public static Button Button(RectTransform rt, string text, Color color, Action? onClick = null, float fontSize = 44f)
     {
-        Image background = Image(rt, UIArt.Current.Button, color);
+        Image background = Image(rt, UIArt.Of(Runtime.Current).Button, color);
         Button button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = background;
         FillLabel(rt, "Label", text, fontSize, Palette.White, TextAnchor.MiddleCenter, bold: true);
@@ -94,6 +109,10 @@ public static class UIBuild
         }
         return button;
     }
+
+    /// <summary>A button on a new rect placed at <paramref name="anchor"/>.</summary>
+    public static Button Button(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, string text, Color color, float fontSize = 40f) =>
+        Button(Rect(parent, name, anchor, size, position), text, color, fontSize: fontSize);
 
     public static TextLabel? LabelOf(Button button) => button.Transform.Find("Label")?.GameObject.GetComponent<TextLabel>();
 
@@ -109,6 +128,10 @@ public static class UIBuild
         }
         return canvas;
     }
+
+    /// <summary>A table view on a new rect placed at <paramref name="anchor"/>.</summary>
+    public static T TableScroll<T>(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, bool vertical = true)
+        where T : UITableView, new() => TableScroll<T>(Rect(parent, name, anchor, size, position), vertical);
 
     /// <summary>A table view on <paramref name="rect"/>: a scroll rect with a masked viewport and a content that
     /// grows from the top (vertical) or the left (horizontal).</summary>

@@ -313,7 +313,7 @@ public partial class UIViewController : Behaviour
     {
         if (_opening++ == 0)
         {
-            _heldInput = EventSystem.Current;
+            _heldInput = EventSystem.Of(Runtime.Current);
             _heldInput.BlockInput();
         }
     }

@@ -109,7 +109,7 @@ public static class LaunchSceneBuilder
         RectTransform fingerRect = UIBuild.Rect(canvas.Transform, "Finger", UIBuild.Center, new Vector2(120, 120), Vector2.Zero);
         Image fingerImage = UIBuild.Image(fingerRect, null, Color.White, sliced: false, raycast: false);
         TutorialFinger finger = fingerRect.GameObject.AddComponent<TutorialFinger>();
-        SpriteAtlas text = UIArt.Current.TextSprites;
+        SpriteAtlas text = UIArt.Of(Runtime.Current).TextSprites;
         finger.Bind(fingerImage, text.GetSprite("Arrow")!, text.GetSprite("arrow_right")!);
         TutorialController controller = canvas.GameObject.AddComponent<TutorialController>();
         controller.Bind(finger, messageRoot, message, mask);

@@ -14,7 +14,7 @@ public static class ResultWidgets
         float width = rect.SizeDelta.X;
 
         RectTransform teamRect = UIBuild.Rect(templates, "ResultTeamSummaryCell", UIBuild.Center, new Vector2(width, ResultSummaryTableView.SUMMARY_LENGTH), Vector2.Zero);
-        UIBuild.Image(teamRect, UIArt.Current.Panel, Palette.Grape, raycast: false);
+        UIBuild.Image(teamRect, UIArt.Of(Runtime.Current).Panel, Palette.Grape, raycast: false);
         TextLabel total = Label(teamRect, "TotalDamageTitle", new Vector2(0, 80), 48f, Palette.White);
         TextLabel enemyTitle = Label(teamRect, "EnemyDamageTitle", new Vector2(-200, 10), 30f, Palette.Lemon);
         TextLabel enemyDamage = Label(teamRect, "EnemyDamage", new Vector2(-200, -50), 54f, Palette.White);
@@ -26,10 +26,10 @@ public static class ResultWidgets
         team.Bind(total, enemyTitle, enemyDamage, bossTitle, bossDamage, enemyText, bossText);
 
         RectTransform charaRect = UIBuild.Rect(templates, "ResultCharaSummaryCell", UIBuild.Center, new Vector2(width, ResultSummaryTableView.CHARA_LENGTH), Vector2.Zero);
-        UIBuild.Image(charaRect, UIArt.Current.Panel, Palette.Paper, raycast: false);
+        UIBuild.Image(charaRect, UIArt.Of(Runtime.Current).Panel, Palette.Paper, raycast: false);
         WeaponIcon icon = RewardWidgets.WeaponIcon(UIBuild.Rect(charaRect, "WeaponIcon", new Vector2(0, 0.5f), new Vector2(100, 100), new Vector2(10, 0), new Vector2(0, 0.5f)));
         RectTransform gauge = UIBuild.Rect(charaRect, "GaugeBg", new Vector2(0, 0.5f), new Vector2(60, 108), new Vector2(124, 0), new Vector2(0, 0.5f));
-        UIBuild.Image(gauge, UIArt.Current.Panel, Palette.Slate, raycast: false);
+        UIBuild.Image(gauge, UIArt.Of(Runtime.Current).Panel, Palette.Slate, raycast: false);
         Image all = Bar(gauge, "AllEnemiesDamage", new Vector2(8, 4), 20f, 1f);
         Image boss = Bar(gauge, "BossDamage", new Vector2(32, 4), 20f, 0.6f);
         TextLabel enemy = UIBuild.Label(UIBuild.Rect(charaRect, "EnemyDamageText", new Vector2(0, 0.5f), new Vector2(300, 50), new Vector2(200, 22), new Vector2(0, 0.5f)),
@@ -48,6 +48,6 @@ public static class ResultWidgets
     private static Image Bar(RectTransform gauge, string name, Vector2 at, float width, float alpha)
     {
         RectTransform rt = UIBuild.Rect(gauge, name, Vector2.Zero, new Vector2(width, 0), at, Vector2.Zero);
-        return UIBuild.Image(rt, UIArt.Current.White, Color.White.WithAlpha(alpha), sliced: false, raycast: false);
+        return UIBuild.Image(rt, UIArt.Of(Runtime.Current).White, Color.White.WithAlpha(alpha), sliced: false, raycast: false);
     }
 }

@@ -4,7 +4,6 @@ using Engine.Art;
 using Engine.UI;
 using UIKit;
 using Vantu;
-using B = ApartmentUIBuild;
 
 /// <summary>Builds the stage select: the sky with its drifting strip, the pager of stage cards over it, the
 /// equipped-weapons animation and the tutorial mask.</summary>
@@ -67,11 +66,11 @@ public static class StageSelectViewScene
     private static StageSelectCell Card(Transform templates)
     {
         RectTransform rect = UIBuild.Rect(templates, "StageSelectCell", UIBuild.Center, new Vector2(1080, PAGER_HEIGHT), Vector2.Zero);
-        UIBuild.Image(UIBuild.Rect(rect, "Shadow", UIBuild.Center, new Vector2(640, 1000), new Vector2(0, 36)), UIArt.Current.Panel, Palette.Shadow, raycast: false);
+        UIBuild.Image(UIBuild.Rect(rect, "Shadow", UIBuild.Center, new Vector2(640, 1000), new Vector2(0, 36)), UIArt.Of(Runtime.Current).Panel, Palette.Shadow, raycast: false);
         RectTransform panel = UIBuild.Rect(rect, "Card", UIBuild.Center, new Vector2(620, 980), new Vector2(0, 50));
-        UIBuild.Image(panel, UIArt.Current.Panel, Palette.Paper, raycast: false);
-        RectTransform ribbon = UIBuild.Rect(panel, "Ribbon", B.Top, new Vector2(540, 130), new Vector2(0, -44));
-        UIBuild.Image(ribbon, UIArt.Current.Panel, Palette.Grape, raycast: false);
+        UIBuild.Image(panel, UIArt.Of(Runtime.Current).Panel, Palette.Paper, raycast: false);
+        RectTransform ribbon = UIBuild.Rect(panel, "Ribbon", UIBuild.Top, new Vector2(540, 130), new Vector2(0, -44));
+        UIBuild.Image(ribbon, UIArt.Of(Runtime.Current).Panel, Palette.Grape, raycast: false);
         TextLabel name = UIBuild.FillLabel(ribbon, "StageName", string.Empty, 64, Palette.White, bold: true);
 
         var emblemAt = new Vector2(0, 50);
@@ -81,23 +80,23 @@ public static class StageSelectViewScene
         RectTransform root = UIBuild.Rect(panel, "Root", UIBuild.Center, new Vector2(340, 340), emblemAt);
 
         RectTransform lockRect = UIBuild.Rect(panel, "Lock", UIBuild.Center, new Vector2(400, 400), emblemAt);
-        UIBuild.Image(lockRect, UIArt.Current.Circle, new Color(0.23f, 0.23f, 0.29f, 0.55f), sliced: false, raycast: false);
+        UIBuild.Image(lockRect, UIArt.Of(Runtime.Current).Circle, new Color(0.23f, 0.23f, 0.29f, 0.55f), sliced: false, raycast: false);
         UIBuild.Image(UIBuild.Rect(lockRect, "LockIcon", UIBuild.Center, new Vector2(160, 190), new Vector2(0, -4)), StageArt.Sprite(StageArt.LOCK), Color.White, sliced: false, raycast: false);
 
         RectTransform unlock = UIBuild.Rect(panel, "UnlockAnimator", UIBuild.Center, new Vector2(540, 540), emblemAt);
         UIBuild.Image(unlock, StageArt.Sprite(StageArt.SPARKLE), Color.White, sliced: false, raycast: false);
         unlock.GameObject.SetActive(false);
 
-        Button battle = B.Button(panel, "BattleButton", new Vector2(0.5f, 0), new Vector2(440, 170), new Vector2(0, 70),
+        Button battle = UIBuild.Button(panel, "BattleButton", new Vector2(0.5f, 0), new Vector2(440, 170), new Vector2(0, 70),
             $"Battle\n<size=36><sprite name=stamina> {Vantu.HyperCasualUI.Data.UserData.CONSUMED_STAMINA_PER_STAGE}</size>", Palette.Coral, 56f);
         battle.RectTransform!.Pivot = new Vector2(0.5f, 0);
         // The arrows sit low, clear of the side menu above them.
         var arrowSize = new Vector2(110, 200);
-        Button prev = B.Button(rect, "PrevButton", B.Left, arrowSize, new Vector2(40, -230), "◀", Palette.Blue, 60f);
+        Button prev = UIBuild.Button(rect, "PrevButton", UIBuild.Left, arrowSize, new Vector2(40, -230), "◀", Palette.Blue, 60f);
         prev.RectTransform!.Pivot = new Vector2(0, 0.5f);
-        Button next = B.Button(rect, "NextButton", B.Right, arrowSize, new Vector2(-40, -230), "▶", Palette.Blue, 60f);
+        Button next = UIBuild.Button(rect, "NextButton", UIBuild.Right, arrowSize, new Vector2(-40, -230), "▶", Palette.Blue, 60f);
         next.RectTransform!.Pivot = new Vector2(1, 0.5f);
-        Button latest = B.Button(rect, "LatestStageButton", new Vector2(0.5f, 0), new Vector2(440, 110), new Vector2(0, 10), "Latest Stage", Palette.Grass, 44f);
+        Button latest = UIBuild.Button(rect, "LatestStageButton", new Vector2(0.5f, 0), new Vector2(440, 110), new Vector2(0, 10), "Latest Stage", Palette.Grass, 44f);
         latest.RectTransform!.Pivot = new Vector2(0.5f, 0);
 
         StageSelectCell cell = rect.GameObject.AddComponent<StageSelectCell>();

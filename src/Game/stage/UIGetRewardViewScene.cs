@@ -3,7 +3,6 @@ using Engine;
 using Engine.Art;
 using Engine.UI;
 using UIKit;
-using B = ApartmentUIBuild;
 
 /// <summary>Builds the reward receipt: a bright panel (golden for a bonus) with the message, the reward grid and OK.</summary>
 public static class UIGetRewardViewScene
@@ -19,10 +18,10 @@ public static class UIGetRewardViewScene
         Sprite? normal = StageArt.Sprite(StageArt.REWARD_BACKGROUND);
         Sprite? bonus = StageArt.Sprite(StageArt.REWARD_BACKGROUND_BONUS);
         Image background = UIBuild.Image(panel, normal, Color.White, raycast: false);
-        TextLabel msg = B.Label(panel, "Msg", B.Top, new Vector2(860, 140), new Vector2(0, -90), string.Empty, 72f, Palette.Ink, bold: true);
+        TextLabel msg = UIBuild.Label(panel, "Msg", UIBuild.Top, new Vector2(860, 140), new Vector2(0, -90), string.Empty, 72f, Palette.Ink, bold: true);
         RectTransform gridHolder = UIBuild.Rect(panel, "Rewards", UIBuild.Center, new Vector2(840, 300), new Vector2(0, -20));
         RewardTableView grid = RewardWidgets.Grid(gridHolder, templates);
-        B.Button(panel, "OkButton", new Vector2(0.5f, 0), new Vector2(400, 150), new Vector2(0, 150), "OK", Palette.Grass, 60f).OnClick.AddListener(view.OnOkButtonClicked);
+        UIBuild.Button(panel, "OkButton", new Vector2(0.5f, 0), new Vector2(400, 150), new Vector2(0, 150), "OK", Palette.Grass, 60f).OnClick.AddListener(view.OnOkButtonClicked);
         templates.GameObject.SetActive(false);
         view.Bind(grid, msg, normal, bonus, background);
     }

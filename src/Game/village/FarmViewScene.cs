@@ -55,7 +55,7 @@ public static class FarmViewScene
         Runtime runtime = Runtime.Current;
         VillageArt.Register(runtime);
         LivestockFarmer.Targets.Clear();
-        ApartmentSprites shapes = ApartmentSprites.For(runtime);
+        ApartmentSprites shapes = ApartmentSprites.Of(runtime);
 
         var viewObject = new GameObject(nameof(FarmView));
         FarmView view = viewObject.AddComponent<FarmView>();
@@ -115,7 +115,7 @@ public static class FarmViewScene
         VillageCameraFit fit = camera.GameObject.AddComponent<VillageCameraFit>();
         fit.Bind(follow, player, canvas.GameObject.GetComponent<CanvasScaler>()!, worldBounds, TOP_COVER, BOTTOM_COVER);
         world.Bind(player, farm, shop, camera);
-        player.PointerOverUi = () => EventSystem.Current.IsPointerOverUI();
+        player.PointerOverUi = () => EventSystem.Of(Runtime.Current).IsPointerOverUI();
         view.Bind(world, buttonTemplate, uiRoot, areas, follow, showAdFarmButton: true);
         follow.SnapToTarget();
     }
@@ -261,7 +261,7 @@ public static class FarmViewScene
         float toRoad = top ? -1f : 1f;
         Transform t = Point(world, "Area" + index, centre);
         // The area's ground.
-        Piece(t, "Lawn", ApartmentSprites.For(Runtime.Current).Block, new Vector2(0, -5f), new Vector2(12.4f, 10f), Color.FromHex(pen ? 0xC9E7A8u : 0xB5E2A8u), ORDER_GROUND + 3);
+        Piece(t, "Lawn", ApartmentSprites.Of(Runtime.Current).Block, new Vector2(0, -5f), new Vector2(12.4f, 10f), Color.FromHex(pen ? 0xC9E7A8u : 0xB5E2A8u), ORDER_GROUND + 3);
 
         // The barn by the road, its queue in front of it towards the shop's side.
         var barnAt = new Vector2(3.6f, top ? -3.6f : 1.6f);
@@ -443,7 +443,7 @@ public static class FarmViewScene
         RectTransform rect = UIBuild.Rect(uiRoot, "VillageRewardedButton", new Vector2(1, 0), new Vector2(300, AD_BUTTON_HEIGHT),
             new Vector2(-24, FooterViewScene.BAR_HEIGHT + BUTTON_GAP), new Vector2(1, 0));
         VillageRewardedButton cell = rect.GameObject.AddComponent<VillageRewardedButton>();
-        RewardButtonBase reward = ApartmentUIBuild.RewardButton(rect, "RewardedButton", UIBuild.Center, new Vector2(300, AD_BUTTON_HEIGHT), Vector2.Zero, "+" + VillageRewardedButton.REWARD_COINS);
+        RewardButtonBase reward = RewardButtonWidgets.RewardButton(rect, "RewardedButton", UIBuild.Center, new Vector2(300, AD_BUTTON_HEIGHT), Vector2.Zero, "+" + VillageRewardedButton.REWARD_COINS);
         cell.Bind(reward);
     }
 }

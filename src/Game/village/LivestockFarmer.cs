@@ -18,7 +18,7 @@ public class LivestockFarmer : Farmer
     private LivestockAreaManager? _pen;
 
     /// <summary>The eggs and animals claimed by keepers, shared by every pen of the village.</summary>
-    public static HashSet<Transform> Targets => Runtime.Current.GetService(static _ => new KeeperClaims()).targets;
+    public static HashSet<Transform> Targets => PerGame<LivestockFarmer, HashSet<Transform>>.Of(Runtime.Current).value ??= new();
 
     public Egg? TargetEgg => _targetEgg;
 
@@ -165,10 +165,5 @@ public class LivestockFarmer : Farmer
         }
         _stopTimer = 0f;
         CurrentState = State.StandBy;
-    }
-
-    private sealed class KeeperClaims
-    {
-        public readonly HashSet<Transform> targets = new();
     }
 }

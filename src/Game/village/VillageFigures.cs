@@ -28,7 +28,7 @@ public static class VillageFigures
         Sprite? sprite = GameArt.Resident(residentId);
         Vector2 size = sprite?.WorldSize ?? new Vector2(0.66f, 1f);
         float w = FIGURE_HEIGHT * size.X / MathF.Max(0.01f, size.Y);
-        Sprite shown = sprite ?? ApartmentSprites.For(Runtime.Current).Block;
+        Sprite shown = sprite ?? ApartmentSprites.Of(Runtime.Current).Block;
         // Painted figures stand on their pivot between the feet; the plain block on its bottom edge.
         SpriteRenderer r = Piece(body, "Figure", shown, Vector2.Zero, new Vector2(w, FIGURE_HEIGHT), Color.White, 0, sortRoot);
         return r;

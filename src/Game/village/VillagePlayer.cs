@@ -3,31 +3,26 @@ using Engine;
 /// <summary>Finds the player's character once and keeps it, so nothing scans the scene every frame.</summary>
 public static class VillagePlayer
 {
-    private sealed class Slot
-    {
-        public CharacterFarmAnimation? character;
-    }
-
     /// <summary>The first top-down character of the Player type (hidden ones included), or null.</summary>
     public static CharacterFarmAnimation? Find()
     {
-        Slot slot = Runtime.Current.GetService(static _ => new Slot());
-        if (slot.character != null && !slot.character.IsDestroyed)
+        PerGame<TopDownCharacter, CharacterFarmAnimation> slot = PerGame<TopDownCharacter, CharacterFarmAnimation>.Of(Runtime.Current);
+        if (slot.value != null && !slot.value.IsDestroyed)
         {
-            return slot.character;
+            return slot.value;
         }
-        slot.character = null;
+        slot.value = null;
         foreach (TopDownCharacter c in Runtime.Current.FindObjectsOfType<TopDownCharacter>(true))
         {
             if (c.CharacterType == CharacterType.Player && c.Orientation is CharacterFarmAnimation farm)
             {
-                slot.character = farm;
+                slot.value = farm;
                 break;
             }
         }
-        return slot.character;
+        return slot.value;
     }
 
     /// <summary>The scene registers its player as it builds it.</summary>
-    public static void Register(CharacterFarmAnimation character) => Runtime.Current.GetService(static _ => new Slot()).character = character;
+    public static void Register(CharacterFarmAnimation character) => PerGame<TopDownCharacter, CharacterFarmAnimation>.Of(Runtime.Current).value = character;
 }

@@ -119,7 +119,7 @@ public sealed partial class LocalAdNetwork : IAdMediation, IOverlayRenderer
         Log.Info($"LocalAdNetwork: showing {format} for '{placement}'");
         _showing = new Showing(info);
         // The ad covers the window: nothing under it may be pressed until it is gone.
-        Engine.UI.EventSystem.Current.BlockInput();
+        Engine.UI.EventSystem.Of(Runtime.Current).BlockInput();
         _pressOnClose = false;
         _pressOnAd = false;
         AdRevenuePaid?.Invoke(info);
@@ -231,7 +231,7 @@ public sealed partial class LocalAdNetwork : IAdMediation, IOverlayRenderer
     private void EndShowing()
     {
         _showing = null;
-        Engine.UI.EventSystem.Current.ReleaseInput();
+        Engine.UI.EventSystem.Of(Runtime.Current).ReleaseInput();
     }
 
     private static void AddBar(DrawList list, Rect b, float direction)

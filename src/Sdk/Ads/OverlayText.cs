@@ -22,7 +22,7 @@ public static class OverlayText
     public static void DrawCentred(DrawList list, Runtime runtime, string text, Vector2 centre, float size, Color color)
     {
         FontFace face = Font.Default.Regular;
-        GlyphCache cache = GlyphCache.For(runtime);
+        GlyphCache cache = GlyphCache.Of(runtime);
         int raster = GlyphCache.SizeFor(size);
         float f = size / raster;
         float x = centre.X - (Width(text, size) * 0.5f);

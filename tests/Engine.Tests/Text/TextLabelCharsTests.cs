@@ -103,12 +103,13 @@ public sealed class TextLabelCharsTests : IDisposable
         label.SetText("<sprite name=coin>42".AsSpan());
         _ = label.Layout;
         string shown = label.Text;
-        int changes = _ui.Host.Runtime.LayoutChanges;
+        _ui.Host.Step();
+        Assert.False(_ui.Canvas.layoutDirty);
 
         label.SetText("<sprite name=coin>42".AsSpan());
         label.Text = "<sprite name=coin>42";
 
-        Assert.Equal(changes, _ui.Host.Runtime.LayoutChanges);
+        Assert.False(_ui.Canvas.layoutDirty);
         Assert.Same(shown, label.Text);
     }
 

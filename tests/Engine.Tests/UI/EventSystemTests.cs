@@ -76,14 +76,14 @@ public sealed class EventSystemTests : IDisposable
         UIFixture.Image("Cover", _ui.Root, new Vector2(2000, 3000));
         _ui.Host.Click(new Vector2(540, 960));
         Assert.Single(_clicks);
-        Assert.True(EventSystem.Current.IsPointerOverUI());
+        Assert.True(EventSystem.Of(Runtime.Current).IsPointerOverUI());
     }
 
     [Fact]
     public void InputGateBlocksUntilEveryHoldIsReleased()
     {
         Button b = UIFixture.Button("Ok", _ui.Root, new Vector2(200, 100), Vector2.Zero, _clicks);
-        EventSystem events = EventSystem.Current;
+        EventSystem events = EventSystem.Of(Runtime.Current);
 
         events.BlockInput();
         events.BlockInput();
@@ -110,10 +110,10 @@ public sealed class EventSystemTests : IDisposable
         _ui.Host.Step();
         Assert.True(b.IsPressed);
 
-        EventSystem.Current.BlockInput();
+        EventSystem.Of(Runtime.Current).BlockInput();
         _ui.Host.PointerUp(p);
         _ui.Host.Step();
-        EventSystem.Current.ReleaseInput();
+        EventSystem.Of(Runtime.Current).ReleaseInput();
 
         Assert.False(b.IsPressed);
         Assert.Empty(_clicks);
@@ -186,7 +186,7 @@ public sealed class EventSystemTests : IDisposable
     {
         CatchAllRaycaster catcher = new GameObject("Catcher").AddComponent<CatchAllRaycaster>();
         catcher.SortOrder = sortOrder;
-        EventSystem.Current.AddRaycaster(catcher);
+        EventSystem.Of(Runtime.Current).AddRaycaster(catcher);
         return catcher;
     }
 
@@ -220,20 +220,20 @@ public sealed class EventSystemTests : IDisposable
 
         Assert.Empty(_clicks);
         Assert.Equal(["down", "up", "click", "down", "begin drag", "drag", "up", "click", "end drag"], catcher.Events);
-        Assert.False(EventSystem.Current.IsPointerOverUI());
+        Assert.False(EventSystem.Of(Runtime.Current).IsPointerOverUI());
     }
 
     [Fact]
     public void DisabledOrRemovedRaycastersAreNotAsked()
     {
         CatchAllRaycaster catcher = AddCatcher(0);
-        EventSystem.Current.AddRaycaster(catcher);
+        EventSystem.Of(Runtime.Current).AddRaycaster(catcher);
         catcher.Enabled = false;
         _ui.Host.Click(new Vector2(100, 100));
         Assert.Equal(0, catcher.Asked);
 
         catcher.Enabled = true;
-        EventSystem.Current.RemoveRaycaster(catcher);
+        EventSystem.Of(Runtime.Current).RemoveRaycaster(catcher);
         _ui.Host.Click(new Vector2(100, 100));
         Assert.Equal(0, catcher.Asked);
         Assert.Empty(catcher.Events);

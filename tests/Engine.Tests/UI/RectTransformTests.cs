@@ -149,7 +149,7 @@ public sealed class RectTransformTests
         ReadOnlySpan<Vertex> v = ui.Host.Runtime.Rendering.DrawList.Vertices;
         Assert.Equal(Color.Blue, v[0].color);
         Assert.Equal(Color.Red, v[4].color);
-        Assert.Equal("Back", EventSystem.Current.Raycast(new Vector2(270, 480))!.Name);
+        Assert.Equal("Back", EventSystem.Of(Runtime.Current).Raycast(new Vector2(270, 480))!.Name);
     }
 
     private static void AssertRect(Rect expected, Rect actual)

@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Art;
+using Engine.UI;
 
 namespace Game.Tests.Content;
 
@@ -117,6 +119,30 @@ public sealed class GameArtTests : IDisposable
                 Assert.True(OpaquePixels(s) > s.Rect.width * s.Rect.height * 0.05f, $"{atlas.Name}/{s.Name} is nearly empty");
             }
         }
+    }
+
+    [Fact]
+    public void Art_painted_ahead_on_workers_is_the_art_a_load_paints_and_a_runtime_that_paints_nothing_keeps_none()
+    {
+        // Loaded while the workers may still be painting: a load takes, waits for or paints each atlas itself.
+        PaintedAhead<GameArt> ahead = GameArt.PaintAhead();
+        using var painting = new HeadlessHost();
+        ArtSettings.Of(painting.Runtime).PaintPixels = true;
+        GameArt.Register(painting.Runtime, ahead.Value);
+        using var onLoad = new HeadlessHost();
+        ArtSettings.Of(onLoad.Runtime).PaintPixels = true;
+        GameArt.Register(onLoad.Runtime);
+
+        foreach (string name in new[] { GameArt.APARTMENT, "6_bed", "resident_01", "currency_icons", UIArt.UI_ATLAS, TextLabel.DEFAULT_SPRITE_ATLAS, GameArt.CHESTS })
+        {
+            SpriteAtlas a = painting.Runtime.Resources.Load<SpriteAtlas>(name)!, b = onLoad.Runtime.Resources.Load<SpriteAtlas>(name)!;
+            Assert.Equal(b.Sprites.Select(s => (s.Name, s.Rect)), a.Sprites.Select(s => (s.Name, s.Rect)));
+            Assert.Equal(b.Sprites.First().Texture.Pixels, a.Sprites.First().Texture.Pixels);
+        }
+
+        GameArt.Register(_host.Runtime, GameArt.PaintAhead().Value);
+        Assert.Null(Store.Load<SpriteAtlas>(GameArt.APARTMENT)!.Sprites.First().Texture.Pixels);
+        Assert.Null(UIArt.Of(_host.Runtime).Atlas.Sprites.First().Texture.Pixels);
     }
 
     [Fact]

@@ -27,6 +27,7 @@ public sealed class GameSoundsTests
     public void EverySoundIsMadeAudibleInRangeAndLoopsWithoutASeam(string name)
     {
         using var host = new HeadlessHost();
+        AudioSystem.Of(host.Runtime).MakeSamples = true;
         GameSounds.Register(host.Runtime);
 
         AudioClip clip = host.Runtime.Resources.Load<AudioClip>(name) ?? throw new InvalidOperationException(name + " is not registered");
@@ -38,6 +39,14 @@ public sealed class GameSoundsTests
         Assert.DoesNotContain(clip.Samples, float.IsNaN);
         // A sound starts and ends near silence, so neither its start, its end nor a loop's seam clicks.
         Assert.True(MathF.Abs(clip.Samples[0]) < 0.02f && MathF.Abs(clip.Samples[^1]) < 0.02f, $"{name}: {clip.Samples[0]} .. {clip.Samples[^1]}");
+
+        // Where nothing plays it (a silent backend), the sound is silence of the same length: sources keep time.
+        using var silent = new HeadlessHost();
+        GameSounds.Register(silent.Runtime);
+        AudioClip sized = silent.Runtime.Resources.Load<AudioClip>(name)!;
+        Assert.Equal(clip.Samples.Length, sized.Samples.Length);
+        Assert.Equal(clip.Length, sized.Length);
+        Assert.All(sized.Samples, s => Assert.Equal(0f, s));
     }
 
     [Fact]

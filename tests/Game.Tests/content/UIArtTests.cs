@@ -14,10 +14,10 @@ public sealed class UIArtTests
     public void HeadlessAndPaintedRunsRegisterTheSameSpritesAndSizes()
     {
         using var headless = new HeadlessHost();
-        SpriteAtlas plain = UIArt.For(headless.Runtime).TextSprites;
+        SpriteAtlas plain = UIArt.Of(headless.Runtime).TextSprites;
         using var painted = new HeadlessHost();
-        ArtSettings.For(painted.Runtime).PaintPixels = true;
-        SpriteAtlas real = UIArt.For(painted.Runtime).TextSprites;
+        ArtSettings.Of(painted.Runtime).PaintPixels = true;
+        SpriteAtlas real = UIArt.Of(painted.Runtime).TextSprites;
 
         Assert.Same(plain, headless.Runtime.Resources.Load<SpriteAtlas>(TextLabel.DEFAULT_SPRITE_ATLAS));
         foreach (string name in TEXT_SPRITES)

@@ -4,7 +4,8 @@ using System.Text.RegularExpressions;
 namespace Game.Tests.Framework;
 
 /// <summary>The banned-API list bans what it names: a probe project built with the game's own build settings uses
-/// each listed symbol once, and the build must reject every one of those uses and nothing else.</summary>
+/// each listed symbol once, and the build must reject every one of those uses and nothing else; a service accessor
+/// listed as allowed, as the game's own accessors are, builds.</summary>
 public sealed partial class BannedApiTests
 {
     /// <summary>The line of the probe's source that holds its first use.</summary>
@@ -35,6 +36,8 @@ public sealed partial class BannedApiTests
         ["M:System.Threading.Tasks.Task.Wait(System.Int32,System.Threading.CancellationToken)"] = "_ = task.Wait(1, System.Threading.CancellationToken.None);",
         ["M:System.Threading.Tasks.Task.Wait(System.TimeSpan,System.Threading.CancellationToken)"] = "_ = task.Wait(System.TimeSpan.Zero, System.Threading.CancellationToken.None);",
         ["P:System.Threading.Tasks.Task`1.Result"] = "_ = typed.Result;",
+        ["M:Engine.Runtime.GetService``1(System.Func{Engine.Runtime,``0})"] = "_ = runtime.GetService(static _ => new object());",
+        ["M:Engine.Runtime.FindService``1"] = "_ = runtime.FindService<object>();",
     };
 
     /// <summary>Uses next to the banned ones that the build must let through, so a probe that fails on everything
@@ -45,6 +48,7 @@ public sealed partial class BannedApiTests
         "_ = new System.Random(7);",
         "_ = System.Diagnostics.Stopwatch.Frequency;",
         "_ = task.IsCompleted;",
+        "_ = Accessor.Of(runtime);",
     ];
 
     [Fact]
@@ -68,7 +72,7 @@ public sealed partial class BannedApiTests
             var rejected = new HashSet<int>();
             foreach (Match m in DiagnosticLine().Matches(output))
             {
-                Assert.True(m.Groups["id"].Value == "RS0030", $"the probe failed for another reason than a ban: {m.Value}");
+                Assert.True(m.Groups["id"].Value == "RS0030" && m.Groups["file"].Value == "Probe", $"the probe failed for another reason than a ban: {m.Value}");
                 rejected.Add(int.Parse(m.Groups["line"].Value, System.Globalization.CultureInfo.InvariantCulture) - FIRST_LINE);
             }
             Assert.NotEqual(0, exitCode);
@@ -103,14 +107,25 @@ public sealed partial class BannedApiTests
         File.WriteAllText(Path.Combine(folder, "Directory.Build.props"), $"<Project><Import Project=\"{Path.Combine(root, "Directory.Build.props")}\" /></Project>");
         File.WriteAllText(Path.Combine(folder, "Directory.Packages.props"), $"<Project><Import Project=\"{Path.Combine(root, "Directory.Packages.props")}\" /></Project>");
         File.WriteAllText(Path.Combine(folder, "Probe.csproj"),
-            "<Project Sdk=\"Microsoft.NET.Sdk\"><PropertyGroup><UseBannedApis>true</UseBannedApis><OutputType>Library</OutputType></PropertyGroup></Project>");
+            "<Project Sdk=\"Microsoft.NET.Sdk\"><PropertyGroup><UseBannedApis>true</UseBannedApis><OutputType>Library</OutputType></PropertyGroup>"
+            + $"<ItemGroup><Reference Include=\"Engine\"><HintPath>{typeof(Engine.Runtime).Assembly.Location}</HintPath></Reference></ItemGroup></Project>");
         var source = new List<string> { "namespace Probe;", "public static class Uses", "{" };
         for (int i = 0; i < lines.Length; i++)
         {
-            source.Add($"    public static void Use{i}(System.Threading.Tasks.Task task, System.Threading.Tasks.Task<int> typed) {{ {lines[i]} }}");
+            source.Add($"    public static void Use{i}(System.Threading.Tasks.Task task, System.Threading.Tasks.Task<int> typed, Engine.Runtime runtime) {{ {lines[i]} }}");
         }
         source.Add("}");
         File.WriteAllLines(Path.Combine(folder, "Probe.cs"), source);
+        // An accessor reaches the runtime's table as the game's do: allowed by name, beside the uses that are not.
+        File.WriteAllLines(Path.Combine(folder, "Accessor.cs"),
+        [
+            "[assembly: System.Diagnostics.CodeAnalysis.SuppressMessage(\"ApiDesign\", \"RS0030\", Scope = \"member\", Target = \"~M:Probe.Accessor.Of(Engine.Runtime)~System.Object\", Justification = \"the accessor\")]",
+            "namespace Probe;",
+            "public static class Accessor",
+            "{",
+            "    public static object Of(Engine.Runtime runtime) => runtime.GetService(static _ => new object());",
+            "}",
+        ]);
     }
 
     private static (int ExitCode, string Output) Build(string folder)
@@ -156,6 +171,6 @@ public sealed partial class BannedApiTests
         throw new InvalidOperationException("the tests run outside the repository: no BannedSymbols.txt above " + AppContext.BaseDirectory);
     }
 
-    [GeneratedRegex(@"Probe\.cs\((?<line>\d+),\d+\): error (?<id>[A-Z]+\d+)")]
+    [GeneratedRegex(@"(?<file>\w+)\.cs\((?<line>\d+),\d+\): error (?<id>[A-Z]+\d+)")]
     private static partial Regex DiagnosticLine();
 }

@@ -22,7 +22,7 @@ public sealed class InputBlockerTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private static bool Blocked => EventSystem.Current.IsInputBlocked;
+    private static bool Blocked => EventSystem.Of(Runtime.Current).IsInputBlocked;
 
     /// <summary>A button over the whole screen; returns the click count so far.</summary>
     private Func<int> FullScreenButton()
@@ -71,17 +71,17 @@ public sealed class InputBlockerTests : IDisposable
         Assert.True(Blocked);
         held.Dispose();
         Assert.False(Blocked);
-        Assert.Equal(0, EventSystem.Current.InputBlockCount);
+        Assert.Equal(0, EventSystem.Of(Runtime.Current).InputBlockCount);
     }
 
     [Fact]
     public void OtherHoldersOfTheGateAreLeftAlone()
     {
-        EventSystem.Current.BlockInput();
+        EventSystem.Of(Runtime.Current).BlockInput();
         InputBlocker.Token token = _blocker.Block();
         token.Dispose();
         Assert.True(Blocked);
-        EventSystem.Current.ReleaseInput();
+        EventSystem.Of(Runtime.Current).ReleaseInput();
         Assert.False(Blocked);
     }
 

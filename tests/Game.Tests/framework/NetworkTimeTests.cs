@@ -17,8 +17,8 @@ public sealed class NetworkTimeTests : IDisposable
     public NetworkTimeTests()
     {
         _log = new LogCapture(_host.Runtime);
-        NetworkTimeSettings.Current.Server = "127.0.0.1";
-        NetworkTimeSettings.Current.Port = _server.Port;
+        NetworkTimeSettings.Of(Runtime.Current).Server = "127.0.0.1";
+        NetworkTimeSettings.Of(Runtime.Current).Port = _server.Port;
         _owner = new GameObject("app").AddComponent<Clocked>();
         NetworkTime.UseDeviceTimeBeforeInitialized();
     }
@@ -174,7 +174,7 @@ public sealed class NetworkTimeTests : IDisposable
         LogNet.Of(host).Expect("is outside the machine", "the test asks the public pool on purpose");
         var log = new LogCapture(host.Runtime);
         // The game's own default, which no test may ask.
-        Assert.Equal("pool.ntp.org", NetworkTimeSettings.For(host.Runtime).Server);
+        Assert.Equal("pool.ntp.org", NetworkTimeSettings.Of(host.Runtime).Server);
         new GameObject("app").AddComponent<Clocked>().StartRoutine(NetworkTime.Initialize());
         NetworkTime.UseDeviceTimeBeforeInitialized();
 

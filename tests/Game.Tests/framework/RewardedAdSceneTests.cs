@@ -17,12 +17,12 @@ public class RewardedAdSceneTests
 
         host.Click("RewardButton");
         Assert.True(network.IsShowing);
-        Assert.True(EventSystem.Current.IsInputBlocked);
+        Assert.True(EventSystem.Of(Runtime.Current).IsInputBlocked);
         host.Click("RewardButton");
         host.RunUntil(() => network.CloseOffered, 120, "close button offered");
         host.Click(network.CloseButtonRect.Center);
         host.RunUntil(() => !button.Showing, 120, "ad ended");
-        Assert.False(EventSystem.Current.IsInputBlocked);
+        Assert.False(EventSystem.Of(Runtime.Current).IsInputBlocked);
         TextLabel coins = host.Find("Coins").GetComponentInChildren<TextLabel>()!;
         Assert.Equal("<sprite name=coin> 100", coins.Text);
         Assert.True(button.DisableRoot.ActiveSelf);

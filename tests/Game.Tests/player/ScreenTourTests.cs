@@ -389,7 +389,7 @@ public sealed class ScreenTourTests
     private static bool Tappable(Engine.Component c)
     {
         System.Numerics.Vector3 middle = c.GameObject.RectTransform!.WorldCenter;
-        return Engine.UI.EventSystem.Current.Raycast(new System.Numerics.Vector2(middle.X, middle.Y))?.Transform.IsChildOf(c.Transform) == true;
+        return Engine.UI.EventSystem.Of(Engine.Runtime.Current).Raycast(new System.Numerics.Vector2(middle.X, middle.Y))?.Transform.IsChildOf(c.Transform) == true;
     }
 
     /// <summary>Taps a room of the building, as the city passes a tap on it to the home screen.</summary>

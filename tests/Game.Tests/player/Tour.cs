@@ -92,7 +92,7 @@ internal sealed class Tour : IDisposable
             for (int x = 1; x < 10; x++)
             {
                 var point = new Vector2(Host.Runtime.Screen.Width * x / 10f, Host.Runtime.Screen.Height * y / 20f);
-                if (EventSystem.Current.Raycast(point) is Graphic hit && hit.Name == "Backdrop" && hit.Transform.IsChildOf(root))
+                if (EventSystem.Of(Runtime.Current).Raycast(point) is Graphic hit && hit.Name == "Backdrop" && hit.Transform.IsChildOf(root))
                 {
                     TapAt(point, $"outside {typeof(T).Name}");
                     return;
@@ -146,7 +146,7 @@ internal sealed class Tour : IDisposable
         Assert.True(top == Top, $"after {where}: {Top?.Name} on top, not {top.Name}; screens: {Screens()}");
         int shown = Host.Runtime.FindObjectsOfType<HeaderView>().Count(h => h.GameObject.ActiveInHierarchy);
         Assert.True(headers == shown, $"after {where}: {shown} headers, not {headers}; screens: {Screens()}");
-        Assert.True(EventSystem.Current.InputBlockCount == 0, $"after {where}: input is blocked ({EventSystem.Current.InputBlockCount})");
+        Assert.True(EventSystem.Of(Runtime.Current).InputBlockCount == 0, $"after {where}: input is blocked ({EventSystem.Of(Runtime.Current).InputBlockCount})");
         AssertNothingLeftBehind(where);
         AssertNothingLiveAboveABox(where);
         IReadOnlyList<string> logged = Net.Unexpected;
@@ -212,7 +212,7 @@ internal sealed class Tour : IDisposable
                 continue;
             }
             Vector3 c = button.RectTransform.WorldCenter;
-            Graphic? hit = EventSystem.Current.Raycast(new Vector2(c.X, c.Y));
+            Graphic? hit = EventSystem.Of(Runtime.Current).Raycast(new Vector2(c.X, c.Y));
             Assert.True(hit == null || hit.Transform.IsChildOf(box) || Canvas.Of(hit.Transform) == boxCanvas,
                 $"after {where}: '{button.Name}' answers a tap above {box.Name} ({hit?.Name})");
         }

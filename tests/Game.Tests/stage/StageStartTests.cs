@@ -37,7 +37,7 @@ public sealed class StageStartTests
         int saves = f.User.SaveCount;
 
         f.Click(f.Card(1)!.BattleButton!.GameObject);
-        Assert.True(EventSystem.Current.IsInputBlocked);
+        Assert.True(EventSystem.Of(Engine.Runtime.Current).IsInputBlocked);
         Assert.True(f.Pager.StartingStage);
         f.Host.StepSeconds(StageSelectTableView.STAGE_START_DELAY + 0.1);
         f.Settle();
@@ -47,7 +47,7 @@ public sealed class StageStartTests
         Assert.Equal(deleted, f.EventNames().Contains(UILevelSelectViewCallbacks.LEVEL_DATA_DELETED_EVENT));
         Assert.Equal(popup, f.Find<StaminaRecoveryView>() != null);
         Assert.Equal(!popup, f.User.SaveCount > saves);
-        Assert.False(EventSystem.Current.IsInputBlocked);
+        Assert.False(EventSystem.Of(Engine.Runtime.Current).IsInputBlocked);
         Assert.Contains("levelIndex:1 is clicked.", f.Logs);
     }
 
@@ -57,13 +57,13 @@ public sealed class StageStartTests
         using var f = new StageFixture();
         long stamina = f.User.staminaData.currentStamina;
         f.Click(f.Card(1)!.BattleButton!.GameObject);
-        Assert.True(EventSystem.Current.IsInputBlocked);
+        Assert.True(EventSystem.Of(Engine.Runtime.Current).IsInputBlocked);
 
         AppService.viewController.ChangeView<ApartmentView>();
         f.Host.RunUntil(() => f.Find<StageSelectView>() == null, 120, "the stage select goes");
         f.Settle();
 
-        Assert.False(EventSystem.Current.IsInputBlocked);
+        Assert.False(EventSystem.Of(Engine.Runtime.Current).IsInputBlocked);
         Assert.Equal(stamina, f.User.staminaData.currentStamina);
     }
 }

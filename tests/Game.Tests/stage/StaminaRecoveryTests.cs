@@ -66,7 +66,7 @@ public sealed class StaminaRecoveryTests
         Assert.Equal((150, 2, stamina + 50), (f.User.gem, f.User.leftChancesOfEarnStaminaByGem, Stamina(f)));
         Assert.True(f.User.SaveCount > saves);
         Assert.Null(f.Find<StaminaRecoveryView>());
-        Assert.False(EventSystem.Current.IsInputBlocked);
+        Assert.False(EventSystem.Of(Engine.Runtime.Current).IsInputBlocked);
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public sealed class StaminaRecoveryTests
         box.CurrentParam.onCancelClicked!();
         f.Settle();
         Assert.NotNull(f.Find<StaminaRecoveryView>());
-        Assert.False(EventSystem.Current.IsInputBlocked);
+        Assert.False(EventSystem.Of(Engine.Runtime.Current).IsInputBlocked);
 
         f.Click(f.Find<StaminaRecoveryView>()!.Card(ButtonType.Gem)!.GemButton!.GameObject);
         f.Settle();

@@ -205,7 +205,7 @@ public sealed class UIViewControllerTests
     {
         using NavigatorFixture f = WithRootA();
         var states = new List<(bool Blocked, bool Busy)>();
-        void Watch() => states.Add((Engine.UI.EventSystem.Current.IsInputBlocked, f.Navigator.IsBusy));
+        void Watch() => states.Add((Engine.UI.EventSystem.Of(Runtime.Current).IsInputBlocked, f.Navigator.IsBusy));
 
         f.Navigator.ChangeView<ViewB>(onCompleted: _ => Watch());
         Watch();

@@ -5,7 +5,7 @@ using Engine.Art;
 using static FurnitureGroupMasterData;
 
 /// <summary>
-/// Every sprite and atlas the game's tables and scenes load by name, painted by code. <see cref="Register"/> names
+/// Every sprite and atlas the game's tables and scenes load by name, painted by code. <see cref="Register(Runtime)"/> names
 /// them all at start-up (cheap); each atlas is painted when something first loads it or one of its sprites.
 /// Scenes reach the art through the resources by name, or through the helpers here.
 /// </summary>
@@ -56,22 +56,66 @@ public sealed class GameArt
         ["coin_small", "gem_small", "coin_bag", "ticket_agency", "stamina_drink", "ticket_search", "coin_pile", "coin_vault", "ticket_agency_10", "ticket_premium", "stamina_pack"];
 
     private readonly List<ArtAtlas> _atlases = new();
+    private readonly List<ArtAtlas> _home = new();
+    private PaintedAhead<(SpriteAtlas Atlas, SpriteAtlas TextSprites)>? _ui;
 
-    private GameArt(Runtime runtime)
+    private GameArt()
     {
-        UIArt.For(runtime);
         Catalogue();
-        foreach (ArtAtlas atlas in _atlases)
-        {
-            atlas.RegisterLazy(runtime);
-        }
     }
 
     /// <summary>Every atlas this registers, in the order they were described.</summary>
     public IReadOnlyList<ArtAtlas> Atlases => _atlases;
 
     /// <summary>Names every painted sprite and atlas in this runtime's resources (once; later calls return the same).</summary>
-    public static GameArt Register(Runtime runtime) => runtime.GetService(static rt => new GameArt(rt));
+    public static GameArt Register(Runtime runtime) => runtime.GetService(static rt => new GameArt().RegisteredIn(rt));
+
+    /// <summary>As <see cref="Register(Runtime)"/>, with the atlases of <paramref name="ahead"/> (see
+    /// <see cref="PaintAhead"/>) when this runtime has none yet.</summary>
+    public static GameArt Register(Runtime runtime, GameArt ahead) => runtime.GetService(rt => ahead.RegisteredIn(rt));
+
+    /// <summary>The game's art, described on a worker thread, which then paints the shared UI art and the atlases
+    /// of the first home screen (the building, the furniture, the residents, the header's icons) on a few workers:
+    /// started before there is a window, all of it runs beside the making of the window and its renderer. Register
+    /// its value in the game's runtime.</summary>
+    public static PaintedAhead<GameArt> PaintAhead()
+    {
+        var art = new PaintedAhead<GameArt>(static () => new GameArt { _ui = UIArt.PaintAhead() });
+        ThreadPool.UnsafeQueueUserWorkItem(static ahead =>
+        {
+            if (ahead.Prepare())
+            {
+                PaintAheadWorkers.Start(ahead.Value.HomePaints());
+            }
+        }, art, preferLocal: false);
+        return art;
+    }
+
+    /// <summary>In the order the game asks for them: the UI (the launch screen), then, last described first, the
+    /// building (the home screen's first frame), the furniture, the residents and the header's icons.</summary>
+    private List<Action> HomePaints()
+    {
+        var paints = new List<Action>(_home.Count + 1);
+        if (_ui != null)
+        {
+            paints.Add(() => _ui.Prepare());
+        }
+        for (int i = _home.Count - 1; i >= 0; i--)
+        {
+            paints.Add(_home[i].PaintAhead);
+        }
+        return paints;
+    }
+
+    private GameArt RegisteredIn(Runtime runtime)
+    {
+        _ = _ui != null ? UIArt.Of(runtime, _ui) : UIArt.Of(runtime);
+        foreach (ArtAtlas atlas in _atlases)
+        {
+            atlas.RegisterLazy(runtime);
+        }
+        return this;
+    }
 
     /// <summary>The atlas of a furniture type: its number, an underscore and its name in lower case ("6_bed").</summary>
     public static string FurnitureAtlasName(FurnitureType type) => FurnitureMasterData.FurnitureData.AtlasName(type);
@@ -111,7 +155,7 @@ public sealed class GameArt
     private void Catalogue()
     {
         int icon = UIArt.ICON_SIZE;
-        Add(new ArtAtlas("currency_icons", bare: true)
+        AddShownAtHome(new ArtAtlas("currency_icons", bare: true)
             .Add("coin", p => Icons.Coin(icon, p))
             .Add("gem", p => Icons.Gem(icon, p))
             .Add("stamina", p => Icons.Stamina(icon, p))
@@ -157,13 +201,13 @@ public sealed class GameArt
             ResidentLook look = ResidentArt.LookOf(n);
             string id = ResidentAssetId(n);
             residentIcons.Add("icon_" + id, p => ResidentArt.Icon(look, p));
-            Add(new ArtAtlas(id)
+            AddShownAtHome(new ArtAtlas(id)
                 .Add(FRONT, p => ResidentArt.Figure(look, true, p), pivot: ResidentArt.Feet, pixelsPerUnit: FIGURE_PIXELS_PER_UNIT)
                 .Add(BACK, p => ResidentArt.Figure(look, false, p), pivot: ResidentArt.Feet, pixelsPerUnit: FIGURE_PIXELS_PER_UNIT));
         }
         Add(residentIcons);
         ResidentLook common = ResidentArt.CommonLook;
-        Add(new ArtAtlas(RESIDENT_COMMON)
+        AddShownAtHome(new ArtAtlas(RESIDENT_COMMON)
             .Add(FRONT, p => ResidentArt.Figure(common, true, p), pivot: ResidentArt.Feet, pixelsPerUnit: FIGURE_PIXELS_PER_UNIT)
             .Add(BACK, p => ResidentArt.Figure(common, false, p), pivot: ResidentArt.Feet, pixelsPerUnit: FIGURE_PIXELS_PER_UNIT));
 
@@ -187,11 +231,11 @@ public sealed class GameArt
                     }
                 }
             }
-            Add(atlas);
+            AddShownAtHome(atlas);
         }
 
         const float B = BUILDING_PIXELS_PER_UNIT;
-        Add(new ArtAtlas(APARTMENT)
+        AddShownAtHome(new ArtAtlas(APARTMENT)
             .Add(ROOM_WALL, BuildingArt.Wall, new Vector4(4, 14, 4, 4), B)
             .Add(ROOM_FLOOR, BuildingArt.Floor, new Vector4(4, 4, 4, 4), B)
             .Add(DOOR, BuildingArt.Door, default, B, new Vector2(0.5f, 2f / 72f))
@@ -219,4 +263,10 @@ public sealed class GameArt
     }
 
     private void Add(ArtAtlas atlas) => _atlases.Add(atlas);
+
+    private void AddShownAtHome(ArtAtlas atlas)
+    {
+        _atlases.Add(atlas);
+        _home.Add(atlas);
+    }
 }

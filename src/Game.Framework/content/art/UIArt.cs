@@ -15,9 +15,27 @@ public sealed class UIArt
     private const int PANEL = 64;
     private const float PANEL_RADIUS = 22f;
 
-    private UIArt(Runtime runtime)
+    private UIArt(Runtime runtime, PaintedAhead<(SpriteAtlas Atlas, SpriteAtlas TextSprites)>? ahead)
     {
         bool paint = ArtSettings.Paints(runtime);
+        (Atlas, TextSprites) = paint && ahead != null ? ahead.Value : Paint(paint);
+        SpriteSheet.Register(runtime, Atlas);
+        SpriteSheet.Register(runtime, TextSprites);
+    }
+
+    /// <summary>Paints (once) and returns the runtime's shared UI art.</summary>
+    public static UIArt Of(Runtime runtime) => runtime.GetService(static rt => new UIArt(rt, null));
+
+    /// <summary>As <see cref="Of(Runtime)"/>, with the pixels of <paramref name="ahead"/> (see <see cref="PaintAhead"/>)
+    /// when this runtime has no UI art yet.</summary>
+    public static UIArt Of(Runtime runtime, PaintedAhead<(SpriteAtlas Atlas, SpriteAtlas TextSprites)> ahead) =>
+        runtime.GetService(rt => new UIArt(rt, ahead));
+
+    /// <summary>The UI art's pixels, for a worker thread to paint ahead (<see cref="PaintedAhead{T}.Prepare"/>).</summary>
+    public static PaintedAhead<(SpriteAtlas Atlas, SpriteAtlas TextSprites)> PaintAhead() => new(static () => Paint(true));
+
+    private static (SpriteAtlas Atlas, SpriteAtlas TextSprites) Paint(bool paint)
+    {
         var ui = new SpriteSheet(UI_ATLAS);
         var border = new Vector4(PANEL_RADIUS + 4, PANEL_RADIUS + 4, PANEL_RADIUS + 4, PANEL_RADIUS + 4);
         ui.Add("panel", RoundedPanel(paint, Color.White, 0f), border);
@@ -27,7 +45,6 @@ public sealed class UIArt
         ui.Add("badge", PaintBadge(paint), default);
         ui.Add("shadow", PaintShadow(paint), border);
         ui.Add("white", Square(paint), new Vector4(2, 2, 2, 2));
-        Atlas = ui.Register(runtime);
         var text = new SpriteSheet(TextLabel.DEFAULT_SPRITE_ATLAS);
         int s = ICON_SIZE;
         text.Add("coin", Icons.Coin(s, paint));
@@ -41,13 +58,8 @@ public sealed class UIArt
         text.Add("stamina", Icons.Stamina(s, paint));
         text.Add("piece", Icons.Piece(s, paint));
         text.Add("arrow_right", Icons.ArrowRight(s, paint));
-        TextSprites = text.Register(runtime);
+        return (ui.Build(paint), text.Build(paint));
     }
-
-    /// <summary>Paints (once) and returns the runtime's shared UI art.</summary>
-    public static UIArt For(Runtime runtime) => runtime.GetService(static rt => new UIArt(rt));
-
-    public static UIArt Current => For(Runtime.Current);
 
     public SpriteAtlas Atlas { get; }
 

@@ -5,7 +5,8 @@ using Vantu;
 /// <summary>
 /// The game's sounds by name, made by code like its art: <see cref="Register"/> names them all at start-up; in the
 /// window they are synthesised on worker threads from then on (a clip asked for meanwhile waits in its channel),
-/// headless each when the sound manager first loads it. Effects play through the sound manager's
+/// headless each when the sound manager first loads it; where nothing plays them (headless, no sound device) they
+/// are silence of their length. Effects play through the sound manager's
 /// effect channels, music through its two music channels (see <see cref="SceneMusic"/>). Every button click
 /// plays the tap.
 /// </summary>
@@ -40,15 +41,17 @@ public static class GameSounds
     /// <summary>Names every sound as a resource of this runtime and lets every button click tap.</summary>
     public static void Register(Runtime runtime)
     {
+        // With no sound output (headless, no device) nothing hears the samples: the clips are only sized.
+        bool samples = AudioSystem.Of(runtime).MakesSamples;
         foreach (string name in effects)
         {
             string n = name;
-            runtime.Resources.RegisterSlow(n, () => SoundEffects.Make(n));
+            runtime.Resources.RegisterSlow(n, () => SoundEffects.Make(n, samples));
         }
         foreach (string name in music)
         {
             string n = name;
-            runtime.Resources.RegisterSlow(n, () => MusicLoops.Make(n));
+            runtime.Resources.RegisterSlow(n, () => MusicLoops.Make(n, samples));
         }
         EventSystem events = EventSystem.Of(runtime);
         events.ButtonClicked -= _onButtonClicked;

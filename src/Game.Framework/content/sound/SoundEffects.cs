@@ -5,24 +5,29 @@ public static class SoundEffects
 {
     private const int F = AudioSynth.FREQUENCY;
 
-    public static AudioClip Make(string name) => name switch
+    /// <summary>The effect; without <paramref name="samples"/>, silence of the same length (nothing will hear it).</summary>
+    public static AudioClip Make(string name, bool samples = true) => name switch
     {
-        GameSounds.TAP => Clip(name, Tap()),
-        GameSounds.PURCHASE => Clip(name, Purchase()),
-        GameSounds.COIN => Clip(name, Coin()),
-        GameSounds.RENT => Clip(name, Rent()),
-        GameSounds.RANK_UP => Clip(name, RankUp()),
-        GameSounds.DRAW => Clip(name, Draw()),
-        GameSounds.REVEAL => Clip(name, Reveal()),
+        GameSounds.TAP => Clip(name, Tap(samples)),
+        GameSounds.PURCHASE => Clip(name, Purchase(samples)),
+        GameSounds.COIN => Clip(name, Coin(samples)),
+        GameSounds.RENT => Clip(name, Rent(samples)),
+        GameSounds.RANK_UP => Clip(name, RankUp(samples)),
+        GameSounds.DRAW => Clip(name, Draw(samples)),
+        GameSounds.REVEAL => Clip(name, Reveal(samples)),
         _ => throw new ArgumentException($"no effect named '{name}'", nameof(name)),
     };
 
     private static AudioClip Clip(string name, float[] samples) => new(name, samples, 1, F);
 
     /// <summary>A short wooden click.</summary>
-    private static float[] Tap()
+    private static float[] Tap(bool samples)
     {
         float[] s = AudioSynth.Buffer(0.07f);
+        if (!samples)
+        {
+            return s;
+        }
         AudioSynth.AddTone(s, 0, s.Length, 1250f, 0.5f, 0.001f, 55f, 0.15f);
         AudioSynth.AddNoise(s, 0, s.Length / 3, 0.08f, 90f, seed: 3);
         AudioSynth.Normalize(s, 0.5f);
@@ -30,9 +35,13 @@ public static class SoundEffects
     }
 
     /// <summary>A till: a rattle and two rising chimes.</summary>
-    private static float[] Purchase()
+    private static float[] Purchase(bool samples)
     {
         float[] s = AudioSynth.Buffer(0.5f);
+        if (!samples)
+        {
+            return s;
+        }
         AudioSynth.AddNoise(s, 0, (int)(0.08f * F), 0.25f, 40f, seed: 11);
         AudioSynth.AddTone(s, (int)(0.05f * F), s.Length, 783.99f, 0.35f, 0.002f, 7f, 0.3f);
         AudioSynth.AddTone(s, (int)(0.14f * F), s.Length, 1174.66f, 0.35f, 0.002f, 6f, 0.3f);
@@ -41,9 +50,13 @@ public static class SoundEffects
     }
 
     /// <summary>A coin: two quick high notes.</summary>
-    private static float[] Coin()
+    private static float[] Coin(bool samples)
     {
         float[] s = AudioSynth.Buffer(0.3f);
+        if (!samples)
+        {
+            return s;
+        }
         int split = (int)(0.06f * F);
         AudioSynth.AddTone(s, 0, split, 987.77f, 0.35f, 0.002f, 6f, 0.35f);
         AudioSynth.AddTone(s, split, s.Length, 1318.51f, 0.35f, 0.002f, 10f, 0.35f);
@@ -52,9 +65,13 @@ public static class SoundEffects
     }
 
     /// <summary>Rent: a little cascade of coins falling into a pile.</summary>
-    private static float[] Rent()
+    private static float[] Rent(bool samples)
     {
         float[] s = AudioSynth.Buffer(0.6f);
+        if (!samples)
+        {
+            return s;
+        }
         float[] notes = [1318.51f, 1567.98f, 1975.53f, 1567.98f, 2093f];
         for (int k = 0; k < notes.Length; k++)
         {
@@ -66,11 +83,15 @@ public static class SoundEffects
     }
 
     /// <summary>A rank-up: a rising major arpeggio ending on a held chord.</summary>
-    private static float[] RankUp()
+    private static float[] RankUp(bool samples)
     {
         float[] notes = [523.25f, 659.25f, 783.99f, 1046.5f];
         const float STEP = 0.12f;
         float[] s = AudioSynth.Buffer(((notes.Length - 1) * STEP) + 1f);
+        if (!samples)
+        {
+            return s;
+        }
         for (int k = 0; k < notes.Length; k++)
         {
             bool last = k == notes.Length - 1;
@@ -83,9 +104,13 @@ public static class SoundEffects
     }
 
     /// <summary>A draw: a swish that rises, the lot being shaken and pulled.</summary>
-    private static float[] Draw()
+    private static float[] Draw(bool samples)
     {
         float[] s = AudioSynth.Buffer(0.4f);
+        if (!samples)
+        {
+            return s;
+        }
         AudioSynth.AddNoise(s, 0, s.Length, 0.2f, 6f, seed: 29);
         AudioSynth.AddSweep(s, 0, s.Length, 300f, 1100f, 0.35f);
         AudioSynth.Normalize(s, 0.6f);
@@ -93,9 +118,13 @@ public static class SoundEffects
     }
 
     /// <summary>The reveal: a bright sparkle over a chord.</summary>
-    private static float[] Reveal()
+    private static float[] Reveal(bool samples)
     {
         float[] s = AudioSynth.Buffer(0.9f);
+        if (!samples)
+        {
+            return s;
+        }
         AudioSynth.AddPad(s, 0, s.Length, [587.33f, 739.99f, 880f], 0.07f);
         float[] sparkle = [1760f, 2217.46f, 2637.02f, 3520f];
         for (int k = 0; k < sparkle.Length; k++)

@@ -17,8 +17,6 @@ public sealed class AdKeysSettings
     /// 1, 5 and 10.</summary>
     public string[] milestoneTokens = ["lv07ev", "lv10ev", "lv15ev", "lv20ev", "lv25ev", "g2d01e", "g2d05e", "g2d10e", "g3d01e", "g3d05e", "g3d10e"];
 
-    /// <summary>The settings of this build: the content asset when there is one, else the defaults.</summary>
-    public static AdKeysSettings Current => Engine.Runtime.HasCurrent
-        ? Engine.Runtime.Current.GetService(static _ => Engine.Resources.Load<AdKeysSettings>(RESOURCE_NAME) ?? new AdKeysSettings())
-        : new AdKeysSettings();
+    /// <summary>The settings of a game's build: the content asset when there is one, else the defaults.</summary>
+    public static AdKeysSettings Of(Engine.Runtime runtime) => runtime.GetService(static _ => Engine.Resources.Load<AdKeysSettings>(RESOURCE_NAME) ?? new AdKeysSettings());
 }

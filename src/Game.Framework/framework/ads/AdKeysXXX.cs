@@ -3,7 +3,7 @@ namespace Vantu;
 /// <summary>This build's keys: only the rewarded unit is configured; the values come from the build's settings.</summary>
 public class AdKeysXXX : AdKeys
 {
-    private readonly AdKeysSettings _settings = AdKeysSettings.Current;
+    private readonly AdKeysSettings _settings = Engine.Runtime.HasCurrent ? AdKeysSettings.Of(Engine.Runtime.Current) : new AdKeysSettings();
 
     public override string? MaxSdkKey => _settings.maxSdkKey;
 

@@ -39,7 +39,7 @@ public static class AdjustEventSender
 
     private static string? Token(int index)
     {
-        string[] tokens = AdKeysSettings.Current.milestoneTokens;
+        string[] tokens = (Runtime.HasCurrent ? AdKeysSettings.Of(Runtime.Current) : new AdKeysSettings()).milestoneTokens;
         return index < tokens.Length ? tokens[index] : null;
     }
 }

@@ -27,6 +27,6 @@ public static class IEnumerableExtensions
     /// <summary>The game's own generator, seeded from the host's seed when first used so a run replays; outside a
     /// game, a fresh one on seed zero.</summary>
     private static Random Generator() => Runtime.HasCurrent
-        ? Runtime.Current.GetService(static rt => new PerGame<Random, Random> { value = new Random(rt.Random.Seed) }).value!
+        ? PerGame<Random, Random>.Of(Runtime.Current).value ??= new Random(Runtime.Current.Random.Seed)
         : new Random(0);
 }

@@ -65,5 +65,5 @@ public sealed class DebugFont
     public Texture Texture { get; }
 
     /// <summary>The runtime's debug font, painted on first use.</summary>
-    public static DebugFont For(Runtime runtime) => runtime.GetService(static _ => new DebugFont(Font.Default.Regular));
+    public static DebugFont Of(Runtime runtime) => runtime.GetService(static _ => new DebugFont(Font.Default.Regular));
 }

@@ -52,7 +52,7 @@ public class DebugText : Behaviour, IOverlayRenderer
             return;
         }
         list.AddRect(rect, backGroundColor);
-        Texture font = fontTexture ??= DebugFont.For(Runtime.Current).Texture;
+        Texture font = fontTexture ??= DebugFont.Of(Runtime.Current).Texture;
         float left = rect.XMin + margin;
         var pen = new Vector2(left, rect.YMax - margin);
         foreach (char ch in _text)

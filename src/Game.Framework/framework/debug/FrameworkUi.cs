@@ -14,7 +14,7 @@ public static class FrameworkUi
         GameObject go = GameObject.CreateUI(name, parent);
         go.RectTransform!.Place(anchor, anchor, size, position);
         Image image = go.AddComponent<Image>();
-        image.Sprite = UIArt.Current.Panel;
+        image.Sprite = UIArt.Of(Runtime.Current).Panel;
         image.Type = ImageType.Sliced;
         image.Color = color;
         return image;
@@ -37,7 +37,7 @@ public static class FrameworkUi
         GameObject go = GameObject.CreateUI(name, parent);
         go.RectTransform!.Place(anchor, anchor, size, position);
         Image image = go.AddComponent<Image>();
-        image.Sprite = UIArt.Current.Button;
+        image.Sprite = UIArt.Of(Runtime.Current).Button;
         image.Type = ImageType.Sliced;
         image.Color = color;
         Button button = go.AddComponent<Button>();
@@ -57,7 +57,7 @@ public static class FrameworkUi
         GameObject cover = GameObject.CreateUI("DisableRoot", button.Transform);
         cover.RectTransform!.Stretch();
         Image shade = cover.AddComponent<Image>();
-        shade.Sprite = UIArt.Current.Button;
+        shade.Sprite = UIArt.Of(Runtime.Current).Button;
         shade.Type = ImageType.Sliced;
         shade.Color = new Color(0.55f, 0.55f, 0.6f, 0.75f);
         reward.DisableRoot = cover;

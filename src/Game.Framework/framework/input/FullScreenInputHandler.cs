@@ -88,7 +88,7 @@ public sealed partial class FullScreenInputHandler : Behaviour, IRaycaster
     /// <summary>The recorded pointers, in the order they first appeared.</summary>
     public IEnumerable<Pointer> GetPointers() => _pointers?.Values ?? Enumerable.Empty<Pointer>();
 
-    protected override void OnEnable() => EventSystem.Current.AddRaycaster(this);
+    protected override void OnEnable() => EventSystem.Of(Runtime.Current).AddRaycaster(this);
 
-    protected override void OnDisable() => EventSystem.Current.RemoveRaycaster(this);
+    protected override void OnDisable() => EventSystem.Of(Runtime.Current).RemoveRaycaster(this);
 }

@@ -24,7 +24,7 @@ public sealed partial class InputBlocker : Behaviour
         blockCounter++;
         // The event system's gate is counted and consulted for every pointer event, so input stays off however
         // the UI changes while blocked.
-        EventSystem eventSystem = EventSystem.Current;
+        EventSystem eventSystem = EventSystem.Of(Runtime.Current);
         if (disabledEventSystems.Add(eventSystem))
         {
             eventSystem.BlockInput();

@@ -21,16 +21,17 @@ public sealed class LocalSaveDataSettings
     /// <summary>The key of the stage state file.</summary>
     public string stageStateKey = DEFAULT_STAGE_STATE_KEY;
 
-    /// <summary>The settings of the game running on this thread: the content asset when there is one, else the defaults.</summary>
-    public static LocalSaveDataSettings Current => Runtime.HasCurrent
-        ? Runtime.Current.GetService(static _ => Resources.Load<LocalSaveDataSettings>(RESOURCE_NAME) ?? new LocalSaveDataSettings())
-        : new LocalSaveDataSettings();
+    /// <summary>A game's settings: the content asset when there is one, else the defaults.</summary>
+    public static LocalSaveDataSettings Of(Runtime runtime) => runtime.GetService(static _ => Resources.Load<LocalSaveDataSettings>(RESOURCE_NAME) ?? new LocalSaveDataSettings());
+
+    /// <summary>The running game's settings; outside a game (a tool, a test with no runtime), the defaults.</summary>
+    private static LocalSaveDataSettings Running => Runtime.HasCurrent ? Of(Runtime.Current) : new LocalSaveDataSettings();
 
     /// <summary>The profile's key, read from the settings now.</summary>
-    public static string ProfileKey => Checked(Current.profileKey, DEFAULT_PROFILE_KEY, nameof(profileKey));
+    public static string ProfileKey => Checked(Running.profileKey, DEFAULT_PROFILE_KEY, nameof(profileKey));
 
     /// <summary>The stage state's key, read from the settings now.</summary>
-    public static string StageStateKey => Checked(Current.stageStateKey, DEFAULT_STAGE_STATE_KEY, nameof(stageStateKey));
+    public static string StageStateKey => Checked(Running.stageStateKey, DEFAULT_STAGE_STATE_KEY, nameof(stageStateKey));
 
     public static bool IsValidKey(string? key)
     {

@@ -209,11 +209,11 @@ public class NoConnectionWindow : Behaviour
         GameObject shade = GameObject.CreateUI("BlackScreen", Transform);
         shade.RectTransform!.Stretch(-2000, -2000, -2000, -2000);
         blackScreen = shade.AddComponent<Image>();
-        blackScreen.Sprite = UIArt.Current.White;
+        blackScreen.Sprite = UIArt.Of(Runtime.Current).White;
         Image frame = FrameworkUi.Panel(Transform, "Frame", Palette.Paper, new Vector2(0.5f, 0.5f), new Vector2(900, 520), Vector2.Zero);
         frameTransform = frame.Transform;
         Image mark = FrameworkUi.Panel(frame.Transform, "Icon", Palette.Coral, new Vector2(0.5f, 1f), new Vector2(140, 140), new Vector2(0, -120));
-        mark.Sprite = UIArt.Current.Circle;
+        mark.Sprite = UIArt.Of(Runtime.Current).Circle;
         icon = mark;
         GameObject label = GameObject.CreateUI("Text", frame.Transform);
         label.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(820, 260), new Vector2(0, 30));

@@ -49,7 +49,7 @@ public static class NetworkTime
     /// The caller runs it on an object that lives as long as the game.</summary>
     public static IEnumerator Initialize()
     {
-        NetworkTimeSettings settings = NetworkTimeSettings.Current;
+        NetworkTimeSettings settings = NetworkTimeSettings.Of(Runtime.Current);
         byte[] request = SntpAttempt.BuildRequest();
         float retryInterval = FIRST_RETRY_INTERVAL;
         var waitOffline = new WaitForSecondsRealtime(1f);

@@ -9,11 +9,8 @@ public sealed class NetworkTimeSettings
     public const string DEFAULT_SERVER = "pool.ntp.org";
     public const int DEFAULT_PORT = 123;
 
-    /// <summary>The settings of the game running on this thread.</summary>
-    public static NetworkTimeSettings Current => For(Runtime.Current);
-
     /// <summary>The settings of one running game.</summary>
-    public static NetworkTimeSettings For(Runtime runtime) => runtime.GetService(static _ => new NetworkTimeSettings());
+    public static NetworkTimeSettings Of(Runtime runtime) => runtime.GetService(static _ => new NetworkTimeSettings());
 
     /// <summary>Host name (or address) of the SNTP server.</summary>
     public string Server { get; set; } = DEFAULT_SERVER;

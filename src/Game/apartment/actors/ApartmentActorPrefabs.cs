@@ -22,7 +22,7 @@ public static class ApartmentActorPrefabs
 
     private static GameObject MakeResident(Runtime runtime)
     {
-        ApartmentSprites art = ApartmentSprites.For(runtime);
+        ApartmentSprites art = ApartmentSprites.Of(runtime);
         SpriteAtlas common = art.ResidentCommon;
         SpriteAtlas shapes = art.ResidentCommon;
         var go = new GameObject(Room.RESIDENT_RESOURCE);
@@ -109,7 +109,7 @@ public static class ApartmentActorPrefabs
 
     private static GameObject MakeTruck(Runtime runtime)
     {
-        ApartmentSprites art = ApartmentSprites.For(runtime);
+        ApartmentSprites art = ApartmentSprites.Of(runtime);
         var go = new GameObject(City.MOVING_COMPANY_TRUCK);
         NavMeshAgent agent = go.AddComponent<NavMeshAgent>();
         agent.Speed = ApartmentLayout.AGENT_SPEED_CAR;

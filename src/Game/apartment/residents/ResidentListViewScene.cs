@@ -6,7 +6,6 @@ using Engine.Art;
 using Engine.Text;
 using Engine.UI;
 using UIKit;
-using B = ApartmentUIBuild;
 
 /// <summary>Builds the resident search: the list of groups on offer and, below it, the draw buttons.</summary>
 public static class ResidentListViewScene
@@ -19,10 +18,10 @@ public static class ResidentListViewScene
     {
         Canvas canvas = UIBuild.ScreenCanvas(nameof(ResidentListView), ScreenLayer.RESIDENT_LIST, blocking: true);
         ResidentListView view = canvas.GameObject.AddComponent<ResidentListView>();
-        RectTransform window = B.Window(canvas.Transform, new Vector2(WIDTH, 1480), new Vector2(0, -130));
-        Button close = B.CloseButton(window);
-        B.Label(window, "Title", B.Top, new Vector2(700, 90), new Vector2(0, -24), "Search for\nresidents", 50f, Palette.Ink, bold: true);
-        UITableView table = B.Scroll<UITableView>(window, "Table", B.Top, new Vector2(WIDTH - 40, 980), new Vector2(0, -140));
+        RectTransform window = WindowWidgets.Window(canvas.Transform, new Vector2(WIDTH, 1480), new Vector2(0, -130));
+        Button close = WindowWidgets.CloseButton(window);
+        UIBuild.Label(window, "Title", UIBuild.Top, new Vector2(700, 90), new Vector2(0, -24), "Search for\nresidents", 50f, Palette.Ink, bold: true);
+        UITableView table = UIBuild.TableScroll<UITableView>(window, "Table", UIBuild.Top, new Vector2(WIDTH - 40, 980), new Vector2(0, -140));
         ResidentCell cell = BuildCell(window, withButton: true);
         cell.GameObject.SetActive(false);
         RectTransform drawRow = UIBuild.Rect(window, "DrawButtons", new Vector2(0.5f, 0f), new Vector2(WIDTH - 40, 300), new Vector2(0, 30));
@@ -37,19 +36,19 @@ public static class ResidentListViewScene
     /// <summary>The row of one group; the contract popup shows one without its button.</summary>
     public static ResidentCell BuildCell(Transform parent, bool withButton)
     {
-        RectTransform rt = UIBuild.Rect(parent, "ResidentCell", B.TopLeft, new Vector2(WIDTH - 40, ResidentListView.ROW_LENGTH), Vector2.Zero);
+        RectTransform rt = UIBuild.Rect(parent, "ResidentCell", UIBuild.TopLeft, new Vector2(WIDTH - 40, ResidentListView.ROW_LENGTH), Vector2.Zero);
         RectTransform back = UIBuild.Fill(rt, "Background", 4, 4, 4, 4);
-        UIBuild.Image(back, UIArt.Current.Panel, Palette.Cream, raycast: false);
-        ResidentIcon icon = B.ResidentIcon(rt, B.Left, new Vector2(160, 160), new Vector2(20, 0));
+        UIBuild.Image(back, UIArt.Of(Runtime.Current).Panel, Palette.Cream, raycast: false);
+        ResidentIcon icon = ApartmentUIBuild.ResidentIcon(rt, UIBuild.Left, new Vector2(160, 160), new Vector2(20, 0));
         icon.RectTransform!.Pivot = new Vector2(0, 0.5f);
-        ResidentRarityIcon rarity = B.RarityIcon(rt, B.TopLeft, new Vector2(8, -8));
-        TextLabel name = B.Label(rt, "ResidentName", B.TopLeft, new Vector2(330, 56), new Vector2(200, -14), string.Empty, 40f, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
+        ResidentRarityIcon rarity = ApartmentUIBuild.RarityIcon(rt, UIBuild.TopLeft, new Vector2(8, -8));
+        TextLabel name = UIBuild.Label(rt, "ResidentName", UIBuild.TopLeft, new Vector2(330, 56), new Vector2(200, -14), string.Empty, 40f, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
         // One line: a long name is set smaller rather than wrapped over the line below.
         name.Wrap = false;
         name.ShrinkToFit = true;
-        ResidentRankIconTableView stars = B.RankStars(rt, B.TopLeft, new Vector2(210, 40), new Vector2(535, -22));
-        TextLabel description = B.Label(rt, "ResidentDescription", B.TopLeft, new Vector2(530, 112), new Vector2(200, -70), string.Empty, 28f, Palette.InkSoft, TextAnchor.UpperLeft);
-        Button button = B.Button(rt, "Button", B.Right, new Vector2(220, 110), new Vector2(-20, 0), "Contract", Palette.Grass, 38f);
+        ResidentRankIconTableView stars = ApartmentUIBuild.RankStars(rt, UIBuild.TopLeft, new Vector2(210, 40), new Vector2(535, -22));
+        TextLabel description = UIBuild.Label(rt, "ResidentDescription", UIBuild.TopLeft, new Vector2(530, 112), new Vector2(200, -70), string.Empty, 28f, Palette.InkSoft, TextAnchor.UpperLeft);
+        Button button = UIBuild.Button(rt, "Button", UIBuild.Right, new Vector2(220, 110), new Vector2(-20, 0), "Contract", Palette.Grass, 38f);
         button.RectTransform!.Pivot = new Vector2(1, 0.5f);
         button.GameObject.SetActive(withButton);
         ResidentCell cell = rt.GameObject.AddComponent<ResidentCell>();

@@ -33,7 +33,7 @@ public static class ApartmentCityBuilder
     {
         Runtime runtime = Runtime.Current;
         ApartmentActorPrefabs.Register(runtime);
-        ApartmentSprites art = ApartmentSprites.For(runtime);
+        ApartmentSprites art = ApartmentSprites.Of(runtime);
         var rows = new List<RoomMasterData.RoomData>(context.MasterData.room.EnumerateByBuildingId(buildingId));
         int perFloor = 1, floors = 1;
         foreach (RoomMasterData.RoomData row in rows)
@@ -310,7 +310,7 @@ public static class ApartmentCityBuilder
         coins.PlayOnAwake = false;
         coins.Looping = false;
         coins.Duration = 0.8f;
-        coins.Sprite = UIArt.Current.TextSprites.GetSprite("coin");
+        coins.Sprite = UIArt.Of(Runtime.Current).TextSprites.GetSprite("coin");
         coins.StartLifetimeMin = 0.6f;
         coins.StartLifetimeMax = 0.9f;
         coins.StartSpeedMin = 2.5f;
@@ -466,7 +466,7 @@ public static class ApartmentCityBuilder
         RectTransform gaugeRt = Marker(t, "PlayerRank", Palette.Paper, out _);
         PlayerRankGauge gauge = gaugeRt.GameObject.AddComponent<PlayerRankGauge>();
         RectTransform badge = UIBuild.Rect(gaugeRt, "RankBadge", new Vector2(0, 0.5f), new Vector2(68, 68), new Vector2(10, 0));
-        UIBuild.Image(badge, UIArt.Current.Circle, Palette.Blue, sliced: false, raycast: false);
+        UIBuild.Image(badge, UIArt.Of(Runtime.Current).Circle, Palette.Blue, sliced: false, raycast: false);
         TextLabel rankText = Text(badge, "Rank", "", 30, Palette.White, UIBuild.Center, new Vector2(68, 68), Vector2.Zero);
         Text(gaugeRt, "Star", "<sprite name=blue_star>", 30, Palette.Ink, new Vector2(0, 0.5f), new Vector2(50, 60), new Vector2(80, 0));
         TextLabel gaugeText = Text(gaugeRt, "Gauge", "", 30, Palette.Ink, new Vector2(1, 0.5f), new Vector2(110, 80), new Vector2(-8, 0));
@@ -494,7 +494,7 @@ public static class ApartmentCityBuilder
 
         RectTransform arrowRt = UIBuild.Rect(root, "HUDPreviewArrow", UIBuild.Center, new Vector2(90, 90), Vector2.Zero);
         HUDPreviewArrow arrow = arrowRt.GameObject.AddComponent<HUDPreviewArrow>();
-        arrow._image = UIBuild.Image(arrowRt, UIArt.Current.TextSprites.GetSprite("Arrow"), Palette.Coral, sliced: false, raycast: false);
+        arrow._image = UIBuild.Image(arrowRt, UIArt.Of(Runtime.Current).TextSprites.GetSprite("Arrow"), Palette.Coral, sliced: false, raycast: false);
         arrowRt.LocalRotationZ = 180f;
         arrow.mainCamera = camera;
         return (canvas, root, status, arrow);
@@ -503,7 +503,7 @@ public static class ApartmentCityBuilder
     private static RectTransform Marker(RectTransform parent, string name, Color color, out Image image)
     {
         RectTransform rt = UIBuild.Rect(parent, name, UIBuild.Center, new Vector2(240, 86), Vector2.Zero);
-        image = UIBuild.Image(rt, UIArt.Current.Panel, color, sliced: true, raycast: false);
+        image = UIBuild.Image(rt, UIArt.Of(Runtime.Current).Panel, color, sliced: true, raycast: false);
         return rt;
     }
 

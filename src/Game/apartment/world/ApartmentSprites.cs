@@ -50,7 +50,7 @@ public sealed class ApartmentSprites
         ResidentCommon = common.Register(runtime);
     }
 
-    public static ApartmentSprites For(Runtime runtime) => runtime.GetService(static rt => new ApartmentSprites(rt));
+    public static ApartmentSprites Of(Runtime runtime) => runtime.GetService(static rt => new ApartmentSprites(rt));
 
     public SpriteAtlas Shapes { get; }
 

@@ -93,7 +93,7 @@ public class Furniture : Behaviour
     public static Sprite SurfaceOf(Sprite piece, FurnitureGroupMasterData.FurnitureType type)
     {
         // Cut once per game: the pieces are the game's own sprites.
-        Dictionary<Sprite, Sprite> surfaces = Runtime.Current.GetService(static _ => new PerGame<Furniture, Dictionary<Sprite, Sprite>> { value = new() }).value!;
+        Dictionary<Sprite, Sprite> surfaces = PerGame<Furniture, Dictionary<Sprite, Sprite>>.Of(Runtime.Current).value ??= new();
         if (surfaces.TryGetValue(piece, out Sprite? made))
         {
             return made;

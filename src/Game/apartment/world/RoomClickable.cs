@@ -84,5 +84,5 @@ public class RoomClickable : Behaviour
         }
     }
 
-    private static bool IsOverUI(Vector2 pointer) => EventSystem.Current.Raycast(pointer) != null;
+    private static bool IsOverUI(Vector2 pointer) => EventSystem.Of(Runtime.Current).Raycast(pointer) != null;
 }

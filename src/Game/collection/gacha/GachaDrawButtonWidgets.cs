@@ -30,7 +30,7 @@ public static class GachaDrawButtonWidgets
                 mask.Enabled = false;
             }
         }
-        Sprite?[] frames = [UIArt.Current.Button];
+        Sprite?[] frames = [UIArt.Of(Runtime.Current).Button];
         row.Bind(ClaimButton(templates, textScale), TicketButton(templates, frames, textScale), GemButton(templates, frames, textScale));
         return row;
     }
@@ -76,7 +76,7 @@ public static class GachaDrawButtonWidgets
         RectTransform freeRect = UIBuild.Fill(rt, "FreeButton");
         Button free = UIBuild.Button(freeRect, "Free", Palette.Grass, null, 48f * textScale);
         RectTransform adRect = UIBuild.Fill(rt, "RewardedButton");
-        Image adImage = UIBuild.Image(adRect, UIArt.Current.Button, Palette.Coral);
+        Image adImage = UIBuild.Image(adRect, UIArt.Of(Runtime.Current).Button, Palette.Coral);
         Button adButton = adRect.GameObject.AddComponent<Button>();
         adButton.TargetGraphic = adImage;
         // The ad icon stands whether or not an ad is ready, at the left of the count's line: never over a label,
@@ -86,14 +86,14 @@ public static class GachaDrawButtonWidgets
         RectTransform countRect = UIBuild.Fill(adRect, "RemainingCount", 14 + icon + 4, 14, 10, BUTTON_HEIGHT / 2);
         TextLabel count = UIBuild.Label(countRect, string.Empty, 34 * textScale, Palette.White, bold: true);
         UIBuild.Image(UIBuild.Rect(countRect, "AdIcon", new Vector2(0, 0.5f), new Vector2(icon, icon), new Vector2(-icon - 4, 0), new Vector2(0, 0.5f)),
-            UIArt.Current.TextSprites.GetSprite("movie"), Color.White, sliced: false, raycast: false);
+            UIArt.Of(Runtime.Current).TextSprites.GetSprite("movie"), Color.White, sliced: false, raycast: false);
         RectTransform cover = UIBuild.Fill(adRect, "NotReady");
-        UIBuild.Image(cover, UIArt.Current.Button, Palette.Disabled.WithAlpha(0.55f));
+        UIBuild.Image(cover, UIArt.Of(Runtime.Current).Button, Palette.Disabled.WithAlpha(0.55f));
         RewardButtonBase ad = adRect.GameObject.AddComponent<RewardButtonBase>();
         ad.ButtonText = count;
         ad.DisableRoot = cover.GameObject;
         RectTransform mask = UIBuild.Fill(rt, "TimerMask");
-        UIBuild.Image(mask, UIArt.Current.Button, Palette.Slate);
+        UIBuild.Image(mask, UIArt.Of(Runtime.Current).Button, Palette.Slate);
         TextLabel timer = UIBuild.FillLabel(mask, "Timer", string.Empty, 34 * textScale, Palette.White, bold: true);
         mask.GameObject.SetActive(false);
         GameObject mention = Mention(rt);
@@ -105,7 +105,7 @@ public static class GachaDrawButtonWidgets
     private static GameObject Mention(RectTransform rt)
     {
         RectTransform badge = UIBuild.Rect(rt, "Mention", new Vector2(1, 1), new Vector2(44, 44), new Vector2(6, 6), new Vector2(1, 1));
-        UIBuild.Image(badge, UIArt.Current.Circle, Palette.Coral, sliced: false, raycast: false);
+        UIBuild.Image(badge, UIArt.Of(Runtime.Current).Circle, Palette.Coral, sliced: false, raycast: false);
         UIBuild.FillLabel(badge, "Mark", "!", 30, Palette.White, bold: true);
         return badge.GameObject;
     }

@@ -35,7 +35,7 @@ public static class GachaOddsDetailViewScene
     private static GachaOddsTitleCell Title(Transform templates)
     {
         RectTransform rt = UIBuild.Rect(templates, "GachaOddsTitleCell", UIBuild.Center, new Vector2(WIDTH, GachaOddsDetailView.ROW_LENGTH), Vector2.Zero);
-        UIBuild.Image(rt, UIArt.Current.Panel, Palette.Grape, raycast: false);
+        UIBuild.Image(rt, UIArt.Of(Runtime.Current).Panel, Palette.Grape, raycast: false);
         TextLabel title = UIBuild.FillLabel(rt, "Title", string.Empty, 40, Palette.White, bold: true);
         GameObject left = Arrow(rt, "LeftArrow", new Vector2(0, 0.5f), "<");
         GameObject right = Arrow(rt, "RightArrow", new Vector2(1, 0.5f), ">");
@@ -54,13 +54,13 @@ public static class GachaOddsDetailViewScene
     private static GachaRarityOddsCell Rarity(Transform templates)
     {
         RectTransform rt = UIBuild.Rect(templates, "GachaRarityOddsCell", UIBuild.Center, new Vector2(WIDTH, GachaOddsDetailView.ROW_LENGTH), Vector2.Zero);
-        UIBuild.Image(rt, UIArt.Current.Panel, Palette.Paper, raycast: false);
+        UIBuild.Image(rt, UIArt.Of(Runtime.Current).Panel, Palette.Paper, raycast: false);
         RectTransform frameRect = UIBuild.Rect(rt, "Frame", new Vector2(0, 0.5f), new Vector2(300, 96), new Vector2(16, 0), new Vector2(0, 0.5f));
         Image frame = UIBuild.Image(frameRect, null, Color.White, raycast: false);
         frame.Type = ImageType.Sliced;
         TextLabel name = UIBuild.FillLabel(frameRect, "Name", string.Empty, 40, Palette.Ink, bold: true);
         TextLabel odds = UIBuild.Label(UIBuild.Rect(rt, "Odds", new Vector2(1, 0.5f), new Vector2(360, 96), new Vector2(-30, 0), new Vector2(1, 0.5f)), string.Empty, 46, Palette.Ink, TextAnchor.MiddleRight, bold: true);
-        Sprite?[] frames = HomeArt.Current.RarityFrames;
+        Sprite?[] frames = HomeArt.Of(Runtime.Current).RarityFrames;
         GachaRarityOddsCell cell = rt.GameObject.AddComponent<GachaRarityOddsCell>();
         cell.Bind(frame, frames, name, odds);
         return cell;
@@ -69,7 +69,7 @@ public static class GachaOddsDetailViewScene
     private static GachaProductOddsCell Product(Transform templates)
     {
         RectTransform rt = UIBuild.Rect(templates, "GachaProductOddsCell", UIBuild.Center, new Vector2(WIDTH, GachaOddsDetailView.ROW_LENGTH), Vector2.Zero);
-        UIBuild.Image(rt, UIArt.Current.Panel, Palette.Paper, raycast: false);
+        UIBuild.Image(rt, UIArt.Of(Runtime.Current).Panel, Palette.Paper, raycast: false);
         TextLabel name = UIBuild.Label(UIBuild.Fill(rt, "Name", 30, 0, 400, 0), string.Empty, 38, Palette.Ink, TextAnchor.MiddleLeft);
         TextLabel odds = UIBuild.Label(UIBuild.Fill(rt, "Odds", 500, 0, 30, 0), string.Empty, 40, Palette.Ink, TextAnchor.MiddleRight, bold: true);
         GachaProductOddsCell cell = rt.GameObject.AddComponent<GachaProductOddsCell>();

@@ -21,10 +21,9 @@ public static class UIItemShopViewScene
         UIItemShopView view = canvas.GameObject.AddComponent<UIItemShopView>();
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(WIDTH, UIItemShopView.ROW_LENGTH), Vector2.Zero);
 
-        RectTransform window = UIBuild.Rect(canvas.Transform, "Window", UIBuild.Center, new Vector2(WIDTH + 40, 1300), new Vector2(0, -40));
-        UIBuild.Panel(window, Palette.Cream);
+        RectTransform window = WindowWidgets.Window(canvas.Transform, new Vector2(WIDTH + 40, 1300), new Vector2(0, -40), color: Palette.Cream);
         RectTransform title = UIBuild.Rect(window, "Title", new Vector2(0.5f, 1), new Vector2(600, 110), new Vector2(0, 50));
-        UIBuild.Image(title, UIArt.Current.Panel, Palette.Grape, raycast: false);
+        UIBuild.Image(title, UIArt.Of(Runtime.Current).Panel, Palette.Grape, raycast: false);
         UIBuild.FillLabel(title, "Text", "Items", 54, Palette.White, bold: true);
         RectTransform close = UIBuild.Rect(window, "CloseButton", new Vector2(1, 1), new Vector2(90, 90), new Vector2(20, 20));
         UIBuild.Button(close, "X", Palette.Coral, view.OnCloseButtonClicked, 44f);
@@ -40,7 +39,7 @@ public static class UIItemShopViewScene
     private static ItemCell Cell(Transform templates)
     {
         RectTransform rt = UIBuild.Rect(templates, "ItemShopItemCell", UIBuild.Center, new Vector2(WIDTH, UIItemShopView.ROW_LENGTH), Vector2.Zero);
-        UIBuild.Image(rt, UIArt.Current.Panel, Palette.Paper, raycast: false);
+        UIBuild.Image(rt, UIArt.Of(Runtime.Current).Panel, Palette.Paper, raycast: false);
         RectTransform iconRect = UIBuild.Rect(rt, "Icon", new Vector2(0, 0.5f), new Vector2(150, 150), new Vector2(30, 0), new Vector2(0, 0.5f));
         Image icon = UIBuild.Image(iconRect, null, Color.White, sliced: false, raycast: false);
         icon.PreserveAspect = true;

@@ -70,7 +70,7 @@ public static class ShopTopViewScene
     {
         RectTransform rt = UIBuild.Rect(templates, "SectionHeaderCell", UIBuild.Center, new Vector2(WIDTH, ShopItemTableViewImplement.HEADER_LENGTH), Vector2.Zero);
         RectTransform ribbon = UIBuild.Rect(rt, "Ribbon", UIBuild.Center, new Vector2(720, 100), new Vector2(0, -6));
-        UIBuild.Image(ribbon, UIArt.Current.Panel, Palette.Grape, raycast: false);
+        UIBuild.Image(ribbon, UIArt.Of(Runtime.Current).Panel, Palette.Grape, raycast: false);
         TextLabel title = UIBuild.FillLabel(ribbon, "Title", string.Empty, 50, Palette.White, bold: true);
         ShopSectionHeaderCell cell = rt.GameObject.AddComponent<ShopSectionHeaderCell>();
         cell.Bind(title);
@@ -80,14 +80,14 @@ public static class ShopTopViewScene
     private static ShopItemCell Item(Transform templates)
     {
         RectTransform rt = UIBuild.Rect(templates, "ShopItemCell", UIBuild.Center, new Vector2(WIDTH / 3, ShopItemTableViewImplement.ONE_THIRD_LENGTH), Vector2.Zero);
-        Image background = UIBuild.Image(UIBuild.Fill(rt, "Background", 8, 8, 8, 8), UIArt.Current.Panel, Palette.Lemon, raycast: false);
+        Image background = UIBuild.Image(UIBuild.Fill(rt, "Background", 8, 8, 8, 8), UIArt.Of(Runtime.Current).Panel, Palette.Lemon, raycast: false);
         TextLabel title = UIBuild.Label(UIBuild.Rect(rt, "Title", new Vector2(0.5f, 1), new Vector2((WIDTH / 3) - 40, 80), new Vector2(0, -24)), string.Empty, 36, Palette.Ink, bold: true);
         RectTransform iconRect = UIBuild.Rect(rt, "Icon", new Vector2(0.5f, 1), new Vector2(200, 200), new Vector2(0, -110));
         Image icon = UIBuild.Image(iconRect, null, Color.White, sliced: false, raycast: false);
         icon.PreserveAspect = true;
         TextLabel amount = UIBuild.Label(UIBuild.Rect(rt, "RewardAmount", new Vector2(0.5f, 1), new Vector2((WIDTH / 3) - 40, 60), new Vector2(0, -318)), string.Empty, 40, Palette.Ink, bold: true);
         RectTransform bonus = UIBuild.Rect(rt, "Bonus", new Vector2(1, 1), new Vector2(150, 56), new Vector2(-14, -14));
-        UIBuild.Image(bonus, UIArt.Current.Panel, Palette.Coral, raycast: false);
+        UIBuild.Image(bonus, UIArt.Of(Runtime.Current).Panel, Palette.Coral, raycast: false);
         TextLabel bonusText = UIBuild.FillLabel(bonus, "BonusText", string.Empty, 28, Palette.White, bold: true);
         bonus.GameObject.SetActive(false);
 
@@ -99,14 +99,14 @@ public static class ShopTopViewScene
         claim.RectTransform!.Place(bottom, bottom, new Vector2(290, GachaDrawButtonWidgets.BUTTON_HEIGHT), new Vector2(0, 30));
 
         ShopItemCell cell = rt.GameObject.AddComponent<ShopItemCell>();
-        cell.Bind(UIArt.Current.Panel, UIArt.Current.Panel, background, icon, title, amount, bonus.GameObject, bonusText, priceRect.GameObject, priceTitle, price, claim);
+        cell.Bind(UIArt.Of(Runtime.Current).Panel, UIArt.Of(Runtime.Current).Panel, background, icon, title, amount, bonus.GameObject, bonusText, priceRect.GameObject, priceTitle, price, claim);
         return cell;
     }
 
     private static DailyShopCell Daily(Transform templates)
     {
         RectTransform rt = UIBuild.Rect(templates, "DailyShopCell", UIBuild.Center, new Vector2(WIDTH, ShopItemTableViewImplement.WIDE_LENGTH), Vector2.Zero);
-        Image background = UIBuild.Image(UIBuild.Fill(rt, "Background", 8, 8, 8, 8), UIArt.Current.Panel, Palette.Mint, raycast: false);
+        Image background = UIBuild.Image(UIBuild.Fill(rt, "Background", 8, 8, 8, 8), UIArt.Of(Runtime.Current).Panel, Palette.Mint, raycast: false);
         RectTransform iconRect = UIBuild.Rect(rt, "Icon", new Vector2(0, 0.5f), new Vector2(260, 260), new Vector2(40, 0), new Vector2(0, 0.5f));
         Image icon = UIBuild.Image(iconRect, null, Color.White, sliced: false, raycast: false);
         icon.PreserveAspect = true;
@@ -136,7 +136,7 @@ public static class ShopTopViewScene
         RectTransform rightArea = UIBuild.Fill(rt, "RightArea", iconWidth, DRAW_ROW, 0, LEVEL_BAR);
         RectTransform layout = UIBuild.Fill(rightArea, "RightLayout");
         RectTransform guaranteeFrame = TopStrip(layout, "GuaranteeFrame");
-        UIBuild.Image(UIBuild.Fill(guaranteeFrame, "Back", 0, 6, 0, 6), UIArt.Current.Panel, Palette.Ink.WithAlpha(0.85f), raycast: false);
+        UIBuild.Image(UIBuild.Fill(guaranteeFrame, "Back", 0, 6, 0, 6), UIArt.Of(Runtime.Current).Panel, Palette.Ink.WithAlpha(0.85f), raycast: false);
         TextLabel guarantee = UIBuild.Label(UIBuild.Fill(guaranteeFrame, "GuaranteeText", 30, 30, 30, 30), string.Empty, GUARANTEE_FONT, Palette.White, TextAnchor.MiddleLeft);
         RimRarityWords(guarantee);
         RectTransform productFrame = TopStrip(layout, "ProductFrame");
@@ -156,10 +156,10 @@ public static class ShopTopViewScene
         RectTransform iconArea = UIBuild.Fill(rt, "IconArea", 30, DRAW_ROW + descriptionHeight, 30, LEVEL_BAR);
         Image icon = Icon(UIBuild.Fill(iconArea, "Icon"));
         RectTransform numberRect = UIBuild.Rect(iconArea, "Number", new Vector2(1, 0), new Vector2(130, 70), new Vector2(-4, 4), new Vector2(1, 0));
-        UIBuild.Image(numberRect, UIArt.Current.Panel, Palette.Coral, raycast: false);
+        UIBuild.Image(numberRect, UIArt.Of(Runtime.Current).Panel, Palette.Coral, raycast: false);
         TextLabel number = UIBuild.FillLabel(numberRect, "NumberText", string.Empty, 48, Palette.White, bold: true);
         RectTransform guaranteeRoot = UIBuild.Rect(iconArea, "GuaranteeRoot", new Vector2(0.5f, 1), new Vector2((WIDTH / 2) - 90, 80), new Vector2(0, -4));
-        UIBuild.Image(guaranteeRoot, UIArt.Current.Panel, Palette.Ink.WithAlpha(0.85f), raycast: false);
+        UIBuild.Image(guaranteeRoot, UIArt.Of(Runtime.Current).Panel, Palette.Ink.WithAlpha(0.85f), raycast: false);
         TextLabel guarantee = UIBuild.Label(UIBuild.Fill(guaranteeRoot, "GuaranteeText", 12, 4, 12, 4), string.Empty, 24, Palette.White);
         RimRarityWords(guarantee);
         RectTransform descriptionRect = UIBuild.Fill(rt, "DescriptionArea", 30, DRAW_ROW, 30, 0);
@@ -202,8 +202,8 @@ public static class ShopTopViewScene
     /// <summary>What both banner sizes share: glow, frame, the level bar across the top and the draw row across the bottom.</summary>
     private static Parts BannerParts(RectTransform rt, Transform templates, Sprite?[] frames, bool withOdds)
     {
-        Image glow = UIBuild.Image(UIBuild.Fill(rt, "Glow", -2, -2, -2, -2), UIArt.Current.Panel, Palette.Lemon.WithAlpha(GachaBannerCell.GLOW_LOW), raycast: false);
-        Image back = UIBuild.Image(UIBuild.Fill(rt, "Back", 10, 10, 10, 10), UIArt.Current.Panel, Palette.Paper, raycast: false);
+        Image glow = UIBuild.Image(UIBuild.Fill(rt, "Glow", -2, -2, -2, -2), UIArt.Of(Runtime.Current).Panel, Palette.Lemon.WithAlpha(GachaBannerCell.GLOW_LOW), raycast: false);
+        Image back = UIBuild.Image(UIBuild.Fill(rt, "Back", 10, 10, 10, 10), UIArt.Of(Runtime.Current).Panel, Palette.Paper, raycast: false);
         back.RaycastTarget = false;
         Image frame = UIBuild.Image(UIBuild.Fill(rt, "Frame", 10, 10, 10, 10), frames.Length > 0 ? frames[0] : null, Color.White, raycast: false);
         frame.Type = ImageType.Sliced;

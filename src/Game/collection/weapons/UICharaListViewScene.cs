@@ -4,7 +4,6 @@ using Engine.Art;
 using Engine.Text;
 using Engine.UI;
 using UIKit;
-using B = ApartmentUIBuild;
 
 /// <summary>Builds the weapon list: the team row and the collection grid of weapon tiles, the cancel button of the
 /// change mode, and the info popup over a shield.</summary>
@@ -25,13 +24,13 @@ public static class UICharaListViewScene
         SceneMusic.Attach(canvas.GameObject, GameSounds.MUSIC_COLLECTION);
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(200, 200), Vector2.Zero);
 
-        B.Label(canvas.Transform, "TeamTitle", B.TopLeft, new Vector2(500, 60), new Vector2(40, -TEAM_TOP + 10), "Team", 44f, Palette.Ink, TextAnchor.MiddleLeft, bold: true).RectTransform!.Pivot = new Vector2(0, 1);
-        RectTransform teamRect = UIBuild.Rect(canvas.Transform, "UsingCharaUnitTableView", B.Top, new Vector2(5 * (UsingCharaUnitTableView.CELL_LENGTH + 10), TEAM_HEIGHT), new Vector2(0, -TEAM_TOP - 60), new Vector2(0.5f, 1));
-        UIBuild.Image(teamRect, UIArt.Current.Panel, Palette.Paper, raycast: false);
+        UIBuild.Label(canvas.Transform, "TeamTitle", UIBuild.TopLeft, new Vector2(500, 60), new Vector2(40, -TEAM_TOP + 10), "Team", 44f, Palette.Ink, TextAnchor.MiddleLeft, bold: true).RectTransform!.Pivot = new Vector2(0, 1);
+        RectTransform teamRect = UIBuild.Rect(canvas.Transform, "UsingCharaUnitTableView", UIBuild.Top, new Vector2(5 * (UsingCharaUnitTableView.CELL_LENGTH + 10), TEAM_HEIGHT), new Vector2(0, -TEAM_TOP - 60), new Vector2(0.5f, 1));
+        UIBuild.Image(teamRect, UIArt.Of(Runtime.Current).Panel, Palette.Paper, raycast: false);
         UsingCharaUnitTableView team = UIBuild.TableScroll<UsingCharaUnitTableView>(teamRect, vertical: false);
 
-        B.Label(canvas.Transform, "CollectionTitle", B.TopLeft, new Vector2(500, 60), new Vector2(40, -GRID_TOP + 64), "Collection", 44f, Palette.Ink, TextAnchor.MiddleLeft, bold: true).RectTransform!.Pivot = new Vector2(0, 1);
-        Button cancel = B.Button(canvas.Transform, "CancelButton", B.TopRight, new Vector2(220, 76), new Vector2(-40, -GRID_TOP + 70), "Cancel", Palette.Coral, 36f);
+        UIBuild.Label(canvas.Transform, "CollectionTitle", UIBuild.TopLeft, new Vector2(500, 60), new Vector2(40, -GRID_TOP + 64), "Collection", 44f, Palette.Ink, TextAnchor.MiddleLeft, bold: true).RectTransform!.Pivot = new Vector2(0, 1);
+        Button cancel = UIBuild.Button(canvas.Transform, "CancelButton", UIBuild.TopRight, new Vector2(220, 76), new Vector2(-40, -GRID_TOP + 70), "Cancel", Palette.Coral, 36f);
         cancel.RectTransform!.Pivot = new Vector2(1, 1);
         RectTransform gridRect = UIBuild.Fill(canvas.Transform, "UnusedCharaUnitTableView", 20, 0, 20, GRID_TOP);
         UnusedCharaUnitTableView grid = UIBuild.TableScroll<UnusedCharaUnitTableView>(gridRect, vertical: true);
@@ -41,9 +40,9 @@ public static class UICharaListViewScene
         RectTransform shield = UIBuild.Fill(canvas.Transform, "Shield");
         UIBuild.Solid(shield, new Color(0, 0, 0, 0.5f));
         CharaInfoTableView info = InfoPopup(canvas.Transform, templates);
-        RectTransform merge = B.Window(canvas.Transform, new Vector2(800, 500), Vector2.Zero);
+        RectTransform merge = WindowWidgets.Window(canvas.Transform, new Vector2(800, 500), Vector2.Zero);
         merge.GameObject.Name = "MergeLevelPanel";
-        B.Label(merge, "Text", UIBuild.Center, new Vector2(700, 400), Vector2.Zero, "Weapons of one kind merge in battle into a stronger weapon.", 38f, Palette.Ink);
+        UIBuild.Label(merge, "Text", UIBuild.Center, new Vector2(700, 400), Vector2.Zero, "Weapons of one kind merge in battle into a stronger weapon.", 38f, Palette.Ink);
 
         templates.GameObject.SetActive(false);
         view.Bind(cell, team, grid, cancel, shield.GameObject, info, merge);
@@ -53,16 +52,16 @@ public static class UICharaListViewScene
     /// condition of a locked one.</summary>
     public static CharaUnitCell Tile(Transform parent)
     {
-        RectTransform rt = UIBuild.Rect(parent, "CharaUnitCell", B.TopLeft, new Vector2(UsingCharaUnitTableView.CELL_LENGTH, UnusedCharaUnitTableView.CELL_LENGTH - 10), Vector2.Zero);
-        Image background = UIBuild.Image(UIBuild.Fill(rt, "Background", 4, 4, 4, 4), UIArt.Current.Panel, Palette.Paper, raycast: false);
+        RectTransform rt = UIBuild.Rect(parent, "CharaUnitCell", UIBuild.TopLeft, new Vector2(UsingCharaUnitTableView.CELL_LENGTH, UnusedCharaUnitTableView.CELL_LENGTH - 10), Vector2.Zero);
+        Image background = UIBuild.Image(UIBuild.Fill(rt, "Background", 4, 4, 4, 4), UIArt.Of(Runtime.Current).Panel, Palette.Paper, raycast: false);
 
-        RectTransform iconRect = UIBuild.Rect(rt, "WeaponIcon", B.Top, new Vector2(130, 130), new Vector2(0, -14), new Vector2(0.5f, 1));
+        RectTransform iconRect = UIBuild.Rect(rt, "WeaponIcon", UIBuild.Top, new Vector2(130, 130), new Vector2(0, -14), new Vector2(0.5f, 1));
         WeaponIcon icon = RewardWidgets.WeaponIcon(iconRect);
         Button infoButton = InvisibleButton(UIBuild.Fill(rt, "InfoButton", 0, 0, 0, 0));
 
         RectTransform unlocked = UIBuild.Fill(rt, "UnlockedRoot");
         CharaLevelDisplay level = LevelDisplay(unlocked, new Vector2(0.5f, 0), new Vector2(176, 38), new Vector2(0, 74), 26f, inline: true);
-        Button levelUp = B.Button(unlocked, "LevelUpButton", new Vector2(0.5f, 0), new Vector2(170, 56), new Vector2(0, 12), "Level Up", Palette.Grass, 26f);
+        Button levelUp = UIBuild.Button(unlocked, "LevelUpButton", new Vector2(0.5f, 0), new Vector2(170, 56), new Vector2(0, 12), "Level Up", Palette.Grass, 26f);
 
         Button equip = TileButton(rt, "EquipButton", "Use", Palette.Blue);
         Button unequip = TileButton(rt, "UnequipButton", "Remove", Palette.Slate);
@@ -75,7 +74,7 @@ public static class UICharaListViewScene
         TextLabel lockedButtonText = UIBuild.LabelOf(lockedButton)!;
 
         RectTransform badge = UIBuild.Rect(rt, "Badge", new Vector2(1, 1), new Vector2(48, 48), new Vector2(-4, -4), new Vector2(1, 1));
-        UIBuild.Image(badge, UIArt.Current.Circle, Palette.Coral, sliced: false, raycast: false);
+        UIBuild.Image(badge, UIArt.Of(Runtime.Current).Circle, Palette.Coral, sliced: false, raycast: false);
         UIBuild.FillLabel(badge, "Mark", "!", 34, Palette.White, bold: true);
 
         Color[] owned = [Palette.Paper, Color.FromHex(0xE3F4DF), Color.FromHex(0xDCEBFA), Color.FromHex(0xECE0FA), Color.FromHex(0xFFF0C9)];
@@ -116,7 +115,7 @@ public static class UICharaListViewScene
 
     private static Button TileButton(Transform parent, string name, string text, Color color)
     {
-        Button button = B.Button(parent, name, new Vector2(0.5f, 0), new Vector2(170, 56), new Vector2(0, 10), text, color, 28f);
+        Button button = UIBuild.Button(parent, name, new Vector2(0.5f, 0), new Vector2(170, 56), new Vector2(0, 10), text, color, 28f);
         button.RectTransform!.Pivot = new Vector2(0.5f, 0);
         return button;
     }
@@ -131,15 +130,15 @@ public static class UICharaListViewScene
 
     private static CharaInfoTableView InfoPopup(Transform parent, Transform templates)
     {
-        RectTransform window = B.Window(parent, new Vector2(POPUP_WIDTH, POPUP_HEIGHT), new Vector2(0, -40));
+        RectTransform window = WindowWidgets.Window(parent, new Vector2(POPUP_WIDTH, POPUP_HEIGHT), new Vector2(0, -40));
         window.GameObject.Name = "CharaInfoPopup";
-        RectTransform effectRect = UIBuild.Rect(window, "PowerUpEffect", B.Top, new Vector2(520, 520), new Vector2(0, -60), new Vector2(0.5f, 1));
-        Image glow = UIBuild.Image(effectRect, UIArt.Current.Circle, Palette.Lemon, sliced: false, raycast: false);
+        RectTransform effectRect = UIBuild.Rect(window, "PowerUpEffect", UIBuild.Top, new Vector2(520, 520), new Vector2(0, -60), new Vector2(0.5f, 1));
+        Image glow = UIBuild.Image(effectRect, UIArt.Of(Runtime.Current).Circle, Palette.Lemon, sliced: false, raycast: false);
         PowerUpEffect effect = effectRect.GameObject.AddComponent<PowerUpEffect>();
         effect.Bind(glow);
         RectTransform tableRect = UIBuild.Fill(window, "CharaInfoTableView", 20, 20, 20, 20);
         CharaInfoTableView table = UIBuild.TableScroll<CharaInfoTableView>(tableRect, vertical: true);
-        Button close = B.CloseButton(window);
+        Button close = WindowWidgets.CloseButton(window);
 
         TextLabel calculator = UIBuild.Label(UIBuild.Rect(templates, "TextCalculator", UIBuild.Center, new Vector2(POPUP_WIDTH - 170, 100), Vector2.Zero), string.Empty, 34f, Palette.Ink);
         table.Bind(InfoCell(templates), DescriptionCell(templates), LevelUpCell(templates), calculator, close, effectRect.GameObject, window);
@@ -148,21 +147,21 @@ public static class UICharaListViewScene
 
     private static CharaInfoCell InfoCell(Transform templates)
     {
-        RectTransform rt = UIBuild.Rect(templates, "CharaInfoCell", B.TopLeft, new Vector2(POPUP_WIDTH - 40, CharaInfoTableView.INFO_LENGTH), Vector2.Zero);
-        TextLabel rarity = B.Label(rt, "RarityText", B.TopLeft, new Vector2(300, 50), new Vector2(30, -20), string.Empty, 34f, Palette.Grape, TextAnchor.MiddleLeft, bold: true);
+        RectTransform rt = UIBuild.Rect(templates, "CharaInfoCell", UIBuild.TopLeft, new Vector2(POPUP_WIDTH - 40, CharaInfoTableView.INFO_LENGTH), Vector2.Zero);
+        TextLabel rarity = UIBuild.Label(rt, "RarityText", UIBuild.TopLeft, new Vector2(300, 50), new Vector2(30, -20), string.Empty, 34f, Palette.Grape, TextAnchor.MiddleLeft, bold: true);
         rarity.RectTransform!.Pivot = new Vector2(0, 1);
-        TextLabel crownLabel = B.Label(rt, "Crown", B.Top, new Vector2(80, 60), new Vector2(0, -10), "♛", 54f, Palette.Gold, bold: true);
+        TextLabel crownLabel = UIBuild.Label(rt, "Crown", UIBuild.Top, new Vector2(80, 60), new Vector2(0, -10), "♛", 54f, Palette.Gold, bold: true);
         crownLabel.RectTransform!.Pivot = new Vector2(0.5f, 1);
-        TextLabel name = B.Label(rt, "NameText", B.Top, new Vector2(640, 64), new Vector2(0, -70), string.Empty, 48f, Palette.Ink, bold: true);
+        TextLabel name = UIBuild.Label(rt, "NameText", UIBuild.Top, new Vector2(640, 64), new Vector2(0, -70), string.Empty, 48f, Palette.Ink, bold: true);
         name.RectTransform!.Pivot = new Vector2(0.5f, 1);
 
-        RectTransform iconRect = UIBuild.Rect(rt, "WeaponIcon", B.TopLeft, new Vector2(220, 220), new Vector2(40, -150), new Vector2(0, 1));
+        RectTransform iconRect = UIBuild.Rect(rt, "WeaponIcon", UIBuild.TopLeft, new Vector2(220, 220), new Vector2(40, -150), new Vector2(0, 1));
         RarityFrame frame = RewardWidgets.Frame(UIBuild.Fill(iconRect, "RarityFrame", -8, -8, -8, -8));
         WeaponIcon icon = RewardWidgets.WeaponIcon(UIBuild.Fill(iconRect, "Icon"));
-        CharaLevelDisplay level = LevelDisplay(rt, B.TopLeft, new Vector2(560, 56), new Vector2(300, -300), 40f, inline: false);
+        CharaLevelDisplay level = LevelDisplay(rt, UIBuild.TopLeft, new Vector2(560, 56), new Vector2(300, -300), 40f, inline: false);
 
         RectTransform paramsRect = UIBuild.Fill(rt, "CharaParameterTableView", 30, 10, 30, 400);
-        UIBuild.Image(paramsRect, UIArt.Current.Panel, Palette.Cream, raycast: false);
+        UIBuild.Image(paramsRect, UIArt.Of(Runtime.Current).Panel, Palette.Cream, raycast: false);
         CharaParameterTableView parameters = UIBuild.TableScroll<CharaParameterTableView>(paramsRect, vertical: true);
         parameters.Bind(ParameterCell(templates));
 
@@ -173,9 +172,9 @@ public static class UICharaListViewScene
 
     private static CharaParameterCell ParameterCell(Transform templates)
     {
-        RectTransform rt = UIBuild.Rect(templates, "CharaParameterCell", B.TopLeft, new Vector2(POPUP_WIDTH - 100, CharaParameterTableView.CELL_LENGTH), Vector2.Zero);
+        RectTransform rt = UIBuild.Rect(templates, "CharaParameterCell", UIBuild.TopLeft, new Vector2(POPUP_WIDTH - 100, CharaParameterTableView.CELL_LENGTH), Vector2.Zero);
         RectTransform flash = UIBuild.Fill(rt, "Flash", 4, 2, 4, 2);
-        UIBuild.Image(flash, UIArt.Current.Panel, Palette.Mint, raycast: false);
+        UIBuild.Image(flash, UIArt.Of(Runtime.Current).Panel, Palette.Mint, raycast: false);
         TextLabel key = UIBuild.Label(UIBuild.Fill(rt, "Key", 24, 0, 500, 0), string.Empty, 32f, Palette.InkSoft, TextAnchor.MiddleLeft, bold: true);
         TextLabel value = UIBuild.Label(UIBuild.Fill(rt, "Value", 340, 0, 24, 0), string.Empty, 32f, Palette.Ink, TextAnchor.MiddleRight, bold: true);
         key.Wrap = false;
@@ -191,8 +190,8 @@ public static class UICharaListViewScene
 
     private static CharaDescriptionCell DescriptionCell(Transform templates)
     {
-        RectTransform rt = UIBuild.Rect(templates, "CharaDescriptionCell", B.TopLeft, new Vector2(POPUP_WIDTH - 40, 200), Vector2.Zero);
-        UIBuild.Image(UIBuild.Fill(rt, "Background", 20, 0, 20, 0), UIArt.Current.Panel, Palette.Cream, raycast: false);
+        RectTransform rt = UIBuild.Rect(templates, "CharaDescriptionCell", UIBuild.TopLeft, new Vector2(POPUP_WIDTH - 40, 200), Vector2.Zero);
+        UIBuild.Image(UIBuild.Fill(rt, "Background", 20, 0, 20, 0), UIArt.Of(Runtime.Current).Panel, Palette.Cream, raycast: false);
         TextLabel text = UIBuild.Label(UIBuild.Fill(rt, "Text", 65, 40, 65, 40), string.Empty, 34f, Palette.Ink);
         CharaDescriptionCell cell = rt.GameObject.AddComponent<CharaDescriptionCell>();
         cell.Bind(text);
@@ -201,13 +200,13 @@ public static class UICharaListViewScene
 
     private static CharaLevelUpButtonCell LevelUpCell(Transform templates)
     {
-        RectTransform rt = UIBuild.Rect(templates, "CharaLevelUpButtonCell", B.TopLeft, new Vector2(POPUP_WIDTH - 40, CharaInfoTableView.LEVEL_UP_LENGTH), Vector2.Zero);
+        RectTransform rt = UIBuild.Rect(templates, "CharaLevelUpButtonCell", UIBuild.TopLeft, new Vector2(POPUP_WIDTH - 40, CharaInfoTableView.LEVEL_UP_LENGTH), Vector2.Zero);
         RectTransform buttonRect = UIBuild.Rect(rt, "LevelUpButton", UIBuild.Center, new Vector2(520, CharaInfoTableView.LEVEL_UP_LENGTH), Vector2.Zero);
         Button button = UIBuild.Button(buttonRect, string.Empty, Palette.Grass);
         TextLabel title = UIBuild.Label(UIBuild.Fill(buttonRect, "Title", 20, 0, 260, 0), "Level Up", 42f, Palette.White, TextAnchor.MiddleCenter, bold: true);
         title.Wrap = false;
         RectTransform coin = UIBuild.Rect(buttonRect, "Coin", new Vector2(0.5f, 0.5f), new Vector2(56, 56), new Vector2(40, 0));
-        UIBuild.Image(coin, UIArt.Current.TextSprites.GetSprite("coin"), Color.White, sliced: false, raycast: false);
+        UIBuild.Image(coin, UIArt.Of(Runtime.Current).TextSprites.GetSprite("coin"), Color.White, sliced: false, raycast: false);
         TextLabel price = UIBuild.Label(UIBuild.Fill(buttonRect, "Price", 330, 0, 20, 0), string.Empty, 40f, Palette.White, TextAnchor.MiddleLeft, bold: true);
         price.Wrap = false;
         CharaLevelUpButtonCell cell = rt.GameObject.AddComponent<CharaLevelUpButtonCell>();

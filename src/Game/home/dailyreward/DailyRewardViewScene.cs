@@ -22,10 +22,9 @@ public static class DailyRewardViewScene
         canvas.Transform.Find("Backdrop")!.GameObject.AddComponent<Button>().OnClick.AddListener(view.OnClickCloseView);
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(10, 10), Vector2.Zero);
 
-        RectTransform window = UIBuild.Rect(canvas.Transform, "Window", UIBuild.Center, new Vector2(WINDOW_WIDTH, WINDOW_HEIGHT), new Vector2(0, 40));
-        UIBuild.Panel(window, Palette.Cream);
+        RectTransform window = WindowWidgets.Window(canvas.Transform, new Vector2(WINDOW_WIDTH, WINDOW_HEIGHT), new Vector2(0, 40), color: Palette.Cream);
         RectTransform ribbon = UIBuild.Rect(window, "Title", new Vector2(0.5f, 1), new Vector2(600, 110), new Vector2(0, 40), new Vector2(0.5f, 1));
-        UIBuild.Image(ribbon, UIArt.Current.Panel, Palette.Coral, raycast: false);
+        UIBuild.Image(ribbon, UIArt.Of(Runtime.Current).Panel, Palette.Coral, raycast: false);
         UIBuild.FillLabel(ribbon, "Text", "Reward", 60, Palette.White, bold: true);
         RectTransform close = UIBuild.Rect(window, "Close", new Vector2(1, 1), new Vector2(96, 96), new Vector2(-16, -16), new Vector2(1, 1));
         UIBuild.Button(close, "✕", Palette.Slate, view.OnClickCloseView, 48f);
@@ -35,7 +34,7 @@ public static class DailyRewardViewScene
         days.Bind(SingleCell(templates), MultipleCell(templates));
 
         RectTransform bonusRect = UIBuild.Rect(window, "Bonus", new Vector2(0.5f, 0), new Vector2(940, 230), new Vector2(0, 170), new Vector2(0.5f, 0));
-        UIBuild.Image(bonusRect, UIArt.Current.Panel, Palette.Lemon.WithAlpha(0.5f), raycast: false);
+        UIBuild.Image(bonusRect, UIArt.Of(Runtime.Current).Panel, Palette.Lemon.WithAlpha(0.5f), raycast: false);
         BonusRewardTableView bonus = UIBuild.TableScroll<BonusRewardTableView>(bonusRect, vertical: false);
         bonus.Bind(ChestCell(templates), TodayCell(templates));
 
@@ -83,7 +82,7 @@ public static class DailyRewardViewScene
     private static GameObject Received(RectTransform cellRect)
     {
         RectTransform received = UIBuild.Fill(cellRect, "Received", 10, 0, 10, 0);
-        UIBuild.Image(received, UIArt.Current.Panel, Palette.Ink.WithAlpha(0.35f), raycast: false);
+        UIBuild.Image(received, UIArt.Of(Runtime.Current).Panel, Palette.Ink.WithAlpha(0.35f), raycast: false);
         UIBuild.FillLabel(received, "Check", "✓", 110, Palette.Grass, bold: true);
         return received.GameObject;
     }
@@ -92,7 +91,7 @@ public static class DailyRewardViewScene
     {
         RectTransform cellRect = UIBuild.Rect(templates, "TodayDisplayCell", UIBuild.Center, new Vector2(BonusRewardTableView.TODAY_CELL_LENGTH, 220), Vector2.Zero);
         RectTransform circle = UIBuild.Rect(cellRect, "Circle", UIBuild.Center, new Vector2(90, 90), Vector2.Zero);
-        UIBuild.Image(circle, UIArt.Current.Circle, Palette.Blue, sliced: false, raycast: false);
+        UIBuild.Image(circle, UIArt.Of(Runtime.Current).Circle, Palette.Blue, sliced: false, raycast: false);
         TextLabel text = UIBuild.FillLabel(circle, "Day", string.Empty, 44, Palette.White, TextAnchor.MiddleCenter, bold: true);
         TodayDisplayCell cell = cellRect.GameObject.AddComponent<TodayDisplayCell>();
         cell.Bind(text);
@@ -102,9 +101,9 @@ public static class DailyRewardViewScene
     private static BonusRewardCell ChestCell(Transform templates)
     {
         RectTransform cellRect = UIBuild.Rect(templates, "BonusRewardCell", UIBuild.Center, new Vector2(BonusRewardTableView.CHEST_LENGTH, 220), Vector2.Zero);
-        UIBuild.Image(cellRect, UIArt.Current.White, Color.Clear, sliced: false);
+        UIBuild.Image(cellRect, UIArt.Of(Runtime.Current).White, Color.Clear, sliced: false);
         RectTransform bar = UIBuild.Rect(cellRect, "ProgressBar", new Vector2(0.5f, 0.5f), new Vector2(BonusRewardTableView.CHEST_LENGTH, 16), new Vector2(0, -10));
-        UIBuild.Image(bar, UIArt.Current.Panel, Palette.Grass, raycast: false);
+        UIBuild.Image(bar, UIArt.Of(Runtime.Current).Panel, Palette.Grass, raycast: false);
         ChestBox chest = RewardWidgets.Chest(UIBuild.Rect(cellRect, "Chest", UIBuild.Center, new Vector2(100, 100), new Vector2(0, 20)));
         BonusRewardCell cell = cellRect.GameObject.AddComponent<BonusRewardCell>();
         cell.Bind(chest, bar.GameObject);

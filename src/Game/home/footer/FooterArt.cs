@@ -67,9 +67,7 @@ public sealed class FooterArt
 
     public Sprite? MailOpened { get; }
 
-    public static FooterArt For(Runtime runtime) => runtime.GetService(static rt => new FooterArt(rt));
-
-    public static FooterArt Current => For(Runtime.Current);
+    public static FooterArt Of(Runtime runtime) => runtime.GetService(static rt => new FooterArt(rt));
 
     private static Painter Sword(bool paint)
     {

@@ -37,7 +37,7 @@ public static class FooterViewScene
         view.BindHome(backRect);
 
         templates.GameObject.SetActive(false);
-        FooterArt art = FooterArt.Current;
+        FooterArt art = FooterArt.Of(Runtime.Current);
         FooterView.CellParam[] tabs =
         [
             new() { iconSprite = art.TabWeapon, viewType = FooterView.ViewType.Weapon },

@@ -22,7 +22,7 @@ public static class HeaderViewScene
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(200, 200), Vector2.Zero);
 
         RectTransform bar = UIBuild.Rect(canvas.Transform, "Bar", new Vector2(0.5f, 1), new Vector2(1080, BAR_HEIGHT), Vector2.Zero, new Vector2(0.5f, 1));
-        Image background = UIBuild.Image(bar, UIArt.Current.White, Palette.Paper.WithAlpha(0.9f), sliced: false, raycast: false);
+        Image background = UIBuild.Image(bar, UIArt.Of(Runtime.Current).White, Palette.Paper.WithAlpha(0.9f), sliced: false, raycast: false);
 
         // The player's rank: a star with the number, the slider beside it.
         RectTransform gaugeRect = UIBuild.Rect(bar, "PlayerRankGauge", new Vector2(0, 0.5f), new Vector2(400, 110), new Vector2(24, -6), new Vector2(0, 0.5f));
@@ -30,7 +30,7 @@ public static class HeaderViewScene
         Slider slider = UIBuild.Gauge(trackRect, Palette.Outline.WithAlpha(0.35f), Palette.Sky, 6);
         TextLabel gaugeText = UIBuild.FillLabel(trackRect, "GaugeText", string.Empty, 30, Palette.Ink, bold: true);
         RectTransform star = UIBuild.Rect(gaugeRect, "Rank", new Vector2(0, 0.5f), new Vector2(110, 110), Vector2.Zero, new Vector2(0, 0.5f));
-        UIBuild.Image(star, UIArt.Current.TextSprites.GetSprite("blue_star"), Color.White, sliced: false, raycast: false);
+        UIBuild.Image(star, UIArt.Of(Runtime.Current).TextSprites.GetSprite("blue_star"), Color.White, sliced: false, raycast: false);
         // Dark ink on the light star: a white digit there cannot be read at any size.
         TextLabel rankText = UIBuild.FillLabel(star, "RankText", string.Empty, 40, Palette.Navy, bold: true);
         RewardAnimation gaugeBurst = FlyIn(canvas.Transform, star, "RankExpFlyIn", null);
@@ -49,7 +49,7 @@ public static class HeaderViewScene
         UIBuild.Panel(mission, Palette.Paper);
         TextLabel missionText = UIBuild.Label(UIBuild.Fill(mission, "Text", 20, 10, 20, 10), string.Empty, 28, Palette.Ink, TextAnchor.MiddleLeft);
         RectTransform missionBadge = UIBuild.Rect(mission, "Badge", new Vector2(1, 1), new Vector2(44, 44), Vector2.Zero);
-        UIBuild.Image(missionBadge, UIArt.Current.Circle, Palette.Coral, sliced: false, raycast: false);
+        UIBuild.Image(missionBadge, UIArt.Of(Runtime.Current).Circle, Palette.Coral, sliced: false, raycast: false);
         UIBuild.FillLabel(missionBadge, "Mark", "!", 30, Palette.White, bold: true);
         Button missionButton = mission.GameObject.AddComponent<Button>();
         missionButton.OnClick.AddListener(view.OnClickedMissionButton);
@@ -64,7 +64,7 @@ public static class HeaderViewScene
     private static CurrencyBarCell CurrencyCell(Transform templates)
     {
         RectTransform cellRect = UIBuild.Rect(templates, "CurrencyCell", UIBuild.Center, new Vector2(200, 96), Vector2.Zero);
-        Image back = UIBuild.Image(UIBuild.Fill(cellRect, "Background", 0, 6, 0, 6), UIArt.Current.Panel, Palette.Lemon, raycast: false);
+        Image back = UIBuild.Image(UIBuild.Fill(cellRect, "Background", 0, 6, 0, 6), UIArt.Of(Runtime.Current).Panel, Palette.Lemon, raycast: false);
         RectTransform iconRect = UIBuild.Rect(cellRect, "Icon", new Vector2(0, 0.5f), new Vector2(76, 76), new Vector2(4, 0), new Vector2(0, 0.5f));
         Image icon = UIBuild.Image(iconRect, null, Color.White, sliced: false, raycast: false);
         icon.PreserveAspect = true;
@@ -72,7 +72,7 @@ public static class HeaderViewScene
         quantity.Wrap = false;
         TextLabel timer = UIBuild.Label(UIBuild.Rect(cellRect, "Timer", new Vector2(0.5f, 0), new Vector2(180, 30), new Vector2(0, -26), new Vector2(0.5f, 0)), string.Empty, 24, Palette.InkSoft);
         RectTransform addRect = UIBuild.Rect(cellRect, "Add", new Vector2(1, 0.5f), new Vector2(38, 38), new Vector2(-6, 0), new Vector2(1, 0.5f));
-        Image add = UIBuild.Image(addRect, UIArt.Current.Circle, Palette.Grass, sliced: false);
+        Image add = UIBuild.Image(addRect, UIArt.Of(Runtime.Current).Circle, Palette.Grass, sliced: false);
         UIBuild.FillLabel(addRect, "Plus", "+", 32, Palette.White, bold: true);
         CurrencyBarCell cell = cellRect.GameObject.AddComponent<CurrencyBarCell>();
         addRect.GameObject.AddComponent<Button>();
@@ -100,15 +100,14 @@ public static class HeaderViewScene
     private static RankUpPanel RankUp(Transform canvas, Transform templates)
     {
         RectTransform panelRect = UIBuild.Fill(canvas, "RankUpPanel");
-        UIBuild.Image(panelRect, UIArt.Current.White, new Color(0, 0, 0, 0.5f), sliced: false);
-        RectTransform window = UIBuild.Rect(panelRect, "Window", UIBuild.Center, new Vector2(820, 860), new Vector2(0, 40));
-        UIBuild.Panel(window, Palette.Paper);
+        UIBuild.Image(panelRect, UIArt.Of(Runtime.Current).White, new Color(0, 0, 0, 0.5f), sliced: false);
+        RectTransform window = WindowWidgets.Window(panelRect, new Vector2(820, 860), new Vector2(0, 40));
         RectTransform ribbon = UIBuild.Rect(window, "Ribbon", new Vector2(0.5f, 1), new Vector2(700, 120), new Vector2(0, -40), new Vector2(0.5f, 1));
-        UIBuild.Image(ribbon, UIArt.Current.Panel, Palette.Grape, raycast: false);
+        UIBuild.Image(ribbon, UIArt.Of(Runtime.Current).Panel, Palette.Grape, raycast: false);
         TextLabel rank = UIBuild.FillLabel(ribbon, "Rank", string.Empty, 64, Palette.White, TextAnchor.MiddleCenter, bold: true);
 
         RectTransform numbersRect = UIBuild.Rect(window, "RankNumbers", new Vector2(0.5f, 1), new Vector2(260, 200), new Vector2(0, -190), new Vector2(0.5f, 1));
-        UIBuild.Image(numbersRect, UIArt.Current.Circle, Palette.Sky, sliced: false, raycast: false);
+        UIBuild.Image(numbersRect, UIArt.Of(Runtime.Current).Circle, Palette.Sky, sliced: false, raycast: false);
         RankNumberTableView numbers = RewardWidgets.Scroll<RankNumberTableView>(numbersRect, vertical: true);
         RectTransform numberCellRect = UIBuild.Rect(templates, "RankNumberCell", UIBuild.Center, new Vector2(260, 200), Vector2.Zero);
         TextLabel numberText = UIBuild.FillLabel(numberCellRect, "Number", string.Empty, 110, Palette.White, bold: true);

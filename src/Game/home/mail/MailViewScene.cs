@@ -20,8 +20,7 @@ public static class MailViewScene
         MailView view = canvas.GameObject.AddComponent<MailView>();
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(10, 10), Vector2.Zero);
 
-        RectTransform window = UIBuild.Rect(canvas.Transform, "Window", UIBuild.Center, new Vector2(1000, 1400), new Vector2(0, 40));
-        UIBuild.Panel(window, Palette.Cream);
+        RectTransform window = WindowWidgets.Window(canvas.Transform, new Vector2(1000, 1400), new Vector2(0, 40), color: Palette.Cream);
         Title(window, "Mail");
         RectTransform close = UIBuild.Rect(window, "Close", new Vector2(1, 1), new Vector2(96, 96), new Vector2(-16, -16), new Vector2(1, 1));
         UIBuild.Button(close, "✕", Palette.Slate, view.OnCloseButtonClicked, 48f);
@@ -41,7 +40,7 @@ public static class MailViewScene
     private static void Title(RectTransform window, string text)
     {
         RectTransform ribbon = UIBuild.Rect(window, "Title", new Vector2(0.5f, 1), new Vector2(560, 110), new Vector2(0, 40), new Vector2(0.5f, 1));
-        UIBuild.Image(ribbon, UIArt.Current.Panel, Palette.Blue, raycast: false);
+        UIBuild.Image(ribbon, UIArt.Of(Runtime.Current).Panel, Palette.Blue, raycast: false);
         UIBuild.FillLabel(ribbon, "Text", text, 56, Palette.White, bold: true);
     }
 
@@ -57,8 +56,8 @@ public static class MailViewScene
         TextLabel date = UIBuild.Label(UIBuild.Rect(cellRect, "Date", new Vector2(0, 0), new Vector2(300, 50), new Vector2(180, 24), Vector2.Zero), string.Empty, 32, Palette.InkSoft, TextAnchor.MiddleLeft);
         TextLabel expire = UIBuild.Label(UIBuild.Rect(cellRect, "Expire", new Vector2(1, 0), new Vector2(420, 50), new Vector2(-24, 24), new Vector2(1, 0)), string.Empty, 32, Palette.Coral, TextAnchor.MiddleRight, bold: true);
         MailViewCell cell = cellRect.GameObject.AddComponent<MailViewCell>();
-        FooterArt art = FooterArt.Current;
-        cell.Bind(group, icon, title, date, expire, art.Mail, art.MailOpened, art.GiftBox, HomeArt.Current.ChestOpen);
+        FooterArt art = FooterArt.Of(Runtime.Current);
+        cell.Bind(group, icon, title, date, expire, art.Mail, art.MailOpened, art.GiftBox, HomeArt.Of(Runtime.Current).ChestOpen);
         return cell;
     }
 
@@ -66,12 +65,11 @@ public static class MailViewScene
     {
         RectTransform root = UIBuild.Fill(canvas, "MailDetailView");
         UIBuild.Solid(root, new Color(0, 0, 0, 0.4f));
-        RectTransform window = UIBuild.Rect(root, "Window", UIBuild.Center, new Vector2(920, 1320), new Vector2(0, 40));
-        UIBuild.Panel(window, Palette.Paper);
+        RectTransform window = WindowWidgets.Window(root, new Vector2(920, 1320), new Vector2(0, 40));
         TextLabel title = UIBuild.Label(UIBuild.Rect(window, "Title", new Vector2(0.5f, 1), new Vector2(680, 90), new Vector2(0, -30), new Vector2(0.5f, 1)), string.Empty, 40, Palette.Ink, TextAnchor.MiddleCenter, bold: true);
 
         RectTransform bodyRect = UIBuild.Rect(window, "Body", new Vector2(0.5f, 1), new Vector2(820, MailDetailView.BODY_HEIGHT_WITHOUT_GIFT), new Vector2(0, -140), new Vector2(0.5f, 1));
-        UIBuild.Image(bodyRect, UIArt.Current.Panel, Palette.Cream, raycast: true);
+        UIBuild.Image(bodyRect, UIArt.Of(Runtime.Current).Panel, Palette.Cream, raycast: true);
         RectTransform viewport = UIBuild.Fill(bodyRect, "Viewport", 20, 20, 20, 20);
         viewport.GameObject.AddComponent<RectMask>();
         RectTransform content = UIBuild.Rect(viewport, "Content", new Vector2(0.5f, 1), new Vector2(780, 1200), Vector2.Zero, new Vector2(0.5f, 1));
@@ -90,7 +88,7 @@ public static class MailViewScene
             icons[k] = RewardWidgets.RewardIcon(UIBuild.Rect(rewards, "Icon" + k, UIBuild.Center, new Vector2(140, 140), new Vector2(x, 0)));
         }
         RectTransform grayed = UIBuild.Fill(rewards, "GrayedOut");
-        UIBuild.Image(grayed, UIArt.Current.Panel, Palette.Slate.WithAlpha(0.6f), raycast: false);
+        UIBuild.Image(grayed, UIArt.Of(Runtime.Current).Panel, Palette.Slate.WithAlpha(0.6f), raycast: false);
 
         RectTransform claimRect = UIBuild.Rect(window, "Claim", new Vector2(0.5f, 0), new Vector2(380, 120), new Vector2(0, 60), new Vector2(0.5f, 0));
         Button claim = UIBuild.Button(claimRect, "Claim", Palette.Grass, null, 48f);
@@ -100,7 +98,7 @@ public static class MailViewScene
         MailDetailView detail = root.GameObject.AddComponent<MailDetailView>();
         claim.OnClick.AddListener(detail.OnClaimButtonClicked);
         closeButton.OnClick.AddListener(detail.OnCloseButtonClicked);
-        detail.Bind(window, scroll, title, body, claimRect.GameObject.GetComponent<Image>()!, UIBuild.LabelOf(claim)!, rewards.GameObject, grayed.GameObject, icons, UIArt.Current.Button, UIArt.Current.Panel);
+        detail.Bind(window, scroll, title, body, claimRect.GameObject.GetComponent<Image>()!, UIBuild.LabelOf(claim)!, rewards.GameObject, grayed.GameObject, icons, UIArt.Of(Runtime.Current).Button, UIArt.Of(Runtime.Current).Panel);
         root.GameObject.SetActive(false);
         return detail;
     }

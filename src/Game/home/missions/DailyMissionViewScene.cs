@@ -5,7 +5,6 @@ using Engine.Text;
 using Engine.UI;
 using UIKit;
 using Vantu;
-using B = ApartmentUIBuild;
 
 /// <summary>Builds the seven-day mission screen: the window with the group's title and time, the medal track, the
 /// day tabs and the mission list, the received-reward panel and the chest preview over them.</summary>
@@ -24,25 +23,25 @@ public static class DailyMissionViewScene
         DailyMissionView view = canvas.GameObject.AddComponent<DailyMissionView>();
         RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(200, 200), Vector2.Zero);
 
-        RectTransform window = B.Window(canvas.Transform, new Vector2(WIDTH, HEIGHT), Vector2.Zero);
-        Button close = B.CloseButton(window);
-        TextLabel title = B.Label(window, "Title", B.Top, new Vector2(760, 70), new Vector2(0, -30), string.Empty, 52f, Palette.Ink, bold: true);
+        RectTransform window = WindowWidgets.Window(canvas.Transform, new Vector2(WIDTH, HEIGHT), Vector2.Zero);
+        Button close = WindowWidgets.CloseButton(window);
+        TextLabel title = UIBuild.Label(window, "Title", UIBuild.Top, new Vector2(760, 70), new Vector2(0, -30), string.Empty, 52f, Palette.Ink, bold: true);
         title.RectTransform!.Pivot = new Vector2(0.5f, 1);
-        TextLabel description = B.Label(window, "Description", B.Top, new Vector2(860, 84), new Vector2(0, -104), string.Empty, 30f, Palette.InkSoft);
+        TextLabel description = UIBuild.Label(window, "Description", UIBuild.Top, new Vector2(860, 84), new Vector2(0, -104), string.Empty, 30f, Palette.InkSoft);
         description.RectTransform!.Pivot = new Vector2(0.5f, 1);
-        TextLabel timeLeft = B.Label(window, "TimeLeft", B.Top, new Vector2(860, 46), new Vector2(0, -192), string.Empty, 32f, Palette.Coral, bold: true);
+        TextLabel timeLeft = UIBuild.Label(window, "TimeLeft", UIBuild.Top, new Vector2(860, 46), new Vector2(0, -192), string.Empty, 32f, Palette.Coral, bold: true);
         timeLeft.RectTransform!.Pivot = new Vector2(0.5f, 1);
 
-        RectTransform trackRect = UIBuild.Rect(window, "MedalRewardTableView", B.Top, new Vector2(WIDTH - 40, TRACK_HEIGHT), new Vector2(0, -250), new Vector2(0.5f, 1));
-        UIBuild.Image(trackRect, UIArt.Current.Panel, Palette.Cream, raycast: false);
+        RectTransform trackRect = UIBuild.Rect(window, "MedalRewardTableView", UIBuild.Top, new Vector2(WIDTH - 40, TRACK_HEIGHT), new Vector2(0, -250), new Vector2(0.5f, 1));
+        UIBuild.Image(trackRect, UIArt.Of(Runtime.Current).Panel, Palette.Cream, raycast: false);
         MedalRewardTableView track = MedalTrack(trackRect, templates, ShippedStops());
 
-        RectTransform tabsRect = UIBuild.Rect(window, "MissionDaysTableView", B.Top, new Vector2(7 * TAB_WIDTH, 150), new Vector2(0, -500), new Vector2(0.5f, 1));
+        RectTransform tabsRect = UIBuild.Rect(window, "MissionDaysTableView", UIBuild.Top, new Vector2(7 * TAB_WIDTH, 150), new Vector2(0, -500), new Vector2(0.5f, 1));
         MissionDaysTableView tabs = UIBuild.TableScroll<MissionDaysTableView>(tabsRect, vertical: false);
         tabs.Configure(DayTab(templates), TAB_WIDTH);
 
         RectTransform listRect = UIBuild.Fill(window, "DailyMissionTableView", 20, 30, 20, 660);
-        UIBuild.Image(listRect, UIArt.Current.Panel, Palette.Cream, raycast: false);
+        UIBuild.Image(listRect, UIArt.Of(Runtime.Current).Panel, Palette.Cream, raycast: false);
         DailyMissionTableView list = UIBuild.TableScroll<DailyMissionTableView>(listRect, vertical: true);
         list.Bind(MissionCell(templates));
 
@@ -76,7 +75,7 @@ public static class DailyMissionViewScene
 
     private static MedalRewardCell MedalStop(Transform templates)
     {
-        RectTransform rt = UIBuild.Rect(templates, "MedalRewardCell", B.TopLeft, new Vector2(MedalRewardTableView.STOP_LENGTH, TRACK_HEIGHT), Vector2.Zero);
+        RectTransform rt = UIBuild.Rect(templates, "MedalRewardCell", UIBuild.TopLeft, new Vector2(MedalRewardTableView.STOP_LENGTH, TRACK_HEIGHT), Vector2.Zero);
         Button tap = rt.GameObject.AddComponent<Button>();
         tap.TargetGraphic = UIBuild.Solid(UIBuild.Fill(rt, "Hit"), Color.White.WithAlpha(0f));
 
@@ -109,11 +108,11 @@ public static class DailyMissionViewScene
 
     private static MissionDaysCell DayTab(Transform templates)
     {
-        RectTransform rt = UIBuild.Rect(templates, "MissionDaysCell", B.TopLeft, new Vector2(TAB_WIDTH, 150), Vector2.Zero);
-        Image back = UIBuild.Image(UIBuild.Fill(rt, "Background", 6, 10, 6, 10), UIArt.Current.Panel, Palette.Paper);
+        RectTransform rt = UIBuild.Rect(templates, "MissionDaysCell", UIBuild.TopLeft, new Vector2(TAB_WIDTH, 150), Vector2.Zero);
+        Image back = UIBuild.Image(UIBuild.Fill(rt, "Background", 6, 10, 6, 10), UIArt.Of(Runtime.Current).Panel, Palette.Paper);
         TextLabel label = UIBuild.Label(UIBuild.Fill(rt, "Day", 6, 44, 6, 14), string.Empty, 30f, Palette.Ink, bold: true);
         RectTransform lockRect = UIBuild.Rect(rt, "Lock", new Vector2(0.5f, 0), new Vector2(36, 36), new Vector2(0, 14), new Vector2(0.5f, 0));
-        Image lockIcon = UIBuild.Image(lockRect, FooterArt.Current.Lock, Color.White, sliced: false, raycast: false);
+        Image lockIcon = UIBuild.Image(lockRect, FooterArt.Of(Runtime.Current).Lock, Color.White, sliced: false, raycast: false);
         Badge badge = FooterWidgets.Badge(rt, Badge.Type.ExclamationMark);
         // Smaller and out in the corner, so it leaves the day's number in view.
         badge.RectTransform!.SizeDelta = new Vector2(44, 44);
@@ -125,8 +124,8 @@ public static class DailyMissionViewScene
 
     private static DailyMissionCell MissionCell(Transform templates)
     {
-        RectTransform rt = UIBuild.Rect(templates, "DailyMissionCell", B.TopLeft, new Vector2(WIDTH - 40, DailyMissionTableView.CELL_LENGTH), Vector2.Zero);
-        UIBuild.Image(UIBuild.Fill(rt, "Background", 10, 0, 10, 0), UIArt.Current.Panel, Palette.Paper, raycast: false);
+        RectTransform rt = UIBuild.Rect(templates, "DailyMissionCell", UIBuild.TopLeft, new Vector2(WIDTH - 40, DailyMissionTableView.CELL_LENGTH), Vector2.Zero);
+        UIBuild.Image(UIBuild.Fill(rt, "Background", 10, 0, 10, 0), UIArt.Of(Runtime.Current).Panel, Palette.Paper, raycast: false);
 
         RectTransform medalRect = UIBuild.Rect(rt, "MedalIcon", new Vector2(0, 0.5f), new Vector2(72, 72), new Vector2(34, 16), new Vector2(0, 0.5f));
         Image medal = UIBuild.Image(medalRect, null, Color.White, sliced: false, raycast: false);
@@ -135,7 +134,7 @@ public static class DailyMissionViewScene
         RectTransform check = UIBuild.Rect(rt, "MedalReceivedCheckmark", new Vector2(0, 0.5f), new Vector2(72, 72), new Vector2(34, 16), new Vector2(0, 0.5f));
         UIBuild.FillLabel(check, "Check", "✓", 64, Palette.Grass, bold: true);
 
-        TextLabel description = UIBuild.Label(UIBuild.Rect(rt, "Description", B.TopLeft, new Vector2(440, 80), new Vector2(124, -14), new Vector2(0, 1)), string.Empty, 30f, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
+        TextLabel description = UIBuild.Label(UIBuild.Rect(rt, "Description", UIBuild.TopLeft, new Vector2(440, 80), new Vector2(124, -14), new Vector2(0, 1)), string.Empty, 30f, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
         RectTransform track = UIBuild.Rect(rt, "ProgressSlider", new Vector2(0, 0), new Vector2(420, 40), new Vector2(124, 24), Vector2.Zero);
         Slider slider = UIBuild.Gauge(track, Palette.Outline.WithAlpha(0.3f), Palette.Grass, 3);
         TextLabel progress = UIBuild.FillLabel(track, "ProgressText", string.Empty, 28f, Palette.Ink, bold: true);
@@ -145,16 +144,16 @@ public static class DailyMissionViewScene
         DailyRewardIcon reward = RewardWidgets.RewardIcon(rewardRect);
 
         RectTransform buttonRect = UIBuild.Rect(rt, "Button", new Vector2(1, 0.5f), new Vector2(230, 104), new Vector2(-30, 0), new Vector2(1, 0.5f));
-        Image buttonImage = UIBuild.Image(buttonRect, HomeArt.Current.GoNowButton, Color.White);
+        Image buttonImage = UIBuild.Image(buttonRect, HomeArt.Of(Runtime.Current).GoNowButton, Color.White);
         Button button = buttonRect.GameObject.AddComponent<Button>();
         button.TargetGraphic = buttonImage;
         TextLabel buttonText = UIBuild.FillLabel(buttonRect, "Label", string.Empty, 38f, Palette.White, bold: true);
         // The cell wires the ad button's tap: each copy of the template listens for itself.
-        RewardButtonBase ad = B.RewardButton(rt, "RewardButton", new Vector2(1, 0.5f), new Vector2(230, 104), new Vector2(-30, 0), "▶ Watch", listen: false);
+        RewardButtonBase ad = RewardButtonWidgets.RewardButton(rt, "RewardButton", new Vector2(1, 0.5f), new Vector2(230, 104), new Vector2(-30, 0), "▶ Watch", listen: false);
         ad.RectTransform!.Pivot = new Vector2(1, 0.5f);
 
         DailyMissionCell cell = rt.GameObject.AddComponent<DailyMissionCell>();
-        cell.Bind(medal, medalNumber, check.GameObject, description, slider, progress, reward, HomeArt.Current.ClaimButton, HomeArt.Current.GoNowButton, buttonImage, button, ad, buttonText);
+        cell.Bind(medal, medalNumber, check.GameObject, description, slider, progress, reward, HomeArt.Of(Runtime.Current).ClaimButton, HomeArt.Of(Runtime.Current).GoNowButton, buttonImage, button, ad, buttonText);
         return cell;
     }
 }

@@ -46,9 +46,7 @@ public sealed class HomeArt
 
     public Sprite? GoNowButton { get; }
 
-    public static HomeArt For(Runtime runtime) => runtime.GetService(static rt => new HomeArt(rt));
-
-    public static HomeArt Current => For(Runtime.Current);
+    public static HomeArt Of(Runtime runtime) => runtime.GetService(static rt => new HomeArt(rt));
 
     private static Painter ButtonFace(bool paint, Color face)
     {

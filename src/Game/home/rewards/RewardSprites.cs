@@ -12,8 +12,8 @@ internal static class RewardSprites
     }
 
     public static Sprite? Currency(CurrencyMasterData.Currency currency) =>
-        currency.sprite ?? UIArt.Current.TextSprites.GetSprite(currency.spriteName);
+        currency.sprite ?? UIArt.Of(Runtime.Current).TextSprites.GetSprite(currency.spriteName);
 
     public static Sprite? Ticket(GachaTicketMasterData.GachaTicketData? ticket) =>
-        ticket == null ? null : ticket.icon ?? UIArt.Current.TextSprites.GetSprite("blue_star_p");
+        ticket == null ? null : ticket.icon ?? UIArt.Of(Runtime.Current).TextSprites.GetSprite("blue_star_p");
 }

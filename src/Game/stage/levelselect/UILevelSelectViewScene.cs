@@ -4,7 +4,6 @@ using Engine.Art;
 using Engine.UI;
 using UIKit;
 using Vantu.HyperCasualUI;
-using B = ApartmentUIBuild;
 
 /// <summary>Builds the framework level select: the zig-zag grid of level buttons, the side menu and the power-up
 /// button with its badge.</summary>
@@ -30,10 +29,10 @@ public static class UILevelSelectViewScene
         RectTransform menuRect = UIBuild.Rect(canvas.Transform, "SideMenu", new Vector2(1, 1), new Vector2(FooterWidgets.MENU_WIDTH + 20, 480), new Vector2(-10, -200), new Vector2(1, 1));
         MenuTableView menu = FooterWidgets.SideMenu(menuRect, templates);
 
-        Button power = B.Button(canvas.Transform, "CharaListButton", new Vector2(1, 0), new Vector2(260, 130), new Vector2(-30, 40), "Power Up", Palette.Grape, 40f);
+        Button power = UIBuild.Button(canvas.Transform, "CharaListButton", new Vector2(1, 0), new Vector2(260, 130), new Vector2(-30, 40), "Power Up", Palette.Grape, 40f);
         power.RectTransform!.Pivot = new Vector2(1, 0);
         RectTransform glowRect = UIBuild.Rect(power.Transform, "Badge", new Vector2(1, 1), new Vector2(56, 56), Vector2.Zero);
-        Image glow = UIBuild.Image(glowRect, UIArt.Current.Badge, Color.White, sliced: false, raycast: false);
+        Image glow = UIBuild.Image(glowRect, UIArt.Of(Runtime.Current).Badge, Color.White, sliced: false, raycast: false);
         UINotifyBadge badge = glowRect.GameObject.AddComponent<UINotifyBadge>();
         badge.Bind(true, glow, glowRect.GameObject);
 
@@ -45,7 +44,7 @@ public static class UILevelSelectViewScene
     {
         RectTransform rect = UIBuild.Rect(templates, "LevelSelectCell", UIBuild.Center, new Vector2(CELL_WIDTH, UILevelSelectView.ROW_LENGTH), Vector2.Zero);
         RectTransform focusRect = UIBuild.Rect(rect, "Focus", UIBuild.Center, new Vector2(170, 170), Vector2.Zero);
-        Image focus = UIBuild.Image(focusRect, UIArt.Current.Circle, Palette.Lemon, sliced: false, raycast: false);
+        Image focus = UIBuild.Image(focusRect, UIArt.Of(Runtime.Current).Circle, Palette.Lemon, sliced: false, raycast: false);
         RectTransform buttonRect = UIBuild.Rect(rect, "Button", UIBuild.Center, new Vector2(136, 136), Vector2.Zero);
         Image buttonImage = UIBuild.Image(buttonRect, StageArt.Sprite(StageArt.EMBLEM), Color.White, sliced: false);
         Button button = buttonRect.GameObject.AddComponent<Button>();
@@ -56,7 +55,7 @@ public static class UILevelSelectViewScene
         for (int i = 0; i < stars.Length; i++)
         {
             stars[i] = UIBuild.Image(UIBuild.Rect(buttonRect, "Star" + i, UIBuild.Center, new Vector2(36, 36), new Vector2((i - 1) * 36, -30)),
-                UIArt.Current.TextSprites.GetSprite("yellow_star"), Color.White, sliced: false, raycast: false);
+                UIArt.Of(Runtime.Current).TextSprites.GetSprite("yellow_star"), Color.White, sliced: false, raycast: false);
         }
         Image lockImage = UIBuild.Image(UIBuild.Rect(buttonRect, "Lock", UIBuild.Center, new Vector2(60, 72), new Vector2(0, -44)), StageArt.Sprite(StageArt.LOCK), Color.White,
             sliced: false, raycast: false);
@@ -66,7 +65,7 @@ public static class UILevelSelectViewScene
         TextLabel reward = UIBuild.FillLabel(rewardRect, "RewardNumber", string.Empty, 28f, Palette.Ink, bold: true);
         LevelSelectCell cell = rect.GameObject.AddComponent<LevelSelectCell>();
         Sprite? emblem = StageArt.Sprite(StageArt.EMBLEM);
-        cell.Bind(new Vector2(16f, 0f), number, stars, lockImage, focus, buttonImage, (UIArt.Current.Circle, emblem, emblem), reward, rewardRect, left, right, button);
+        cell.Bind(new Vector2(16f, 0f), number, stars, lockImage, focus, buttonImage, (UIArt.Of(Runtime.Current).Circle, emblem, emblem), reward, rewardRect, left, right, button);
         return cell;
     }
 }

@@ -31,7 +31,7 @@ public sealed class RoomTapTests
         {
             Canvas canvas = UIBuild.ScreenCanvas("Blocker", 5);
             RectTransform rt = UIBuild.Rect(canvas.Transform, "Button", Vector2.Zero, new Vector2(80, 80), press / canvas.ScaleFactor, new Vector2(0.5f, 0.5f));
-            UIBuild.Image(rt, UIArt.Current.White, Color.White);
+            UIBuild.Image(rt, UIArt.Of(Runtime.Current).White, Color.White);
             f.Host.Step();
         }
         f.Host.PointerMove(press);

@@ -72,7 +72,7 @@ public sealed class GachaResultTests
         Assert.Empty(f.Logs);
     }
 
-    private static Sprite? FrameOf(ShopFixture f, int weaponId) => HomeArt.Current.RarityFrames[(int)f.Tables.weapon.Get(weaponId)!.rarity - 1];
+    private static Sprite? FrameOf(ShopFixture f, int weaponId) => HomeArt.Of(Runtime.Current).RarityFrames[(int)f.Tables.weapon.Get(weaponId)!.rarity - 1];
 
     [Fact]
     public void A_wrong_or_empty_result_goes_back_with_a_log_line()

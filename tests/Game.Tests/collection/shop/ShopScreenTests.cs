@@ -96,11 +96,11 @@ public sealed class ShopScreenTests
         {
             for (float y = rect.YMin + 5; y < rect.YMax; y += 40)
             {
-                Engine.UI.Graphic? hit = Engine.UI.EventSystem.Current.Raycast(new System.Numerics.Vector2(x, y));
+                Engine.UI.Graphic? hit = Engine.UI.EventSystem.Of(Engine.Runtime.Current).Raycast(new System.Numerics.Vector2(x, y));
                 Assert.False(hit != null && hit.Transform.IsChildOf(shop.Table.Transform), $"a row takes the press at {x},{y} under the header");
             }
         }
-        Engine.UI.Graphic? below = Engine.UI.EventSystem.Current.Raycast(new System.Numerics.Vector2(rect.Center.X, rect.YMin - 20));
+        Engine.UI.Graphic? below = Engine.UI.EventSystem.Of(Engine.Runtime.Current).Raycast(new System.Numerics.Vector2(rect.Center.X, rect.YMin - 20));
         Assert.True(below != null && below.Transform.IsChildOf(shop.Table.Transform), "the rows take the pointer below the band");
     }
 

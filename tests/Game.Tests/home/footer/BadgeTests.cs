@@ -27,7 +27,7 @@ public sealed class BadgeTests
     public void Each_type_has_its_face_and_a_new_type_clears_the_number()
     {
         using var f = new FooterFixture();
-        FooterArt art = FooterArt.Current;
+        FooterArt art = FooterArt.Of(Engine.Runtime.Current);
         Badge badge = FooterWidgets.Badge(f.Canvas().Canvas.Transform, Badge.Type.Number);
         badge.SetNumber(7);
         Assert.Same(art.BadgeNumber, badge.Sprite);

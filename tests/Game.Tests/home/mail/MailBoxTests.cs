@@ -60,7 +60,7 @@ public sealed class MailBoxTests
         f.Host.Step();
         Assert.False(box.DetailView.GameObject.ActiveSelf);
         Assert.Equal(MailViewCell.OPENED_ALPHA, Cell(box, 0).Alpha);
-        Assert.Same(FooterArt.Current.MailOpened, Cell(box, 0).IconSprite);
+        Assert.Same(FooterArt.Of(Engine.Runtime.Current).MailOpened, Cell(box, 0).IconSprite);
     }
 
     [Fact]

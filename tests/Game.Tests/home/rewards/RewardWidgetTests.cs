@@ -212,6 +212,6 @@ public sealed class RewardWidgetTests
         chest.UpdateData(true, true, 30, false);
         f.Host.StepSeconds(0.3);
         Assert.Equal((false, 0f), (chest.FocusShown, chest.Icon.Transform.LocalRotationZ));
-        Assert.Same(HomeArt.Current.ChestOpen, chest.Icon.Sprite);
+        Assert.Same(HomeArt.Of(Runtime.Current).ChestOpen, chest.Icon.Sprite);
     }
 }
