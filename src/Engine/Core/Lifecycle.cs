@@ -120,12 +120,9 @@ internal sealed class Lifecycle
     /// behaviour's OnEnable in tree order, so none sees a part of its screen still off.</summary>
     public void Resume(IReadOnlyList<GameObject> roots)
     {
-        if (roots.Count > 0)
-        {
-            roots[0].Runtime.MarkLayoutChanged();
-        }
         for (int i = 0; i < roots.Count; i++)
         {
+            roots[i].MarkLayoutChanged();
             SetActiveFlags(roots[i], roots[i].ActiveSelf && !roots[i].IsTemplate);
         }
         for (int i = 0; i < roots.Count; i++)

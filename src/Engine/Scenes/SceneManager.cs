@@ -251,7 +251,7 @@ public sealed class SceneManager
             _runtime.Lifecycle.RefreshActive(roots[i]);
         }
         // A hidden screen moves nothing: its tweens wait, paused, for it to show again.
-        _runtime.FindService<Tweens.TweenManager>()?.PauseInScene(scene, scene.PausedTweens);
+        Tweens.TweenManager.Of(_runtime).PauseInScene(scene, scene.PausedTweens);
     }
 
     /// <summary>Brings a parked scene back: loaded again, its objects switched on as they were left.</summary>

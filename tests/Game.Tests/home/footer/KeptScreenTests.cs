@@ -104,7 +104,7 @@ public sealed class KeptScreenTests
                 screen.Close(f);
             }
             f.Host.StepSeconds(1);
-            return (CountObjects(f.Host.Runtime), Engine.Tweens.TweenManager.For(f.Host.Runtime).ActiveCount, f.Host.Runtime.FindObjectsOfType<Canvas>(includeInactive: true).Count);
+            return (CountObjects(f.Host.Runtime), Engine.Tweens.TweenManager.Of(f.Host.Runtime).ActiveCount, f.Host.Runtime.FindObjectsOfType<Canvas>(includeInactive: true).Count);
         }
         Round();
         var second = Round();
