@@ -16,6 +16,9 @@ public static class DisplayGroup
 
     public const string SCREENS = "screens";
 
+    /// <summary>The screen tour: every way in and out of every screen, a window per route.</summary>
+    public const string TOUR = "tour";
+
     /// <summary>The games the tests start as processes of their own (options, quit signals), with a few short
     /// window tests.</summary>
     public const string PROCESSES = "processes";

@@ -111,25 +111,7 @@ public static class GameWindow
     /// A <paramref name="quick"/> tap sends the press and the release together, as a touchpad's tap-to-click does.</summary>
     public static void TapRoom(this TestWindow window, ApartmentView home, int roomNumber, bool quick = false)
     {
-        int width = window.Runtime.Screen.Width, height = window.Runtime.Screen.Height;
-        RoomMasterData.RoomData row = AppService.masterData.room.Get(home.BuildingId, roomNumber)!;
-        var world = new Vector3(ApartmentLayout.RoomLeft(row.PositionOnFloor) + (ApartmentLayout.ROOM_WIDTH * 0.5f),
-            ApartmentLayout.FloorBase(row.Floor) + (ApartmentLayout.ROOM_HEIGHT * 0.5f), 0f);
-        Camera camera = home.CameraController!.mainCamera!;
-        for (int tries = 0; tries < 6; tries++)
-        {
-            Vector3 screen = camera.WorldToScreenPoint(world);
-            if (screen.X > 60 && screen.X < width - 60 && screen.Y > 200 && screen.Y < height - 200)
-            {
-                break;
-            }
-            // Drag the building toward the middle of the window, as a player would.
-            var from = new Vector2(width * 0.5f, height * 0.5f);
-            Vector2 to = from + (Vector2.Clamp(from - new Vector2(screen.X, screen.Y), new Vector2(-200), new Vector2(200)) * 0.5f);
-            window.Drag(from, to);
-        }
-        Vector3 at = camera.WorldToScreenPoint(world);
-        window.TapAt(new Vector2(at.X, at.Y), quick);
+        RoomTaps.Tap(window.Runtime, home, roomNumber, (from, to) => window.Drag(from, to), at => window.TapAt(at, quick));
         window.Settle();
     }
 

@@ -6,9 +6,9 @@ namespace TestKit;
 
 /// <summary>
 /// Fails a test on any error or exception line its game logs and on any crash report the game writes, unless the
-/// test names the line as expected (<see cref="Expect"/>, matched by text). Every test host has one: each headless
-/// host from <see cref="WatchHeadlessHosts"/> on, the test window, and a game run as its own process through the
-/// lines it prints.
+/// test names the line as expected (<see cref="Expect"/>, matched by text); under a game fixture on warnings too
+/// (<see cref="CatchWarnings"/>). Every test host has one: each headless host from <see cref="WatchHeadlessHosts"/>
+/// on, the test window, and a game run as its own process through the lines it prints.
 /// </summary>
 public sealed class LogNet
 {
@@ -17,6 +17,7 @@ public sealed class LogNet
     private readonly List<string> _caught = new();
     private readonly string? _crashFile;
     private readonly long _crashFileStart;
+    private volatile LogType _lowest = LogType.Error;
 
     /// <param name="dataFolder">The game's data folder, where crash reports are written; only reports added
     /// after this net was made count (a folder opened again keeps the last run's).</param>
@@ -88,10 +89,18 @@ public sealed class LogNet
         return this;
     }
 
-    /// <summary>Takes one log line; lines below errors pass.</summary>
+    /// <summary>From now on warnings are caught as errors are: a warning the game should not log fails the test,
+    /// and one the test provokes on purpose is named with <see cref="Expect"/>.</summary>
+    public LogNet CatchWarnings()
+    {
+        _lowest = LogType.Warning;
+        return this;
+    }
+
+    /// <summary>Takes one log line; lines below errors (below warnings, once it catches them) pass.</summary>
     public void Take(LogEntry entry)
     {
-        if (entry.Type < LogType.Error)
+        if (entry.Type < _lowest)
         {
             return;
         }

@@ -195,6 +195,8 @@ public sealed class HeadlessHost : IDisposable
         {
             DeleteOwnDataFolder();
         }
+        // Whoever owns the data folder, a run that tried to leave the machine fails.
+        Runtime.Network.ThrowIfAnyRefused();
     }
 
     private void DeleteOwnDataFolder()
@@ -211,6 +213,5 @@ public sealed class HeadlessHost : IDisposable
         {
             // A leftover temporary folder is harmless.
         }
-        Runtime.Network.ThrowIfAnyRefused();
     }
 }

@@ -5,12 +5,12 @@ using Vantu.HyperCasualUI.Data;
 
 namespace Game.Tests.Apartment;
 
-/// <summary>A headless runtime with the shipped tables, a fresh profile on the virtual clock, and building 1 built.</summary>
-internal sealed class ApartmentFixture : IDisposable
+/// <summary>The shipped tables, a fresh profile on the virtual clock, and building 1 built.</summary>
+internal sealed class ApartmentFixture : GameFixture
 {
     public ApartmentFixture(int width = 540, int height = 960, Action<ApartmentFixture>? beforeSetUp = null)
+        : base(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height })
     {
-        Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
         Master = TableTestKit.Load();
         User = UserData.Load(Master, () => Host.Clock.UtcNow);
         Hub = new NotificationCenter(User, Master);
@@ -21,8 +21,6 @@ internal sealed class ApartmentFixture : IDisposable
         new GameObject("CityTicker").AddComponent<CityTicker>().city = City;
         Host.Step();
     }
-
-    public HeadlessHost Host { get; }
 
     public global::MasterData Master { get; }
 
@@ -56,8 +54,6 @@ internal sealed class ApartmentFixture : IDisposable
     }
 
     public Vector2 ScreenOf(Vector3 world) => Scene.WorldCamera.WorldToScreenPoint(world).Xy();
-
-    public void Dispose() => Host.Dispose();
 
     private sealed class CityTicker : Behaviour
     {

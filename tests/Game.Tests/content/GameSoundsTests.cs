@@ -93,8 +93,16 @@ public sealed class GameSoundsTests
         f.Host.StepSeconds(SceneMusic.CROSS_FADE_SECONDS + 0.2);
         Assert.Equal(music, sound.BgmName);
 
-        // The footer level goes as a whole (the stage select's daily reward with it) and home is heard again.
-        AppService.viewController.BackView();
+        // The footer level goes as a whole (the stage select's daily reward with it), the shop over the building
+        // closes, and home is heard again.
+        if (f.Find<FooterView>() != null)
+        {
+            AppService.viewController.BackView();
+        }
+        else
+        {
+            f.Host.TapKey(Key.Escape);
+        }
         f.Settle();
         f.Host.StepSeconds(SceneMusic.CROSS_FADE_SECONDS + 0.2);
         Assert.True(f.Find<ApartmentView>() != null, "open: " + string.Join(", ", f.Host.Runtime.Scenes.LoadedScenes.Select(sc => sc.Name)));

@@ -9,14 +9,15 @@ namespace Game.Tests.Framework;
 /// A headless runtime whose phone SDKs are scripted fakes, with the system service, ad service, sound manager,
 /// hidden command and early-start kit on their objects, as the application root sets them up.
 /// </summary>
-internal sealed class ServicesFixture : IDisposable
+internal sealed class ServicesFixture : GameFixture
 {
     public const string REWARDED_UNIT = "0123456789abcdef";
 
     public ServicesFixture(string? dataPath = null, int seed = 1)
+        : base(new HeadlessOptions { DataPath = dataPath, Seed = seed })
     {
-        Host = new HeadlessHost(new HeadlessOptions { DataPath = dataPath, Seed = seed });
-        Host.Runtime.Logger.MessageReceived += e => Logs.Add(e);
+        // The fakes answer every SDK call: online, the services do all they do with a connection, on the machine.
+        Host.Runtime.InternetReachable = true;
         Vantu.HybridCasual.NetworkTime.UseDeviceTimeBeforeInitialized();
         SdkSet.Install(Host.Runtime, new SdkSet
         {
@@ -38,8 +39,6 @@ internal sealed class ServicesFixture : IDisposable
         Service.cpiTestKit = Kit;
     }
 
-    public HeadlessHost Host { get; }
-
     public FakeAdMediation Ads { get; } = new();
 
     public FakeAnalyticsSdk AnalyticsSdk { get; } = new();
@@ -59,8 +58,6 @@ internal sealed class ServicesFixture : IDisposable
     public HiddenCommand Hidden { get; }
 
     public CpiTestKit Kit { get; }
-
-    public List<LogEntry> Logs { get; } = new();
 
     public static readonly SystemService.AbTestEntry[] GameEntries =
     [
@@ -87,8 +84,4 @@ internal sealed class ServicesFixture : IDisposable
         Host.RunUntil(() => Service.RewardedReady, 120, "rewarded ad ready");
         return this;
     }
-
-    public bool Logged(string text) => Logs.Exists(l => l.Message.Contains(text, StringComparison.Ordinal));
-
-    public void Dispose() => Host.Dispose();
 }

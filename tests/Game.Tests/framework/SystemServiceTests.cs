@@ -162,7 +162,7 @@ public class SystemServiceTests
         Assert.Contains(sent[0].Parameters, p => p.Name == "attr_fb_campaign_name" && p.Text == "Spring");
         Assert.Equal(12, sent[1].Parameters.Count);
         // The install referrer and the ad id reach the backend but never the log in clear.
-        Assert.DoesNotContain(f.Logs, l => l.Message.Contains("Spring\\\"", StringComparison.Ordinal) || l.Message.Contains("AdId: a\n", StringComparison.Ordinal));
+        Assert.DoesNotContain(f.Logs, l => l.Contains("Spring\\\"", StringComparison.Ordinal) || l.Contains("AdId: a\n", StringComparison.Ordinal));
     }
 
     [Fact]

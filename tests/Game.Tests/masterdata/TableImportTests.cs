@@ -78,7 +78,7 @@ public sealed class TableImportTests
         var asset = (IMasterDataAsset)Activator.CreateInstance(typeof(RoomMasterData).Assembly.GetType(table)!)!;
         string[] withGood = [.. lines, GoodRowFor(lines)];
         asset.Import(TableTestKit.Grid(withGood));
-        Assert.Contains((level, message), kit.Lines);
+        Assert.Contains(kit.Lines, l => l.Type == level && l.Message == message);
         Assert.Single(kit.Lines, l => l.Type >= LogType.Warning);
         asset.GetType().GetMethod("Initialize")?.Invoke(asset, null);
         int rows = ((System.Collections.ICollection)asset.GetType().GetMethod("GetAll")!.Invoke(asset, null)!).Count;
@@ -123,6 +123,7 @@ public sealed class TableImportTests
     public void Bundles_gather_the_rows_of_one_group_and_drop_none_items()
     {
         using var kit = new TableTestKit();
+        LogNet.Of(kit.Host).Expect("Invalid ResourceType: ", "two rows name no resource on purpose");
         var bundles = TableTestKit.Imported<ResourceGroupMasterData>(
             "GroupID\tResourceType\tResourceID\tResourceAmount",
             "7\tNone\t0\t1", "3\tFreeGem\t0\t10", "7\t0\t0\t1", "3\tPaidGem\t0\t5");

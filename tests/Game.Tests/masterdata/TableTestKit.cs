@@ -3,23 +3,9 @@ using Engine;
 namespace Game.Tests.MasterData;
 
 /// <summary>Grids written as tab-separated lines, and a runtime whose log lines a test can read.</summary>
-internal sealed class TableTestKit : IDisposable
+internal sealed class TableTestKit : GameFixture
 {
-    private readonly HeadlessHost _host;
-
-    public TableTestKit()
-    {
-        _host = new HeadlessHost();
-        _host.Runtime.Logger.MessageReceived += e => Lines.Add((e.Type, e.Message));
-    }
-
-    public Runtime Runtime => _host.Runtime;
-
-    public List<(LogType Type, string Message)> Lines { get; } = new();
-
-    public IEnumerable<string> Errors => Lines.Where(l => l.Type >= LogType.Error).Select(l => l.Message);
-
-    public IEnumerable<string> Warnings => Lines.Where(l => l.Type == LogType.Warning).Select(l => l.Message);
+    public Runtime Runtime => Host.Runtime;
 
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
@@ -51,6 +37,4 @@ internal sealed class TableTestKit : IDisposable
     /// <summary>A root over the given tables; every other table is empty.</summary>
     public static global::MasterData Root(params object[] tables) =>
         new((name, type) => tables.FirstOrDefault(t => t.GetType() == type) ?? Activator.CreateInstance(type));
-
-    public void Dispose() => _host.Dispose();
 }

@@ -45,8 +45,9 @@ public sealed class MoneyPathTests
         Always,
     }
 
-    /// <summary>A money path: sets its screen up and reads the amounts it changes from a profile.</summary>
-    private sealed record MoneyPath(Func<HomeFixture, Ready> Open, Func<UserData, long[]> Measure, Again PaysAgain = Again.Never);
+    /// <summary>A money path: sets its screen up and reads the amounts it changes from a profile; <c>Refused</c> is
+    /// the warning its handler logs for a press it refuses.</summary>
+    private sealed record MoneyPath(Func<HomeFixture, Ready> Open, Func<UserData, long[]> Measure, Again PaysAgain = Again.Never, string? Refused = null);
 
     private const int PLANT = 3;
     private const int RESIDENT_GEM_DRAW = 301;
@@ -73,7 +74,7 @@ public sealed class MoneyPathTests
         ["room built"] = new(f =>
         {
             f.User.coin = 100000;
-            f.User.playerRank = 99;
+            f.User.playerRank = f.Tables.playerRank.GetAll().Max(r => r.rank);
             RoomMasterData.RoomData row = f.Tables.room.Get(1, 102)!;
             return new(() => f.Find<ApartmentView>()!.ConfirmedBuildNewRoom(row), [row.costType == CostType.Gem ? 0 : -row.costValue, row.costType == CostType.Gem ? -row.costValue : 0, 1]);
         }, u => [u.coin, u.gem, u.worldData.userRooms.Count]),
@@ -108,14 +109,14 @@ public sealed class MoneyPathTests
             ShopItemTableViewImplement section = ShopItems(f);
             ShopItemMasterData.ShopItemData item = f.Tables.shopItem.Get(FREE_DAILY_COINS)!;
             return new(() => section.OnClickedFreeButton(item), [item.resourceAmount]);
-        }, u => [u.coin], PaysAgain: Again.OnANewDay),
+        }, u => [u.coin], PaysAgain: Again.OnANewDay, Refused: $"shop item {FREE_DAILY_COINS} has no free claim left"),
 
         ["shop item after its ad"] = new(f =>
         {
             ShopItemTableViewImplement section = ShopItems(f);
             ShopItemMasterData.ShopItemData item = f.Tables.shopItem.Get(AGENCY_TICKET_AD)!;
             return new(() => section.OnCompletedRewarded(item, NetworkTime.Now), [1]);
-        }, u => [u.userGachaTicketDict.TryGetValue(1, out UserData.UserGachaTicket? t) ? t.amount : 0], PaysAgain: Again.OnANewDay),
+        }, u => [u.userGachaTicketDict.TryGetValue(1, out UserData.UserGachaTicket? t) ? t.amount : 0], PaysAgain: Again.OnANewDay, Refused: $"shop item {AGENCY_TICKET_AD} has no use left"),
 
         ["weapon drawn after its ad"] = new(f =>
         {
@@ -123,7 +124,7 @@ public sealed class MoneyPathTests
             var section = (GachaBannerTableViewImplement)Shop(f).Sections[0].dataSource;
             GachaMasterData.GachaData gacha = f.Tables.gacha.Get(WEAPON_AD_DRAW)!;
             return new(() => section.OnClickDrawGacha(gacha, NetworkTime.Now, afterAd: true), [-gacha.costAmount, 1]);
-        }, u => [u.gem, u.gachaRecords.Find(r => r.gachaId == WEAPON_AD_DRAW)?.drawnCount ?? 0]),
+        }, u => [u.gem, u.gachaRecords.Find(r => r.gachaId == WEAPON_AD_DRAW)?.drawnCount ?? 0], Refused: $"gacha {WEAPON_AD_DRAW} pressed while the shop is leaving"),
 
         ["residents drawn for gems"] = new(f =>
         {
@@ -191,7 +192,7 @@ public sealed class MoneyPathTests
             DailyMissionView view = Missions(f);
             DailyMissionMasterData.DailyMissionData login = f.Tables.dailyMission.GetAll().Single(m => m.id == 1);
             return new(() => view.OnClaimMissionReward(1, login), [login.reward.resourceAmount]);
-        }, u => [u.coin]),
+        }, u => [u.coin], Refused: "mission 1 has nothing to claim"),
 
         ["medal chest"] = new(f =>
         {
@@ -210,7 +211,7 @@ public sealed class MoneyPathTests
             PlayerRankView view = f.Find<PlayerRankView>()!;
             PlayerRankTableView.CellParam reward = view.Table!.CellParams.First(p => !p.splitLine && p.passReward!.rank == 4 && p.passReward.resourceType == ResourceType.Coin);
             return new(() => view.OnClaimedReward(reward.rankPassRecord!, reward.passReward!), [reward.passReward!.resourceAmount]);
-        }, u => [u.coin]),
+        }, u => [u.coin], Refused: "has nothing to claim"),
     };
 
     public static TheoryData<string, Story> Rows()
@@ -232,6 +233,10 @@ public sealed class MoneyPathTests
     {
         MoneyPath money = Paths[path];
         using var f = new HomeFixture();
+        if (money.Refused != null)
+        {
+            LogNet.Of(f.Host).Expect(money.Refused, "the presses after the first are refused");
+        }
         if (story == Story.MidnightDuringTheClaim)
         {
             // A few frames before midnight: the press comes just before it, the second just after.
@@ -326,6 +331,7 @@ public sealed class MoneyPathTests
         (int id, Func<HomeFixture, Action<GachaMasterData.GachaData, bool>> open) = AdDraws[handler];
         GachaMasterData.GachaData gacha = f.Tables.gacha.Get(id)!;
         Action<GachaMasterData.GachaData, bool> press = open(f);
+        LogNet.Of(f.Host).Expect($"gacha {id} pressed without an ad; not drawn", "the first press comes without its ad");
         Assert.Equal(0, GachaLogic.GetRemainingFreeDrawableCount(gacha));
         int chances = GachaLogic.GetRemainingDrawableCount(gacha);
         int saves = f.User.SaveCount;

@@ -17,7 +17,8 @@ public sealed class ProfileDamageTests : IDisposable
         .Expect("is damaged", "the file is damaged on purpose")
         .Expect("is not loaded", "the file is damaged on purpose")
         .Expect("backup is not loaded either", "both copies are damaged on purpose")
-        .Expect("neither the profile nor its backup could be read", "both copies are damaged on purpose");
+        .Expect("neither the profile nor its backup could be read", "both copies are damaged on purpose")
+        .Expect("Save file plimotud: loaded the backup", "the damaged profile gives way to its backup on purpose");
 
     public void Dispose() => _f.Dispose();
 
@@ -185,6 +186,7 @@ public sealed class ProfileDamageTests : IDisposable
     [MemberData(nameof(OutOfRange))]
     public void AmountsOutOfRangeAreHeldToTheirRangeLoggedAndSavedRepaired(string key, string value, Func<UserData, long> read, long held)
     {
+        LogNet.Of(_f.Host).Expect("is out of range; repaired to", "an amount out of its range on purpose");
         (UserData profile, _) = _f.Start();
         LateGame.Play(_f, profile);
         File.WriteAllBytes(_f.ProfilePath, Scrambled(SetValue(Json.ToJson(profile), key, value)));

@@ -56,7 +56,7 @@ public sealed class ProfileFileTests : IDisposable
         Assert.Equal(1234, _f.Load().coin);
         Assert.Equal(refused, _f.Logged("profileKey is not 16 letters and digits"));
         // A key is never written to the log.
-        Assert.DoesNotContain(_f.Logs, e => e.Message.Contains(usedKey, StringComparison.Ordinal) || (assetKey != null && e.Message.Contains(assetKey, StringComparison.Ordinal)));
+        Assert.DoesNotContain(_f.Lines, e => e.Message.Contains(usedKey, StringComparison.Ordinal) || (assetKey != null && e.Message.Contains(assetKey, StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -114,7 +114,8 @@ public sealed class ProfileFileTests : IDisposable
     [MemberData(nameof(Damages))]
     public void DamagedProfileIsKeptAsideAndTheBackupLoaded(string damage, Func<byte[], byte[]> spoil)
     {
-        LogNet.Of(_f.Host).Expect("is damaged", "the file is damaged on purpose").Expect("is not loaded", "the file is damaged on purpose").Expect("backup is not loaded either", "both copies are damaged on purpose").Expect("neither the profile nor its backup could be read", "both copies are damaged on purpose");
+        LogNet.Of(_f.Host).Expect("is damaged", "the file is damaged on purpose").Expect("is not loaded", "the file is damaged on purpose").Expect("backup is not loaded either", "both copies are damaged on purpose").Expect("neither the profile nor its backup could be read", "both copies are damaged on purpose")
+            .Expect("Save file plimotud: loaded the backup", "the damaged profile gives way to its backup on purpose");
         (UserData profile, _) = _f.Start();
         profile.EarnCoins(111);
         profile.Save();
@@ -139,7 +140,8 @@ public sealed class ProfileFileTests : IDisposable
     [Fact]
     public void NewProfileOnlyWhenNeitherFileLoadsAndNothingIsOverwritten()
     {
-        LogNet.Of(_f.Host).Expect("is damaged", "the file is damaged on purpose").Expect("is not loaded", "the file is damaged on purpose").Expect("backup is not loaded either", "both copies are damaged on purpose").Expect("neither the profile nor its backup could be read", "both copies are damaged on purpose");
+        LogNet.Of(_f.Host).Expect("is damaged", "the file is damaged on purpose").Expect("is not loaded", "the file is damaged on purpose").Expect("backup is not loaded either", "both copies are damaged on purpose").Expect("neither the profile nor its backup could be read", "both copies are damaged on purpose")
+            .Expect("Save file plimotud: loaded the backup", "the damaged profile gives way to its backup on purpose");
         File.WriteAllText(_f.ProfilePath, "not a profile");
         File.WriteAllText(_f.ProfilePath + ".bak", "nor this");
 
@@ -164,7 +166,7 @@ public sealed class ProfileFileTests : IDisposable
         UserData profile = _f.Load();
 
         Assert.Equal(40000, profile.coin);
-        Assert.DoesNotContain(_f.Logs, e => e.Type is LogType.Error or LogType.Exception && e.Message.StartsWith("UserData", StringComparison.Ordinal));
+        Assert.DoesNotContain(_f.Lines, e => e.Type is LogType.Error or LogType.Exception && e.Message.StartsWith("UserData", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -176,6 +178,7 @@ public sealed class ProfileFileTests : IDisposable
              "ownedWeapons":[{"weaponId":1},{"weaponId":3},{"weaponId":3}],"equippedWeaponIds":[3,3,9,1],
              "worldData":{"userRooms":null},"staminaData":{"stamina":-4,"staminaUpdatedAtTicks":-100}}
             """;
+        LogNet.Of(_f.Host).Expect("dropped 1 repeated", "the file repeats a record on purpose").Expect("stamina -4 is out of range", "the file holds a negative stamina on purpose");
         Assert.True(LocalSaveDataUtility.Save(Json.FromJson<UserData>(text), "plimotud", ProfileKey()));
 
         UserData profile = _f.Load();

@@ -66,7 +66,8 @@ public sealed class ProfileFuzzTests
             // Each case checks its own lines against what its files call for (see Unexpected).
             LogNet.Of(_f.Host)
                 .Expect("Save file plimotud", "the files are damaged on purpose")
-                .Expect("UserData: neither the profile nor its backup could be read", "both files are damaged on purpose");
+                .Expect("UserData: neither the profile nor its backup could be read", "both files are damaged on purpose")
+                .Expect("is out of range; repaired to", "mutated amounts out of their range are repaired, and each case checks its repair");
             _plain = plain;
             _backupPlain = backupPlain;
             _maxRank = _f.Tables.playerRank.GetAll().Max(r => r.rank);
@@ -78,7 +79,7 @@ public sealed class ProfileFuzzTests
         public string? Run(int i)
         {
             _f.Host.Runtime.MakeCurrent();
-            _f.Logs.Clear();
+            _f.ForgetLines();
             var random = new Random(20261227 + i);
             byte[] text = Mutate(_plain, random, i);
             byte[] file = i % 7 == 0 ? RandomBytes(random, text.Length + 4) : Scramble(text, random);
@@ -130,7 +131,7 @@ public sealed class ProfileFuzzTests
             }
 
             // The repaired profile plays a frame, answers the badges and saves; the save loads back unchanged.
-            _f.Logs.Clear();
+            _f.ForgetLines();
             var hub = new NotificationCenter(loaded, _f.Tables);
             _f.Frame(loaded, hub, 1.5f);
             _ = loaded.staminaData.currentStamina + loaded.staminaData.staminaNextRecoveryTimeSpan.Ticks;
@@ -183,7 +184,7 @@ public sealed class ProfileFuzzTests
         {
             if (_f.Logged("starting a new profile") || loaded.Notice!.Pending)
             {
-                return "a file that loads started a new game: " + string.Join(" | ", _f.Logs.Select(e => $"{e.Type} {e.Message}"));
+                return "a file that loads started a new game: " + string.Join(" | ", _f.Lines.Select(e => $"{e.Type} {e.Message}"));
             }
             if (loaded.coin == BACKUP_COIN)
             {
@@ -242,7 +243,7 @@ public sealed class ProfileFuzzTests
                     expected.Add("UserData: neither the profile nor its backup could be read");
                 }
             }
-            foreach (LogEntry e in _f.Logs.Where(e => e.Type is LogType.Error or LogType.Exception))
+            foreach (LogEntry e in _f.Lines.Where(e => e.Type is LogType.Error or LogType.Exception))
             {
                 int at = expected.FindIndex(prefix => e.Message.StartsWith(prefix, StringComparison.Ordinal));
                 bool refusal = e.Type != LogType.Exception || e.Exception is InvalidDataException;

@@ -28,7 +28,8 @@ public sealed class SaveNoticeTests
             File.WriteAllBytes(profile, bytes);
 
             using var f = new HomeFixture(dataPath: data);
-            LogNet.Of(f.Host).Expect("is damaged", "the profile is damaged on purpose").Expect("is not loaded", "the profile is damaged on purpose");
+            LogNet.Of(f.Host).Expect("is damaged", "the profile is damaged on purpose").Expect("is not loaded", "the profile is damaged on purpose")
+                .Expect("Save file plimotud: loaded the backup", "the damaged profile gives way to its backup on purpose");
             f.Host.RunUntil(() => f.Box?.CurrentParam != null, 300, "a box opens");
 
             Assert.Equal(backedUp, f.User.coin);

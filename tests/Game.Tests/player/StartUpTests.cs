@@ -8,7 +8,7 @@ public sealed class StartUpTests
     [Fact]
     public void A_first_launch_starts_every_service_and_arrives_at_the_apartment_view()
     {
-        using var f = new GameFixture();
+        using var f = new LaunchFixture();
 
         f.RunUntilHome();
 
@@ -29,12 +29,12 @@ public sealed class StartUpTests
         string data = Path.Combine(Path.GetTempPath(), "game-tests", Guid.NewGuid().ToString("N"));
         try
         {
-            using (var first = new GameFixture(data))
+            using (var first = new LaunchFixture(data))
             {
                 first.RunUntilHome();
                 AppService.userData.EarnCoins(1234);
             }
-            using var second = new GameFixture(data);
+            using var second = new LaunchFixture(data);
             second.RunUntilHome();
 
             Assert.True(AppService.userData.coin >= 1234, $"coins {AppService.userData.coin}");
@@ -48,7 +48,7 @@ public sealed class StartUpTests
     [Fact]
     public void An_old_app_version_stops_at_the_update_box()
     {
-        using var f = new GameFixture(appVersion: "0.0.0.9");
+        using var f = new LaunchFixture(appVersion: "0.0.0.9");
 
         f.Host.StepSeconds(2);
 
@@ -66,7 +66,7 @@ public sealed class StartUpTests
     [InlineData("dev-build")]
     public void A_current_or_unreadable_version_goes_on_to_the_apartment(string version)
     {
-        using var f = new GameFixture(appVersion: version);
+        using var f = new LaunchFixture(appVersion: version);
         LogNet.Of(f.Host).Expect("cannot compare app version 'dev-build'", "an unreadable version on purpose");
 
         f.RunUntilHome();
@@ -77,10 +77,11 @@ public sealed class StartUpTests
     [Fact]
     public void A_second_application_root_destroys_itself()
     {
-        using var f = new GameFixture();
+        using var f = new LaunchFixture();
         f.RunUntilHome();
         AppService first = AppService.instance!;
 
+        LogNet.Of(f.Host).Expect("PopupService: a second service was made", "the second root makes its message boxes' service before it finds the first and goes");
         var again = new GameObject("AppService2").AddComponent<AppService>();
         f.Host.Step();
 

@@ -5,7 +5,7 @@ public sealed class SteadyHomeFrameTests
     [Fact]
     public void A_steady_frame_of_the_home_screen_allocates_next_to_nothing()
     {
-        using var f = new GameFixture();
+        using var f = new LaunchFixture();
         f.RunUntilHome();
         // The first draws lay every text out and paint the art; after that a frame only redraws.
         for (int i = 0; i < 120; i++)

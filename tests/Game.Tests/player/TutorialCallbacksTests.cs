@@ -5,7 +5,7 @@ public sealed class TutorialCallbacksTests
     [Fact]
     public void A_half_done_fourth_quest_is_queued_again_from_its_start()
     {
-        using var f = new GameFixture();
+        using var f = new LaunchFixture();
         f.RunUntilHome();
         var user = AppService.userData;
         foreach (TutorialTask.Progress done in new[]
@@ -28,7 +28,7 @@ public sealed class TutorialCallbacksTests
     [Fact]
     public void Finders_give_none_when_their_screens_are_absent()
     {
-        using var f = new GameFixture();
+        using var f = new LaunchFixture();
         f.RunUntilHome();
 
         Func<Engine.Transform?>[] finders =

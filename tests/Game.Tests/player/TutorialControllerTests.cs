@@ -4,9 +4,9 @@ namespace Game.Tests.Player;
 
 public sealed class TutorialControllerTests
 {
-    private static GameFixture Home()
+    private static LaunchFixture Home()
     {
-        var f = new GameFixture();
+        var f = new LaunchFixture();
         f.RunUntilHome();
         return f;
     }
@@ -14,7 +14,7 @@ public sealed class TutorialControllerTests
     [Fact]
     public void With_an_empty_queue_no_step_is_in_progress_and_completing_does_nothing()
     {
-        using GameFixture f = Home();
+        using LaunchFixture f = Home();
         TutorialController tutorial = AppService.tutorialController;
 
         tutorial.TrySetCompleted(TutorialTask.Progress.Quest1UpgradePower);
@@ -27,7 +27,7 @@ public sealed class TutorialControllerTests
     [Fact]
     public void A_step_points_at_its_target_until_it_is_completed_and_then_leaves_the_queue()
     {
-        using GameFixture f = Home();
+        using LaunchFixture f = Home();
         TutorialController tutorial = AppService.tutorialController;
         var target = new GameObject("Target");
         target.Transform.Position = new System.Numerics.Vector3(300, 400, 0);
@@ -51,7 +51,7 @@ public sealed class TutorialControllerTests
     [Fact]
     public void A_step_the_profile_already_lists_is_completed_on_its_first_update_and_still_starts_once()
     {
-        using GameFixture f = Home();
+        using LaunchFixture f = Home();
         TutorialController tutorial = AppService.tutorialController;
         AppService.userData.SetTutorialCompleted(TutorialTask.Progress.Quest1Cleared);
         int starts = 0;
@@ -70,7 +70,7 @@ public sealed class TutorialControllerTests
     [Fact]
     public void A_suspended_queue_shows_nothing_and_does_not_advance()
     {
-        using GameFixture f = Home();
+        using LaunchFixture f = Home();
         TutorialController tutorial = AppService.tutorialController;
         tutorial.suspended = true;
         int starts = 0;
@@ -88,7 +88,7 @@ public sealed class TutorialControllerTests
     [Fact]
     public void The_finger_taps_by_switching_its_sprite_every_three_tenths_of_a_second()
     {
-        using GameFixture f = Home();
+        using LaunchFixture f = Home();
         TutorialController tutorial = AppService.tutorialController;
         TutorialFinger finger = tutorial.GameObject.GetComponentInChildren<TutorialFinger>(includeInactive: true)!;
         tutorial.TryRegister(TutorialTask.Progress.Quest4ClickWeapon, null);

@@ -74,6 +74,7 @@ public sealed class MainGameDataTests
         groups.Import([Header, ["900", "Coin", "0", "5"], ["900", "WeaponPiece", "3", "1"], ["900", "GachaTicket", "2", "1"]]);
         groups.Initialize();
         var state = new MainGameData();
+        LogNet.Of(f.Host).Expect("Unsupported ResourceType Stamina", "a run's rewards hold no stamina; one is added on purpose");
 
         state.AddResource(new ResourceData(ResourceType.Group, 900, 2), 3);
         state.AddResource(new ResourceData(ResourceType.GachaTicket, 2, 4), 1);
@@ -115,7 +116,8 @@ public sealed class MainGameDataTests
     public void A_file_that_cannot_be_used_loads_as_a_new_run(string kind)
     {
         using var f = new StageFixture();
-        LogNet.Of(f.Host).Expect("Save file plimotmgd is", "the run file is damaged on purpose").Expect("MainGameData.Load: the saved run holds", "a bad number on purpose");
+        LogNet.Of(f.Host).Expect("Save file plimotmgd is", "the run file is damaged on purpose").Expect("MainGameData.Load: the saved run holds", "a bad number on purpose")
+            .Expect("MainGameData.Load: the saved run could not be used", "the run file is unusable on purpose");
         string path = LocalSaveDataUtility.FilePath(MainGameData.FILE_NAME);
         switch (kind)
         {
@@ -157,6 +159,10 @@ public sealed class MainGameDataTests
     public void A_saved_run_loads_with_its_values_in_range_and_its_old_integers_upgraded_before_the_text_is_judged(string held, string loads, string logged)
     {
         using var f = new StageFixture();
+        if (logged.Length > 0)
+        {
+            LogNet.Of(f.Host).Expect(logged, "the run holds a value out of range on purpose");
+        }
         var state = new MainGameData { dataVersion = 1, waveCount = 4 };
         var enemy = new MainGameData.EnemyData();
         state.enemies.Add(enemy);

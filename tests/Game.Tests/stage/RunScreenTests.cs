@@ -1,5 +1,4 @@
 using UIKit;
-using Vantu;
 
 namespace Game.Tests.Stage;
 
@@ -13,18 +12,6 @@ public sealed class RunScreenTests
         AppService.viewController.AddSubView<T>(param);
         f.Host.RunUntil(() => f.Find<T>() != null && !AppService.viewController.IsBusy, 300, typeof(T).Name + " opens");
         return f.Find<T>()!;
-    }
-
-    /// <summary>Taps a rewarded button once its ad is ready and watches the ad to its end.</summary>
-    private static void WatchAd(StageFixture f, RewardButtonBase button)
-    {
-        f.Host.Runtime.InternetReachable = true;
-        AppService.systemService?.LoadRewarded();
-        f.Host.RunUntil(() => button.IsRewardReady, 600, "an ad is ready");
-        f.Host.Click(button.GameObject);
-        f.Host.RunUntil(() => f.Ads.CloseOffered, 600, "the ad offers its close button");
-        f.Host.Click(f.Ads.CloseButtonRect.Center);
-        f.Host.RunUntil(() => !button.Showing, 600, "the ad ends");
     }
 
     [Fact]
@@ -63,11 +50,11 @@ public sealed class RunScreenTests
         using var f = new StageFixture();
         var heard = new List<string>();
         UIReviveView view = Open<UIReviveView>(f, new UIReviveView.Param { onRevive = () => heard.Add("revive"), onSkip = () => heard.Add("skip") });
-        f.Host.Runtime.InternetReachable = true;
+        f.GoOnline();
         AppService.systemService?.LoadRewarded();
         f.Host.StepSeconds(startAt);
 
-        WatchAd(f, view.RewardButton!);
+        f.WatchAd(view.RewardButton!, settle: false);
         f.Host.StepSeconds(11);
         f.Settle();
 
@@ -104,6 +91,7 @@ public sealed class RunScreenTests
         UILevelClearView view = Open<UILevelClearView>(f, Result(2));
         long coins = f.User.coin;
         int saves = f.User.SaveCount;
+        LogNet.Of(f.Host).Expect("UILevelClearView: the bonus was already granted", "the second ad ends after the bonus was granted");
 
         view.OnReceivedReward();
         view.OnReceivedReward();

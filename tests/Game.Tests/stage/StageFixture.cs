@@ -5,51 +5,26 @@ using Vantu.HyperCasualUI.Data;
 
 namespace Game.Tests.Stage;
 
-/// <summary>The whole game in a headless 1080x1920 host with a fresh data folder, its local ads filling at once,
-/// moved from the home screen to the stage select.</summary>
-internal sealed class StageFixture : IDisposable
+/// <summary>The whole game in a headless 1080x1920 host, its local ads filling at once, moved from the home screen to
+/// the stage select.</summary>
+internal sealed class StageFixture : GameFixture
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "game-tests", Guid.NewGuid().ToString("N"));
-
     public StageFixture(Action<UserData>? prepare = null)
+        : base(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 1920 })
     {
-        Host = new HeadlessHost(new HeadlessOptions { DataPath = _data, ScreenWidth = 1080, ScreenHeight = 1920 });
-        Ads = TestKit.InstantAds.Install(Host.Runtime);
-        Host.Runtime.InternetReachable = false;
-        Host.Runtime.Logger.MessageReceived += e =>
-        {
-            Logs.Add(e.Message);
-            if (e.Type >= LogType.Error)
-            {
-                Errors.Add(e.Message);
-            }
-        };
-        TestKit.Loopback.Install(Host.Runtime);
-        Host.Runtime.Scenes.LoadSceneAsync(GameSetup.Install(Host.Runtime));
-        Host.RunUntil(() => Host.Runtime.FindObjectOfType<ApartmentView>() != null && !AppService.viewController.IsBusy, 600, "the apartment view opens");
+        FillAdsAtOnce();
+        StartGame();
+        RunUntilHome();
         Settle();
         prepare?.Invoke(User);
         OpenStageSelect();
     }
-
-    public HeadlessHost Host { get; }
-
-    public LocalAdNetwork Ads { get; }
-
-    public List<string> Logs { get; } = new();
-
-    public List<string> Errors { get; } = new();
 
     public UserData User => AppService.userData;
 
     public StageSelectView View { get; private set; } = null!;
 
     public StageSelectTableView Pager => View.StageSelectTable!;
-
-    public string DataFolder => _data;
-
-    public T? Find<T>()
-        where T : Component => Host.Runtime.FindObjectOfType<T>();
 
     public void OpenStageSelect()
     {
@@ -71,14 +46,6 @@ internal sealed class StageFixture : IDisposable
 
     /// <summary>The loaded card of a stage, or none.</summary>
     public StageSelectCell? Card(int level) => Pager.GetLoadedCell<StageSelectCell>(Pager.NumberOfCells - level);
-
-    /// <summary>Animations (at most 0.3 s) run out and the navigator has nothing left to do.</summary>
-    public void Settle()
-    {
-        Host.StepSeconds(0.4);
-        Host.RunUntil(() => !AppService.viewController.IsBusy, 300, "the screens settle");
-        Host.Step(2);
-    }
 
     /// <summary>Runs until the pager rests on a card.</summary>
     public void SettlePager()
@@ -113,7 +80,7 @@ internal sealed class StageFixture : IDisposable
     /// <summary>The analytics events sent so far, by name.</summary>
     public List<string> EventNames()
     {
-        string path = Path.Combine(_data, LocalAnalytics.EVENTS_FILE);
+        string path = Path.Combine(DataPath, LocalAnalytics.EVENTS_FILE);
         if (!File.Exists(path))
         {
             return new List<string>();
@@ -128,17 +95,5 @@ internal sealed class StageFixture : IDisposable
             }
         }
         return names;
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(_data, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }

@@ -141,6 +141,7 @@ public sealed class StaminaRecoveryTests
         StaminaRecoveryView view = Open(f);
         // The day's chances ran out while the ad played (another screen, another ad).
         f.User.leftChancesOfEarnStaminaByRewarded = 0;
+        LogNet.Of(f.Host).Expect("the ad ended with no chance left today; no stamina granted", "the day's chances ran out on purpose");
 
         view.OnViewedRewarded();
         f.Settle();

@@ -4,11 +4,10 @@ using UIKit;
 namespace Game.Tests.UIKit;
 
 /// <summary>A headless runtime with a navigator and four screens that record what happens to them.</summary>
-internal sealed class NavigatorFixture : IDisposable
+internal sealed class NavigatorFixture : GameFixture
 {
     public NavigatorFixture()
     {
-        Host = new HeadlessHost();
         Host.Runtime.Scenes.SceneLoaded += s => Events.Add($"loaded {s.Name}");
         Host.Runtime.Scenes.SceneUnloaded += s => Events.Add($"unloaded {s.Name}");
         Register<ViewA>();
@@ -18,8 +17,6 @@ internal sealed class NavigatorFixture : IDisposable
         Navigator = new GameObject("Navigator").AddComponent<UIViewController>();
         Host.Step();
     }
-
-    public HeadlessHost Host { get; }
 
     public UIViewController Navigator { get; }
 
@@ -37,8 +34,6 @@ internal sealed class NavigatorFixture : IDisposable
 
     /// <summary>Runs frames until the navigator has nothing queued or running.</summary>
     public void Settle(int maxFrames = 60) => Host.RunUntil(() => !Navigator.IsBusy, maxFrames, "navigator settles");
-
-    public void Dispose() => Host.Dispose();
 }
 
 internal class RecordingView : UIView

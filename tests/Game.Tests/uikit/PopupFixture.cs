@@ -5,11 +5,11 @@ using UIKit;
 namespace Game.Tests.UIKit;
 
 /// <summary>A navigator showing a plain home screen, the message-box scene, and a counted input block.</summary>
-internal sealed class PopupFixture : IDisposable
+internal sealed class PopupFixture : GameFixture
 {
     public PopupFixture()
+        : base(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 1920 })
     {
-        Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
         Host.Runtime.Scenes.Register(nameof(HomeView), _ => new GameObject(nameof(HomeView)).AddComponent<HomeView>());
         PopupViewScene.Register(Host.Runtime.Scenes);
         Navigator = new GameObject("Navigator").AddComponent<UIViewController>();
@@ -17,8 +17,6 @@ internal sealed class PopupFixture : IDisposable
         Service = new PopupService(() => Navigator, Blocks.Take);
         Host.Step();
     }
-
-    public HeadlessHost Host { get; }
 
     public UIViewController Navigator { get; }
 
@@ -34,7 +32,7 @@ internal sealed class PopupFixture : IDisposable
     }
 
     /// <summary>Lets the open and close animations (at most 0.3 s) run out, then runs until no box is being swapped.</summary>
-    public void Settle()
+    public override void Settle()
     {
         Host.StepSeconds(0.35);
         Host.RunUntil(() => !Navigator.IsBusy && Blocks.Open == 0, 120, "message boxes settle");
@@ -44,8 +42,6 @@ internal sealed class PopupFixture : IDisposable
 
     public Button Button(string name) =>
         Shown!.GameObject.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == name && b.GameObject.ActiveInHierarchy);
-
-    public void Dispose() => Host.Dispose();
 }
 
 internal sealed class HomeView : UIView

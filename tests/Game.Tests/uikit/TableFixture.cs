@@ -6,11 +6,11 @@ using UIKit;
 namespace Game.Tests.UIKit;
 
 /// <summary>A headless canvas holding a 600x1000 scroll list driven by a <see cref="TestTable"/>.</summary>
-internal sealed class TableFixture : IDisposable
+internal sealed class TableFixture : GameFixture
 {
     public TableFixture(UITableViewDirection direction = UITableViewDirection.TopToBottom, bool grid = false, int screenWidth = 1080, int screenHeight = 1920, Func<GameObject, TestTable>? make = null)
+        : base(new HeadlessOptions { ScreenWidth = screenWidth, ScreenHeight = screenHeight })
     {
-        Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = screenWidth, ScreenHeight = screenHeight });
         Canvas canvas = Canvas.Create("Canvas");
         GameObject list = GameObject.CreateUI("List", canvas.Transform);
         list.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(600, 1000), Vector2.Zero);
@@ -57,13 +57,9 @@ internal sealed class TableFixture : IDisposable
         Host.Step();
     }
 
-    public HeadlessHost Host { get; }
-
     public ScrollRect Scroll { get; }
 
     public TestTable Table { get; }
-
-    public void Dispose() => Host.Dispose();
 }
 
 /// <summary>A table that is its own data source, margin source, delegate and click role, and records what it hears.</summary>

@@ -151,6 +151,7 @@ public sealed class UITableViewLayoutTests
     public void A_cell_without_an_identifier_is_destroyed_when_it_scrolls_out()
     {
         using var f = new TableFixture();
+        LogNet.Of(f.Host).Expect("which use null or empty reuseIdentifier", "the cells have no identifier on purpose");
         f.Table.reuseIdentifier = "";
         f.Table.Use(100, 100);
         f.Table.ReloadData(0);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using UIKit;
 
 namespace Game.Tests.UIKit;
@@ -50,14 +49,13 @@ public sealed class UITableViewRoleTests
         using TableFixture f = WithRoles(40);
         Roles(f).magneticAlignment = Roles(f);
         f.Table.ReloadData(0);
-        var warnings = new List<string>();
-        f.Host.Runtime.Logger.MessageReceived += e => { if (e.Type == LogType.Warning) { warnings.Add(e.Message); } };
+        LogNet.Of(f.Host).Expect("Table view with Magnetic will ignore", "a magnetic table is given an alignment, a margin and a displacement on purpose");
 
         f.Table.ScrollToCellAt(10, 0.3f, UITableViewAlignment.LeftOrBottom, true, 50, null);
         f.Host.StepSeconds(0.5);
 
         Assert.Equal(["start 10", "completed 10"], Roles(f).magnetic);
-        Assert.Contains("Table view with Magnetic will ignore alignment, withMargin and displacement.", warnings);
+        Assert.Contains("Table view with Magnetic will ignore alignment, withMargin and displacement.", f.Warnings);
     }
 
     [Fact]
@@ -66,6 +64,7 @@ public sealed class UITableViewRoleTests
         using TableFixture f = WithRoles(40);
         Roles(f).magneticAlignment = Roles(f);
         f.Table.ReloadData(0);
+        LogNet.Of(f.Host).Expect("Table view with Magnetic will ignore", "a magnetic table scrolls to a cell, which warns whatever is asked");
 
         f.Table.ScrollToCellAt(10, 0.5f, UITableViewAlignment.RightOrTop, false, 0, null);
         f.Host.StepSeconds(0.1);

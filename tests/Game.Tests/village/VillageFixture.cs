@@ -4,17 +4,14 @@ using Vantu.HyperCasualUI.Data;
 
 namespace Game.Tests.Village;
 
-/// <summary>The whole game headless (540x960 unless told, offline), at home, with the village opened over it as a sub-view.</summary>
-internal sealed class VillageFixture : IDisposable
+/// <summary>The whole game headless (540x960 unless told), at home, with the village opened over it as a sub-view.</summary>
+internal sealed class VillageFixture : GameFixture
 {
     public VillageFixture(int? freeGem = null, int seed = 1, int width = 540, int height = 960)
+        : base(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height, Seed = seed })
     {
-        Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height, Seed = seed });
-        Host.Runtime.InternetReachable = false;
-        Host.Runtime.Logger.MessageReceived += e => { if (e.Type >= LogType.Warning) { Logs.Add(e.Message); } };
-        TestKit.Loopback.Install(Host.Runtime);
-        Host.Runtime.Scenes.LoadSceneAsync(GameSetup.Install(Host.Runtime));
-        Host.RunUntil(() => Host.Runtime.FindObjectOfType<ApartmentView>() != null && !AppService.viewController.IsBusy, 600, "the apartment view opens");
+        StartGame();
+        RunUntilHome();
         if (freeGem is int gems)
         {
             AppService.userData.freeGem = gems;
@@ -26,11 +23,7 @@ internal sealed class VillageFixture : IDisposable
         Host.Step();
     }
 
-    public HeadlessHost Host { get; }
-
     public FarmView View { get; }
-
-    public List<string> Logs { get; } = new();
 
     public UserData Profile => AppService.userData;
 
@@ -71,6 +64,4 @@ internal sealed class VillageFixture : IDisposable
         }
         return all ?? throw new InvalidOperationException(root.Name + " draws nothing");
     }
-
-    public void Dispose() => Host.Dispose();
 }

@@ -90,7 +90,7 @@ public sealed class VillageRunTests(ITestOutputHelper output)
         Assert.All(perMinute.Skip(12).Take(8), n => Assert.InRange(n, 5, 21));
         // Every sale paid 20 coins into the profile, and nothing else did.
         Assert.Equal(20L * perMinute.Sum(), f.Profile.coin - startCoins);
-        Assert.Empty(f.Logs);
+        Assert.Empty(f.Warnings.Concat(f.Errors));
     }
 
     private static int TotalSales(VillageFixture f) => f.View.AreaManagers.Sum(a => a.Porters.Sum(p => p.Sales));

@@ -68,6 +68,6 @@ public sealed class VillageSoakTests
         }
         Assert.InRange(longestBusy, 0f, 3f);
         Assert.True(playerShakes > 0, "the walk went through a field");
-        Assert.Empty(f.Logs);
+        Assert.Empty(f.Warnings.Concat(f.Errors));
     }
 }

@@ -69,6 +69,8 @@ public partial class GachaAnimationView : UIView
             AppService.viewController.BackView(null, true, 0);
             return;
         }
+        // The shop's header went with the shop it replaced when the shop had added it itself (in the footer).
+        OwnedHeader.KeepFor(this);
         StopAllAnimations();
         if (param.drawnGachaPoolProductIds.Length == 0)
         {

@@ -49,6 +49,7 @@ public partial class GachaOddsDetailView : UIView, IUITableViewDataSource, IUITa
             AppService.viewController.BackView(null, true, 0);
             return;
         }
+        OwnedHeader.KeepFor(this);
         if (_table != null)
         {
             _table.@delegate = this;

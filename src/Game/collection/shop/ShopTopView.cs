@@ -99,10 +99,8 @@ public partial class ShopTopView : UIView, IUIGridViewDataSource, IUITableViewDe
         // The shop closes itself unless it is the footer's Shop tab, which the tabs and Home leave: over the home
         // screen, and over the weapon list where a locked weapon opens it while the Shop tab is locked.
         _closeButton?.SetActive(!BackButtonShown && !IsFooterShopTab());
-        if (!HeaderInLevel())
-        {
-            OwnedHeader.AddFor(this);
-        }
+        // The header lies over the grid's top margin: the home screen's, the village's, or one the shop adds.
+        OwnedHeader.KeepFor(this);
         ReloadData(param?.toSectionType);
     }
 
@@ -273,20 +271,6 @@ public partial class ShopTopView : UIView, IUIGridViewDataSource, IUITableViewDe
                 OnClickCloseButton();
             }
         }
-    }
-
-    // The header lies over the grid's top margin: the home screen brings its own, in the footer the shop adds one.
-    private static bool HeaderInLevel()
-    {
-        UIViewController navigator = AppService.viewController;
-        for (int i = 0; i < navigator.CurrentSubViewCount; i++)
-        {
-            if (navigator.CurrentSubViewTypeAt(i) == typeof(HeaderView))
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     // Esc belongs to a message box while one is open, and to whatever screen lies over the shop.

@@ -70,6 +70,8 @@ public static class HeaderViewScene
         icon.PreserveAspect = true;
         TextLabel quantity = UIBuild.Label(UIBuild.Fill(cellRect, "Quantity", 76, 8, 46, 8), "0", 34, Palette.Ink, TextAnchor.MiddleRight, bold: true);
         quantity.Wrap = false;
+        // Thousands of gems, or stamina over its cap, still leave the icon clear.
+        quantity.ShrinkToFit = true;
         TextLabel timer = UIBuild.Label(UIBuild.Rect(cellRect, "Timer", new Vector2(0.5f, 0), new Vector2(180, 30), new Vector2(0, -26), new Vector2(0.5f, 0)), string.Empty, 24, Palette.InkSoft);
         RectTransform addRect = UIBuild.Rect(cellRect, "Add", new Vector2(1, 0.5f), new Vector2(38, 38), new Vector2(-6, 0), new Vector2(1, 0.5f));
         Image add = UIBuild.Image(addRect, UIArt.Of(Runtime.Current).Circle, Palette.Grass, sliced: false);

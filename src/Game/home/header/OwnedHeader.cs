@@ -10,6 +10,31 @@ public class OwnedHeader : Behaviour
 {
     private System.Type? _ownerType;
 
+    /// <summary>Adds a header for <paramref name="owner"/> unless its level shows one already (the home screen's, the
+    /// village's, or the one a screen it replaced added): the shop and the draw result and odds screens that replace
+    /// it lie under a header wherever they are opened.</summary>
+    public static void KeepFor(UIView owner)
+    {
+        if (!InLevel())
+        {
+            AddFor(owner);
+        }
+    }
+
+    /// <summary>Whether the current level holds a header.</summary>
+    public static bool InLevel()
+    {
+        UIViewController navigator = AppService.viewController;
+        for (int i = 0; i < navigator.CurrentSubViewCount; i++)
+        {
+            if (navigator.CurrentSubViewTypeAt(i) == typeof(HeaderView))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Adds the header as a sub-view for <paramref name="owner"/>; call it where the screen would add its header.</summary>
     public static void AddFor(UIView owner, Action<HeaderView?>? onAdded = null)
     {

@@ -70,7 +70,9 @@ public partial class DailyMissionView : UIView
         if (obj is not MissionGroupMasterData.MissionGroupData group)
         {
             Log.Error("MissionGroup is missing.");
-            AppService.viewController.BackView();
+            // A sub-view of the level it opened over: stepping the level back would leave the building for the
+            // launch scene and start the game afresh.
+            AppService.viewController.RemoveSubView<DailyMissionView>();
             return;
         }
         _missionGroup = group;

@@ -73,6 +73,7 @@ public sealed class GachaBannerTests
 
         AppService.popupService.Close(box);
         f.Settle();
+        LogNet.Of(f.Host).Expect("gacha 102 pressed while the shop is leaving; ignored", "the second tap comes while the first draw leaves the shop");
         section.OnClickDrawGacha(f.Tables.gacha.Get(101)!, NetworkTime.Now);
         section.OnClickDrawGacha(f.Tables.gacha.Get(102)!, NetworkTime.Now);
         f.Settle();

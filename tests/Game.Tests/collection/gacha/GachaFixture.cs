@@ -11,7 +11,7 @@ namespace Game.Tests.Collection.Gacha;
 /// Group 1 has three pools (Normal, Rare, Epic, in that table order unless a test reorders them) whose weights
 /// and guarantees the test gives; each pool holds products of weapons 11.. (Normal), 21.. (Rare), 31.. (Epic).
 /// </summary>
-internal sealed class GachaFixture : IDisposable
+internal sealed class GachaFixture : GameFixture
 {
     public static readonly DateTime START = new(2026, 6, 1, 23, 59, 0, DateTimeKind.Utc);
 
@@ -25,19 +25,12 @@ internal sealed class GachaFixture : IDisposable
     public const int TICKET = 1;
 
     public GachaFixture(string? pools = null, string? weights = null, string? levels = null, int productsPerPool = 3, bool unduplicated = false, string? extraGachas = null, bool networkClock = false)
+        : base(new HeadlessOptions { StartUtc = START, ScreenWidth = 1080, ScreenHeight = 1920 })
     {
-        Host = new HeadlessHost(new HeadlessOptions { StartUtc = START, ScreenWidth = 1080, ScreenHeight = 1920 });
-        Host.Runtime.MakeCurrent();
         LogNet.Of(Host).Expect("MasterData: ", "the small test tables hold only what the rules under test read");
-        NetworkTime.UseDeviceTimeBeforeInitialized();
-        Host.Runtime.Logger.MessageReceived += e => Logs.Add(e.Message);
         Tables = Create(pools, weights, levels, productsPerPool, unduplicated, extraGachas);
-        Profile = UserData.Load(Tables, () => networkClock ? NetworkTime.Now : Now);
-        Profile.SendEvent = (name, value) => Events.Add($"{name} {value}");
-        AppService.Use(Profile, Tables, null);
+        Profile = UseServices(Tables, () => networkClock ? NetworkTime.Now : Now, hub: false, wire: p => p.SendEvent = (name, value) => Events.Add($"{name} {value}"));
     }
-
-    public HeadlessHost Host { get; }
 
     public global::MasterData Tables { get; }
 
@@ -46,8 +39,6 @@ internal sealed class GachaFixture : IDisposable
     public DateTime Now { get; set; } = START;
 
     public List<string> Events { get; } = new();
-
-    public List<string> Logs { get; } = new();
 
     public GachaMasterData.GachaData Gacha(int id) => Tables.gacha.Get(id)!;
 
@@ -68,16 +59,12 @@ internal sealed class GachaFixture : IDisposable
     /// <summary>A draw row 600 wide on a canvas, with its templates.</summary>
     public GachaDrawButtonTableView Row()
     {
-        Canvas canvas = global::UIKit.UIBuild.ScreenCanvas("RowCanvas", 0);
-        RectTransform templates = global::UIKit.UIBuild.Rect(canvas.Transform, "Templates", global::UIKit.UIBuild.Center, new System.Numerics.Vector2(10, 10), System.Numerics.Vector2.Zero);
-        templates.GameObject.SetActive(false);
+        (Canvas canvas, Transform templates) = TestCanvas();
         RectTransform rect = global::UIKit.UIBuild.Rect(canvas.Transform, "Row", global::UIKit.UIBuild.Center, new System.Numerics.Vector2(600, GachaDrawButtonWidgets.BUTTON_HEIGHT), System.Numerics.Vector2.Zero);
         GachaDrawButtonTableView row = GachaDrawButtonWidgets.Row(rect, templates);
         Host.Step();
         return row;
     }
-
-    public void Dispose() => Host.Dispose();
 
     private static global::MasterData Create(string? pools, string? weights, string? levels, int productsPerPool, bool unduplicated, string? extraGachas)
     {

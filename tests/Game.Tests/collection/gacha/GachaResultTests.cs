@@ -32,7 +32,7 @@ public sealed class GachaResultTests
         f.Host.RunUntil(() => f.Shop != null && f.Host.Runtime.FindObjectOfType<GachaAnimationView>() == null, 120, "the shop is back");
         f.Settle();
         Assert.True(f.Shop!.Table!.ScrollRect!.NormalizedPosition.Y >= 0.99f);
-        Assert.Empty(f.Logs);
+        Assert.Empty(f.Warnings.Concat(f.Errors));
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed class GachaResultTests
             Assert.Equal("x1", piece.AmountText);
             Assert.Same(FrameOf(f, weapon), piece.Frame!.Frame!.Sprite);
         }
-        Assert.Empty(f.Logs);
+        Assert.Empty(f.Warnings.Concat(f.Errors));
     }
 
     private static Sprite? FrameOf(ShopFixture f, int weaponId) => HomeArt.Of(Runtime.Current).RarityFrames[(int)f.Tables.weapon.Get(weaponId)!.rarity - 1];

@@ -58,6 +58,7 @@ public sealed class ShopClaimTests
         ShopItemCell item = shop.Table!.GetLoadedCell<ShopItemCell>(shop.HeaderCellIndexOfDailyShop!.Value + 2)!;
         Assert.Equal("Daily Coins", item.Title);
         Button free = item.RewardedButton!.GameObject.Transform.Find("FreeButton")!.GameObject.GetComponent<Button>()!;
+        LogNet.Of(f.Host).Expect("shop item 2 has no free claim left", "the second tap and the handler's own call find the free claim used");
         free.OnClick.Invoke();
         free.OnClick.Invoke();
         f.Host.Step(2);
@@ -79,6 +80,7 @@ public sealed class ShopClaimTests
         ShopTopView shop = f.OpenShop();
         ShopItemMasterData.ShopItemData agencyTicket = f.Tables.shopItem.Get(4)!;
         var section = (ShopItemTableViewImplement)shop.Sections[1].dataSource;
+        LogNet.Of(f.Host).Expect("shop item 4 has no use left; the ad gives nothing", "the second ad ends after the one use");
         section.OnCompletedRewarded(agencyTicket, NetworkTime.Now);
         section.OnCompletedRewarded(agencyTicket, NetworkTime.Now);
         f.Settle();

@@ -43,7 +43,7 @@ public sealed class ShopScreenTests
         Assert.Null(shop.FindSectionParamByCellIndex(19));
         Assert.Equal((350f, 12f, 12f, 210f), (shop.LengthForUpperMarginInTableView(shop.Table!, 0), shop.LengthForUpperMarginInTableView(shop.Table!, 1),
             shop.LengthForLowerMarginInTableView(shop.Table!, 8), shop.LengthForLowerMarginInTableView(shop.Table!, 9)));
-        Assert.Empty(f.Logs);
+        Assert.Empty(f.Warnings.Concat(f.Errors));
     }
 
     public static TheoryData<ShopSectionMasterData.SectionType?, int> Jumps => new()
@@ -184,7 +184,7 @@ public sealed class ShopScreenTests
         Assert.NotNull(shop.Table!.GetLoadedCell<ShopSectionHeaderCell>(shop.HeaderCellIndexOfDailyShop!.Value));
         Assert.Single(f.Host.Runtime.FindObjectsOfType<HeaderView>());
         Assert.False(shop.CloseButtonShown);
-        Assert.DoesNotContain(f.Logs, l => !l.Contains("network", StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(f.Warnings.Concat(f.Errors), l => !l.Contains("network", StringComparison.OrdinalIgnoreCase));
 
         // The header goes with the shop when the footer leaves it, and no second one stacks when it comes back.
         AppService.viewController.ChangeView<FooterView>(ShopTopView.DAILY_SHOP_SECTION);

@@ -64,6 +64,7 @@ public sealed class WeaponListTests
                 case "remove!":
                     // No button is offered; the screen refuses the removal all the same.
                     Assert.False(TeamTile(view, id).UnequipButton!.GameObject.ActiveSelf, name);
+                    LogNet.Of(f.Host).Expect($"weapon {id} stays in the team", "the removal is refused on purpose");
                     view.OnClickUnequippedCharaButton(id);
                     break;
             }

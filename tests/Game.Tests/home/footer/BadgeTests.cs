@@ -18,7 +18,7 @@ public sealed class BadgeTests
     public void Only_a_number_badge_shows_its_number_and_from_100_it_reads_99_plus(Badge.Type type, int number, string text)
     {
         using var f = new FooterFixture();
-        Badge badge = FooterWidgets.Badge(f.Canvas().Canvas.Transform, type);
+        Badge badge = FooterWidgets.Badge(f.TestCanvas().Canvas.Transform, type);
         badge.SetNumber(number);
         Assert.Equal(text, badge.NumberText);
     }
@@ -28,7 +28,7 @@ public sealed class BadgeTests
     {
         using var f = new FooterFixture();
         FooterArt art = FooterArt.Of(Engine.Runtime.Current);
-        Badge badge = FooterWidgets.Badge(f.Canvas().Canvas.Transform, Badge.Type.Number);
+        Badge badge = FooterWidgets.Badge(f.TestCanvas().Canvas.Transform, Badge.Type.Number);
         badge.SetNumber(7);
         Assert.Same(art.BadgeNumber, badge.Sprite);
         badge.type = Badge.Type.UpArrow;

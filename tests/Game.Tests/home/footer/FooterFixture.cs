@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
 using UIKit;
@@ -6,38 +5,21 @@ using Vantu.HyperCasualUI.Data;
 
 namespace Game.Tests.Home.Footer;
 
-/// <summary>The whole game in a headless host at its home screen, offline, with a fresh data folder; opens the footer
-/// level and taps its tabs. The village's and the stage select's scenes are plain screens that add their own header.</summary>
-internal sealed class FooterFixture : IDisposable
+/// <summary>The whole game at its home screen (1080x1920); opens the footer level and taps its tabs. The village's
+/// and the stage select's scenes are plain screens that add their own header.</summary>
+internal sealed class FooterFixture : GameFixture
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "game-tests", Guid.NewGuid().ToString("N"));
-
     public FooterFixture(DateTime? startUtc = null)
+        : base(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 1920, StartUtc = startUtc ?? new HeadlessOptions().StartUtc })
     {
-        Host = new HeadlessHost(new HeadlessOptions { DataPath = _data, ScreenWidth = 1080, ScreenHeight = 1920, StartUtc = startUtc ?? new HeadlessOptions().StartUtc });
-        Host.Runtime.InternetReachable = false;
-        Host.Runtime.Logger.MessageReceived += e =>
+        StartGame(scenes =>
         {
-            if (e.Type >= LogType.Warning)
-            {
-                (e.Type >= LogType.Error ? Errors : Warnings).Add(e.Message);
-            }
-        };
-        SceneManager scenes = Host.Runtime.Scenes;
-        TestKit.Loopback.Install(Host.Runtime);
-        string first = GameSetup.Install(Host.Runtime);
-        scenes.Register(nameof(FarmView), _ => StandIn<StandInVillage>(nameof(FarmView)));
-        scenes.Register(nameof(StageSelectView), _ => StandIn<StandInStageSelect>(nameof(StageSelectView)));
-        scenes.LoadSceneAsync(first);
-        Host.RunUntil(() => Host.Runtime.FindObjectOfType<ApartmentView>() != null && !AppService.viewController.IsBusy, 600, "the apartment view opens");
+            scenes.Register(nameof(FarmView), _ => StandIn<StandInVillage>(nameof(FarmView)));
+            scenes.Register(nameof(StageSelectView), _ => StandIn<StandInStageSelect>(nameof(StageSelectView)));
+        });
+        RunUntilHome();
         Settle();
     }
-
-    public HeadlessHost Host { get; }
-
-    public List<string> Errors { get; } = new();
-
-    public List<string> Warnings { get; } = new();
 
     public UserData User => AppService.userData;
 
@@ -78,38 +60,6 @@ internal sealed class FooterFixture : IDisposable
     }
 
     public int LoadedScenes(string name) => Host.Runtime.Scenes.LoadedScenes.Count(s => s.Name == name);
-
-    public T? Find<T>()
-        where T : Component => Host.Runtime.FindObjectOfType<T>();
-
-    /// <summary>Animations (at most 0.3 s) run out and the navigator has nothing left to do.</summary>
-    public void Settle()
-    {
-        Host.StepSeconds(0.4);
-        Host.RunUntil(() => !AppService.viewController.IsBusy, 300, "the screens settle");
-        Host.Step(2);
-    }
-
-    /// <summary>A screen canvas for widgets built in a test, and an inactive holder for their templates.</summary>
-    public (Canvas Canvas, Transform Templates) Canvas()
-    {
-        Canvas canvas = UIBuild.ScreenCanvas("TestCanvas", 0);
-        RectTransform templates = UIBuild.Rect(canvas.Transform, "Templates", UIBuild.Center, new Vector2(10, 10), Vector2.Zero);
-        templates.GameObject.SetActive(false);
-        return (canvas, templates);
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(_data, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
 
     private static void StandIn<T>(string name)
         where T : UIView, new()

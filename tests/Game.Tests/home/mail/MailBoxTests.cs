@@ -120,6 +120,7 @@ public sealed class MailBoxTests
         Deliver(mail);
         long coins = f.User.coin;
         MailView box = Open(f);
+        LogNet.Of(f.Host).Expect("mail 9 holds an item of kind MissionMedal that the box cannot show", "the mail holds such an item on purpose");
         box.OnCellClicked(0, mail);
         f.Host.StepSeconds(0.5);
         Assert.Equal([ResourceType.Coin], box.DetailView!.ShownItems.Select(i => i.ResourceType));

@@ -135,7 +135,7 @@ public sealed class SideMenuTests
     public void An_icon_wider_than_the_cell_shrinks_onto_a_dark_background()
     {
         using var f = new FooterFixture();
-        (Canvas canvas, Transform templates) = f.Canvas();
+        (Canvas canvas, Transform templates) = f.TestCanvas();
         MenuTableView menu = FooterWidgets.SideMenu(UIBuild.Rect(canvas.Transform, "Menu", UIBuild.Center, new Vector2(200, 800), Vector2.Zero), templates);
         Sprite wide = Sprite.FromTexture(new Texture("wide", 400, 60, null), 1f);
         Sprite narrow = Sprite.FromTexture(new Texture("narrow", 80, 70, null), 1f);
@@ -157,6 +157,7 @@ public sealed class SideMenuTests
         MenuTableView menu = Menu(f, [MenuTableView.CellType.Menu, MenuTableView.CellType.MyBag]);
         List<MenuCell> cells = Cells(menu);
         Assert.Equal(["", "My Bag"], cells.Select(c => c.Text));
+        LogNet.Of(f.Host).Expect("entry opens nothing", "both entries are tapped on purpose");
         f.Host.Step(3);
         foreach (MenuCell cell in cells)
         {
@@ -165,6 +166,7 @@ public sealed class SideMenuTests
         }
         Assert.DoesNotContain(f.SubViews(), s => s != nameof(HeaderView));
         Assert.Contains(f.Warnings, w => w.Contains("MyBag entry opens nothing", StringComparison.Ordinal));
+        Assert.Contains(f.Warnings, w => w.Contains("the Menu entry opens nothing", StringComparison.Ordinal));
         Assert.Empty(f.Errors);
     }
 
@@ -185,7 +187,7 @@ public sealed class SideMenuTests
 
     private static MenuTableView Menu(FooterFixture f, MenuTableView.CellType[] entries)
     {
-        (Canvas canvas, Transform templates) = f.Canvas();
+        (Canvas canvas, Transform templates) = f.TestCanvas();
         canvas.SortOrder = 2000;
         RectTransform rect = UIBuild.Rect(canvas.Transform, "Menu", new Vector2(1, 0.5f), new Vector2(200, 900), new Vector2(-10, 0), new Vector2(1, 0.5f));
         MenuTableView menu = FooterWidgets.SideMenu(rect, templates);

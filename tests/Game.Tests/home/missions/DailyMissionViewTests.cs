@@ -91,6 +91,7 @@ public sealed class DailyMissionViewTests
         long coins = f.User.coin;
         int saves = f.User.SaveCount;
         System.Numerics.Vector2 at = f.Host.ScreenPointOf(cell.Button!.GameObject);
+        LogNet.Of(f.Host).Expect("mission 1 has nothing to claim", "the second tap and the handler's own call find the mission claimed");
 
         f.Host.PointerDown(at);
         f.Host.PointerUp(at);
@@ -185,10 +186,12 @@ public sealed class DailyMissionViewTests
         cell.UpdateData(later, f.User.GetOrCreateMissionRecord(f.Tables.missionGroup.Get(later.missionGroupId)!), _ => { }, _ => { }, () => { });
         Assert.Equal(("1/3", false), (cell.ProgressText, cell.ButtonShown));
 
+        LogNet.Of(f.Host).Expect("no screen to go to for DailyLoginCount", "the mission without a screen is tapped on purpose");
         view.OnClickMissionGoNowButton(later);
         f.Settle();
         Assert.Equal(typeof(ApartmentView), AppService.viewController.GetCurrentViewType());
         Assert.NotNull(f.Find<DailyMissionView>());
+        Assert.Contains("DailyMissionView: no screen to go to for DailyLoginCount", f.Warnings);
         Assert.Empty(f.Errors);
     }
 
@@ -225,9 +228,15 @@ public sealed class DailyMissionViewTests
     {
         using var f = new HomeFixture();
         LogNet.Of(f.Host).Expect("MissionGroup is missing.", "no mission group on purpose");
+        var loaded = new List<string>();
+        f.Host.Runtime.Scenes.SceneLoaded += s => loaded.Add(s.Name);
         AppService.viewController.AddSubView<DailyMissionView>(null);
         f.Settle();
         Assert.Contains("MissionGroup is missing.", f.Errors);
+        // Back to the building it was opened over, not past it to a fresh start of the game.
+        Assert.Null(f.Find<DailyMissionView>());
+        Assert.Equal(typeof(ApartmentView), AppService.viewController.GetCurrentViewType());
+        Assert.Equal([nameof(DailyMissionView)], loaded);
     }
 
     private static void LogInFor(HomeFixture f, int loginDays) =>

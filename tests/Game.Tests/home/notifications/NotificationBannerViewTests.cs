@@ -7,7 +7,7 @@ public sealed class NotificationBannerViewTests
     [Fact]
     public void Two_mission_notices_show_one_after_the_other_for_two_seconds_plus_their_slides()
     {
-        using var f = new GameFixture();
+        using var f = new LaunchFixture();
         f.RunUntilHome();
         NotificationBannerView banner = AppService.notificationBanner!;
         DailyMissionMasterData.DailyMissionData[] missions = AppService.masterData.dailyMission.GetAll().Take(2).ToArray();
@@ -30,7 +30,7 @@ public sealed class NotificationBannerViewTests
     [Fact]
     public void A_weapon_notice_goes_to_the_head_of_the_queue()
     {
-        using var f = new GameFixture();
+        using var f = new LaunchFixture();
         f.RunUntilHome();
         NotificationBannerView banner = AppService.notificationBanner!;
         int weaponId = AppService.masterData.weapon.GetAll().First().id;
@@ -44,7 +44,7 @@ public sealed class NotificationBannerViewTests
     [Fact]
     public void A_weapon_notice_that_arrives_while_a_notice_shows_waits_for_it_and_is_not_lost()
     {
-        using var f = new GameFixture();
+        using var f = new LaunchFixture();
         f.RunUntilHome();
         NotificationBannerView banner = AppService.notificationBanner!;
         DailyMissionMasterData.DailyMissionData mission = AppService.masterData.dailyMission.GetAll().First();

@@ -54,6 +54,7 @@ public sealed class PlayerRankViewTests
         long coins = f.User.coin;
         int saves = f.User.SaveCount;
         PlayerRankRewardCell? cell = view.Table!.GetLoadedCell<PlayerRankRewardCell>(index);
+        LogNet.Of(f.Host).Expect($"reward {param.passReward!.id} has nothing to claim", "the handler is called again after the tap, or before the rank is reached");
 
         if (cell != null && cell.Claimable)
         {

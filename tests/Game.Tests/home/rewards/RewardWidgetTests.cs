@@ -11,7 +11,7 @@ public sealed class RewardWidgetTests
 {
     private static RewardTableView Grid(HomeWidgetFixture f)
     {
-        (Canvas canvas, Transform templates) = f.Canvas();
+        (Canvas canvas, Transform templates) = f.TestCanvas();
         return RewardWidgets.Grid(canvas.Transform, templates);
     }
 
@@ -102,7 +102,7 @@ public sealed class RewardWidgetTests
     public void The_reward_icon_focuses_what_is_worth_a_look(ResourceType type, int id, bool received, bool hidden, bool focus)
     {
         using var f = new HomeWidgetFixture();
-        (Canvas canvas, _) = f.Canvas();
+        (Canvas canvas, _) = f.TestCanvas();
         DailyRewardIcon icon = RewardWidgets.RewardIcon(UIBuild.Rect(canvas.Transform, "Icon", UIBuild.Center, new Vector2(130, 130), Vector2.Zero));
         if (id == -1)
         {
@@ -116,7 +116,7 @@ public sealed class RewardWidgetTests
     public void An_owned_weapon_reward_shows_the_piece_look_with_its_amount()
     {
         using var f = new HomeWidgetFixture();
-        (Canvas canvas, _) = f.Canvas();
+        (Canvas canvas, _) = f.TestCanvas();
         DailyRewardIcon icon = RewardWidgets.RewardIcon(UIBuild.Rect(canvas.Transform, "Icon", UIBuild.Center, new Vector2(130, 130), Vector2.Zero));
         icon.UpdateData(new ResourceData(ResourceType.Weapon, f.Profile.ownedWeapons[0].weaponId, 4), false, true);
         Assert.True(icon.PieceCell!.GameObject.ActiveSelf);
@@ -128,7 +128,7 @@ public sealed class RewardWidgetTests
     public void The_received_panel_closes_once_stays_open_when_reopened_while_closing_and_closes_itself()
     {
         using var f = new HomeWidgetFixture();
-        (Canvas canvas, Transform templates) = f.Canvas();
+        (Canvas canvas, Transform templates) = f.TestCanvas();
         ReceivedRewardPanel panel = RewardWidgets.ReceivedPanel(canvas.Transform, templates);
 
         panel.Open([Coins(10)]);
@@ -180,7 +180,7 @@ public sealed class RewardWidgetTests
     public void The_bubble_shows_a_chest_then_another_and_closes_on_the_second_tap()
     {
         using var f = new HomeWidgetFixture();
-        (Canvas canvas, Transform templates) = f.Canvas();
+        (Canvas canvas, Transform templates) = f.TestCanvas();
         RectTransform rect = UIBuild.Rect(canvas.Transform, "Bubble", UIBuild.Center, new Vector2(500, 160), Vector2.Zero);
         PreviewRewardTableView bubble = RewardWidgets.Scroll<PreviewRewardTableView>(rect, vertical: false);
         RectTransform cellRect = UIBuild.Rect(templates, "PreviewCell", UIBuild.Center, new Vector2(137, 137), Vector2.Zero);
@@ -201,7 +201,7 @@ public sealed class RewardWidgetTests
     public void A_claimed_chest_is_open_unfocused_and_still()
     {
         using var f = new HomeWidgetFixture();
-        (Canvas canvas, _) = f.Canvas();
+        (Canvas canvas, _) = f.TestCanvas();
         ChestBox chest = RewardWidgets.Chest(UIBuild.Rect(canvas.Transform, "Chest", UIBuild.Center, new Vector2(128, 128), Vector2.Zero));
         chest.UpdateData(true, false, 30, true);
         f.Host.StepSeconds(0.3);
