@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Tests.Animating;
+namespace Engine.Tests.Animation;
 
 public sealed class AnimationTests : IDisposable
 {

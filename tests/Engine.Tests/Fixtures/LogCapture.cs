@@ -1,4 +1,4 @@
-namespace Engine.Tests;
+namespace Engine.Tests.Fixtures;
 
 /// <summary>Collects the log lines of one runtime.</summary>
 public sealed class LogCapture

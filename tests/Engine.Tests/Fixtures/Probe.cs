@@ -1,4 +1,4 @@
-namespace Engine.Tests;
+namespace Engine.Tests.Fixtures;
 
 /// <summary>A behaviour that writes each callback it receives, as "object.Callback", to its runtime's call list.</summary>
 public class Probe : Behaviour

@@ -1,26 +1,19 @@
-using Engine;
 using Vantu.HybridCasual;
 
 namespace Game.Tests.Framework;
 
 /// <summary>A headless runtime that records opened addresses and logs, with an authorizer to drive.</summary>
-internal sealed class AuthorizerRig : IDisposable
+internal sealed class AuthorizerRig : GameFixture
 {
     public AuthorizerRig()
     {
-        Host = new HeadlessHost();
         Host.Runtime.OpenUrlHandler = Opened.Add;
-        Host.Runtime.Logger.MessageReceived += e => Logs.Add(e.Message);
         Host.Step();
     }
-
-    public HeadlessHost Host { get; }
 
     public DeveloperAuthorizer Authorizer { get; } = new();
 
     public List<string> Opened { get; } = new();
-
-    public List<string> Logs { get; } = new();
 
     public int Granted { get; private set; }
 
@@ -32,6 +25,4 @@ internal sealed class AuthorizerRig : IDisposable
     }
 
     public void Answer(string signature) => Host.Runtime.RaiseDeepLink(Authorizer.urlScheme + "://" + signature);
-
-    public void Dispose() => Host.Dispose();
 }

@@ -98,6 +98,10 @@ public sealed class NetworkTimeTests : IDisposable
         _host.Step();
         Assert.Equal(17, (NetworkTime.Now - before).TotalMilliseconds);
         Assert.Equal(DateTimeKind.Utc, NetworkTime.Now.Kind);
+
+        // One good answer is enough: the routine asks no more.
+        StepFrames(60 * 15);
+        Assert.Equal(1, _server.Requests);
     }
 
     [Fact]
@@ -203,6 +207,31 @@ public sealed class NetworkTimeTests : IDisposable
             System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal);
 
         StepUntil(() => Math.Abs((NetworkTime.Now - target).TotalSeconds) < 1, 600, "the clock taking the server's time");
+    }
+
+    // device clock, answer (years and days after the build) -> taken. An answer may lie up to 20 years past the
+    // later of the device clock and the build: a device clock that lost its setting still takes the server's time.
+    [Theory]
+    [InlineData("a device clock that lost its setting, back in 1970", -56, 0, 1, true)]
+    [InlineData("a device clock that lost its setting, back in 1970", -56, 21, 0, false)]
+    [InlineData("a device clock 30 years past the build", 30, 25, 0, true)]
+    [InlineData("a device clock 30 years past the build", 30, 51, 0, false)]
+    public void AnAnswerIsPlausibleUpToTwentyYearsPastTheDeviceClockOrTheBuild(string device, int deviceYears, int answerYears, int answerDays, bool taken)
+    {
+        DateTime deviceUtc = SntpAttempt.BuildDate.AddYears(deviceYears);
+        uint seconds = SntpResponder.SecondsOf(SntpAttempt.BuildDate.AddYears(answerYears).AddDays(answerDays));
+        byte[] reply = SntpResponder.Answer(seconds);
+
+        bool tookIt;
+        try
+        {
+            tookIt = SntpAttempt.ReadAnswer(reply, deviceUtc) == seconds;
+        }
+        catch (InvalidDataException e) when (e.Message.Contains("not a plausible time", StringComparison.Ordinal))
+        {
+            tookIt = false;
+        }
+        Assert.True(taken == tookIt, $"{device}: an answer {answerYears} years and {answerDays} days after the build was {(tookIt ? "" : "not ")}taken");
     }
 
     [Fact]

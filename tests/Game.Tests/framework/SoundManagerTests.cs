@@ -112,7 +112,7 @@ public class SoundManagerTests
         rig.Manager.PlaySe("missing");
         rig.Manager.PlaySe("missing");
         rig.Host.Step(3);
-        Assert.Single(rig.Logs, l => l.Type == LogType.Exception && l.Message.Contains("can't load asset name=missing", StringComparison.Ordinal));
+        Assert.Single(rig.Lines, l => l.Type == LogType.Exception && l.Message.Contains("can't load asset name=missing", StringComparison.Ordinal));
         Assert.All(rig.Manager.SeChannels, c => Assert.False(c.Busy));
     }
 

@@ -4,12 +4,10 @@ using Vantu;
 namespace Game.Tests.Framework;
 
 /// <summary>A headless runtime with a started sound manager and named clips of known lengths.</summary>
-internal sealed class SoundRig : IDisposable
+internal sealed class SoundRig : GameFixture
 {
     public SoundRig(ISoundBackend? backend = null, int cacheSize = 32)
     {
-        Host = new HeadlessHost();
-        Host.Runtime.Logger.MessageReceived += Logs.Add;
         foreach ((string name, float length) in new[] { ("a", 1f), ("b", 0.3f), ("c", 2f), ("d", 0.3f), ("e", 0.5f), ("m1", 10f), ("m2", 10f) })
         {
             Host.Runtime.Resources.Register("se/" + name, new AudioClip(name, new float[(int)(length * 44100)], 1, 44100));
@@ -26,11 +24,5 @@ internal sealed class SoundRig : IDisposable
         Host.Step();
     }
 
-    public HeadlessHost Host { get; }
-
     public SoundManager Manager { get; }
-
-    public List<LogEntry> Logs { get; } = new();
-
-    public void Dispose() => Host.Dispose();
 }

@@ -5,8 +5,8 @@ using Vantu.HyperCasualUI.Data;
 
 namespace Game.Tests.Player;
 
-/// <summary>Saves off the frame: the same file as a direct save, once per frame, on disk after the quit save, and
-/// no garbage on the main thread.</summary>
+/// <summary>Saves off the frame: the same file as a direct save, once per frame, on disk after the frame and after
+/// the quit save, failures and recoveries told, and no garbage on the main thread.</summary>
 public sealed class ProfileBackgroundSaveTests : IDisposable
 {
     private readonly ProfileFixture _f = new();
@@ -66,9 +66,77 @@ public sealed class ProfileBackgroundSaveTests : IDisposable
         Assert.True(perSave < 64, $"{perSave} bytes a frame with a save");
     }
 
+    public enum Story
+    {
+        FramesWithNothingAsked,
+        AskedThenOneFrame,
+        AskedThenDrainedAtOnce,
+        LargerThanTheKeptBuffers,
+        AFailedWriteThenOneThatWorks,
+    }
+
+    // What the writer thread has on disk and what it told, without a quit save unless the story drains.
+    [Theory]
+    [InlineData(Story.FramesWithNothingAsked, 0, "")]
+    [InlineData(Story.AskedThenOneFrame, 1, "worked")]
+    [InlineData(Story.AskedThenDrainedAtOnce, 1, "worked")]
+    [InlineData(Story.LargerThanTheKeptBuffers, 1, "worked")]
+    [InlineData(Story.AFailedWriteThenOneThatWorks, 2, "failed worked")]
+    public void TheWriterThreadWritesWhatWasAskedAndTellsHowItWent(Story story, int written, string heard)
+    {
+        (UserData profile, _) = _f.Start();
+        var told = new List<string>();
+        string path = Path.Combine(_f.DataPath, "writer");
+        using var writer = new BackgroundSaveFile<UserData>(_f.Host.Runtime, path, Key, () => told.Add("failed"), () => told.Add("worked"));
+        switch (story)
+        {
+            case Story.FramesWithNothingAsked:
+                _f.Host.Step(3);
+                writer.Drain();
+                break;
+            case Story.AskedThenOneFrame:
+                writer.Ask(profile);
+                _f.Host.Step();
+                // Written by the thread after the frame: no drain, no quit.
+                Assert.True(SpinWait.SpinUntil(() => writer.Written == 1, TimeSpan.FromSeconds(60)), "written after the frame");
+                break;
+            case Story.AskedThenDrainedAtOnce:
+                writer.Ask(profile);
+                writer.Drain();
+                break;
+            case Story.LargerThanTheKeptBuffers:
+                profile.readMailIds.AddRange(Enumerable.Range(1_000_000, 40_000));
+                writer.Ask(profile);
+                writer.Drain();
+                break;
+            case Story.AFailedWriteThenOneThatWorks:
+                LogNet.Of(_f.Host).Expect("could not write writer", "a folder stands where the temporary file goes");
+                Directory.CreateDirectory(Path.Combine(path + ".tmp", "in the way"));
+                writer.Ask(profile);
+                writer.Drain();
+                Assert.False(File.Exists(path));
+                Directory.Delete(path + ".tmp", recursive: true);
+                profile.coin++;
+                writer.Ask(profile);
+                writer.Drain();
+                break;
+        }
+
+        Assert.Equal((written, heard), (writer.Written, string.Join(" ", told)));
+        if (written == 0)
+        {
+            Assert.False(File.Exists(path), "a frame with nothing asked wrote a file");
+            return;
+        }
+        Assert.True(LocalSaveDataUtility.TryLoad("writer", Key, out UserData loaded));
+        Assert.Equal(Json.ToJson(profile), Json.ToJson(loaded));
+    }
+
+    private static byte[] Key => Encoding.UTF8.GetBytes(LocalSaveDataSettings.ProfileKey);
+
     private UserData Loaded()
     {
-        Assert.True(LocalSaveDataUtility.TryLoad("plimotud", Encoding.UTF8.GetBytes(LocalSaveDataSettings.ProfileKey), out UserData loaded));
+        Assert.True(LocalSaveDataUtility.TryLoad("plimotud", Key, out UserData loaded));
         return loaded;
     }
 }

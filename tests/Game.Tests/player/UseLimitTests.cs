@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantu.HyperCasualUI.Data;
 
 namespace Game.Tests.Player;
@@ -93,21 +94,25 @@ public sealed class UseLimitTests : IDisposable
         Assert.Equal((1, 3), (record.GetConsumedTimes(), record.consumedTimes));
     }
 
-    [Fact]
-    public void UseStartedBeforeMidnightCountsTowardTheTotalOnly()
+    // first free draw (started and ended), a draw started before midnight and ended at 00:01 -> total, today.
+    // Whether the date had a use of its own already or not, the late draw counts toward the total only.
+    [Theory]
+    [InlineData("the day before, 23:59", "2026-06-01T23:59:00", 2, 0)]
+    [InlineData("the same day, 00:00:30", "2026-06-02T00:00:30", 2, 1)]
+    public void UseStartedBeforeMidnightCountsTowardTheTotalOnly(string firstUse, string firstAt, int total, int today)
     {
-        _f.Now = new DateTime(2026, 6, 1, 23, 59, 0, DateTimeKind.Utc);
-        DateTime started = _f.Now;
         GachaMasterData.GachaData gacha = _f.Tables.gacha.Get(2)!;
-        _profile.RecordDrawnGacha(gacha.id, true, [1], started);
+        _f.Now = DateTime.Parse(firstAt, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
+        _profile.RecordDrawnGacha(gacha.id, true, [1], _f.Now);
+        DateTime started = new(2026, 6, 1, 23, 59, 30, DateTimeKind.Utc);
         _f.Now = new DateTime(2026, 6, 2, 0, 1, 0, DateTimeKind.Utc);
 
         _profile.RecordDrawnGacha(gacha.id, true, [1], started);
 
         UserGachaRecordData record = _profile.GetGachaRecordData(gacha.id)!;
-        Assert.Equal((2, 0), (record.freeDrawnCount, record.todayFreeDrawnCount));
+        Assert.True((total, today) == (record.freeDrawnCount, record.todayFreeDrawnCount), $"{firstUse}: {record.freeDrawnCount} in all, {record.todayFreeDrawnCount} today");
         Assert.Equal(_f.Now.Ticks, record.freeDrawnAtTicks);
-        Assert.Equal(0, record.GetFreeDrawnCount());
+        Assert.Equal(today, record.GetFreeDrawnCount());
     }
 
     [Fact]

@@ -4,12 +4,10 @@ using Engine;
 namespace Game.Tests.Village;
 
 /// <summary>A bare headless world with a warehouse and plants of fruit, ticked by hand as their area would.</summary>
-internal sealed class CropRig : IDisposable
+internal sealed class CropRig : GameFixture
 {
     public CropRig()
     {
-        Host = new HeadlessHost();
-        Host.Runtime.MakeCurrent();
         Host.Step();
         var barn = new GameObject("Warehouse");
         Warehouse = barn.AddComponent<Warehouse>();
@@ -17,8 +15,6 @@ internal sealed class CropRig : IDisposable
         barn.Transform.Position = new Vector3(10, 0, 0);
         Warehouse.Bind(picture.Transform, Vector3.Zero);
     }
-
-    public HeadlessHost Host { get; }
 
     public Warehouse Warehouse { get; }
 
@@ -47,7 +43,7 @@ internal sealed class CropRig : IDisposable
     public float Now => Time.GameTime;
 
     /// <summary>A crop area over the rig's plants with a farmer template, started on the next frame; its own
-    /// frame ticks the plants, so use <see cref="Host"/> to step it.</summary>
+    /// frame ticks the plants, so use <see cref="GameFixture.Host"/> to step it.</summary>
     public HarvestAreaManager Area(int farmers, Vector2 spawn)
     {
         var template = new GameObject("FarmerTemplate");
@@ -73,6 +69,4 @@ internal sealed class CropRig : IDisposable
             h.UpdateDeltaTime((float)Host.FrameStep);
         }
     }
-
-    public void Dispose() => Host.Dispose();
 }
