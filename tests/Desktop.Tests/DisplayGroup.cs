@@ -19,6 +19,9 @@ public static class DisplayGroup
     /// <summary>The screen tour: every way in and out of every screen, a window per route.</summary>
     public const string TOUR = "tour";
 
+    /// <summary>The look tests that read a screen's texts or shapes in several window sizes.</summary>
+    public const string LOOKS = "looks";
+
     /// <summary>The games the tests start as processes of their own (options, quit signals), with a few short
     /// window tests.</summary>
     public const string PROCESSES = "processes";

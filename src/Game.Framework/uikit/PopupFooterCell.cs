@@ -1,3 +1,5 @@
+using System.Numerics;
+using Engine;
 using Engine.UI;
 
 namespace UIKit;
@@ -11,11 +13,15 @@ public sealed class PopupFooterCell : UITableViewCell
     private Button? _cancelButton;
     private Action? _onOkButtonClicked;
     private Action? _onCancelButtonClicked;
+    private Vector2 _okPaired;
+    private Vector2 _cancelPaired;
 
     internal void Bind(Button okButton, Button cancelButton)
     {
         _okButton = okButton;
         _cancelButton = cancelButton;
+        _okPaired = okButton.RectTransform?.AnchoredPosition ?? default;
+        _cancelPaired = cancelButton.RectTransform?.AnchoredPosition ?? default;
         _okButtonTitle = UIBuild.LabelOf(okButton);
         _cancelButtonTitle = UIBuild.LabelOf(cancelButton);
     }
@@ -50,6 +56,23 @@ public sealed class PopupFooterCell : UITableViewCell
         {
             _onCancelButtonClicked = onCancelButtonClicked;
             TurnOnCancelButton(cancelButtonTitle, onCancelButtonClicked);
+        }
+        PlaceButtons();
+    }
+
+    /// <summary>Two buttons stand side by side; a box with one has it in the middle, not pushed to a side.</summary>
+    private void PlaceButtons()
+    {
+        bool pair = _okButton?.GameObject.ActiveSelf == true && _cancelButton?.GameObject.ActiveSelf == true;
+        Place(_okButton, _okPaired, pair);
+        Place(_cancelButton, _cancelPaired, pair);
+    }
+
+    private static void Place(Button? button, Vector2 paired, bool pair)
+    {
+        if (button?.RectTransform is RectTransform rect)
+        {
+            rect.AnchoredPosition = pair ? paired : new Vector2(0, paired.Y);
         }
     }
 

@@ -49,6 +49,37 @@ public sealed class PopupServiceTests
         Assert.Empty(f.Service.@params);
     }
 
+    [Fact]
+    public void A_lone_button_stands_in_the_middle_of_its_box_and_a_pair_side_by_side()
+    {
+        using PopupFixture f = Home();
+        var pair = new PopupView.Param { message = "m", okButtonTitle = "OK", cancelButtonTitle = "Cancel", onOkClicked = () => { }, onCancelClicked = () => { } };
+        f.Service.Open(pair);
+        f.Settle();
+        (float ok, float cancel) = Offsets(f);
+        Assert.True(ok > 100 && Math.Abs(ok + cancel) < 1, $"OK at {ok}, Cancel at {cancel} from the middle");
+
+        // The box over it reuses the footer; the lone OK moves to the middle, and back beside Cancel after.
+        var lone = new PopupView.Param { message = "m", okButtonTitle = "Go Shop", onOkClicked = () => { } };
+        f.Service.Open(lone);
+        f.Settle();
+        Assert.Equal(0f, Offsets(f).Ok, 1f);
+        f.Service.Close(lone);
+        f.Settle();
+        Assert.Same(pair, f.Shown!.CurrentParam);
+        Assert.Equal(ok, Offsets(f).Ok, 1f);
+    }
+
+    /// <summary>How far right of the box's middle the shown OK and Cancel stand (NaN for one not shown).</summary>
+    private static (float Ok, float Cancel) Offsets(PopupFixture f)
+    {
+        PopupFooterCell footer = f.Shown!.GameObject.GetComponentsInChildren<PopupFooterCell>().Single(c => c.index.HasValue);
+        Engine.UI.Canvas.ForceUpdateCanvases();
+        float middle = footer.rectTransform.WorldCenter.X;
+        float Of(Engine.UI.Button? b) => b != null && b.GameObject.ActiveInHierarchy ? b.RectTransform!.WorldCenter.X - middle : float.NaN;
+        return (Of(footer.OkButton), Of(footer.CancelButton));
+    }
+
     [Theory]
     [InlineData(false, null, true)]
     [InlineData(true, "Cancel", true)]

@@ -15,7 +15,7 @@ public sealed class UIArt
     private const int PANEL = 64;
     private const float PANEL_RADIUS = 22f;
 
-    private UIArt(Runtime runtime, PaintedAhead<(SpriteAtlas Atlas, SpriteAtlas TextSprites)>? ahead)
+    private UIArt(Runtime runtime, MadeAhead<(SpriteAtlas Atlas, SpriteAtlas TextSprites)>? ahead)
     {
         bool paint = ArtSettings.Paints(runtime);
         (Atlas, TextSprites) = paint && ahead != null ? ahead.Value : Paint(paint);
@@ -28,11 +28,11 @@ public sealed class UIArt
 
     /// <summary>As <see cref="Of(Runtime)"/>, with the pixels of <paramref name="ahead"/> (see <see cref="PaintAhead"/>)
     /// when this runtime has no UI art yet.</summary>
-    public static UIArt Of(Runtime runtime, PaintedAhead<(SpriteAtlas Atlas, SpriteAtlas TextSprites)> ahead) =>
+    public static UIArt Of(Runtime runtime, MadeAhead<(SpriteAtlas Atlas, SpriteAtlas TextSprites)> ahead) =>
         runtime.GetService(rt => new UIArt(rt, ahead));
 
-    /// <summary>The UI art's pixels, for a worker thread to paint ahead (<see cref="PaintedAhead{T}.Prepare"/>).</summary>
-    public static PaintedAhead<(SpriteAtlas Atlas, SpriteAtlas TextSprites)> PaintAhead() => new(static () => Paint(true));
+    /// <summary>The UI art's pixels, for a worker thread to paint ahead (<see cref="MadeAhead{T}.Prepare"/>).</summary>
+    public static MadeAhead<(SpriteAtlas Atlas, SpriteAtlas TextSprites)> PaintAhead() => new(static () => Paint(true));
 
     private static (SpriteAtlas Atlas, SpriteAtlas TextSprites) Paint(bool paint)
     {
