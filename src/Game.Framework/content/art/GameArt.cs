@@ -57,7 +57,7 @@ public sealed class GameArt
 
     private readonly List<ArtAtlas> _atlases = new();
     private readonly List<ArtAtlas> _home = new();
-    private MadeAhead<(SpriteAtlas Atlas, SpriteAtlas TextSprites)>? _ui;
+    private MadeAhead<SpriteAtlas[]>? _ui;
 
     private GameArt()
     {
