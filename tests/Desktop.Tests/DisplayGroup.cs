@@ -16,8 +16,11 @@ public static class DisplayGroup
 
     public const string SCREENS = "screens";
 
-    /// <summary>The screen tour: every way in and out of every screen, a window per route.</summary>
+    /// <summary>The screen tour's odd-numbered routes: every way in and out of every screen, a window per route.</summary>
     public const string TOUR = "tour";
+
+    /// <summary>The tour's even-numbered routes, beside the odd ones.</summary>
+    public const string TOUR_EVEN = "tour-even";
 
     /// <summary>The look tests that read a screen's texts or shapes in several window sizes.</summary>
     public const string LOOKS = "looks";
