@@ -191,6 +191,7 @@ public sealed class ProgressTests : IDisposable
 
     [Theory]
     [InlineData(3, 5, true)]
+    [InlineData(5, 5, true)]
     [InlineData(6, 5, false)]
     [InlineData(7, 5, true)]
     public void BonusDaysCountAsReceivedUpToTheAllReceivedDay(int day, int allReceived, bool expected)

@@ -109,6 +109,26 @@ public sealed class ShopClaimTests
     }
 
     [Fact]
+    public void A_gem_item_with_a_daily_limit_is_sold_up_to_its_limit_and_then_refused()
+    {
+        using var f = new ShopFixture();
+        ShopItemMasterData.ShopItemData pileRow = f.Tables.shopItem.Get(COIN_PILE)!;
+        pileRow.limitCount = 1;
+        pileRow.limitResetType = TermResetType.Midnight;
+        f.User.freeGem = 500;
+        f.User.paidGem = 0;
+        long coins = f.User.coin;
+        var section = (ShopItemTableViewImplement)f.OpenShop().Sections[1].dataSource;
+        section.OnClickedConsumeGemButton(pileRow);
+        // A later press, not a second one of the same frame: only the limit refuses it.
+        f.Host.Step(2);
+        section.OnClickedConsumeGemButton(pileRow);
+        f.Settle();
+        Assert.Equal((400, coins + 20000), (f.User.gem, f.User.coin));
+        Assert.Equal(GachaLogic.LIMIT_REACHED, Assert.Single(AppService.popupService.@params).message);
+    }
+
+    [Fact]
     public void A_purchase_whose_save_fails_leaves_the_next_start_as_before_it()
     {
         string data = Path.Combine(Path.GetTempPath(), "game-tests", Guid.NewGuid().ToString("N"));
