@@ -9,7 +9,7 @@ cd "$(dirname "$0")/.."
 tools/setup.sh || exit 1
 
 # The window groups the desktop tests name; every class that names none runs in the last run, with the rest.
-DISPLAY_GROUPS=(first-session stages screens tour processes)
+DISPLAY_GROUPS=(first-session stages screens tour tour-2 processes)
 
 work="$(mktemp -d)"
 cleanup() {

@@ -16,8 +16,10 @@ public static class DisplayGroup
 
     public const string SCREENS = "screens";
 
-    /// <summary>The screen tour: every way in and out of every screen, a window per route.</summary>
+    /// <summary>The screen tour: every way in and out of every screen, a window per route, in two halves.</summary>
     public const string TOUR = "tour";
+
+    public const string TOUR_SECOND_HALF = "tour-2";
 
     /// <summary>The games the tests start as processes of their own (options, quit signals), with a few short
     /// window tests.</summary>
