@@ -9,7 +9,7 @@ cd "$(dirname "$0")/.."
 tools/setup.sh || exit 1
 
 # The window groups the desktop tests name; every class that names none runs in the last run, with the rest.
-DISPLAY_GROUPS=(first-session stages screens tour tour-2 processes)
+DISPLAY_GROUPS=(first-session stages screens tour tour-even looks processes)
 
 work="$(mktemp -d)"
 cleanup() {
@@ -33,7 +33,9 @@ while (($# > 0)); do
     esac
 done
 
-if ! dotnet build Game.sln -c Release --nologo -v q >"$work/build.log" 2>&1; then
+# Each part's wall time goes to a file of its own, listed at the end, so a slow run shows which part was slow.
+TIMEFORMAT="%0R s"
+if ! { time dotnet build Game.sln -c Release --nologo -v q >"$work/build.log" 2>&1; } 2>"$work/time-build"; then
     cat "$work/build.log"
     echo "The build failed: see its output above."
     echo "0 passed, 1 failed"
@@ -71,7 +73,7 @@ run() {
     local name="$1"
     shift
     runs+=("$name")
-    "$@" >"$work/run-$name.log" 2>&1 &
+    { time "$@" >"$work/run-$name.log" 2>&1; } 2>"$work/time-$name" &
     pids+=("$!")
 }
 
@@ -103,6 +105,10 @@ done
 for name in "${runs[@]}"; do
     echo "=== $name"
     cat "$work/run-$name.log"
+done
+echo "=== wall times"
+for name in build "${runs[@]}"; do
+    echo "$name: $(cat "$work/time-$name")"
 done
 
 # One summary line per test run: "Passed!  - Failed: 0, Passed: 12, Skipped: 0, Total: 12, ...".

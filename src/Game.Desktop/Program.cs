@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Art;
 using Engine.Sdl;
 using Sdk;
 using Vantu.HybridCasual;
@@ -52,8 +51,11 @@ public static class Program
         {
             return 0;
         }
-        // The home screen's art is painted on worker threads while the window and its renderer are made.
-        PaintedAhead<GameArt> art = GameArt.PaintAhead();
+        // The tables are read and the home screen's art painted on worker threads while the window and its
+        // renderer are made.
+        string content = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "content"));
+        MadeAhead<MasterData> tables = MasterData.LoadAhead(content);
+        MadeAhead<GameArt> art = GameArt.PaintAhead();
         SdlHost host;
         try
         {
@@ -85,6 +87,10 @@ public static class Program
             ApplyOptions(runtime, options);
             HomeReadyLog.Install(host);
             GameArt.Register(runtime, art.Value);
+            if (runtime.Resources.ContentPath == content)
+            {
+                AppService.UseTablesLoadedAhead(tables);
+            }
             runtime.Scenes.LoadSceneAsync(SetUpGame(runtime));
             host.Run(options.Frames);
             if (options.ScreenshotPath != null && !host.SaveScreenshot(options.ScreenshotPath))

@@ -17,4 +17,4 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("ApiDesign", "RS0030", Scope = "member", Target = "~M:UIKit.PopupService.#ctor(System.Func{UIKit.UIViewController},System.Func{System.IDisposable})", Justification = "the accessor")]
 [assembly: SuppressMessage("ApiDesign", "RS0030", Scope = "member", Target = "~M:UIKit.PopupService.Of(Engine.Runtime)~UIKit.PopupService", Justification = "the accessor")]
 [assembly: SuppressMessage("ApiDesign", "RS0030", Scope = "member", Target = "~M:GameArt.Register(Engine.Runtime,GameArt)~GameArt", Justification = "the accessor")]
-[assembly: SuppressMessage("ApiDesign", "RS0030", Scope = "member", Target = "~M:Engine.Art.UIArt.Of(Engine.Runtime,Engine.Art.PaintedAhead{System.ValueTuple{Engine.SpriteAtlas,Engine.SpriteAtlas}})~Engine.Art.UIArt", Justification = "the accessor")]
+[assembly: SuppressMessage("ApiDesign", "RS0030", Scope = "member", Target = "~M:Engine.Art.UIArt.Of(Engine.Runtime,MadeAhead{Engine.SpriteAtlas[]})~Engine.Art.UIArt", Justification = "the accessor")]

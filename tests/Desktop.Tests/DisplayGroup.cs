@@ -16,10 +16,14 @@ public static class DisplayGroup
 
     public const string SCREENS = "screens";
 
-    /// <summary>The screen tour: every way in and out of every screen, a window per route, in two halves.</summary>
+    /// <summary>The screen tour's odd-numbered routes: every way in and out of every screen, a window per route.</summary>
     public const string TOUR = "tour";
 
-    public const string TOUR_SECOND_HALF = "tour-2";
+    /// <summary>The tour's even-numbered routes, beside the odd ones.</summary>
+    public const string TOUR_EVEN = "tour-even";
+
+    /// <summary>The look tests that read a screen's texts or shapes in several window sizes.</summary>
+    public const string LOOKS = "looks";
 
     /// <summary>The games the tests start as processes of their own (options, quit signals), with a few short
     /// window tests.</summary>

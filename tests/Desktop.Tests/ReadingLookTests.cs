@@ -10,6 +10,7 @@ namespace Desktop.Tests;
 /// <summary>The texts a player reads most, at a portrait, a landscape and a small window: the header, the
 /// resident search, a weapon's card and the stage select.</summary>
 [Collection(DesktopCollection.NAME)]
+[Trait(DisplayGroup.TRAIT, DisplayGroup.LOOKS)]
 public sealed class ReadingLookTests
 {
     public static TheoryData<int, int> Shapes => new()

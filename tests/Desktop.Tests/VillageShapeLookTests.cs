@@ -9,6 +9,7 @@ namespace Desktop.Tests;
 /// area's controls are on the screen, clear of the header and the tab bar; where a hidden area's would be there is
 /// only grass.</summary>
 [Collection(DesktopCollection.NAME)]
+[Trait(DisplayGroup.TRAIT, DisplayGroup.LOOKS)]
 public sealed class VillageShapeLookTests
 {
     public static TheoryData<int, int, int> Cases => new()

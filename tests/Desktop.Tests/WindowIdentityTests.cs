@@ -4,8 +4,9 @@ using Game.Desktop;
 namespace Desktop.Tests;
 
 /// <summary>The window as a desktop sees it: named after the game in its class, and opened at a size the screen
-/// can hold.</summary>
-[Collection(DesktopCollection.NAME)]
+/// can hold. The games run on virtual screens of their own and the test only reads their windows, so it runs beside
+/// the window tests that share the group's display, not after them.</summary>
+[Trait(DisplayGroup.TRAIT, DisplayGroup.PROCESSES)]
 public sealed class WindowIdentityTests
 {
     public static TheoryData<int, int, string, string> Screens => new()

@@ -96,7 +96,7 @@ internal sealed class Lifecycle
     {
         go.MarkLayoutChanged();
         Transform? parent = go.Transform.Parent;
-        bool parentActive = parent != null ? parent.GameObject.ActiveInHierarchy : !go.IsTemplate && go.Scene != null;
+        bool parentActive = parent != null ? parent.GameObject.ActiveInHierarchy : !go.IsTemplate && go.Scene is { IsParked: false };
         Apply(go, parentActive && go.ActiveSelf && !go.IsTemplate);
     }
 
@@ -113,6 +113,32 @@ internal sealed class Lifecycle
         else
         {
             Deactivate(b);
+        }
+    }
+
+    /// <summary>Switches the roots of a parked scene on again: every object's active state first, then each
+    /// behaviour's OnEnable in tree order, so none sees a part of its screen still off.</summary>
+    public void Resume(IReadOnlyList<GameObject> roots)
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            roots[i].MarkLayoutChanged();
+            SetActiveFlags(roots[i], roots[i].ActiveSelf && !roots[i].IsTemplate);
+        }
+        for (int i = 0; i < roots.Count; i++)
+        {
+            ActivateSubtree(roots[i]);
+        }
+    }
+
+    private static void SetActiveFlags(GameObject go, bool active)
+    {
+        go.ActiveInHierarchy = active;
+        IReadOnlyList<Transform> children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            GameObject child = children[i].GameObject;
+            SetActiveFlags(child, active && child.ActiveSelf && !child.IsTemplate);
         }
     }
 

@@ -17,6 +17,12 @@ public sealed class Scene
 
     public bool IsLoaded { get; internal set; }
 
+    /// <summary>A kept scene unloaded and set aside: its objects are switched off until it is loaded again.</summary>
+    public bool IsParked { get; internal set; }
+
+    /// <summary>The tweens paused when the scene was set aside.</summary>
+    internal List<Tweens.Tween> PausedTweens { get; } = new();
+
     /// <summary>The persistent scene holds objects kept across unloads.</summary>
     public bool IsPersistent { get; internal set; }
 

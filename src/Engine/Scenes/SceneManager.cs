@@ -9,6 +9,8 @@ public sealed class SceneManager
 {
     private readonly Runtime _runtime;
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _kept = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Scene> _parked = new(StringComparer.Ordinal);
     private readonly List<Scene> _loaded = new();
     private readonly List<SceneOperation> _pending = new();
     private readonly List<SceneOperation> _batch = new();
@@ -48,11 +50,28 @@ public sealed class SceneManager
 
     public int PendingCount => _pending.Count;
 
-    public void Register(string name, Action<Scene> builder)
+    /// <summary>Registers the builder of a scene. A kept scene is built once: unloading it switches its objects off
+    /// and sets them aside (their <c>OnDisable</c> runs, their routines stop, their tweens pause), and the
+    /// next load of that name switches the same objects on again (<c>OnEnable</c>, no <c>Awake</c> or
+    /// <c>Start</c>). One copy per name is set aside; a second copy unloaded meanwhile is destroyed.</summary>
+    public void Register(string name, Action<Scene> builder, bool keep = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         _builders[name] = builder ?? throw new ArgumentNullException(nameof(builder));
+        if (keep)
+        {
+            _kept.Add(name);
+        }
+        else
+        {
+            _kept.Remove(name);
+        }
     }
+
+    public bool IsKept(string name) => _kept.Contains(name);
+
+    /// <summary>The kept scenes set aside now, unloaded and waiting for their next load.</summary>
+    public IReadOnlyCollection<Scene> ParkedScenes => _parked.Values;
 
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
@@ -61,6 +80,12 @@ public sealed class SceneManager
     /// <summary>Starts loading a scene beside the loaded ones. Each call makes a new copy with its own handle.</summary>
     public SceneOperation LoadSceneAsync(string name)
     {
+        if (_parked.Remove(name, out Scene? parked))
+        {
+            var resume = new SceneOperation(parked, isLoad: true);
+            _pending.Add(resume);
+            return resume;
+        }
         var scene = new Scene(name, _nextHandle++);
         var op = new SceneOperation(scene, isLoad: true);
         _pending.Add(op);
@@ -138,6 +163,13 @@ public sealed class SceneManager
     private void CompleteLoad(SceneOperation op)
     {
         Scene scene = op.Scene;
+        if (scene.IsParked)
+        {
+            Resume(scene);
+            Raise(SceneLoaded, scene, nameof(SceneLoaded));
+            op.Complete(true);
+            return;
+        }
         if (!_builders.TryGetValue(scene.Name, out Action<Scene>? builder))
         {
             Log.Error($"LoadSceneAsync: no scene named '{scene.Name}' is registered");
@@ -190,9 +222,62 @@ public sealed class SceneManager
             op.Complete(false);
             return;
         }
-        UnloadNow(scene);
+        if (_kept.Contains(scene.Name) && !_parked.ContainsKey(scene.Name))
+        {
+            Park(scene);
+        }
+        else
+        {
+            UnloadNow(scene);
+        }
         Raise(SceneUnloaded, scene, nameof(SceneUnloaded));
         op.Complete(true);
+    }
+
+    /// <summary>Switches a kept scene's objects off and sets it aside: no longer loaded, found or drawn.</summary>
+    private void Park(Scene scene)
+    {
+        scene.IsLoaded = false;
+        scene.IsParked = true;
+        _loaded.Remove(scene);
+        _parked[scene.Name] = scene;
+        if (ActiveScene == scene)
+        {
+            ActiveScene = _loaded.Count > 0 ? _loaded[^1] : Default;
+        }
+        List<GameObject> roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            _runtime.Lifecycle.RefreshActive(roots[i]);
+        }
+        // A hidden screen moves nothing: its tweens wait, paused, for it to show again.
+        Tweens.TweenManager.Of(_runtime).PauseInScene(scene, scene.PausedTweens);
+    }
+
+    /// <summary>Brings a parked scene back: loaded again, its objects switched on as they were left.</summary>
+    private void Resume(Scene scene)
+    {
+        scene.IsParked = false;
+        scene.IsLoaded = true;
+        _loaded.Add(scene);
+        _runtime.Lifecycle.Resume(scene.Roots);
+        Tweens.TweenManager.PlayOn(scene.PausedTweens);
+    }
+
+    /// <summary>Destroys the kept scenes set aside (the runtime ends, or a test wants every screen built afresh).</summary>
+    public void DestroyParked()
+    {
+        foreach (Scene scene in _parked.Values)
+        {
+            scene.IsParked = false;
+            scene.PausedTweens.Clear();
+            foreach (GameObject root in scene.Roots.ToArray())
+            {
+                _runtime.Lifecycle.DestroyNow(root);
+            }
+            scene.Roots.Clear();
+        }
+        _parked.Clear();
     }
 
     // Each handler on its own: one that throws must not keep the others (a navigator waiting for its scene) from hearing.

@@ -94,6 +94,40 @@ public sealed class TweenManager
         return n;
     }
 
+    /// <summary>Pauses the playing tweens whose target is an object of <paramref name="scene"/> (a scene set aside
+    /// switched off) and lists them in <paramref name="paused"/>, to play on when the scene comes back.</summary>
+    internal void PauseInScene(Scene scene, List<Tween> paused)
+    {
+        for (int i = 0; i < _tweens.Count; i++)
+        {
+            Tween t = _tweens[i];
+            GameObject? owner = t.Target switch
+            {
+                Component c when c.IsAttached => c.GameObject,
+                GameObject g => g,
+                _ => null,
+            };
+            if (t.IsPlaying && t.Managed && owner != null && owner.Scene == scene)
+            {
+                t.Pause();
+                paused.Add(t);
+            }
+        }
+    }
+
+    /// <summary>Plays on the tweens <see cref="PauseInScene"/> paused, those still alive.</summary>
+    internal static void PlayOn(List<Tween> paused)
+    {
+        for (int i = 0; i < paused.Count; i++)
+        {
+            if (paused[i].IsActive)
+            {
+                paused[i].Play();
+            }
+        }
+        paused.Clear();
+    }
+
     public int Complete(object target)
     {
         int n = 0;

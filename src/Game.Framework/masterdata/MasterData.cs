@@ -35,6 +35,7 @@ public class MasterData
     public readonly ResidentGroupMasterData residentGroup;
 
     private readonly Func<string, Type, object?>? _load;
+    private readonly List<object> _tables = new(32);
 
     /// <summary>Loads every table from the resources of the running game.</summary>
     public MasterData()
@@ -45,6 +46,11 @@ public class MasterData
     /// <summary>Loads every table through <paramref name="load"/> (asset name and type to the asset); from the
     /// resources of the running game when it is null.</summary>
     public MasterData(Func<string, Type, object?>? load)
+        : this(load, logProblems: true)
+    {
+    }
+
+    private MasterData(Func<string, Type, object?>? load, bool logProblems)
     {
         _load = load;
         gameSettings = Load<GameSettings>();
@@ -131,9 +137,9 @@ public class MasterData
         residentGroup.Initialize();
 
         IntegrityProblems = MasterDataIntegrity.Check(this);
-        foreach (string problem in IntegrityProblems)
+        if (logProblems)
         {
-            Log.Error("MasterData: " + problem);
+            LogProblems();
         }
     }
 
@@ -141,12 +147,47 @@ public class MasterData
     public IReadOnlyList<string> IntegrityProblems { get; }
 
     /// <summary>Loads every table from the JSON assets of a content folder (the tests and the benchmark use it).</summary>
-    public static MasterData FromFolder(string contentFolder) =>
-        new((name, type) =>
+    public static MasterData FromFolder(string contentFolder) => new(FolderLoader(contentFolder));
+
+    /// <summary>The tables of a content folder, being loaded on a worker thread from now on, for a game to
+    /// <see cref="Adopt"/> when it starts: the desktop reads them while its window is made. What a table's reader
+    /// says fails the load (the game's own load then says it again, in order, on its thread).</summary>
+    public static MadeAhead<MasterData> LoadAhead(string contentFolder) =>
+        new MadeAhead<MasterData>(() => new MasterData(FolderLoader(contentFolder, strict: true), logProblems: false)).StartOnWorker();
+
+    /// <summary>Makes tables loaded ahead the running game's, as loading them from its resources would have: each
+    /// registered under its name, the problems found logged.</summary>
+    public MasterData Adopt(ResourceStore resources)
+    {
+        foreach (object table in _tables)
+        {
+            resources.Register(table.GetType().Name, table);
+        }
+        LogProblems();
+        return this;
+    }
+
+    private void LogProblems()
+    {
+        foreach (string problem in IntegrityProblems)
+        {
+            Log.Error("MasterData: " + problem);
+        }
+    }
+
+    private static Func<string, Type, object?> FolderLoader(string contentFolder, bool strict = false) =>
+        (name, type) =>
         {
             string path = Path.Combine(contentFolder, name + ".json");
-            return File.Exists(path) ? Json.FromJson(File.ReadAllText(path), type, m => Log.Error($"{name}: {m}")) : null;
-        });
+            if (!File.Exists(path))
+            {
+                return null;
+            }
+            string text = File.ReadAllText(path);
+            return strict
+                ? Json.FromJson(text, type, m => throw new JsonFormatException($"{name}: {m}"))
+                : Json.FromJson(text, type, m => Log.Error($"{name}: {m}"));
+        };
 
     // A missing or unreadable asset stops the start-up with the table's name rather than a null reference later.
     private T Load<T>()
@@ -156,6 +197,7 @@ public class MasterData
         object? loaded = _load != null ? _load(name, typeof(T)) : Runtime.Current.Resources.Load<T>(name);
         if (loaded is T asset)
         {
+            _tables.Add(asset);
             if (_load == null)
             {
                 // Code that loads a table by its name afterwards gets this indexed one, not a fresh unindexed copy.

@@ -32,6 +32,9 @@ public class UIView : Behaviour
         return true;
     }
 
+    /// <summary>The navigator opens the screen (a new one, or one kept from an earlier visit): it takes presses again.</summary>
+    internal void BeginOpen() => Closing = false;
+
     /// <summary>For a popup that stays in its scene and opens again: it may close once more.</summary>
     protected void ReopenPopup() => Closing = false;
 }

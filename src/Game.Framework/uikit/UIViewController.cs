@@ -343,6 +343,7 @@ public partial class UIViewController : Behaviour
         {
             try
             {
+                view.BeginOpen();
                 view.StartWith(obj);
             }
             catch (Exception e)

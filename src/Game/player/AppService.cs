@@ -71,6 +71,14 @@ public class AppService : Behaviour
         slot.notificationCenter = notificationCenter;
     }
 
+    /// <summary>Has the start-up take the tables from <paramref name="tables"/> (see <see cref="MasterData.LoadAhead"/>)
+    /// instead of loading them; loaded from the game's own resources, as ever, when that load failed.</summary>
+    public static void UseTablesLoadedAhead(MadeAhead<MasterData> tables)
+    {
+        AppServiceSlot slot = Slot ?? throw new InvalidOperationException("No game is running on this thread");
+        slot.tablesAhead = tables;
+    }
+
     /// <summary>Set as the scene file would: the components beside the root that it references.</summary>
     public void Bind(UIViewController viewController, SystemService? systemService, InputBlocker inputBlocker, TutorialController tutorialController, NotificationBannerView? notificationBanner = null)
     {
@@ -135,7 +143,7 @@ public class AppService : Behaviour
             yield return null;
         }
         _systemService?.LoadRewarded();
-        _masterData = new MasterData();
+        _masterData = TablesLoadedAhead() ?? new MasterData();
         _userData = UserData.Load(_masterData);
         WireProfile(_userData);
         _notificationCenter = new NotificationCenter(_userData, _masterData);
@@ -201,6 +209,18 @@ public class AppService : Behaviour
     {
         UserData.ClearAll();
         LocalSaveDataUtility.Delete("plimotmgd");
+    }
+
+    private static MasterData? TablesLoadedAhead()
+    {
+        AppServiceSlot? slot = Slot;
+        MadeAhead<MasterData>? ahead = slot?.tablesAhead;
+        if (slot == null || ahead == null)
+        {
+            return null;
+        }
+        slot.tablesAhead = null;
+        return ahead.Prepare() ? ahead.Value.Adopt(Runtime.Current.Resources) : null;
     }
 
     private void WireProfile(UserData userData)

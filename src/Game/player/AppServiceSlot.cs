@@ -11,4 +11,7 @@ internal sealed class AppServiceSlot
     public MasterData? masterData;
 
     public NotificationCenter? notificationCenter;
+
+    /// <summary>The tables being loaded ahead, for the root's start-up to take.</summary>
+    public MadeAhead<MasterData>? tablesAhead;
 }

@@ -16,7 +16,7 @@ public static class StageSelectViewScene
 
     public const int BALLS = 5;
 
-    public static void Register(SceneManager scenes) => scenes.Register(nameof(StageSelectView), Build);
+    public static void Register(SceneManager scenes) => scenes.Register(nameof(StageSelectView), Build, keep: true);
 
     public static void Build(Scene scene)
     {

@@ -114,6 +114,82 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
+    public void AKeptSceneIsSetAsideSwitchedOffAndComesBackAsItWasLeft()
+    {
+        int builds = 0;
+        float bob = 0f;
+        Scenes.Register("Shop", _ =>
+        {
+            builds++;
+            var root = new GameObject("ShopRoot");
+            root.AddComponent<Probe>();
+            new GameObject("Shelf", root.Transform).AddComponent<Probe>();
+            new GameObject("Stock", root.Transform).SetActive(false);
+            Engine.Tweens.Tweening.To(() => bob, v => bob = v, 10f, 1f).SetEase(Engine.Tweens.Ease.Linear).SetTarget(root);
+        }, keep: true);
+        Scene shop = Scenes.LoadSceneAsync("Shop").Scene;
+        _host.Step(10);
+        Probe probe = _host.Find("ShopRoot").GetComponent<Probe>()!;
+        float bobLeft = bob;
+        int updatesLeft = probe.updates;
+        Probe.Calls(_host.Runtime).Clear();
+
+        Scenes.UnloadSceneAsync(shop);
+        _host.Step(20);
+        Assert.Equal([$"loaded Shop#{shop.Handle}", $"unloaded Shop#{shop.Handle}"], _events);
+        Assert.True(shop.IsParked);
+        Assert.False(shop.IsLoaded);
+        Assert.Equal([shop], Scenes.ParkedScenes);
+        // Hidden: no updates, no tween, not found, but not destroyed either.
+        Assert.Equal((updatesLeft, bobLeft), (probe.updates, bob));
+        Assert.Null(_host.TryFind("Shelf", includeInactive: true));
+        Assert.False(probe.IsDestroyed);
+        Assert.Equal(["ShopRoot.OnDisable", "Shelf.OnDisable"], Probe.Calls(_host.Runtime));
+        Probe.Calls(_host.Runtime).Clear();
+
+        SceneOperation again = Scenes.LoadSceneAsync("Shop");
+        _host.Step();
+        Assert.Same(shop, again.Scene);
+        Assert.True(again.Succeeded);
+        Assert.Equal(1, builds);
+        Assert.Empty(Scenes.ParkedScenes);
+        Assert.Same(probe, _host.Find("ShopRoot").GetComponent<Probe>());
+        Assert.False(_host.TryFind("Stock", includeInactive: true)!.ActiveInHierarchy);
+        Assert.Equal(1, probe.starts);
+        Assert.Equal(["ShopRoot.OnEnable", "Shelf.OnEnable", "ShopRoot.Update", "Shelf.Update"], Probe.Calls(_host.Runtime).Take(4));
+        Assert.Equal($"loaded Shop#{shop.Handle}", _events[^1]);
+        _host.Step(5);
+        Assert.True(bob > bobLeft, "the tween plays on");
+    }
+
+    [Fact]
+    public void OneCopyOfAKeptSceneIsSetAsideAndASecondIsDestroyed()
+    {
+        Scenes.Register("Bar", _ => new GameObject("BarRoot").AddComponent<Probe>(), keep: true);
+        Scene first = Scenes.LoadSceneAsync("Bar").Scene;
+        Scene second = Scenes.LoadSceneAsync("Bar").Scene;
+        _host.Step();
+        Assert.NotSame(first, second);
+        Scenes.UnloadSceneAsync(first);
+        Scenes.UnloadSceneAsync(second);
+        _host.Step();
+        Assert.Equal([first], Scenes.ParkedScenes);
+        Assert.Single(Probe.Calls(_host.Runtime), "BarRoot.OnDestroy");
+
+        // Two loads: the first takes the copy set aside, the second builds anew.
+        Assert.Same(first, Scenes.LoadSceneAsync("Bar").Scene);
+        Assert.NotSame(first, Scenes.LoadSceneAsync("Bar").Scene);
+        _host.Step();
+        Assert.Equal(2, Scenes.LoadedScenes.Count(s => s.Name == "Bar"));
+
+        Scenes.UnloadSceneAsync(first);
+        _host.Step();
+        Scenes.DestroyParked();
+        Assert.Empty(Scenes.ParkedScenes);
+        Assert.Equal(2, Probe.Calls(_host.Runtime).Count(c => c == "BarRoot.OnDestroy"));
+    }
+
+    [Fact]
     public void AKeptObjectSwitchedOnWhileASceneBuildsIsWoken()
     {
         var keeper = new GameObject("Keeper");

@@ -125,7 +125,7 @@ public sealed class GameArtTests : IDisposable
     public void Art_painted_ahead_on_workers_is_the_art_a_load_paints_and_a_runtime_that_paints_nothing_keeps_none()
     {
         // Loaded while the workers may still be painting: a load takes, waits for or paints each atlas itself.
-        PaintedAhead<GameArt> ahead = GameArt.PaintAhead();
+        MadeAhead<GameArt> ahead = GameArt.PaintAhead();
         using var painting = new HeadlessHost();
         ArtSettings.Of(painting.Runtime).PaintPixels = true;
         GameArt.Register(painting.Runtime, ahead.Value);

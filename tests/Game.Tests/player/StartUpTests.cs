@@ -24,6 +24,34 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void Tables_loaded_ahead_on_a_worker_are_the_ones_the_game_starts_with_and_a_failed_load_falls_back_to_its_own()
+    {
+        using (var f = new LaunchFixture())
+        {
+            MadeAhead<global::MasterData> ahead = global::MasterData.LoadAhead(f.Host.Runtime.Resources.ContentPath);
+            AppService.UseTablesLoadedAhead(ahead);
+            f.RunUntilHome();
+
+            Assert.Same(ahead.Value, AppService.masterData);
+            // Registered as the game's own load registers them: code that loads a table by name gets the indexed one.
+            Assert.Same(AppService.masterData.room, f.Host.Runtime.Resources.Load<RoomMasterData>(nameof(RoomMasterData)));
+            Assert.Empty(f.Errors);
+        }
+
+        // Tables that could not be read ahead (a folder without them) leave the load to the game, which says nothing more.
+        string empty = Path.Combine(Path.GetTempPath(), "game-tests", Guid.NewGuid().ToString("N"));
+        using var g = new LaunchFixture();
+        MadeAhead<global::MasterData> failed = global::MasterData.LoadAhead(empty);
+        AppService.UseTablesLoadedAhead(failed);
+        g.RunUntilHome();
+
+        Assert.False(failed.Prepare());
+        Assert.NotEmpty(AppService.masterData.room.EnumerateByBuildingId(1));
+        Assert.Same(AppService.masterData.room, g.Host.Runtime.Resources.Load<RoomMasterData>(nameof(RoomMasterData)));
+        Assert.Empty(g.Errors);
+    }
+
+    [Fact]
     public void A_saved_profile_is_found_again_and_quitting_saves_it()
     {
         string data = Path.Combine(Path.GetTempPath(), "game-tests", Guid.NewGuid().ToString("N"));

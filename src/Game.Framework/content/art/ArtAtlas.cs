@@ -9,13 +9,13 @@ public sealed class ArtAtlas
 {
     private readonly List<(string Name, Func<bool, Painter> Paint, Vector4 Border, float PixelsPerUnit, Vector2 Pivot)> _sprites = new();
 
-    private readonly PaintedAhead<SpriteAtlas> _painted;
+    private readonly MadeAhead<SpriteAtlas> _painted;
 
     public ArtAtlas(string name, bool bare = false)
     {
         Name = name;
         Bare = bare;
-        _painted = new PaintedAhead<SpriteAtlas>(() => Paint(true));
+        _painted = new MadeAhead<SpriteAtlas>(() => Paint(true));
     }
 
     public string Name { get; }
@@ -74,7 +74,7 @@ public sealed class ArtAtlas
         }
     }
 
-    /// <summary>Paints the atlas now, on a worker thread, for its first load to take (see <see cref="PaintedAhead{T}"/>).</summary>
+    /// <summary>Paints the atlas now, on a worker thread, for its first load to take (see <see cref="MadeAhead{T}"/>).</summary>
     public void PaintAhead() => _painted.Prepare();
 
     /// <summary>Paints every sprite (or only sizes them when <paramref name="paint"/> is false) and packs the atlas.</summary>

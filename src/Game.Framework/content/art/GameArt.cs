@@ -57,7 +57,7 @@ public sealed class GameArt
 
     private readonly List<ArtAtlas> _atlases = new();
     private readonly List<ArtAtlas> _home = new();
-    private PaintedAhead<(SpriteAtlas Atlas, SpriteAtlas TextSprites)>? _ui;
+    private MadeAhead<SpriteAtlas[]>? _ui;
 
     private GameArt()
     {
@@ -78,9 +78,9 @@ public sealed class GameArt
     /// of the first home screen (the building, the furniture, the residents, the header's icons) on a few workers:
     /// started before there is a window, all of it runs beside the making of the window and its renderer. Register
     /// its value in the game's runtime.</summary>
-    public static PaintedAhead<GameArt> PaintAhead()
+    public static MadeAhead<GameArt> PaintAhead()
     {
-        var art = new PaintedAhead<GameArt>(static () => new GameArt { _ui = UIArt.PaintAhead() });
+        var art = new MadeAhead<GameArt>(static () => new GameArt { _ui = UIArt.PaintAhead() });
         ThreadPool.UnsafeQueueUserWorkItem(static ahead =>
         {
             if (ahead.Prepare())

@@ -15,10 +15,12 @@ public sealed class UIArt
     private const int PANEL = 64;
     private const float PANEL_RADIUS = 22f;
 
-    private UIArt(Runtime runtime, PaintedAhead<(SpriteAtlas Atlas, SpriteAtlas TextSprites)>? ahead)
+    private UIArt(Runtime runtime, MadeAhead<SpriteAtlas[]>? ahead)
     {
         bool paint = ArtSettings.Paints(runtime);
-        (Atlas, TextSprites) = paint && ahead != null ? ahead.Value : Paint(paint);
+        // An array, not a tuple: the shared code of a reference type is compiled ahead, a tuple's is not.
+        SpriteAtlas[] atlases = paint && ahead != null ? ahead.Value : Paint(paint);
+        (Atlas, TextSprites) = (atlases[0], atlases[1]);
         SpriteSheet.Register(runtime, Atlas);
         SpriteSheet.Register(runtime, TextSprites);
     }
@@ -28,13 +30,14 @@ public sealed class UIArt
 
     /// <summary>As <see cref="Of(Runtime)"/>, with the pixels of <paramref name="ahead"/> (see <see cref="PaintAhead"/>)
     /// when this runtime has no UI art yet.</summary>
-    public static UIArt Of(Runtime runtime, PaintedAhead<(SpriteAtlas Atlas, SpriteAtlas TextSprites)> ahead) =>
+    public static UIArt Of(Runtime runtime, MadeAhead<SpriteAtlas[]> ahead) =>
         runtime.GetService(rt => new UIArt(rt, ahead));
 
-    /// <summary>The UI art's pixels, for a worker thread to paint ahead (<see cref="PaintedAhead{T}.Prepare"/>).</summary>
-    public static PaintedAhead<(SpriteAtlas Atlas, SpriteAtlas TextSprites)> PaintAhead() => new(static () => Paint(true));
+    /// <summary>The UI art's pixels, for a worker thread to paint ahead (<see cref="MadeAhead{T}.Prepare"/>).</summary>
+    public static MadeAhead<SpriteAtlas[]> PaintAhead() => new(static () => Paint(true));
 
-    private static (SpriteAtlas Atlas, SpriteAtlas TextSprites) Paint(bool paint)
+    /// <summary>The UI atlas and the text sprites' atlas.</summary>
+    private static SpriteAtlas[] Paint(bool paint)
     {
         var ui = new SpriteSheet(UI_ATLAS);
         var border = new Vector4(PANEL_RADIUS + 4, PANEL_RADIUS + 4, PANEL_RADIUS + 4, PANEL_RADIUS + 4);
@@ -58,7 +61,7 @@ public sealed class UIArt
         text.Add("stamina", Icons.Stamina(s, paint));
         text.Add("piece", Icons.Piece(s, paint));
         text.Add("arrow_right", Icons.ArrowRight(s, paint));
-        return (ui.Build(paint), text.Build(paint));
+        return [ui.Build(paint), text.Build(paint)];
     }
 
     public SpriteAtlas Atlas { get; }

@@ -16,7 +16,7 @@ public static class ShopTopViewScene
     public const float DESCRIPTION_FONT = 34f;
     public const float GUARANTEE_FONT = 30f;
 
-    public static void Register(SceneManager scenes) => scenes.Register(nameof(ShopTopView), Build);
+    public static void Register(SceneManager scenes) => scenes.Register(nameof(ShopTopView), Build, keep: true);
 
     public static void Build(Scene scene)
     {

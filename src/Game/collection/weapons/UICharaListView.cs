@@ -18,6 +18,7 @@ public partial class UICharaListView : UIView, IBackHandler
     private UserWeaponRecordData[] _unusedCharas = [];
     private int? _willUseCharaId;
     private Tween? _mergeLevelAnimation;
+    private bool _listening;
 
     /// <summary>Set up as a scene file would.</summary>
     public void Bind(CharaUnitCell cell, UsingCharaUnitTableView usingTable, UnusedCharaUnitTableView unusedTable, Button cancelButton, GameObject shield,
@@ -49,15 +50,24 @@ public partial class UICharaListView : UIView, IBackHandler
     public override void StartWith(object? obj)
     {
         base.StartWith(obj);
+        // A list kept from an earlier visit opens as a new one would: out of change mode, no popup open.
+        if (InChangeMode)
+        {
+            OnClickChangeCharaButton(null);
+        }
         _shield?.SetActive(false);
         _infoTable?.GameObject.SetActive(true);
         _mergeLevelPanel?.GameObject.SetActive(false);
+        if (!_listening)
+        {
+            _listening = true;
+            _infoTable?.closeButton?.OnClick.AddListener(OnClickCloseInfoButton);
+            _cancelButton?.OnClick.AddListener(() => OnClickChangeCharaButton(null));
+        }
         if (_infoTable != null)
         {
             _infoTable.onClickLevelUpButton = OnClickLevelUpButton;
-            _infoTable.closeButton?.OnClick.AddListener(OnClickCloseInfoButton);
         }
-        _cancelButton?.OnClick.AddListener(() => OnClickChangeCharaButton(null));
         _cancelButton?.GameObject.SetActive(false);
         if (_usingTable != null)
         {

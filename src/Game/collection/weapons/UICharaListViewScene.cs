@@ -15,7 +15,7 @@ public static class UICharaListViewScene
     public const float POPUP_WIDTH = 960f;
     public const float POPUP_HEIGHT = 1180f;
 
-    public static void Register(SceneManager scenes) => scenes.Register(nameof(UICharaListView), Build);
+    public static void Register(SceneManager scenes) => scenes.Register(nameof(UICharaListView), Build, keep: true);
 
     public static void Build(Scene scene)
     {

@@ -193,6 +193,16 @@ public partial class DailyRewardView : UIView
         ReloadBonus(Today(record));
     }
 
+    // Kept for its next open, the screen forgets the reward it was about to receive: that open finds it due again,
+    // stamped with its own time, as a new screen would.
+    protected override void OnDisable()
+    {
+        _timeToPlayReceivedAnim = null;
+        _timeToStopReceivedAnim = null;
+        _timeToCheckReceivable = 0f;
+        _receivedTodayDailyRewards = null;
+    }
+
     protected override void Update()
     {
         if (BackKey.Pressed && !Closing)

@@ -13,7 +13,7 @@ public static class DailyRewardViewScene
     public const float WINDOW_HEIGHT = 1560f;
     public const int MAX_ICONS_PER_DAY = 4;
 
-    public static void Register(SceneManager scenes) => scenes.Register(nameof(DailyRewardView), Build);
+    public static void Register(SceneManager scenes) => scenes.Register(nameof(DailyRewardView), Build, keep: true);
 
     public static void Build(Scene scene)
     {

@@ -15,7 +15,7 @@ public static class FooterViewScene
     /// <summary>Over the shop, Home sits under the header, clear of the banners' draw buttons.</summary>
     public const float HOME_UNDER_HEADER = 190f;
 
-    public static void Register(SceneManager scenes) => scenes.Register(nameof(FooterView), Build);
+    public static void Register(SceneManager scenes) => scenes.Register(nameof(FooterView), Build, keep: true);
 
     public static void Build(Scene scene)
     {

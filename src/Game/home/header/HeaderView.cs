@@ -68,6 +68,10 @@ public partial class HeaderView : UIView
     public override void StartWith(object? obj)
     {
         base.StartWith(obj);
+        // A kept header opens again with this argument only: nothing of the last one's rank-up or rewards is left.
+        _param = null;
+        _triggerRankUpIfNeeded = false;
+        _triggerReceiveIfNeeded = false;
         if (obj is Param param)
         {
             // A result without a rank-up carries no rank-up rewards; both lists may be missing.
@@ -96,7 +100,8 @@ public partial class HeaderView : UIView
         _rankUpPanel?.Hide();
     }
 
-    protected override void OnDestroy()
+    // Hidden (kept for its next open) or gone, the header hears no more changes; its next open listens again.
+    protected override void OnDisable()
     {
         if (_subscribedHub != null)
         {

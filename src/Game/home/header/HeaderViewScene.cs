@@ -13,7 +13,7 @@ public static class HeaderViewScene
 
     private const int FLYING_ICONS = 8;
 
-    public static void Register(SceneManager scenes) => scenes.Register(nameof(HeaderView), Build);
+    public static void Register(SceneManager scenes) => scenes.Register(nameof(HeaderView), Build, keep: true);
 
     public static void Build(Scene scene)
     {

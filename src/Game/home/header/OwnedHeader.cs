@@ -3,7 +3,7 @@ using UIKit;
 
 /// <summary>
 /// Sits on a screen that added its own header as a sub-view of its level, and takes that header away when the screen
-/// is removed or exchanged within the level (a footer tab change), so no header is left behind and none stacks on
+/// is removed or exchanged within the level (whether it is destroyed or kept for its next open) (a footer tab change), so no header is left behind and none stacks on
 /// the next screen's. When the whole level goes, the navigator removes the header with it and this does nothing.
 /// </summary>
 public class OwnedHeader : Behaviour
@@ -43,9 +43,13 @@ public class OwnedHeader : Behaviour
         AppService.viewController.AddSubView<HeaderView>(null, false, view => onAdded?.Invoke(view as HeaderView));
     }
 
-    protected override void OnDestroy()
+    // The screen leaves its level when it is switched off: set aside for its next open, or destroyed.
+    protected override void OnDisable()
     {
-        if (_ownerType == null || !Runtime.HasCurrent || AppService.instance == null || AppService.instance.IsDestroyed)
+        System.Type? ownerType = _ownerType;
+        // One visit's header: a screen kept for its next open owns one again only if that open adds it.
+        _ownerType = null;
+        if (ownerType == null || !Runtime.HasCurrent || AppService.instance == null || AppService.instance.IsDestroyed)
         {
             return;
         }
@@ -58,7 +62,7 @@ public class OwnedHeader : Behaviour
         for (int i = 0; i < navigator.CurrentSubViewCount; i++)
         {
             System.Type sub = navigator.CurrentSubViewTypeAt(i);
-            if (sub == _ownerType)
+            if (sub == ownerType)
             {
                 // The screen is still in its level (another copy of it, or a level being rebuilt): keep the header.
                 return;

@@ -104,10 +104,12 @@ public sealed class HeaderViewTests
         Assert.Equal(f.Profile.playerRankExp, header.PlayerRankGauge.ShownValue);
         Assert.Equal(0, header.PlayerRankGauge.Gauge!.Value);
 
-        // Gone with the header: the hub no longer reaches it.
+        // Gone with the header (kept hidden for its next open): the hub no longer reaches it.
         f.Navigator.RemoveSubView<HeaderView>();
-        f.Host.RunUntil(() => header.IsDestroyed, 30, "the header closes");
+        f.Host.RunUntil(() => !header.IsActiveAndEnabled, 30, "the header closes");
+        float held = header.HoldTime;
         f.Profile.ReceivePlayerRankExpAndRankUpIfNeeded(100_000);
+        Assert.Equal(held, header.HoldTime);
     }
 
     [Fact]
