@@ -50,6 +50,21 @@ public sealed class GameSoundsTests
     }
 
     [Fact]
+    public void WhereASoundDeviceIsEverySoundIsSynthesisedUnasked()
+    {
+        // Nothing forces the samples: the backend alone decides, as in the window.
+        using var host = new HeadlessHost();
+        AudioSystem.Of(host.Runtime).UseBackend(new DeviceStandIn());
+        GameSounds.Register(host.Runtime);
+
+        foreach (string name in GameSounds.effects.Concat(GameSounds.music))
+        {
+            AudioClip clip = host.Runtime.Resources.Load<AudioClip>(name)!;
+            Assert.True(clip.Samples.Max(MathF.Abs) >= 0.3f, name + " is silence where a device would play it");
+        }
+    }
+
+    [Fact]
     public void HomePlaysItsLoopAndAnotherScenesMusicCrossFadesInAndBackOut()
     {
         using var f = new HomeFixture();
