@@ -32,6 +32,28 @@ public sealed class ScreenFramesBenchmark : IBenchmark
         yield return new ScreenVisit("mail", h => SideMenu(h, MenuTableView.CellType.Mail), Shown<MailView>);
         yield return new ScreenVisit("seven-day missions", h => SideMenu(h, MenuTableView.CellType.First7DaysMission), Shown<DailyMissionView>);
         yield return new ScreenVisit("rank rewards", h => SideMenu(h, MenuTableView.CellType.Rank), Shown<PlayerRankView>);
+        // Kept between visits: the second visit shows the screen kept from the first.
+        yield return new ScreenVisit("shop over home, second visit", h =>
+        {
+            OpenShop(h);
+            AppService.viewController.RemoveSubView<ShopTopView>();
+            Home(h);
+            OpenShop(h);
+        }, Shown<ShopTopView>);
+        yield return new ScreenVisit("weapon list (footer), second visit", h =>
+        {
+            Footer<UICharaListView>(h);
+            h.Runtime.FindObjectOfType<FooterView>()!.OnClickedHome();
+            Home(h);
+            Footer<UICharaListView>(h);
+        }, Shown<UICharaListView>);
+        yield return new ScreenVisit("stage select (footer), second visit", h =>
+        {
+            Stages(h);
+            h.Runtime.FindObjectOfType<FooterView>()!.OnClickedHome();
+            Home(h);
+            Stages(h);
+        }, Shown<StageSelectView>);
         yield return new ScreenVisit("home, online, no time server answering", _ => { }, Shown<ApartmentView>, Online: true,
             Left: "the time query retried about every 13 s (a socket, its reply buffer and the async calls, about 2 KB a try); 0 offline or once a server answers");
     }
@@ -79,6 +101,12 @@ public sealed class ScreenFramesBenchmark : IBenchmark
             }
         }
         throw new InvalidOperationException($"the side menu has no {type} entry");
+    }
+
+    private static void Home(HeadlessHost host)
+    {
+        host.RunUntil(() => host.Runtime.FindObjectOfType<ApartmentView>() != null && !AppService.viewController.IsBusy, 600, "home again");
+        host.StepSeconds(0.5);
     }
 
     private static void OpenShop(HeadlessHost host)
