@@ -59,6 +59,15 @@ public sealed class ProgressTests : IDisposable
     }
 
     [Fact]
+    public void A_pass_of_a_profile_without_a_first_day_counts_from_today_not_from_year_one()
+    {
+        _profile.behaviorRecord.clearedFirstStageAtTicks = 0;
+
+        Assert.Equal(_f.Now.Date, Pass.purchasedAt);
+        Assert.Equal("FreeGem:50 Coin:100", Rewards(Pass.EnumerateRewards(_f.Now)));
+    }
+
+    [Fact]
     public void A_pass_day_claimed_stays_claimed_when_the_clock_steps_back_and_forward_again()
     {
         _f.Advance(TimeSpan.FromDays(3));

@@ -26,6 +26,9 @@ public sealed class RewardAndWeaponTests : IDisposable
         { [Item(ResourceType.Group, 10, 1)], 3, "Coin:0:300 FreeGem:0:15" },
         { [Item(ResourceType.GachaTicket, 1, 2), Item(ResourceType.MissionMedal, 0, 5)], 2, "GachaTicket:1:4 MissionMedal:0:10" },
         { [Item(ResourceType.Pass, TestTables.RANK_PASS, 1), Item(ResourceType.Stamina, 0, 5)], 1, "Pass:100:1 Stamina:0:5" },
+        { [Item(ResourceType.Pass, TestTables.ETERNAL_PASS, 1)], 1, "Pass:200:1" },
+        { [Item(ResourceType.PaidGem, 0, 3), Item(ResourceType.PlayerRankExp, 0, 50)], 2, "PaidGem:0:6 PlayerRankExp:0:100" },
+        { [Item(ResourceType.Group, 14, 1)], 1, "Coin:0:200 FreeGem:0:10" },
         { [Item(ResourceType.ResidentGroup, 3, 1)], 1, "ResidentGroup:3:1" },
         { [Item(ResourceType.None, 0, 1), Item((ResourceType)99, 0, 1), Item(ResourceType.Coin, 0, 1)], 1, "Coin:0:1" },
         { [Item(ResourceType.Weapon, 77, 1), Item(ResourceType.Group, 404, 1), Item(ResourceType.Coin, 0, -5)], 1, "" },
@@ -52,6 +55,8 @@ public sealed class RewardAndWeaponTests : IDisposable
         _profile.AddResource(Item(ResourceType.Pass, TestTables.RANK_PASS, 1), null, 1);
         _profile.AddResource(Item(ResourceType.ResidentGroup, 3, 1), null, 1);
         _profile.AddResource(Item(ResourceType.ResidentGroup, 3, 1), null, 1);
+        _profile.AddResource(Item(ResourceType.Stamina, 0, 5), null, 1);
+        _profile.AddResource(Item(ResourceType.Pass, TestTables.ETERNAL_PASS, 1), null, 1);
 
         Assert.Equal(40200, _profile.coin);
         Assert.Equal(15, _profile.freeGem);
@@ -59,6 +64,8 @@ public sealed class RewardAndWeaponTests : IDisposable
         Assert.DoesNotContain(TestTables.WEAPON_EPIC, _profile.equippedWeaponIds);
         Assert.Equal(TestTables.RANK_PASS, Assert.Single(_profile.rankPassRecords).rankPassId);
         Assert.Single(_profile.worldData.userResidentGroups);
+        Assert.Equal(35, _profile.staminaData.currentStamina);
+        Assert.Single(_profile.eternalPassRecords, r => r.passId == TestTables.ETERNAL_PASS);
     }
 
     [Theory]

@@ -3,23 +3,24 @@ namespace Game.Tests.Collection.Gacha;
 /// <summary>The guarantee, level and item-count arithmetic of the gacha rules.</summary>
 public sealed class GachaArithmeticTests
 {
-    // Pool 2 (Rare) guarantees within firstGuarantee 5 until any guarantee is met, then within 10.
-    private const string GUARANTEED_RARE = "1\t1\tNormal\t1\t0\t0\n2\t1\tRare\t2\t5\t10\n3\t1\tEpic\t3\t0\t0";
-
+    // Pool 2 (Rare) guarantees within its first guarantee until any guarantee is met, then within the later one.
     [Theory]
-    // normals drawn before, a rare drawn before them, the batch so far (N normal, R rare, E epic), draws left
-    [InlineData(0, false, "", 5)]
-    [InlineData(3, false, "", 2)]
-    [InlineData(3, false, "N", 1)]
-    [InlineData(9, false, "", 1)] // overdue stays due
-    [InlineData(0, true, "", 10)] // after any guarantee the later one counts
-    [InlineData(4, true, "NN", 4)]
-    [InlineData(0, false, "NRN", 9)] // a rare in the batch restarts the count from it
-    [InlineData(0, false, "NEN", 9)] // so does anything rarer
-    [InlineData(20, true, "RNNNNNNNNNNNN", 1)]
-    public void Draws_left_until_a_guarantee(int normalsBefore, bool rareBefore, string batch, int expected)
+    // the rare pool's first and later guarantee, normals drawn before, a rare drawn before them, the batch so far
+    // (N normal, R rare, E epic), draws left
+    [InlineData(5, 10, 0, false, "", 5)]
+    [InlineData(5, 10, 3, false, "", 2)]
+    [InlineData(5, 10, 3, false, "N", 1)]
+    [InlineData(5, 10, 9, false, "", 1)] // overdue stays due
+    [InlineData(5, 10, 0, true, "", 10)] // after any guarantee the later one counts
+    [InlineData(5, 10, 4, true, "NN", 4)]
+    [InlineData(5, 10, 0, false, "NRN", 9)] // a rare in the batch restarts the count from it
+    [InlineData(5, 10, 0, false, "NEN", 9)] // so does anything rarer
+    [InlineData(5, 10, 0, false, "RNN", 8)] // also when it is the batch's first
+    [InlineData(5, 10, 20, true, "RNNNNNNNNNNNN", 1)]
+    [InlineData(0, 10, 3, false, "", 7)] // without a first guarantee the later one counts from the start
+    public void Draws_left_until_a_guarantee(int first, int later, int normalsBefore, bool rareBefore, string batch, int expected)
     {
-        using var f = new GachaFixture(pools: GUARANTEED_RARE);
+        using var f = new GachaFixture(pools: $"1\t1\tNormal\t1\t0\t0\n2\t1\tRare\t2\t{first}\t{later}\n3\t1\tEpic\t3\t0\t0");
         if (rareBefore)
         {
             f.Record(GachaFixture.GEM_GACHA, 201);
@@ -38,10 +39,16 @@ public sealed class GachaArithmeticTests
     [Theory]
     [InlineData(0, 0, false)] // no guarantee at all
     [InlineData(5, 0, false)] // a first guarantee only, already met inside the batch
-    public void A_pool_without_a_running_guarantee_reports_none(int first, int later, bool expected)
+    [InlineData(5, 0, true)] // a first guarantee only, once the group's epic guarantee was met
+    public void A_pool_without_a_running_guarantee_reports_none(int first, int later, bool epicBefore)
     {
-        using var f = new GachaFixture(pools: $"1\t1\tNormal\t1\t0\t0\n2\t1\tRare\t2\t{first}\t{later}\n3\t1\tEpic\t3\t0\t0");
-        Assert.Equal(expected, GachaLogic.TryGetRemainingTimesUntilGuaranteed(f.Pool(2), [101, 201], out int left));
+        using var f = new GachaFixture(pools: $"1\t1\tNormal\t1\t0\t0\n2\t1\tRare\t2\t{first}\t{later}\n3\t1\tEpic\t3\t0\t30");
+        if (epicBefore)
+        {
+            f.Record(GachaFixture.GEM_GACHA, 301);
+        }
+        List<int> batch = epicBefore ? [101, 101] : [101, 201];
+        Assert.False(GachaLogic.TryGetRemainingTimesUntilGuaranteed(f.Pool(2), batch, out int left));
         Assert.Equal(0, left);
     }
 

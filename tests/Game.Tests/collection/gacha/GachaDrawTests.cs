@@ -8,6 +8,7 @@ public sealed class GachaDrawTests
     [InlineData(GachaFixture.GEM_GACHA, 50, 0, true, ShopTopView.ShopError.None, "", 0, 0, "gem_gacha 1")]
     [InlineData(GachaFixture.GEM_GACHA, 30, 0, false, ShopTopView.ShopError.NotEnoughGems, "You need <color=red>20</color> more Gems.", 30, 0, null)]
     [InlineData(GachaFixture.TICKET_GACHA, 0, 3, true, ShopTopView.ShopError.None, "", 0, 1, "ticket_gacha 2")]
+    [InlineData(GachaFixture.TICKET_GACHA, 0, 2, true, ShopTopView.ShopError.None, "", 0, 0, "ticket_gacha 2")]
     [InlineData(GachaFixture.TICKET_GACHA, 100, 1, false, ShopTopView.ShopError.NotEnoughGachaTicket, "Not enough tickets. \nGo to battle and get more tickets!", 100, 1, null)]
     public void Each_cost_with_enough_and_too_little(int gachaId, int gems, int tickets, bool drawable, ShopTopView.ShopError error, string text, int gemsAfter, int ticketsAfter, string? sent)
     {

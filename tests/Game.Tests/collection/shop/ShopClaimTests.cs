@@ -82,6 +82,8 @@ public sealed class ShopClaimTests
         var section = (ShopItemTableViewImplement)shop.Sections[1].dataSource;
         LogNet.Of(f.Host).Expect("shop item 4 has no use left; the ad gives nothing", "the second ad ends after the one use");
         section.OnCompletedRewarded(agencyTicket, NetworkTime.Now);
+        // A later ad, not a second press of the same frame: only the use limit refuses it.
+        f.Host.Step(2);
         section.OnCompletedRewarded(agencyTicket, NetworkTime.Now);
         f.Settle();
         Assert.Equal(1, f.User.userGachaTicketDict[1].amount);
