@@ -7,9 +7,12 @@ namespace Bench;
 /// folder.</summary>
 public sealed class HomeHost : IDisposable
 {
+    private readonly BenchFolder _folder;
+
     public HomeHost(string folder)
     {
-        Data = Path.Combine(Path.GetTempPath(), folder, Guid.NewGuid().ToString("N"));
+        _folder = new BenchFolder(folder);
+        Data = _folder.Path;
         Host = new HeadlessHost(new HeadlessOptions { DataPath = Data, ScreenWidth = 1080, ScreenHeight = 1920 });
         Host.Runtime.InternetReachable = false;
         Host.Runtime.BackgroundSaves = true;
@@ -35,12 +38,6 @@ public sealed class HomeHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try
-        {
-            Directory.Delete(Data, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        _folder.Dispose();
     }
 }

@@ -17,44 +17,32 @@ public sealed class WeaponListBenchmark : IBenchmark
 
     public IEnumerable<BenchRow> Run()
     {
-        string root = Path.Combine(Path.GetTempPath(), "bench-weapons", Guid.NewGuid().ToString("N"));
+        using var folder = new BenchFolder("bench-weapons");
+        string root = folder.Path;
         Log.Global.MinimumLevel = LogType.Warning;
         var rows = new List<BenchRow>();
-        try
+        LateGameHome.Save(root);
+        using HeadlessHost host = LateGameHome.Open(root, backgroundSaves: true);
+        UserData user = AppService.userData;
+        foreach (WeaponMasterData.WeaponData weapon in AppService.masterData.weapon.GetAll())
         {
-            LateGameHome.Save(root);
-            using HeadlessHost host = LateGameHome.Open(root, backgroundSaves: true);
-            UserData user = AppService.userData;
-            foreach (WeaponMasterData.WeaponData weapon in AppService.masterData.weapon.GetAll())
-            {
-                user.TryUnlockWeapon(weapon.id, false);
-                user.EarnWeaponPiece(weapon.id, 4);
-            }
-            var open = Stopwatch.StartNew();
-            AppService.viewController.ChangeView<FooterView>(typeof(UICharaListView), cacheObject: true);
-            host.RunUntil(() => host.Runtime.FindObjectOfType<UICharaListView>() != null && !AppService.viewController.IsBusy, 600, "the weapon list opens");
-            rows.Add(new BenchRow("weapon list, first open from the dock", open.Elapsed.TotalMilliseconds, "ms", "navigator and scene load, JIT included"));
-            UICharaListView view = host.Runtime.FindObjectOfType<UICharaListView>()!;
-            string note = $"{user.ownedWeapons.Count} weapons owned, in the footer, headless, draw list built";
+            user.TryUnlockWeapon(weapon.id, false);
+            user.EarnWeaponPiece(weapon.id, 4);
+        }
+        var open = Stopwatch.StartNew();
+        AppService.viewController.ChangeView<FooterView>(typeof(UICharaListView), cacheObject: true);
+        host.RunUntil(() => host.Runtime.FindObjectOfType<UICharaListView>() != null && !AppService.viewController.IsBusy, 600, "the weapon list opens");
+        rows.Add(new BenchRow("weapon list, first open from the dock", open.Elapsed.TotalMilliseconds, "ms", "navigator and scene load, JIT included"));
+        UICharaListView view = host.Runtime.FindObjectOfType<UICharaListView>()!;
+        string note = $"{user.ownedWeapons.Count} weapons owned, in the footer, headless, draw list built";
 
-            rows.AddRange(Steady(host, "list", note));
-            view.OnClickInfoButton(user.equippedWeaponIds[0]);
-            rows.AddRange(Steady(host, "info popup open", note));
-            view.OnClickCloseInfoButton();
-            host.StepSeconds(1);
-            view.OnClickUseButton(view.UnusedTable!.CellParams[0].unlockedUserWeapon!.weaponId);
-            rows.AddRange(Steady(host, "change mode", note));
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(root, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        rows.AddRange(Steady(host, "list", note));
+        view.OnClickInfoButton(user.equippedWeaponIds[0]);
+        rows.AddRange(Steady(host, "info popup open", note));
+        view.OnClickCloseInfoButton();
+        host.StepSeconds(1);
+        view.OnClickUseButton(view.UnusedTable!.CellParams[0].unlockedUserWeapon!.weaponId);
+        rows.AddRange(Steady(host, "change mode", note));
         return rows;
     }
 

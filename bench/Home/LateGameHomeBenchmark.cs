@@ -21,33 +21,21 @@ public sealed class LateGameHomeBenchmark : IBenchmark
 
     public IEnumerable<BenchRow> Run()
     {
-        string root = Path.Combine(Path.GetTempPath(), "bench-late-home", Guid.NewGuid().ToString("N"));
+        using var folder = new BenchFolder("bench-late-home");
+        string root = folder.Path;
         var rows = new List<BenchRow>();
-        try
+        string saved = Path.Combine(root, "saved");
+        int rooms = LateGameHome.Save(saved);
+        foreach (bool background in new[] { false, true })
         {
-            string saved = Path.Combine(root, "saved");
-            int rooms = LateGameHome.Save(saved);
-            foreach (bool background in new[] { false, true })
-            {
-                string data = Path.Combine(root, background ? "background" : "on-frame");
-                LateGameHome.CopyFolder(saved, data);
-                var open = Stopwatch.StartNew();
-                using HeadlessHost host = LateGameHome.Open(data, background);
-                double openMs = open.Elapsed.TotalMilliseconds;
-                string how = background ? "saves off the frame" : "saves written at once";
-                rows.Add(new BenchRow($"first open, late-game profile, {how}", openMs, "ms", "runtime to the idle home screen, JIT included"));
-                rows.AddRange(Steady(host, rooms, how));
-            }
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(root, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
+            string data = Path.Combine(root, background ? "background" : "on-frame");
+            LateGameHome.CopyFolder(saved, data);
+            var open = Stopwatch.StartNew();
+            using HeadlessHost host = LateGameHome.Open(data, background);
+            double openMs = open.Elapsed.TotalMilliseconds;
+            string how = background ? "saves off the frame" : "saves written at once";
+            rows.Add(new BenchRow($"first open, late-game profile, {how}", openMs, "ms", "runtime to the idle home screen, JIT included"));
+            rows.AddRange(Steady(host, rooms, how));
         }
         return rows;
     }

@@ -20,60 +20,48 @@ public sealed class WindowFrameBenchmark : IBenchmark
 
     public IEnumerable<BenchRow> Run()
     {
-        string root = Path.Combine(Path.GetTempPath(), "bench-window", Guid.NewGuid().ToString("N"));
+        using var folder = new BenchFolder("bench-window");
+        string root = folder.Path;
+        int rooms = LateGameHome.Save(root);
+        SdlHost host;
         try
         {
-            int rooms = LateGameHome.Save(root);
-            SdlHost host;
-            try
-            {
-                host = new SdlHost(new SdlHostOptions { Title = "bench", DataPath = root, Audio = false });
-            }
-            catch (SdlUnavailableException e)
-            {
-                return [new BenchRow("window frame work", double.NaN, "µs", "no display: " + e.Message)];
-            }
-            using (host)
-            {
-                host.Runtime.InternetReachable = false;
-                host.Runtime.Scenes.LoadSceneAsync(GameSetup.Install(host.Runtime));
-                for (int i = 0; i < 900 && (host.Runtime.FindObjectOfType<ApartmentView>() == null || AppService.viewController.IsBusy); i++)
-                {
-                    host.Step();
-                }
-                var warm = Stopwatch.StartNew();
-                while (warm.Elapsed.TotalSeconds < WARMUP_SECONDS)
-                {
-                    host.Step();
-                }
-                var times = new double[FRAMES];
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                for (int i = 0; i < FRAMES; i++)
-                {
-                    long start = Stopwatch.GetTimestamp();
-                    host.Step();
-                    times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-                }
-                double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)FRAMES;
-                Array.Sort(times);
-                string note = $"{rooms} rooms rented out of step, {host.Backend.GetType().Name} on '{host.RendererName}', {host.VideoDriver}, pacing off";
-                return
-                [
-                    new BenchRow("window frame work (events, update, draw, present), p50", times[FRAMES / 2], "µs", note),
-                    new BenchRow("window frame work (events, update, draw, present), p99", times[(FRAMES * 99) / 100], "µs", note),
-                    new BenchRow("window frame, managed bytes", bytes, "B/frame", "events, update, draw and present, saves off the frame"),
-                ];
-            }
+            host = new SdlHost(new SdlHostOptions { Title = "bench", DataPath = root, Audio = false });
         }
-        finally
+        catch (SdlUnavailableException e)
         {
-            try
+            return [new BenchRow("window frame work", double.NaN, "µs", "no display: " + e.Message)];
+        }
+        using (host)
+        {
+            host.Runtime.InternetReachable = false;
+            host.Runtime.Scenes.LoadSceneAsync(GameSetup.Install(host.Runtime));
+            for (int i = 0; i < 900 && (host.Runtime.FindObjectOfType<ApartmentView>() == null || AppService.viewController.IsBusy); i++)
             {
-                Directory.Delete(root, recursive: true);
+                host.Step();
             }
-            catch (IOException)
+            var warm = Stopwatch.StartNew();
+            while (warm.Elapsed.TotalSeconds < WARMUP_SECONDS)
             {
+                host.Step();
             }
+            var times = new double[FRAMES];
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < FRAMES; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                host.Step();
+                times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            }
+            double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)FRAMES;
+            Array.Sort(times);
+            string note = $"{rooms} rooms rented out of step, {host.Backend.GetType().Name} on '{host.RendererName}', {host.VideoDriver}, pacing off";
+            return
+            [
+                new BenchRow("window frame work (events, update, draw, present), p50", times[FRAMES / 2], "µs", note),
+                new BenchRow("window frame work (events, update, draw, present), p99", times[(FRAMES * 99) / 100], "µs", note),
+                new BenchRow("window frame, managed bytes", bytes, "B/frame", "events, update, draw and present, saves off the frame"),
+            ];
         }
     }
 }
