@@ -171,6 +171,28 @@ public sealed class UseLimitTests : IDisposable
         Assert.True(adBadge == _profile.AnyMentionFromShop(true), left);
     }
 
+    // The ad draw's limit and draws made, the ad claim's limit and claims made -> the ad badge. A limit of 0 is no
+    // limit; each row has one of the two used up, so the other decides.
+    [Theory]
+    [InlineData(0, 5, 2, 2, true)]
+    [InlineData(1, 1, 2, 2, false)]
+    [InlineData(2, 1, 2, 2, true)]
+    [InlineData(3, 3, 0, 5, true)]
+    [InlineData(3, 3, 1, 1, false)]
+    [InlineData(3, 3, 2, 1, true)]
+    public void TheAdBadgeSeesAdUsesBelowTheirLimitAndAdsWithoutOne(int drawLimit, int draws, int claimLimit, int claims, bool adBadge)
+    {
+        _f.Tables.gacha.Get(2)!.limitCount = drawLimit;
+        _f.Tables.shopItem.Get(2)!.limitCount = claimLimit;
+        for (int i = 0; i < draws; i++)
+        {
+            _profile.RecordDrawnGacha(2, false, [1], _f.Now);
+        }
+        Use(2, claims);
+
+        Assert.Equal(adBadge, _profile.AnyMentionFromShop(true));
+    }
+
     [Fact]
     public void ShopBadgeSeesFreeUsesAdsBelowTheirLimitAndTickets()
     {
