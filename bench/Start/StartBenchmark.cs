@@ -8,7 +8,8 @@ namespace Bench.Start;
 /// Start-up, side by side with a bare hello-world in the same rounds, so the machine's load moves both alike:
 /// process start to the first frame on which the late-game home screen takes input, headless (the bench
 /// published ReadyToRun) and in the window (the game as tools/play.sh publishes it); tools/play.sh run again with
-/// nothing changed against the game alone; each footer screen opened cold and warm. Medians of the rounds.
+/// nothing changed against the game alone; each footer screen opened cold and warm, press to idle and its longest
+/// frame. Medians of the rounds.
 /// </summary>
 public sealed class StartBenchmark : IBenchmark
 {
@@ -43,20 +44,26 @@ public sealed class StartBenchmark : IBenchmark
             var shown = new List<double>();
             var gameAlone = new List<double>();
             var playAgain = new List<double>();
-            var opens = new Dictionary<string, (List<double> Cold, List<double> Warm)>();
+            var opens = new Dictionary<string, OpenTimes>();
+            var ahead = new List<double>();
+            var homeFrame = new List<double>();
             for (int round = 0; round < ROUNDS; round++)
             {
                 hello.Add(Until("dotnet", [Path.Combine(bin, "hello", "Hello.dll")], "Hello", out _));
                 headless.Add(Until("dotnet", [Path.Combine(bin, "headless", "Bench.dll"), StartChild.ARGUMENT, Data(work, saved, $"headless{round}")], "ready", out List<string> lines));
+                foreach (string[] parts in lines.Where(l => l.StartsWith("ahead ", StringComparison.Ordinal)).Select(l => l.Split(' ')))
+                {
+                    ahead.Add(double.Parse(parts[1], CultureInfo.InvariantCulture));
+                    homeFrame.Add(double.Parse(parts[2], CultureInfo.InvariantCulture));
+                }
                 foreach (string line in lines.Where(l => l.StartsWith("open ", StringComparison.Ordinal)))
                 {
                     string[] parts = line.Split(' ');
-                    if (!opens.TryGetValue(parts[1], out var lists))
+                    if (!opens.TryGetValue(parts[1], out OpenTimes? seen))
                     {
-                        opens[parts[1]] = lists = ([], []);
+                        opens[parts[1]] = seen = new OpenTimes();
                     }
-                    lists.Cold.Add(double.Parse(parts[2], CultureInfo.InvariantCulture));
-                    lists.Warm.Add(double.Parse(parts[3], CultureInfo.InvariantCulture));
+                    seen.Add(parts.Skip(2).Select(p => double.Parse(p, CultureInfo.InvariantCulture)).ToArray());
                 }
                 if (window)
                 {
@@ -84,12 +91,18 @@ public sealed class StartBenchmark : IBenchmark
             {
                 rows.Add(new BenchRow("window rows", double.NaN, "ms", "no display: run under xvfb-run"));
             }
+            rows.Add(new BenchRow("the dock's screens opened ahead, done after the home takes input", Median(ahead), "ms",
+                $"headless, in a game of their own on a background thread; rounds: {times(ahead)}"));
+            rows.Add(new BenchRow("the home screen's longest frame meanwhile", Median(homeFrame), "ms",
+                $"the first {StartChild.LOOK_SECONDS} s after the home takes input, a player's look before the first press; rounds: {times(homeFrame)}"));
             foreach (FooterScreen screen in FooterScreen.All)
             {
-                if (opens.TryGetValue(screen.Key, out var lists))
+                if (opens.TryGetValue(screen.Key, out OpenTimes? open))
                 {
-                    rows.Add(new BenchRow($"{screen.Name}: warm open", Median(lists.Warm), "ms", $"the second open in the process, headless, ReadyToRun; rounds: {times(lists.Warm)}"));
-                    rows.Add(new BenchRow($"{screen.Name}: cold open", Median(lists.Cold), "ms", $"the first open in the process, headless, ReadyToRun; rounds: {times(lists.Cold)}"));
+                    rows.Add(new BenchRow($"{screen.Name}: warm open", Median(open.Warm), "ms", $"the second open in the process, press to idle, headless, ReadyToRun; rounds: {times(open.Warm)}"));
+                    rows.Add(new BenchRow($"{screen.Name}: warm open, longest frame", Median(open.WarmFrame), "ms", $"the stall the player feels; rounds: {times(open.WarmFrame)}"));
+                    rows.Add(new BenchRow($"{screen.Name}: cold open", Median(open.Cold), "ms", $"the first open in the process, press to idle, headless, ReadyToRun; rounds: {times(open.Cold)}"));
+                    rows.Add(new BenchRow($"{screen.Name}: cold open, longest frame", Median(open.ColdFrame), "ms", $"the stall the player feels; rounds: {times(open.ColdFrame)}"));
                 }
             }
         }

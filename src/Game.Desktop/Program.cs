@@ -86,6 +86,14 @@ public static class Program
             runtime.Logger.MessageReceived += logFile.Write;
             ApplyOptions(runtime, options);
             HomeReadyLog.Install(host);
+            // Once the home screen takes input, the dock's screens are made ready for their first open: their art
+            // painted on workers, their code run in a game of its own.
+            GameArt gameArt = art.Value;
+            HomeScreenReady.Then(runtime, () =>
+            {
+                gameArt.PaintRestAhead();
+                DockRehearsal.Start(runtime);
+            });
             GameArt.Register(runtime, art.Value);
             if (runtime.Resources.ContentPath == content)
             {
