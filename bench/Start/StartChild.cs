@@ -17,6 +17,7 @@ public static class StartChild
 
     public static int Run(string data)
     {
+        StartupProfile.Begin(data);
         Log.Global.MinimumLevel = LogType.Warning;
         using var host = new HeadlessHost(new HeadlessOptions { DataPath = data, ScreenWidth = 1080, ScreenHeight = 1920 });
         host.Runtime.InternetReachable = false;
