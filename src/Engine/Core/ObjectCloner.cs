@@ -14,8 +14,8 @@ internal static class ObjectCloner
 {
     private const int MAX_DEPTH = 16;
 
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> _fields = new();
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> _recordFields = new();
+    private static readonly ConcurrentDictionary<Type, CloneField[]> _fields = new();
+    private static readonly ConcurrentDictionary<Type, CloneField[]> _recordFields = new();
     private static readonly MethodInfo _memberwiseClone =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
@@ -154,12 +154,12 @@ internal static class ObjectCloner
 
     private static void RemapFields(Component copy, CloneMap map)
     {
-        foreach (FieldInfo f in FieldsOf(copy.GetType()))
+        foreach ((FieldInfo f, bool serialized) in FieldsOf(copy.GetType()))
         {
             object? value = f.GetValue(copy);
             if (value != null)
             {
-                object? remapped = Remap(value, map, IsSerialized(f), 0);
+                object? remapped = Remap(value, map, serialized, 0);
                 if (!ReferenceEquals(remapped, value) || value.GetType().IsValueType)
                 {
                     f.SetValue(copy, remapped);
@@ -220,12 +220,12 @@ internal static class ObjectCloner
             return value;
         }
         object copy = type.IsValueType ? value : _memberwiseClone.Invoke(value, null)!;
-        foreach (FieldInfo f in RecordFieldsOf(type))
+        foreach ((FieldInfo f, bool serialized) in RecordFieldsOf(type))
         {
             object? fieldValue = f.GetValue(copy);
             if (fieldValue != null)
             {
-                f.SetValue(copy, Remap(fieldValue, map, IsSerialized(f), depth + 1));
+                f.SetValue(copy, Remap(fieldValue, map, serialized, depth + 1));
             }
         }
         return copy;
@@ -267,32 +267,65 @@ internal static class ObjectCloner
         t.Namespace?.StartsWith("System", StringComparison.Ordinal) != true
         && (t.IsValueType || (t.IsDefined(typeof(SerializableAttribute), false) && !t.IsAbstract));
 
-    private static FieldInfo[] RecordFieldsOf(Type type) => _recordFields.GetOrAdd(type, static t =>
+    private static CloneField[] RecordFieldsOf(Type type) => _recordFields.GetOrAdd(type, static t =>
     {
-        var result = new List<FieldInfo>();
+        var result = new List<CloneField>();
         for (Type? c = t; c != null && c != typeof(object) && c != typeof(ValueType); c = c.BaseType)
         {
             foreach (FieldInfo f in c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.FieldType != typeof(string))
                 {
-                    result.Add(f);
+                    result.Add(new CloneField(f, IsSerialized(f)));
                 }
             }
         }
         return result.ToArray();
     });
 
-    private static FieldInfo[] FieldsOf(Type type) => _fields.GetOrAdd(type, static t =>
+    /// <summary>The fields a copy may need to change. A field whose type can hold nothing but what the shallow copy
+    /// already got right (numbers, enums, text, delegates, plain framework structs, structs of those, sealed classes
+    /// that are neither objects of ours, records nor collections) is left out: its remap would always give the
+    /// value back.</summary>
+    private static CloneField[] FieldsOf(Type type) => _fields.GetOrAdd(type, static t =>
     {
-        var result = new List<FieldInfo>();
+        var result = new List<CloneField>();
         for (Type? c = t; c != null && c != typeof(Component) && c != typeof(Behaviour); c = c.BaseType)
         {
             foreach (FieldInfo f in c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                result.Add(f);
+                if (!CopiedAsIs(f.FieldType))
+                {
+                    result.Add(new CloneField(f, IsSerialized(f)));
+                }
             }
         }
         return result.ToArray();
     });
+
+    private static bool CopiedAsIs(Type t)
+    {
+        if (t.IsPrimitive || t.IsEnum || t.IsPointer || t == typeof(string) || typeof(Delegate).IsAssignableFrom(t))
+        {
+            return true;
+        }
+        if (t.IsGenericType || t.IsArray || typeof(EngineObject).IsAssignableFrom(t))
+        {
+            return false;
+        }
+        if (t.IsValueType)
+        {
+            foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                if (f.FieldType != t && !CopiedAsIs(f.FieldType))
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+        return t.IsSealed && !IsRecord(t);
+    }
+
+    private readonly record struct CloneField(FieldInfo Field, bool Serialized);
 }

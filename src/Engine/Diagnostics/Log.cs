@@ -16,6 +16,8 @@ public static class Log
 
     internal static void SetCurrent(Logger? logger) => _current = logger;
 
+    internal static Logger? ThreadLogger => _current;
+
     public static void Debug(string message) => Current.Write(LogType.Debug, message);
 
     public static void Info(string message) => Current.Write(LogType.Log, message);

@@ -36,6 +36,7 @@ public class MasterData
 
     private readonly Func<string, Type, object?>? _load;
     private readonly List<object> _tables = new(32);
+    private LogRecording? _linesReadAhead;
 
     /// <summary>Loads every table from the resources of the running game.</summary>
     public MasterData()
@@ -151,14 +152,27 @@ public class MasterData
 
     /// <summary>The tables of a content folder, being loaded on a worker thread from now on, for a game to
     /// <see cref="Adopt"/> when it starts: the desktop reads them while its window is made. What a table's reader
-    /// says fails the load (the game's own load then says it again, in order, on its thread).</summary>
-    public static MadeAhead<MasterData> LoadAhead(string contentFolder) =>
-        new MadeAhead<MasterData>(() => new MasterData(FolderLoader(contentFolder, strict: true), logProblems: false)).StartOnWorker();
+    /// says fails the load (the game's own load then says it again, in order, on its thread); what the tables log
+    /// as they are built is said in the game's log when it adopts them.</summary>
+    public static MadeAhead<MasterData> LoadAhead(string contentFolder) => LoadAhead(FolderLoader(contentFolder, strict: true));
+
+    /// <summary>As <see cref="LoadAhead(string)"/>, each asset from <paramref name="load"/>.</summary>
+    internal static MadeAhead<MasterData> LoadAhead(Func<string, Type, object?> load) =>
+        new MadeAhead<MasterData>(() =>
+        {
+            // A worker has no game's log: its lines would go to the process's, where no game and no test hears them.
+            var lines = new LogRecording();
+            MasterData tables = lines.Record(() => new MasterData(load, logProblems: false));
+            tables._linesReadAhead = lines;
+            return tables;
+        }).StartOnWorker();
 
     /// <summary>Makes tables loaded ahead the running game's, as loading them from its resources would have: each
-    /// registered under its name, the problems found logged.</summary>
+    /// registered under its name, what the tables logged as they were built and the problems found said in its log.</summary>
     public MasterData Adopt(ResourceStore resources)
     {
+        _linesReadAhead?.WriteTo(Log.Current);
+        _linesReadAhead = null;
         foreach (object table in _tables)
         {
             resources.Register(table.GetType().Name, table);

@@ -24,6 +24,8 @@ public partial class PopupView : UIView, IUITableViewDataSource, IUITableViewDel
     private RectTransform? _scrollRect;
     private RectTransform? _windowRect;
     private Param? _param;
+    // The service of the game that showed the box, kept: a teardown may run where no game is current on the thread.
+    private PopupService? _service;
     private readonly List<CellType> _cellTypes = new();
 
     public Param? CurrentParam => _param;
@@ -48,7 +50,7 @@ public partial class PopupView : UIView, IUITableViewDataSource, IUITableViewDel
     {
         if (_param != null)
         {
-            PopupService.Of(Runtime.Current)?.OnViewUnloaded(_param);
+            _service?.OnViewUnloaded(_param);
         }
     }
 
@@ -61,6 +63,7 @@ public partial class PopupView : UIView, IUITableViewDataSource, IUITableViewDel
             param = new Param();
         }
         _param = param;
+        _service = PopupService.Of(Runtime.Current);
         ReopenPopup();
         _cellTypes.Clear();
         _cellTypes.Add(CellType.Header);

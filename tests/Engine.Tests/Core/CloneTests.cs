@@ -202,6 +202,64 @@ public sealed class CloneTests : IDisposable
         Assert.Same(tool.Transform, original.Marks.Keys.Single());
     }
 
+    [Fact]
+    public void FieldsThatOnlyHoldPlainValuesAreCopiedAndLooselyTypedOnesStillPointAtTheCopy()
+    {
+        var crate = new GameObject("Crate");
+        var lid = new GameObject("Lid", crate.Transform);
+        Loose original = crate.AddComponent<Loose>();
+        var label = new Label();
+        original.anything = lid.Transform;
+        original.component = lid.Transform;
+        original.nested = new Nested { plain = new Plain { size = 3, colour = Color.Red }, mark = new Mark { at = lid.Transform, weight = 4 } };
+        original.plain = new Plain { size = 5, colour = Color.Blue };
+        original.label = label;
+        original.when = new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+        original.maybe = new Mark { at = lid.Transform, weight = 6 };
+
+        Loose copy = EngineObject.Instantiate(crate).GetComponent<Loose>()!;
+        Transform copiedLid = copy.Transform.GetChild(0);
+
+        Assert.Same(copiedLid, copy.anything);
+        Assert.Same(copiedLid, copy.component);
+        Assert.Same(copiedLid, copy.nested.mark.at);
+        Assert.Equal((3, Color.Red, 4), (copy.nested.plain.size, copy.nested.plain.colour, copy.nested.mark.weight));
+        Assert.Equal((5, Color.Blue), (copy.plain.size, copy.plain.colour));
+        Assert.Same(label, copy.label);
+        Assert.Equal(original.when, copy.when);
+        Assert.Same(copiedLid, copy.maybe?.at);
+        Assert.Same(lid.Transform, original.nested.mark.at);
+    }
+
+    public sealed class Loose : Behaviour
+    {
+        public object? anything;
+        public Component? component;
+        public Nested nested;
+        public Plain plain;
+        public Label? label;
+        public DateTime when;
+        public Mark? maybe;
+    }
+
+    public struct Nested
+    {
+        public Plain plain;
+        public Mark mark;
+    }
+
+    public struct Plain
+    {
+        public int size;
+        public Color colour;
+    }
+
+    /// <summary>A plain shared thing, neither a record nor an object of the scene.</summary>
+    public sealed class Label
+    {
+        public string text = "";
+    }
+
     public sealed class Queues : Behaviour
     {
         private readonly Queue<System.Numerics.Vector3> _route = new();

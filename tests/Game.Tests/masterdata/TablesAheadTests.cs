@@ -1,7 +1,10 @@
+using Engine;
+
 namespace Game.Tests.MasterData;
 
 /// <summary>The tables read on a worker before the game starts: anything their reader finds wrong fails that read,
-/// so the game's own load meets it again and says it on the game's thread.</summary>
+/// so the game's own load meets it again and says it on the game's thread; what the tables log while they are
+/// built there reaches the game's log when it adopts them.</summary>
 public sealed class TablesAheadTests
 {
     [Fact]
@@ -25,5 +28,33 @@ public sealed class TablesAheadTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void A_line_logged_while_the_tables_are_read_ahead_reaches_the_log_of_the_game_that_adopts_them()
+    {
+        const string LINE = "GachaMasterData: a line written while read ahead";
+        MadeAhead<global::MasterData> ahead = global::MasterData.LoadAhead((name, type) =>
+        {
+            if (name == nameof(GachaMasterData))
+            {
+                Log.Warning(LINE);
+            }
+            string path = Path.Combine(TableTestKit.ContentFolder, name + ".json");
+            return File.Exists(path) ? Json.FromJson(File.ReadAllText(path), type) : null;
+        });
+        // Made off the game's thread whichever thread gets there first: the worker, or this one.
+        var other = new Thread(() => ahead.Prepare());
+        other.Start();
+        other.Join();
+
+        using var f = new GameFixture();
+        LogNet.Of(f.Host).Expect(LINE, "a table's warning while it is read ahead");
+        AppService.UseTablesLoadedAhead(ahead);
+        f.StartGame();
+        f.RunUntilHome();
+
+        Assert.Same(ahead.Value, AppService.masterData);
+        Assert.Single(f.Warnings, LINE);
     }
 }

@@ -338,6 +338,17 @@ public static class TourRoutes
             t.Expect(typeof(ShopTopView));
         }
         ),
+        ["shop: a draw's result, Esc"] = (TourStart.Quiet, t =>
+        {
+            Dock(t, "Shop", typeof(ShopTopView));
+            t.User.freeGem = 10_000;
+            t.Tap(GemDrawButton(t), "a gem draw");
+            t.Expect(typeof(GachaAnimationView));
+            SkipToTheResult(t);
+            t.Esc();
+            t.Expect(typeof(ShopTopView));
+        }
+        ),
 
         // The stamina popup, opened by a stage start without stamina, and its shortcut to the shop.
         ["stages: no stamina, the stamina popup, too few gems, the box's ✕ brings the popup back, its ✕"] = (TourStart.Quiet, t =>
@@ -378,6 +389,33 @@ public static class TourRoutes
             t.Expect(Home);
         }
         ),
+        ["stages: no stamina, too few gems, 'Go Shop', a draw's result, Esc, Esc"] = (TourStart.Quiet, t =>
+        {
+            GoShop(t);
+            t.User.freeGem = 10_000;
+            t.Tap(GemDrawButton(t, direction: 1), "a gem draw");
+            t.Expect(typeof(GachaAnimationView));
+            SkipToTheResult(t);
+            // Esc on the result is its OK: back to the shop, not past it.
+            t.Esc();
+            t.Expect(typeof(ShopTopView));
+            t.Esc();
+            t.Expect(typeof(StageSelectView));
+        }
+        ),
+        ["stages: no stamina, too few gems, 'Go Shop', the odds, Esc, Esc"] = (TourStart.Quiet, t =>
+        {
+            GoShop(t);
+            ShopTopView shop = t.View<ShopTopView>();
+            Button odds = t.ScrollTo(shop.Table!, 1, () => shop.GameObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.GameObject.Name == "OddsButton" && Tour.Reachable(b)), "the odds");
+            t.Tap(odds, "the odds");
+            t.Expect(typeof(GachaOddsDetailView));
+            t.Esc();
+            t.Expect(typeof(ShopTopView));
+            t.Esc();
+            t.Expect(typeof(StageSelectView));
+        }
+        ),
         ["stages: no stamina, too few gems, 'Go Shop', Esc"] = (TourStart.Quiet, t =>
         {
             GoShop(t);
@@ -407,6 +445,25 @@ public static class TourRoutes
             t.Expect(typeof(UICharaListView), headers: 0);
             t.Click<FooterView>("Back");
             t.Expect(Home);
+        }
+        ),
+        ["weapons: a locked weapon's button on a new profile opens the shop, a draw's result, Esc, the odds, Esc, ✕"] = (TourStart.New, t =>
+        {
+            Dock(t, "Weapons", typeof(UICharaListView), headers: 0);
+            t.Click<UICharaListView>("LockedButton");
+            t.Expect(typeof(ShopTopView));
+            t.User.freeGem = 10_000;
+            t.Tap(GemDrawButton(t), "a gem draw");
+            t.Expect(typeof(GachaAnimationView));
+            SkipToTheResult(t);
+            t.Esc();
+            t.Expect(typeof(ShopTopView));
+            t.Click<ShopTopView>("OddsButton");
+            t.Expect(typeof(GachaOddsDetailView));
+            t.Esc();
+            t.Expect(typeof(ShopTopView));
+            t.Click<ShopTopView>("CloseButton");
+            t.Expect(typeof(UICharaListView), headers: 0);
         }
         ),
         ["weapons: a locked weapon's button opens the shop through its tab, Home"] = (TourStart.Quiet, t =>

@@ -34,11 +34,11 @@ public static class MusicLoops
     private static AudioClip Loop(string name, bool samples, float barSeconds, float[][] chords, float[] melody, int notesPerBar)
     {
         int bar = (int)(barSeconds * FREQUENCY);
-        float[] s = new float[bar * chords.Length];
         if (!samples)
         {
-            return new AudioClip(name, s, 1, FREQUENCY);
+            return AudioClip.Silence(name, bar * chords.Length, 1, FREQUENCY);
         }
+        float[] s = new float[bar * chords.Length];
         for (int b = 0; b < chords.Length; b++)
         {
             AudioSynth.AddPad(s, b * bar, (b + 1) * bar, chords[b], 0.09f, FREQUENCY);

@@ -115,7 +115,7 @@ public partial class GachaAnimationView : UIView
         {
             StartResult();
         }
-        if (BackKey.Pressed && AppService.viewController.IsTopSubView(typeof(GachaAnimationView)))
+        if (BackKey.Pressed && !AppService.viewController.IsBusy && OwnedHeader.TopScreen() == typeof(GachaAnimationView))
         {
             _pressedNext = true;
         }

@@ -328,16 +328,12 @@ public partial class FooterView : UIView, IUITableViewDelegate, IUITableViewData
     private bool TabScreenIsOnTop()
     {
         UIViewController navigator = AppService.viewController;
-        int count = navigator.CurrentSubViewCount;
         if (navigator.IsBusy || navigator.GetCurrentViewType() != typeof(FooterView))
         {
             return false;
         }
-        if (count == 0)
-        {
-            return true;
-        }
-        System.Type top = navigator.CurrentSubViewTypeAt(count - 1);
-        return top == _currentViewType || top == typeof(HeaderView) || top == typeof(FarmView);
+        // A draw's result or the odds that replaced the shop lie under the shop's header: they take Esc themselves.
+        System.Type? top = OwnedHeader.TopScreen();
+        return top == null || top == _currentViewType || top == typeof(FarmView);
     }
 }

@@ -35,6 +35,22 @@ public class OwnedHeader : Behaviour
         return false;
     }
 
+    /// <summary>The topmost screen of the current level other than its header (none when the header is alone): a screen
+    /// that replaced the one that added the header lies under it, and is still the one on top for the player.</summary>
+    public static System.Type? TopScreen()
+    {
+        UIViewController navigator = AppService.viewController;
+        for (int i = navigator.CurrentSubViewCount - 1; i >= 0; i--)
+        {
+            System.Type sub = navigator.CurrentSubViewTypeAt(i);
+            if (sub != typeof(HeaderView))
+            {
+                return sub;
+            }
+        }
+        return null;
+    }
+
     /// <summary>Adds the header as a sub-view for <paramref name="owner"/>; call it where the screen would add its header.</summary>
     public static void AddFor(UIView owner, Action<HeaderView?>? onAdded = null)
     {

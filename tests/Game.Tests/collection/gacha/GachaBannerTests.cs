@@ -1,3 +1,4 @@
+using Engine.UI;
 using Game.Tests.Collection.Shop;
 using UIKit;
 using Vantu.HybridCasual;
@@ -79,5 +80,38 @@ public sealed class GachaBannerTests
         f.Settle();
         Assert.Single(f.User.gachaRecords);
         Assert.NotNull(f.Host.Runtime.FindObjectOfType<GachaAnimationView>());
+    }
+
+    // Two taps that reach the shop in one frame (a touchpad's taps, queued) both get past the input block the
+    // screen change puts up, which only holds from the next frame; the banner's own guard keeps the second one out.
+    [Theory]
+    [InlineData("premium draw", "lucky draw", "201", 50, true)]
+    [InlineData("premium draw", "odds", "201", 50, true)]
+    [InlineData("odds", "lucky draw", "", 0, false)]
+    public void Two_taps_in_one_frame_leave_the_shop_once_and_pay_for_one_draw_at_most(string first, string second, string drawn, int spent, bool drawResult)
+    {
+        using var f = new ShopFixture();
+        f.User.freeGem = 1000;
+        ShopTopView shop = f.OpenShop();
+        System.Numerics.Vector2 Target(string what) => f.Host.ScreenPointOf(what switch
+        {
+            "odds" => shop.Table!.GetLoadedCell<GachaBannerWideCell>(AGENCY)!.OddsButton!.GameObject,
+            _ => shop.Table!.GetLoadedCell<GachaBannerOneHalfCell>(what == "premium draw" ? PREMIUM : LUCKY)!
+                .DrawButtonTable!.GetLoadedCell(0)!.GetComponentInChildren<Button>()!.GameObject,
+        });
+        System.Numerics.Vector2 a = Target(first);
+        System.Numerics.Vector2 b = Target(second);
+        LogNet.Of(f.Host).Expect("pressed while the shop is leaving; ignored", "the second tap comes in the frame of the first");
+        f.Host.PointerDown(a);
+        f.Host.PointerUp(a);
+        f.Host.PointerDown(b);
+        f.Host.PointerUp(b);
+        f.Host.Step();
+        f.Settle();
+
+        Assert.Equal(drawn, string.Join(",", f.User.gachaRecords.Select(r => r.gachaId)));
+        Assert.Equal(1000 - spent, f.User.freeGem);
+        Assert.Equal((drawResult, !drawResult), (f.Find<GachaAnimationView>() != null, f.Find<GachaOddsDetailView>() != null));
+        Assert.Null(f.Shop);
     }
 }
