@@ -20,8 +20,7 @@ public sealed class HomeReadyLog
 
     private void Check()
     {
-        if (_done || AppService.instance == null || _runtime.FindObjectOfType<ApartmentView>() == null || AppService.viewController == null
-            || AppService.viewController.IsBusy)
+        if (_done || !HomeScreenReady.TakesInput(_runtime))
         {
             return;
         }

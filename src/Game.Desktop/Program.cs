@@ -78,7 +78,15 @@ public static class Program
                     runtime.Logger.MessageReceived += logFile.Write;
                     ApplyOptions(runtime, options);
                     HomeReadyLog.Install(runtime);
-                    GameArt.Register(runtime, art.Value);
+                    // Once the home screen takes input, the dock's screens are made ready for their first open:
+                    // their art painted on workers, their code run in a game of its own.
+                    GameArt gameArt = art.Value;
+                    HomeScreenReady.Then(runtime, () =>
+                    {
+                        gameArt.PaintRestAhead();
+                        DockRehearsal.Start(runtime);
+                    });
+                    GameArt.Register(runtime, gameArt);
                     if (runtime.Resources.ContentPath == content)
                     {
                         AppService.UseTablesLoadedAhead(tables);
