@@ -10,7 +10,7 @@ namespace Bench.Start;
 /// published ReadyToRun) and in the window (the game as tools/play.sh publishes it), each as a player's second
 /// start (the folder holds the record of compiled methods that one start of the same build left) and as the
 /// first (no record yet); tools/play.sh run again with nothing changed against the game alone; each footer screen
-/// opened cold and warm. Medians of the rounds.
+/// opened cold and warm, press to idle and its longest frame. Medians of the rounds.
 /// </summary>
 public sealed class StartBenchmark : IBenchmark
 {
@@ -54,8 +54,10 @@ public sealed class StartBenchmark : IBenchmark
             var shownFirst = new List<double>();
             var gameAlone = new List<double>();
             var playAgain = new List<double>();
-            var opens = new Dictionary<string, (List<double> Cold, List<double> Warm)>();
-            var opensFirst = new Dictionary<string, (List<double> Cold, List<double> Warm)>();
+            var opens = new Dictionary<string, OpenTimes>();
+            var opensFirst = new Dictionary<string, OpenTimes>();
+            var ahead = new List<double>();
+            var homeFrame = new List<double>();
             for (int round = 0; round < ROUNDS; round++)
             {
                 hello.Add(Until("dotnet", [Path.Combine(bin, "hello", "Hello.dll")], "Hello", out _));
@@ -63,6 +65,11 @@ public sealed class StartBenchmark : IBenchmark
                 AddOpens(opensFirst, firstLines);
                 headless.Add(Until("dotnet", [.. headlessGame, Data(work, headlessSaved, $"headless{round}")], "ready", out List<string> lines));
                 AddOpens(opens, lines);
+                foreach (string[] parts in lines.Where(l => l.StartsWith("ahead ", StringComparison.Ordinal)).Select(l => l.Split(' ')))
+                {
+                    ahead.Add(double.Parse(parts[1], CultureInfo.InvariantCulture));
+                    homeFrame.Add(double.Parse(parts[2], CultureInfo.InvariantCulture));
+                }
                 if (window)
                 {
                     shownFirst.Add(Until("dotnet", [.. windowGame, Data(work, saved, $"window-first{round}")], "home screen ready", out _, log: true));
@@ -94,16 +101,23 @@ public sealed class StartBenchmark : IBenchmark
             {
                 rows.Add(new BenchRow("window rows", double.NaN, "ms", "no display: run under xvfb-run"));
             }
+            rows.Add(new BenchRow("the dock's screens opened ahead, done after the home takes input", Median(ahead), "ms",
+                $"headless, in a game of their own on a background thread; rounds: {times(ahead)}"));
+            rows.Add(new BenchRow("the home screen's longest frame meanwhile", Median(homeFrame), "ms",
+                $"the first {StartChild.LOOK_SECONDS} s after the home takes input, a player's look before the first press; rounds: {times(homeFrame)}"));
             foreach (FooterScreen screen in FooterScreen.All)
             {
-                if (opens.TryGetValue(screen.Key, out var lists))
+                if (opens.TryGetValue(screen.Key, out OpenTimes? open))
                 {
-                    rows.Add(new BenchRow($"{screen.Name}: warm open", Median(lists.Warm), "ms", $"the second open in the process, headless, ReadyToRun; rounds: {times(lists.Warm)}"));
-                    rows.Add(new BenchRow($"{screen.Name}: cold open", Median(lists.Cold), "ms", $"the first open in the process, headless, ReadyToRun, a second start; rounds: {times(lists.Cold)}"));
+                    rows.Add(new BenchRow($"{screen.Name}: warm open", Median(open.Warm), "ms", $"the second open in the process, press to idle, headless, ReadyToRun; rounds: {times(open.Warm)}"));
+                    rows.Add(new BenchRow($"{screen.Name}: warm open, longest frame", Median(open.WarmFrame), "ms", $"the stall the player feels; rounds: {times(open.WarmFrame)}"));
+                    rows.Add(new BenchRow($"{screen.Name}: cold open", Median(open.Cold), "ms", $"the first open in the process, press to idle, headless, ReadyToRun, a second start; rounds: {times(open.Cold)}"));
+                    rows.Add(new BenchRow($"{screen.Name}: cold open, longest frame", Median(open.ColdFrame), "ms", $"the stall the player feels; rounds: {times(open.ColdFrame)}"));
                 }
-                if (opensFirst.TryGetValue(screen.Key, out var first))
+                if (opensFirst.TryGetValue(screen.Key, out OpenTimes? first))
                 {
                     rows.Add(new BenchRow($"{screen.Name}: cold open, first start", Median(first.Cold), "ms", $"the same, no record of compiled methods yet; rounds: {times(first.Cold)}"));
+                    rows.Add(new BenchRow($"{screen.Name}: cold open, first start, longest frame", Median(first.ColdFrame), "ms", $"rounds: {times(first.ColdFrame)}"));
                 }
             }
         }
@@ -121,17 +135,15 @@ public sealed class StartBenchmark : IBenchmark
     }
 
     /// <summary>The opens a headless start printed ("open key cold warm"), added to their lists.</summary>
-    private static void AddOpens(Dictionary<string, (List<double> Cold, List<double> Warm)> opens, List<string> lines)
+    private static void AddOpens(Dictionary<string, OpenTimes> opens, List<string> lines)
     {
-        foreach (string line in lines.Where(l => l.StartsWith("open ", StringComparison.Ordinal)))
+        foreach (string[] parts in lines.Where(l => l.StartsWith("open ", StringComparison.Ordinal)).Select(l => l.Split(' ')))
         {
-            string[] parts = line.Split(' ');
-            if (!opens.TryGetValue(parts[1], out var lists))
+            if (!opens.TryGetValue(parts[1], out OpenTimes? seen))
             {
-                opens[parts[1]] = lists = ([], []);
+                opens[parts[1]] = seen = new OpenTimes();
             }
-            lists.Cold.Add(double.Parse(parts[2], CultureInfo.InvariantCulture));
-            lists.Warm.Add(double.Parse(parts[3], CultureInfo.InvariantCulture));
+            seen.Add(parts.Skip(2).Select(p => double.Parse(p, CultureInfo.InvariantCulture)).ToArray());
         }
     }
 

@@ -16,6 +16,7 @@ public sealed unsafe class SdlHost : IDisposable
     private readonly SDL_Window* _window;
     private readonly SDL_Renderer* _renderer;
     private readonly SdlRenderBackend _backend;
+    private HeldFrame? _heldFrame;
     private readonly SdlInputTranslator _input = new();
     private readonly float _frameAspect;
     private readonly FramePacer? _pacer;
@@ -43,19 +44,49 @@ public sealed unsafe class SdlHost : IDisposable
             SDL3.SDL_Quit();
             throw new SdlUnavailableException($"The window could not be opened ({error}).");
         }
-        _renderer = SDL3.SDL_CreateRenderer(_window, (byte*)null);
-        if (_renderer == null)
+        _frameAspect = options.FrameAspect;
+        if (options.Clock != null)
         {
-            // Without a working OpenGL driver SDL still draws in software.
-            Log.Warning($"no accelerated renderer ({SDL3.SDL_GetError()}); drawing in software");
-            _renderer = SDL3.SDL_CreateRenderer(_window, "software");
+            Clock = options.Clock;
         }
-        if (_renderer == null)
+        else
         {
-            string? error = SDL3.SDL_GetError();
+            Clock = new SystemClock();
+            _pacer = new FramePacer(Clock);
+        }
+        GameFrame opened = ReadFrame();
+        var runtimeOptions = new RuntimeOptions
+        {
+            Clock = Clock,
+            Seed = options.Seed,
+            DataPath = options.DataPath,
+            ContentPath = options.ContentPath ?? Path.Combine(AppContext.BaseDirectory, "content"),
+            ScreenWidth = opened.Width,
+            ScreenHeight = opened.Height,
+            Dpi = 96f * Math.Max(0.25f, SDL3.SDL_GetWindowDisplayScale(_window)),
+            RefreshRate = ReadRefreshRate(),
+        };
+        // The audio backend opens SDL's audio subsystem on its own, so a machine without a sound device still
+        // gets a window (and plays silently). Opened before the runtime, so what it says reaches the host's log,
+        // and before the game is set up, which makes its sounds silent when nothing plays them.
+        SdlAudioBackend? audio = options.Audio ? SdlAudioBackend.TryCreate() : null;
+        AheadStart? ahead = null;
+        if (options.StartAhead != null)
+        {
+            ahead = new AheadStart(() => MakeRuntime(runtimeOptions, audio), options.StartAhead);
+            ahead.Start();
+        }
+        try
+        {
+            _renderer = MakeRenderer(_window);
+        }
+        catch (SdlUnavailableException)
+        {
+            EndUnshown(ahead);
+            audio?.Dispose();
             SDL3.SDL_DestroyWindow(_window);
             SDL3.SDL_Quit();
-            throw new SdlUnavailableException($"No renderer works on this display ({error}).");
+            throw;
         }
         // Pacing is ours, to the target frame rate the game sets; waiting for the display on top would fight it.
         SDL3.SDL_SetRenderVSync(_renderer, 0);
@@ -70,40 +101,23 @@ public sealed unsafe class SdlHost : IDisposable
         }
         SDL3.SDL_ShowWindow(_window);
         _backend = new SdlRenderBackend(_renderer) { SurroundColor = options.SurroundColor };
-        _frameAspect = options.FrameAspect;
         VideoDriver = SDL3.SDL_GetCurrentVideoDriver() ?? "unknown";
         RendererName = SDL3.SDL_GetRendererName(_renderer) ?? "unknown";
-
-        if (options.Clock != null)
-        {
-            Clock = options.Clock;
-        }
-        else
-        {
-            Clock = new SystemClock();
-            _pacer = new FramePacer(Clock);
-        }
-        (int pixelWidth, int pixelHeight) = SyncSize();
+        SyncSize();
         Log.Info($"window {DescribeSize(options.Width, options.Height, fitted)}, video '{VideoDriver}', renderer '{RendererName}'");
-        // The audio backend opens SDL's audio subsystem on its own, so a machine without a sound device still
-        // gets a window (and plays silently). Opened before the runtime, so what it says reaches the host's log.
-        SdlAudioBackend? audio = options.Audio ? SdlAudioBackend.TryCreate() : null;
+        // The game's first frame is still running: its wait is the driver's time to prepare drawing.
+        if (ahead != null && !ahead.Done)
+        {
+            _backend.WarmUp();
+        }
         try
         {
-            Runtime = new Runtime(new RuntimeOptions
-            {
-                Clock = Clock,
-                Seed = options.Seed,
-                DataPath = options.DataPath,
-                ContentPath = options.ContentPath ?? Path.Combine(AppContext.BaseDirectory, "content"),
-                ScreenWidth = pixelWidth,
-                ScreenHeight = pixelHeight,
-                Dpi = 96f * Math.Max(0.25f, SDL3.SDL_GetWindowDisplayScale(_window)),
-                RefreshRate = ReadRefreshRate(),
-            });
+            Runtime = ahead != null ? ahead.Join() : MakeRuntime(runtimeOptions, audio);
         }
         catch
         {
+            // As when the set-up fails after the host is made: the game is told it ends before the window closes.
+            ahead?.Runtime?.Shutdown();
             audio?.Dispose();
             _backend.Dispose();
             SDL3.SDL_DestroyRenderer(_renderer);
@@ -112,13 +126,7 @@ public sealed unsafe class SdlHost : IDisposable
             throw;
         }
         Runtime.RenderBackend = _backend;
-        // A frame never waits on the disk.
-        Runtime.BackgroundSaves = true;
-        Runtime.BackgroundWork = true;
-        if (audio != null)
-        {
-            AudioSystem.Of(Runtime).UseBackend(audio);
-        }
+        _heldFrame = ahead?.Frame;
     }
 
     public Runtime Runtime { get; }
@@ -182,7 +190,16 @@ public sealed unsafe class SdlHost : IDisposable
             return false;
         }
         SyncSize();
-        Runtime.RunFrame();
+        if (_heldFrame != null)
+        {
+            // The first frame ran beside the renderer's making: it is shown now, with no second update.
+            _backend.Present(Runtime.Rendering.DrawList, _heldFrame.ClearColor);
+            _heldFrame = null;
+        }
+        else
+        {
+            Runtime.RunFrame();
+        }
         FrameCount++;
         if (FrameCount == 1)
         {
@@ -304,17 +321,76 @@ public sealed unsafe class SdlHost : IDisposable
         }
     }
 
-    /// <summary>Reads the window's size and drawable pixels, tells the input translator and the runtime's screen.</summary>
-    private (int PixelWidth, int PixelHeight) SyncSize()
+    /// <summary>Reads the window's size and drawable pixels, tells the input translator, the backend and the
+    /// runtime's screen.</summary>
+    private void SyncSize()
+    {
+        GameFrame frame = ReadFrame();
+        _backend.Frame = frame;
+        Runtime?.Screen.Resize(frame.Width, frame.Height);
+    }
+
+    /// <summary>Reads the window's size and drawable pixels and tells the input translator; the game's frame in them.</summary>
+    private GameFrame ReadFrame()
     {
         int w, h, pw, ph;
         SDL3.SDL_GetWindowSize(_window, &w, &h);
         SDL3.SDL_GetWindowSizeInPixels(_window, &pw, &ph);
         GameFrame frame = GameFrame.Fit(pw, ph, _frameAspect);
         _input.SetSize(w, h, pw, ph, frame);
-        _backend.Frame = frame;
-        Runtime?.Screen.Resize(frame.Width, frame.Height);
-        return (frame.Width, frame.Height);
+        return frame;
+    }
+
+    /// <summary>Ends a game started ahead when no renderer can show it, as closing the window ends it: its
+    /// first frame is waited for, and it is told it ends.</summary>
+    private static void EndUnshown(AheadStart? ahead)
+    {
+        if (ahead == null)
+        {
+            return;
+        }
+        try
+        {
+            ahead.Join();
+        }
+        catch (Exception e)
+        {
+            // The window's failure is the one reported; the set-up's goes to the log.
+            Log.Exception($"the game's set-up failed: {e.Message}", e);
+        }
+        ahead.Runtime?.Shutdown();
+    }
+
+    /// <summary>The runtime the game runs in, drawing through the window once it is handed the backend.</summary>
+    private static Runtime MakeRuntime(RuntimeOptions options, SdlAudioBackend? audio)
+    {
+        var runtime = new Runtime(options)
+        {
+            // A frame never waits on the disk.
+            BackgroundSaves = true,
+            BackgroundWork = true,
+        };
+        if (audio != null)
+        {
+            AudioSystem.Of(runtime).UseBackend(audio);
+        }
+        return runtime;
+    }
+
+    private static SDL_Renderer* MakeRenderer(SDL_Window* window)
+    {
+        SDL_Renderer* renderer = SDL3.SDL_CreateRenderer(window, (byte*)null);
+        if (renderer == null)
+        {
+            // Without a working OpenGL driver SDL still draws in software.
+            Log.Warning($"no accelerated renderer ({SDL3.SDL_GetError()}); drawing in software");
+            renderer = SDL3.SDL_CreateRenderer(window, "software");
+        }
+        if (renderer == null)
+        {
+            throw new SdlUnavailableException($"No renderer works on this display ({SDL3.SDL_GetError()}).");
+        }
+        return renderer;
     }
 
     /// <summary>The size the window opens at, and what the fitting did (empty when nothing was fitted).</summary>

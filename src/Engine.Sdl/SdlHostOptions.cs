@@ -42,4 +42,10 @@ public sealed class SdlHostOptions
 
     /// <summary>Open the sound device (tests of the window turn it off).</summary>
     public bool Audio { get; init; } = true;
+
+    /// <summary>The game's set-up (its logging, its scenes and the first one's load), run on a thread of its own with
+    /// the first frame while the window's renderer is made; the first step shows that frame. When the host is made,
+    /// the runtime is the calling thread's, and a failure of the set-up is thrown by the host's making. Null: the
+    /// owner sets the game up once the host is made, and every frame runs on the calling thread.</summary>
+    public Action<Runtime>? StartAhead { get; init; }
 }

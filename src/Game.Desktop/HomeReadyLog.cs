@@ -8,24 +8,23 @@ namespace Game.Desktop;
 /// the start time a player waits (and the figure the start bench reads).</summary>
 public sealed class HomeReadyLog
 {
-    private readonly SdlHost _host;
+    private readonly Runtime _runtime;
     private bool _done;
 
-    private HomeReadyLog(SdlHost host)
+    private HomeReadyLog(Runtime runtime)
     {
-        _host = host;
+        _runtime = runtime;
     }
 
-    public static void Install(SdlHost host) => host.Runtime.AddHook(FramePhase.EndOfFrame, new HomeReadyLog(host).Check);
+    public static void Install(Runtime runtime) => runtime.AddHook(FramePhase.EndOfFrame, new HomeReadyLog(runtime).Check);
 
     private void Check()
     {
-        if (_done || AppService.instance == null || _host.Runtime.FindObjectOfType<ApartmentView>() == null || AppService.viewController == null
-            || AppService.viewController.IsBusy)
+        if (_done || !HomeScreenReady.TakesInput(_runtime))
         {
             return;
         }
         _done = true;
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"home screen ready on frame {_host.FrameCount + 1}, {SdlHost.SinceProcessStart() * 1000:F0} ms after start"));
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"home screen ready on frame {_runtime.Time.FrameCount}, {SdlHost.SinceProcessStart() * 1000:F0} ms after start"));
     }
 }

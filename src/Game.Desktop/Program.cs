@@ -54,7 +54,7 @@ public static class Program
             return 0;
         }
         // The tables are read and the home screen's art painted on worker threads while the window and its
-        // renderer are made.
+        // renderer are made; the game is set up and runs its first frame on a thread of its own meanwhile.
         string content = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "content"));
         MadeAhead<MasterData> tables = MasterData.LoadAhead(content);
         MadeAhead<GameArt> art = GameArt.PaintAhead();
@@ -71,29 +71,40 @@ public static class Program
                 FitToScreen = !options.SizeGiven,
                 Seed = options.Seed,
                 DataPath = dataDir,
+                StartAhead = runtime =>
+                {
+                    runtime.Logger.WriteToConsole = true;
+                    runtime.Logger.MinimumLevel = options.LogLevel;
+                    runtime.Logger.MessageReceived += logFile.Write;
+                    ApplyOptions(runtime, options);
+                    HomeReadyLog.Install(runtime);
+                    // Once the home screen takes input, the dock's screens are made ready for their first open:
+                    // their art painted on workers, their code run in a game of its own.
+                    GameArt gameArt = art.Value;
+                    HomeScreenReady.Then(runtime, () =>
+                    {
+                        gameArt.PaintRestAhead();
+                        DockRehearsal.Start(runtime);
+                    });
+                    GameArt.Register(runtime, gameArt);
+                    if (runtime.Resources.ContentPath == content)
+                    {
+                        AppService.UseTablesLoadedAhead(tables);
+                    }
+                    runtime.Scenes.LoadSceneAsync(SetUpGame(runtime));
+                },
             });
         }
         catch (SdlUnavailableException e)
         {
-            Log.Error(e.Message);
+            // The program's own log: a game started ahead may have failed before its log was joined to the file.
+            Log.Global.Write(LogType.Error, e.Message);
             return 3;
         }
         // Registered until after the host's quit save, so a second signal during the save cannot cut it short.
         signals.Connect(host.RequestClose);
         using (host)
         {
-            Runtime runtime = host.Runtime;
-            runtime.Logger.WriteToConsole = true;
-            runtime.Logger.MinimumLevel = options.LogLevel;
-            runtime.Logger.MessageReceived += logFile.Write;
-            ApplyOptions(runtime, options);
-            HomeReadyLog.Install(host);
-            GameArt.Register(runtime, art.Value);
-            if (runtime.Resources.ContentPath == content)
-            {
-                AppService.UseTablesLoadedAhead(tables);
-            }
-            runtime.Scenes.LoadSceneAsync(SetUpGame(runtime));
             host.Run(options.Frames);
             if (options.ScreenshotPath != null && !host.SaveScreenshot(options.ScreenshotPath))
             {

@@ -12,7 +12,7 @@ namespace Desktop.Tests;
 [Trait(DisplayGroup.TRAIT, DisplayGroup.PROCESSES)]
 public sealed class StartupProfileTests
 {
-    public static TheoryData<string> Damages => ["cut in half", "random bytes", "bytes changed throughout", "a folder in its place"];
+    public static TheoryData<string> Damages => ["cut in half", "random bytes", "bytes changed throughout", "another build's", "a folder in its place"];
 
     [DesktopTheory]
     [MemberData(nameof(Damages))]
@@ -63,6 +63,17 @@ public sealed class StartupProfileTests
                     bytes[i] = (byte)random.Next(256);
                 }
                 break;
+            case "another build's":
+                // The same names, other builds: every module id of the game's assemblies made new.
+                int changed = 0;
+                byte[] other = new byte[16];
+                foreach (System.Reflection.Assembly assembly in AppDomain.CurrentDomain.GetAssemblies())
+                {
+                    random.NextBytes(other);
+                    changed += Replace(bytes, assembly.ManifestModule.ModuleVersionId.ToByteArray(), other);
+                }
+                Assert.True(changed > 0, "the profile names none of the game's modules by their ids");
+                break;
             case "a folder in its place":
                 File.Delete(profile);
                 Directory.CreateDirectory(profile);
@@ -70,5 +81,16 @@ public sealed class StartupProfileTests
         }
         File.WriteAllBytes(profile, bytes);
         return bytes;
+    }
+
+    private static int Replace(byte[] bytes, byte[] find, byte[] with)
+    {
+        int count = 0;
+        for (int at = bytes.AsSpan().IndexOf(find); at >= 0; at = bytes.AsSpan().IndexOf(find))
+        {
+            with.CopyTo(bytes, at);
+            count++;
+        }
+        return count;
     }
 }

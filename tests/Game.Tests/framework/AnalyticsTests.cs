@@ -86,6 +86,33 @@ public class AnalyticsTests
     }
 
     [Fact]
+    public void A_hub_made_on_the_thread_a_game_starts_on_sends_from_the_thread_its_frames_move_to()
+    {
+        using var host = new HeadlessHost();
+        var backend = new ScriptedFirebase { Initializing = false, Ready = true };
+        Analytics? hub = null;
+        var start = new Thread(() =>
+        {
+            host.Runtime.MakeCurrent();
+            hub = new Analytics(null);
+            hub.SetFirebase(backend);
+            hub.AddEvent("made");
+        });
+        start.Start();
+        start.Join();
+        Assert.Equal(["made"], backend.Sent);
+
+        host.Runtime.MakeCurrent();
+        hub!.AddEvent("moved");
+        var other = new Thread(() => hub.AddEvent("from another thread"));
+        other.Start();
+        other.Join();
+        Assert.Equal(["made", "moved"], backend.Sent);
+        hub.ManualUpdate();
+        Assert.Equal(["made", "moved", "from another thread"], backend.Sent);
+    }
+
+    [Fact]
     public void Float_parameters_reach_attribution_in_invariant_fixed_point()
     {
         System.Globalization.CultureInfo saved = System.Globalization.CultureInfo.CurrentCulture;

@@ -447,6 +447,25 @@ public static class TourRoutes
             t.Expect(Home);
         }
         ),
+        ["weapons: a locked weapon's button on a new profile opens the shop, a draw's result, Esc, the odds, Esc, ✕"] = (TourStart.New, t =>
+        {
+            Dock(t, "Weapons", typeof(UICharaListView), headers: 0);
+            t.Click<UICharaListView>("LockedButton");
+            t.Expect(typeof(ShopTopView));
+            t.User.freeGem = 10_000;
+            t.Tap(GemDrawButton(t), "a gem draw");
+            t.Expect(typeof(GachaAnimationView));
+            SkipToTheResult(t);
+            t.Esc();
+            t.Expect(typeof(ShopTopView));
+            t.Click<ShopTopView>("OddsButton");
+            t.Expect(typeof(GachaOddsDetailView));
+            t.Esc();
+            t.Expect(typeof(ShopTopView));
+            t.Click<ShopTopView>("CloseButton");
+            t.Expect(typeof(UICharaListView), headers: 0);
+        }
+        ),
         ["weapons: a locked weapon's button opens the shop through its tab, Home"] = (TourStart.Quiet, t =>
         {
             Dock(t, "Weapons", typeof(UICharaListView), headers: 0);

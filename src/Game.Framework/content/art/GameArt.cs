@@ -91,6 +91,22 @@ public sealed class GameArt
         return art;
     }
 
+    /// <summary>Paints every atlas the first home screen does not show (the shop's, the weapons', the stage
+    /// select's ...) on a few workers, for the first screen that loads one to take: started once the home screen
+    /// takes input, so it never delays the home's own.</summary>
+    public void PaintRestAhead()
+    {
+        var paints = new List<Action>(_atlases.Count - _home.Count);
+        foreach (ArtAtlas atlas in _atlases)
+        {
+            if (!_home.Contains(atlas))
+            {
+                paints.Add(atlas.PaintAhead);
+            }
+        }
+        PaintAheadWorkers.Start(paints);
+    }
+
     /// <summary>In the order the game asks for them: the UI (the launch screen), then, last described first, the
     /// building (the home screen's first frame), the furniture, the residents and the header's icons.</summary>
     private List<Action> HomePaints()

@@ -6,13 +6,15 @@ namespace Vantu.HyperCasual;
 /// <summary>
 /// The hub every analytics event and user property passes through. Events queue until the backend exists and
 /// has finished initialising; then each goes to the backend (when ready) and always to the attribution wrapper.
-/// Events may be added from any thread (the log callback reports exceptions); they are sent on the main thread.
+/// Events may be added from any thread (the log callback reports exceptions); they are sent on the thread that
+/// runs the game's frames (the game made before its window may start on another thread and move).
 /// </summary>
 public partial class Analytics
 {
     public const int MAX_TEXT_LENGTH = 99;
 
     private readonly ConcurrentQueue<Event> _eventQueue = new();
+    private readonly Runtime? _game;
     private readonly int _mainThread;
     private readonly object _sendGate = new();
     private readonly AdjustWrapper? _adjust;
@@ -23,6 +25,7 @@ public partial class Analytics
     public Analytics(AdjustWrapper? adjust)
     {
         _adjust = adjust;
+        _game = Runtime.HasCurrent ? Runtime.Current : null;
         _mainThread = Environment.CurrentManagedThreadId;
     }
 
@@ -85,10 +88,15 @@ public partial class Analytics
 
     public void ManualUpdate() => TrySend();
 
-    /// <summary>Sends what can be sent. Only the main thread sends; other threads just queue.</summary>
+    /// <summary>Whether this thread runs the game's frames now; without a game, whether it is the thread that made the hub.</summary>
+    private bool OnFrameThread() => _game != null
+        ? Runtime.HasCurrent && ReferenceEquals(Runtime.Current, _game)
+        : Environment.CurrentManagedThreadId == _mainThread;
+
+    /// <summary>Sends what can be sent. Only the thread running the game's frames sends; other threads just queue.</summary>
     private void TrySend()
     {
-        if (Environment.CurrentManagedThreadId != _mainThread)
+        if (!OnFrameThread())
         {
             return;
         }
