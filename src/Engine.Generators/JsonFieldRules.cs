@@ -51,7 +51,8 @@ internal sealed class JsonFieldRules
     public bool IsRecord(INamedTypeSymbol t) => IsSerializable(t) && !IsValue(t) && !_vectors.Contains(t) && ElementOf(t) == null;
 
     /// <summary>Whether this assembly's code can write the record itself: a type of this compilation, reachable
-    /// from outside it, whose written fields are all public and whose base classes are of this compilation too.</summary>
+    /// from outside it, whose written fields it can reach (public or internal) and whose base classes are of this
+    /// compilation too.</summary>
     public bool CanGenerate(INamedTypeSymbol t)
     {
         if (!IsRecord(t) || !t.Locations.Any(l => l.IsInSource))
@@ -72,7 +73,7 @@ internal sealed class JsonFieldRules
                 return false;
             }
         }
-        return Fields(t).All(f => f.DeclaredAccessibility == Accessibility.Public);
+        return Fields(t).All(f => f.DeclaredAccessibility is Accessibility.Public or Accessibility.Internal or Accessibility.ProtectedOrInternal);
     }
 
     /// <summary>The written fields in the order they are written.</summary>

@@ -31,6 +31,9 @@ internal sealed class AheadStart
 
     public void Start() => _thread.Start();
 
+    /// <summary>Whether the first frame has ended (or the set-up failed); a hint, the runtime is still taken by <see cref="Join"/>.</summary>
+    public bool Done => !_thread.IsAlive;
+
     /// <summary>The runtime made on the thread; null before <see cref="Join"/>, or when making it failed.</summary>
     public Runtime? Runtime { get; private set; }
 

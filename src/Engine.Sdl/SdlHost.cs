@@ -105,6 +105,11 @@ public sealed unsafe class SdlHost : IDisposable
         RendererName = SDL3.SDL_GetRendererName(_renderer) ?? "unknown";
         SyncSize();
         Log.Info($"window {DescribeSize(options.Width, options.Height, fitted)}, video '{VideoDriver}', renderer '{RendererName}'");
+        // The game's first frame is still running: its wait is the driver's time to prepare drawing.
+        if (ahead != null && !ahead.Done)
+        {
+            _backend.WarmUp();
+        }
         try
         {
             Runtime = ahead != null ? ahead.Join() : MakeRuntime(runtimeOptions, audio);

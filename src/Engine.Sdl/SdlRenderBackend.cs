@@ -137,6 +137,28 @@ public sealed unsafe class SdlRenderBackend : IRenderBackend, IDisposable
         }
     }
 
+    /// <summary>Draws, out of sight, the kinds of drawing every frame does (a clear, plain and textured triangles,
+    /// blended, smooth and pixel-sharp, clipped and not) and hands them to the driver, so the first frame shown
+    /// does not wait while a software driver compiles its code for each new kind. The back buffer is left
+    /// undefined: a frame clears all of it first.</summary>
+    public void WarmUp()
+    {
+        byte[] white = [255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255];
+        var smooth = new Texture("warm-up smooth", 2, 2, white);
+        var sharp = new Texture("warm-up sharp", 2, 2, white) { PointFilter = true };
+        var list = new DrawList();
+        var rect = new Rect(0, 0, 4, 4);
+        list.AddRect(rect, Color.White);
+        list.AddRect(rect, Color.White, smooth, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One);
+        list.PushClip(rect);
+        list.AddRect(rect, Color.White, sharp, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One);
+        list.PopClip();
+        Draw(list, Color.Black);
+        SDL3.SDL_FlushRenderer(_renderer);
+        Forget(smooth);
+        Forget(sharp);
+    }
+
     /// <summary>Reads the back buffer as RGBA bytes, rows from the top, alpha opaque.</summary>
     public byte[] ReadPixels(out int width, out int height)
     {
@@ -315,6 +337,14 @@ public sealed unsafe class SdlRenderBackend : IRenderBackend, IDisposable
         }
         entry.LastUsedFrame = _frame;
         return entry.Handle;
+    }
+
+    private void Forget(Texture texture)
+    {
+        if (_textures.Remove(texture, out SdlTextureEntry? entry))
+        {
+            entry.Destroy();
+        }
     }
 
     private void ForgetUnusedTextures()

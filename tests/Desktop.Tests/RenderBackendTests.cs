@@ -64,6 +64,22 @@ public sealed class RenderBackendTests
     }
 
     [DesktopFact]
+    public void AWarmUpLeavesNoTextureAndNothingOnTheNextFrame()
+    {
+        using var window = new TestWindow();
+        window.Runtime.Rendering.ClearColor = _clear;
+        window.Runtime.Rendering.AddOverlay(new TestOverlay(list => list.AddRect(new Rect(100, 100, 40, 40), Color.Blue)));
+        Frame before = Draw(window);
+        int textures = window.Host.Backend.UploadedTextureCount;
+
+        window.Host.Backend.WarmUp();
+        Frame after = Draw(window);
+
+        Assert.Equal(textures, window.Host.Backend.UploadedTextureCount);
+        Assert.Equal(before.Rgba, after.Rgba);
+    }
+
+    [DesktopFact]
     public unsafe void ClosingTheWindowStopsTheLoopAndRaisesQuittingOnce()
     {
         var window = new TestWindow();

@@ -19,7 +19,7 @@ namespace Engine;
 /// </summary>
 public static class Json
 {
-    private const int MAX_DEPTH = 48;
+    private const int MAX_DEPTH = JsonReaders.MAX_DEPTH;
 
     private static readonly JsonDocumentOptions _documentOptions = new()
     {
@@ -54,7 +54,7 @@ public static class Json
 
     public static object FromJson(string json, Type type, Action<string>? onError = null)
     {
-        object target = Activator.CreateInstance(type, nonPublic: true) ?? throw new JsonFormatException($"cannot create {type.Name}");
+        object target = Create(type);
         FromJsonOverwrite(json, target, onError);
         return target;
     }
@@ -95,7 +95,7 @@ public static class Json
             {
                 throw new JsonFormatException($"expected a JSON object, found {doc.RootElement.ValueKind}");
             }
-            ReadFields(doc.RootElement, target, JsonTypeInfo.Of(target.GetType()), onError ?? (_ => { }), 0, target.GetType().Name, strict: false);
+            ReadRecord(doc.RootElement, target, target.GetType(), onError ?? (_ => { }), strict: false);
         }
     }
 
@@ -123,8 +123,8 @@ public static class Json
                 error = $"expected a JSON object, found {doc.RootElement.ValueKind}";
                 return false;
             }
-            object target = Activator.CreateInstance(type, nonPublic: true) ?? throw new JsonFormatException($"cannot create {type.Name}");
-            ReadFields(doc.RootElement, target, JsonTypeInfo.Of(type), e => first ??= e, 0, type.Name, strict: true);
+            object target = Create(type);
+            ReadRecord(doc.RootElement, target, type, e => first ??= e, strict: true);
             if (first != null)
             {
                 error = first;
@@ -144,6 +144,45 @@ public static class Json
             // same, and the caller's recovery (the backup) must run rather than an exception end the load.
             error = $"not readable as {type.Name}: {e.Message}";
             return false;
+        }
+    }
+
+    /// <summary>Reads <paramref name="json"/> into a new record of <paramref name="type"/> by reflection alone, as
+    /// if the build had written no reader: what a build-time reader must match.</summary>
+    public static object FromJsonByReflection(string json, Type type, Action<string> onError)
+    {
+        object target = Activator.CreateInstance(type, nonPublic: true)!;
+        using JsonDocument doc = JsonDocument.Parse(json, _documentOptions);
+        ReadFields(doc.RootElement, target, JsonTypeInfo.Of(type), onError, 0, type.Name, strict: false);
+        return target;
+    }
+
+    /// <summary>As <see cref="TryReadRecord"/>, by reflection alone.</summary>
+    public static bool TryReadRecordByReflection(string json, Type type, out string error)
+    {
+        string? first = null;
+        object target = Activator.CreateInstance(type, nonPublic: true)!;
+        using JsonDocument doc = JsonDocument.Parse(json, _strictOptions);
+        ReadFields(doc.RootElement, target, JsonTypeInfo.Of(type), e => first ??= e, 0, type.Name, strict: true);
+        error = first ?? string.Empty;
+        return first == null;
+    }
+
+    private static object Create(Type type) =>
+        JsonReaders.TryGet(type, out JsonReaders.Entry reader)
+            ? reader.Create()
+            : Activator.CreateInstance(type, nonPublic: true) ?? throw new JsonFormatException($"cannot create {type.Name}");
+
+    // The build's reader where it wrote one, else reflection: the same fields, rules and messages.
+    private static void ReadRecord(JsonElement obj, object target, Type type, Action<string> onError, bool strict)
+    {
+        if (JsonReaders.TryGet(type, out JsonReaders.Entry reader))
+        {
+            reader.Read(obj, target, new JsonReadScope(onError, strict), type.Name);
+        }
+        else
+        {
+            ReadFields(obj, target, JsonTypeInfo.Of(type), onError, 0, type.Name, strict);
         }
     }
 
@@ -288,7 +327,7 @@ public static class Json
             }
             FieldInfo f = info.Fields[i];
             object? current = f.GetValue(target);
-            if (TryRead(element, f.FieldType, current, onError, depth + 1, path + "." + info.Names[i], strict, out object? value))
+            if (TryReadValue(element, f.FieldType, current, onError, depth + 1, path + "." + info.Names[i], strict, out object? value))
             {
                 try
                 {
@@ -303,7 +342,9 @@ public static class Json
         }
     }
 
-    private static bool TryRead(JsonElement e, Type type, object? current, Action<string> onError, int depth, string path, bool strict, out object? value)
+    /// <summary>One value of <paramref name="type"/> (a record read into <paramref name="current"/> when it has one);
+    /// false, with the fault reported, when it is not of that shape.</summary>
+    internal static bool TryReadValue(JsonElement e, Type type, object? current, Action<string> onError, int depth, string path, bool strict, out object? value)
     {
         value = null;
         if (strict && e.ValueKind == JsonValueKind.Null)
@@ -313,19 +354,9 @@ public static class Json
         }
         try
         {
-            if (type == typeof(string))
+            if (type == typeof(string) || type == typeof(bool) || type == typeof(int) || type == typeof(float))
             {
-                if (e.ValueKind == JsonValueKind.String)
-                {
-                    value = e.GetString();
-                    return true;
-                }
-                if (e.ValueKind == JsonValueKind.Null)
-                {
-                    value = string.Empty;
-                    return true;
-                }
-                return Mismatch(onError, path, "a string", e, out value);
+                return TryReadTyped(e, type, onError, path, strict, out value);
             }
             if (type.IsEnum)
             {
@@ -365,7 +396,7 @@ public static class Json
                 int index = 0;
                 foreach (JsonElement item in e.EnumerateArray())
                 {
-                    if (TryRead(item, element, null, onError, depth + 1, $"{path}[{index}]", strict, out object? v))
+                    if (TryReadValue(item, element, null, onError, depth + 1, $"{path}[{index}]", strict, out object? v))
                     {
                         list.Add(v);
                     }
@@ -404,34 +435,43 @@ public static class Json
         }
     }
 
+    // The values the build's readers read without boxing: one piece of code, so both readers take and refuse alike.
+    private static bool TryReadTyped(JsonElement e, Type type, Action<string> onError, string path, bool strict, out object? value)
+    {
+        var scope = new JsonReadScope(onError, strict);
+        JsonPlace at = JsonPlace.Whole(path);
+        bool read;
+        if (type == typeof(string))
+        {
+            read = JsonReaders.String(e, scope, at, out string text);
+            value = text;
+        }
+        else if (type == typeof(bool))
+        {
+            read = JsonReaders.Boolean(e, scope, at, out bool flag);
+            value = flag;
+        }
+        else if (type == typeof(int))
+        {
+            read = JsonReaders.Int32(e, scope, at, out int whole);
+            value = whole;
+        }
+        else
+        {
+            read = JsonReaders.Single(e, scope, at, out float single);
+            value = single;
+        }
+        if (!read)
+        {
+            value = null;
+        }
+        return read;
+    }
+
     private static bool TryReadPrimitive(JsonElement e, Type type, Action<string> onError, string path, out object? value)
     {
         value = null;
-        if (type == typeof(bool))
-        {
-            if (e.ValueKind is JsonValueKind.True or JsonValueKind.False)
-            {
-                value = e.GetBoolean();
-                return true;
-            }
-            if (e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out long b))
-            {
-                value = b != 0;
-                return true;
-            }
-            return Mismatch(onError, path, "true or false", e, out value);
-        }
-        if (type == typeof(float) && e.ValueKind == JsonValueKind.Number)
-        {
-            // Parsed straight to float: going through double first can round twice.
-            if (!e.TryGetSingle(out float single))
-            {
-                return Mismatch(onError, path, "a float", e, out value);
-            }
-            value = single;
-            return true;
-        }
-        if (type == typeof(float) || type == typeof(double))
+        if (type == typeof(double))
         {
             double d;
             if (e.ValueKind == JsonValueKind.Number)
@@ -449,7 +489,7 @@ public static class Json
             {
                 return Mismatch(onError, path, "a number", e, out value);
             }
-            value = type == typeof(float) ? (object)(float)d : d;
+            value = d;
             return true;
         }
         if (e.ValueKind == JsonValueKind.String && type != typeof(decimal) && type != typeof(ulong)

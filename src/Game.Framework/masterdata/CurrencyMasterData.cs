@@ -1,6 +1,7 @@
 using Engine;
 
 /// <summary>Hand-edited looks of the currencies shown by the currency bar and the reward widgets.</summary>
+[GenerateJsonReader]
 public partial class CurrencyMasterData
 {
     public Currency[] currencies = [];

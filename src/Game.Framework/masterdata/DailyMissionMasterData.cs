@@ -2,6 +2,7 @@ using Engine;
 using Vantu.HybridCasual.MasterData;
 
 /// <summary>The missions of each mission group, per campaign day.</summary>
+[GenerateJsonReader]
 public partial class DailyMissionMasterData : MasterDataAsset<DailyMissionMasterData.DailyMissionData>
 {
     private static readonly IReadOnlyList<DailyMissionData> _none = Array.Empty<DailyMissionData>();

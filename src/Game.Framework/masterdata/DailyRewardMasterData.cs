@@ -3,6 +3,7 @@ using Engine;
 using Vantu.HybridCasual.MasterData;
 
 /// <summary>Login rewards per day, rewards that repeat for later days, and bonus rewards for counts of claimed days.</summary>
+[GenerateJsonReader]
 public partial class DailyRewardMasterData : MasterDataAsset<DailyRewardMasterData.DailyRewardData>
 {
     private readonly Dictionary<int, List<DailyRewardData>> _loopDailyRewards = new();

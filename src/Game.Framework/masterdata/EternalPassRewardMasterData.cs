@@ -2,6 +2,7 @@ using Engine;
 using Vantu.HybridCasual.MasterData;
 
 /// <summary>The first-time and daily rewards of the eternal pass.</summary>
+[GenerateJsonReader]
 public partial class EternalPassRewardMasterData : MasterDataAsset<EternalPassRewardMasterData.EternalPassRewardData>
 {
     private readonly Dictionary<int, List<EternalPassRewardData>> _dict = new();

@@ -2,6 +2,7 @@ using Engine;
 using Vantu.HybridCasual.MasterData;
 
 /// <summary>Furniture groups: the furniture slots of rooms, each of one type and colour. A weapon shares its id with one.</summary>
+[GenerateJsonReader]
 public partial class FurnitureGroupMasterData : MasterDataAsset<FurnitureGroupMasterData.FurnitureGroupData>
 {
     private readonly Dictionary<int, FurnitureGroupData> _dict = new();

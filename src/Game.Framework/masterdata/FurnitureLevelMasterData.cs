@@ -2,6 +2,7 @@ using Engine;
 using Vantu.HybridCasual.MasterData;
 
 /// <summary>Furniture levels, authored apart and copied into the furniture table when it is imported.</summary>
+[GenerateJsonReader]
 public partial class FurnitureLevelMasterData : MasterDataAsset<FurnitureLevelMasterData.FurnitureLevelData>
 {
     public override void Import(string[][] values)

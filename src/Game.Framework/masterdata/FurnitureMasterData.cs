@@ -2,6 +2,7 @@ using Engine;
 using Vantu.HybridCasual.MasterData;
 
 /// <summary>The furniture of each group, with its levels copied in at import.</summary>
+[GenerateJsonReader]
 public partial class FurnitureMasterData : MasterDataAsset<FurnitureMasterData.FurnitureData>
 {
     private readonly Dictionary<int, FurnitureData> _dictById = new();

@@ -2,6 +2,7 @@ using Engine;
 using Vantu.HybridCasual.MasterData;
 
 /// <summary>Gacha groups: the banners of the shop. Group 3 holds the resident search.</summary>
+[GenerateJsonReader]
 public partial class GachaGroupMasterData : MasterDataAsset<GachaGroupMasterData.GachaGroupData>
 {
     public const int RESIDENT_GACHA_GROUP_ID = 3;

@@ -1,6 +1,8 @@
+using Engine;
 using Vantu.HybridCasual.MasterData;
 
 /// <summary>The levels of each gacha group and the experience each needs (no key: every row is kept).</summary>
+[GenerateJsonReader]
 public partial class GachaLevelMasterData : MasterDataAsset<GachaLevelMasterData.GachaLevelData>
 {
     private readonly Dictionary<int, List<GachaLevelData>> _dict = new();

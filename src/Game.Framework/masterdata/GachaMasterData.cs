@@ -2,6 +2,7 @@ using Engine;
 using Vantu.HybridCasual.MasterData;
 
 /// <summary>The ways to draw in each gacha group: cost, draws per use, limits and free draws.</summary>
+[GenerateJsonReader]
 public partial class GachaMasterData : MasterDataAsset<GachaMasterData.GachaData>
 {
     private readonly Dictionary<int, GachaData> _gachaDict = new();

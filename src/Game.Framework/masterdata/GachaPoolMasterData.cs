@@ -2,6 +2,7 @@ using Engine;
 using Vantu.HybridCasual.MasterData;
 
 /// <summary>The pools of each gacha group, one per rarity, with their weight groups and guarantees.</summary>
+[GenerateJsonReader]
 public partial class GachaPoolMasterData : MasterDataAsset<GachaPoolMasterData.GachaPoolData>
 {
     private readonly Dictionary<int, GachaPoolData> _gachaPoolDict = new();

@@ -2,6 +2,7 @@ using Engine;
 using Vantu.HybridCasual.MasterData;
 
 /// <summary>The products of each pool with their draw weights.</summary>
+[GenerateJsonReader]
 public partial class GachaPoolProductMasterData : MasterDataAsset<GachaPoolProductMasterData.GachaPoolProductData>
 {
     private static readonly IReadOnlyList<GachaPoolProductData> _none = Array.Empty<GachaPoolProductData>();

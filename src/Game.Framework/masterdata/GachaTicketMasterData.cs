@@ -2,6 +2,7 @@ using Engine;
 using Vantu.HybridCasual.MasterData;
 
 /// <summary>Gacha tickets: the cost of ticket draws.</summary>
+[GenerateJsonReader]
 public partial class GachaTicketMasterData : MasterDataAsset<GachaTicketMasterData.GachaTicketData>
 {
     private readonly Dictionary<int, GachaTicketData> _dict = new();

@@ -1,6 +1,8 @@
+using Engine;
 using Vantu.HybridCasual.MasterData;
 
 /// <summary>The weight of a pool at each gacha-group level, by weight group (no key: every row is kept).</summary>
+[GenerateJsonReader]
 public partial class GachaWeightMasterData : MasterDataAsset<GachaWeightMasterData.GachaWeightData>
 {
     private readonly Dictionary<int, List<GachaWeightData>> _dict = new();

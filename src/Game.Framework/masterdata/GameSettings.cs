@@ -1,4 +1,7 @@
+using Engine;
+
 /// <summary>Hand-edited game settings; only the weapon slot count is read.</summary>
+[GenerateJsonReader]
 public class GameSettings
 {
     public int weaponSlotCount = 5;

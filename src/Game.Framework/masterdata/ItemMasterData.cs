@@ -1,4 +1,7 @@
+using Engine;
+
 /// <summary>Hand-edited items of the item shop.</summary>
+[GenerateJsonReader]
 public partial class ItemMasterData
 {
     public Item[] items = [];

@@ -1,6 +1,7 @@
 using Engine;
 
 /// <summary>Hand-edited login-bonus rewards, one per day index.</summary>
+[GenerateJsonReader]
 public partial class LoginBonusMasterData
 {
     public Reward[] rewards = [];

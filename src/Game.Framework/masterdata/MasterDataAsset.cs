@@ -8,8 +8,9 @@ namespace Vantu.HybridCasual.MasterData;
 public abstract partial class MasterDataAsset<T> : IMasterDataAsset
     where T : class, new()
 {
+    // Within reach of the build's readers of the tables, which live in this assembly.
     [SerializeField]
-    protected List<T> list = new();
+    protected internal List<T> list = new();
 
     /// <summary>The root this table was loaded by; row helpers that read another table go through it.</summary>
     public global::MasterData? Root { get; internal set; }

@@ -2,6 +2,7 @@ using Engine;
 using Vantu.HybridCasual.MasterData;
 
 /// <summary>Mission campaigns and their open periods.</summary>
+[GenerateJsonReader]
 public partial class MissionGroupMasterData : MasterDataAsset<MissionGroupMasterData.MissionGroupData>
 {
     private readonly Dictionary<int, MissionGroupData> _dict = new();

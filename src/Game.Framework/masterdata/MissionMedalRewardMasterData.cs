@@ -2,6 +2,7 @@ using Engine;
 using Vantu.HybridCasual.MasterData;
 
 /// <summary>The chest rewards of each mission group by the number of medals needed.</summary>
+[GenerateJsonReader]
 public partial class MissionMedalRewardMasterData : MasterDataAsset<MissionMedalRewardMasterData.MissionMedalRewardData>
 {
     private static readonly IReadOnlyList<MissionMedalRewardData> _none = Array.Empty<MissionMedalRewardData>();

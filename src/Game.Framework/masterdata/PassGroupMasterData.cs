@@ -2,6 +2,7 @@ using Engine;
 using Vantu.HybridCasual.MasterData;
 
 /// <summary>Pass groups: the rank pass (rewards by player rank) and the eternal pass (daily rewards by mail).</summary>
+[GenerateJsonReader]
 public partial class PassGroupMasterData : MasterDataAsset<PassGroupMasterData.PassGroupData>
 {
     private readonly Dictionary<int, PassGroupData> _dict = new();

@@ -1,6 +1,8 @@
+using Engine;
 using Vantu.HybridCasual.MasterData;
 
 /// <summary>The passes of each pass group.</summary>
+[GenerateJsonReader]
 public partial class PassMasterData : MasterDataAsset<PassMasterData.PassData>
 {
     private readonly Dictionary<int, PassData> _dictById = new();

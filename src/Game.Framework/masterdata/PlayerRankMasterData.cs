@@ -1,6 +1,8 @@
+using Engine;
 using Vantu.HybridCasual.MasterData;
 
 /// <summary>The experience each player rank needs, kept as running totals sorted by rank.</summary>
+[GenerateJsonReader]
 public partial class PlayerRankMasterData : MasterDataAsset<PlayerRankMasterData.PlayerRankData>
 {
     private readonly Dictionary<int, PlayerRankData> _dict = new();

@@ -2,6 +2,7 @@ using Engine;
 using Vantu.HybridCasual.MasterData;
 
 /// <summary>The rewards of each rank pass by player rank.</summary>
+[GenerateJsonReader]
 public partial class RankPassRewardMasterData : MasterDataAsset<RankPassRewardMasterData.RankPassRewardData>
 {
     private readonly Dictionary<int, List<RankPassRewardData>> _dict = new();

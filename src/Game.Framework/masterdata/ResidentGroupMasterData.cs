@@ -2,6 +2,7 @@ using Engine;
 using Vantu.HybridCasual.MasterData;
 
 /// <summary>The households that rent rooms, with their residents copied in at import.</summary>
+[GenerateJsonReader]
 public partial class ResidentGroupMasterData : MasterDataAsset<ResidentGroupMasterData.ResidentGroupData>
 {
     private readonly Dictionary<int, ResidentGroupData> _dictById = new();

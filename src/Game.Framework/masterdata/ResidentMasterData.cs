@@ -1,6 +1,8 @@
+using Engine;
 using Vantu.HybridCasual.MasterData;
 
 /// <summary>Residents, authored apart and copied into their resident groups when those are imported.</summary>
+[GenerateJsonReader]
 public partial class ResidentMasterData : MasterDataAsset<ResidentMasterData.ResidentData>
 {
     public override void Import(string[][] values)

@@ -2,6 +2,7 @@ using Engine;
 using Vantu.HybridCasual.MasterData;
 
 /// <summary>Item bundles, one grid row per item; rows of one GroupID build one bundle.</summary>
+[GenerateJsonReader]
 public class ResourceGroupMasterData : MasterDataAsset<ResourceGroupData>
 {
     private readonly Dictionary<int, ResourceGroupData> _dictionary = new();

@@ -4,6 +4,7 @@ using Vantu.HybridCasual.MasterData;
 
 /// <summary>The rooms of each building, keyed by building and room number. The apartment scene builds its rooms
 /// and their furniture slots from these rows, so this table is the one definition of them.</summary>
+[GenerateJsonReader]
 public partial class RoomMasterData : MasterDataAsset<RoomMasterData.RoomData>
 {
     private readonly Dictionary<int, Dictionary<int, RoomData>> _dictByBuildingIdAndRoomNumber = new();

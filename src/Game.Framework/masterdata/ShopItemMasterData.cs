@@ -2,6 +2,7 @@ using Engine;
 using Vantu.HybridCasual.MasterData;
 
 /// <summary>The items of the shop's item sections.</summary>
+[GenerateJsonReader]
 public partial class ShopItemMasterData : MasterDataAsset<ShopItemMasterData.ShopItemData>
 {
     private readonly Dictionary<int, ShopItemData> _dict = new();

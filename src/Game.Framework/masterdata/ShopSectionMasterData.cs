@@ -2,6 +2,7 @@ using Engine;
 using Vantu.HybridCasual.MasterData;
 
 /// <summary>The sections of the shop screen.</summary>
+[GenerateJsonReader]
 public partial class ShopSectionMasterData : MasterDataAsset<ShopSectionMasterData.ShopSectionData>
 {
     private readonly Dictionary<int, ShopSectionData> _dict = new();

@@ -1,7 +1,9 @@
 using System.Globalization;
+using Engine;
 using Vantu.HybridCasual.MasterData;
 
 /// <summary>Per weapon, its levels with level-up prices and stats.</summary>
+[GenerateJsonReader]
 public partial class WeaponLevelMasterData : MasterDataAsset<WeaponLevelMasterData.WeaponLevelData>
 {
     private readonly Dictionary<int, IReadOnlyList<WeaponLevelData>> _levelDict = new();

@@ -3,6 +3,7 @@ using Engine;
 using Vantu.HybridCasual.MasterData;
 
 /// <summary>Every weapon the player can own.</summary>
+[GenerateJsonReader]
 public partial class WeaponMasterData : MasterDataAsset<WeaponMasterData.WeaponData>
 {
     private readonly Dictionary<int, WeaponData> _weaponDict = new();

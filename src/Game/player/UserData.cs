@@ -9,6 +9,7 @@ namespace Vantu.HyperCasualUI.Data;
 /// in declared order. Operations do not save unless they say so; the screen that calls them saves right after.
 /// </summary>
 [GenerateJsonWriter]
+[GenerateJsonReader]
 public partial class UserData
 {
     public const int CHANCES_TODAY_OF_EARN_STAMINA_BY_REWARDED = 5;

@@ -13,16 +13,18 @@ public sealed class LocalAttribution : IAttributionSdk
     public const string FILE = "attribution.jsonl";
 
     private readonly IClock _clock;
-    private readonly string _adId;
+    private readonly Lazy<string> _adId;
     private volatile AttributionConfig? _config;
 
     public LocalAttribution(Runtime runtime)
     {
         _clock = runtime.Clock;
         File = new JsonLinesFile(runtime.DataFolder.File(FILE));
-        // A stable id per data folder; the shared random generator is left alone so game draws replay.
-        byte[] hash = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(runtime.DataFolder.Path));
-        _adId = Convert.ToHexStringLower(hash, 0, 8);
+        string folder = runtime.DataFolder.Path;
+        _adId = new Lazy<string>(() => AdIdOf(folder), LazyThreadSafetyMode.ExecutionAndPublication);
+        // The first hash loads the system's crypto library, which costs the start more than anything else here:
+        // made on a worker, so the first event that names the id finds it ready.
+        ThreadPool.UnsafeQueueUserWorkItem(static id => _ = id.Value, _adId, preferLocal: false);
     }
 
     public JsonLinesFile File { get; }
@@ -57,7 +59,7 @@ public sealed class LocalAttribution : IAttributionSdk
             w.WriteEndObject();
         });
 
-    public string GetAdId() => _config == null ? string.Empty : _adId;
+    public string GetAdId() => _config == null ? string.Empty : _adId.Value;
 
     public void TrackAdRevenue(AdRevenueRecord record)
     {
@@ -86,6 +88,13 @@ public sealed class LocalAttribution : IAttributionSdk
         }
         config.AttributionChanged(record);
         return true;
+    }
+
+    // A stable id per data folder; the shared random generator is left alone so game draws replay.
+    private static string AdIdOf(string folder)
+    {
+        byte[] hash = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(folder));
+        return Convert.ToHexStringLower(hash, 0, 8);
     }
 
     private string Stamp() => _clock.UtcNow.ToString("O", CultureInfo.InvariantCulture);

@@ -34,6 +34,8 @@ public sealed class StaticStateTests
         "Engine.TypedJsonWriter`1._compiled",
         "Engine.TypedJsonWriter`1.<Generated>k__BackingField",
         "Engine.TypedJsonWriters+ElementWriter`1._write",
+        // The JSON readers the build wrote, registered as their assemblies load: the same for every game.
+        "Engine.JsonReaders._readers",
     ];
 
     /// <summary>Collections that can grow: a read-only field of one is changeable state all the same.</summary>

@@ -8,6 +8,22 @@ namespace Game.Tests.MasterData;
 public sealed class ShippedContentTests
 {
     [Fact]
+    public void Every_table_the_root_loads_is_read_by_the_builds_reader_as_reflection_reads_it()
+    {
+        foreach (Type type in typeof(global::MasterData).GetFields().Select(f => f.FieldType))
+        {
+            Assert.True(JsonReaders.IsRegistered(type), $"the build wrote no reader of {type.Name}");
+            string text = File.ReadAllText(Path.Combine(TableTestKit.ContentFolder, type.Name + ".json"));
+            var generated = new List<string>();
+            var reflected = new List<string>();
+            object table = Json.FromJson(text, type, generated.Add);
+            object reference = Json.FromJsonByReflection(text, type, reflected.Add);
+            Assert.Empty(generated.Concat(reflected));
+            Assert.True(Json.ToJson(reference, prettyPrint: true) == Json.ToJson(table, prettyPrint: true), $"{type.Name} reads otherwise by the build's reader");
+        }
+    }
+
+    [Fact]
     public void Committed_assets_equal_a_fresh_import_of_the_grids()
     {
         using var kit = new TableTestKit();

@@ -169,6 +169,29 @@ public sealed class ProfileFileTests : IDisposable
         Assert.DoesNotContain(_f.Lines, e => e.Type is LogType.Error or LogType.Exception && e.Message.StartsWith("UserData", StringComparison.Ordinal));
     }
 
+    // Seconds an older save counted toward the next stamina point, minutes later -> stamina, seconds to the next
+    // point. Saves of this game write 0 there; the seconds an older one carries still count, held to one point.
+    [Theory]
+    [InlineData(900, 0, 10, 300)]
+    [InlineData(900, 5, 11, 1200)]
+    [InlineData(0, 5, 10, 900)]
+    [InlineData(1500, 0, 11, 1200)]
+    public void An_older_save_keeps_the_seconds_it_counted_toward_the_next_stamina_point(long elapsed, int minutesLater, long current, int nextPoint)
+    {
+        string text = $$$"""{"dataVersion":1,"coin":7,"staminaData":{"staminaUpdatedAtTicks":{{{_f.Now.Ticks}}},"staminaElapsedSecond":{{{elapsed}}},"stamina":10}}""";
+        LogNet.Of(_f.Host).Expect("staminaElapsedSecond 1500 is out of range; repaired to 1200", "the file counts more than a point on purpose");
+        Assert.True(LocalSaveDataUtility.Save(Json.FromJson<UserData>(text), "plimotud", ProfileKey()));
+        DateTime saved = _f.Now;
+
+        UserData profile = _f.Load();
+        _f.Advance(TimeSpan.FromMinutes(minutesLater));
+
+        Assert.Equal(7, profile.coin);
+        UserStaminaData stamina = profile.staminaData;
+        Assert.Equal((current, TimeSpan.FromSeconds(nextPoint)), (stamina.currentStamina, stamina.staminaNextRecoveryTimeSpan));
+        Assert.Equal(saved.AddSeconds((20 * 1200) - Math.Min(elapsed, 1200)), stamina.staminaFullRecoveryAt);
+    }
+
     [Fact]
     public void LoadRepairsMissingRecordsRepeatedIdsAndStrayTeamSlots()
     {

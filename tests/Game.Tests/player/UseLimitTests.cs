@@ -94,6 +94,37 @@ public sealed class UseLimitTests : IDisposable
         Assert.Equal((1, 3), (record.GetConsumedTimes(), record.consumedTimes));
     }
 
+    // Each use-limited count, made Midnight with a count of 2: used up on one day, used once after midnight, the
+    // day's count starts again from that use, so one use is left that day.
+    [Theory]
+    [InlineData("free draws")]
+    [InlineData("limited draws")]
+    [InlineData("free claims")]
+    [InlineData("limited claims")]
+    public void AMidnightCountOfTwoStartsAgainFromTheFirstUseAfterMidnight(string count)
+    {
+        GachaMasterData.GachaData gacha = _f.Tables.gacha.Get(2)!;
+        ShopItemMasterData.ShopItemData item = _f.Tables.shopItem.Get(2)!;
+        (gacha.freeCount, gacha.freeResetType, gacha.limitCount, gacha.limitResetType) = (2, TermResetType.Midnight, 2, TermResetType.Midnight);
+        (item.freeCount, item.freeResetType, item.limitCount, item.limitResetType) = (2, TermResetType.Midnight, 2, TermResetType.Midnight);
+        (Action Use, Func<int> InForce, Func<int> Total) c = count switch
+        {
+            "free draws" => (() => _profile.RecordDrawnGacha(2, true, [1], _f.Now), () => _profile.GetGachaRecordData(2)!.GetFreeDrawnCount(), () => _profile.GetGachaRecordData(2)!.freeDrawnCount),
+            "limited draws" => (() => _profile.RecordDrawnGacha(2, false, [1], _f.Now), () => _profile.GetGachaRecordData(2)!.GetDrawnCount(), () => _profile.GetGachaRecordData(2)!.drawnCount),
+            "free claims" => (() => _profile.RecordConsumedShopItem(item, true, _f.Now), () => _profile.GetShopItemRecordData(item)!.GetFreeClaimedTimes(), () => _profile.GetShopItemRecordData(item)!.freeClaimedTimes),
+            _ => (() => _profile.RecordConsumedShopItem(item, false, _f.Now), () => _profile.GetShopItemRecordData(item)!.GetConsumedTimes(), () => _profile.GetShopItemRecordData(item)!.consumedTimes),
+        };
+        c.Use();
+        c.Use();
+        Assert.Equal(2, c.InForce());
+
+        _f.Advance(TimeSpan.FromHours(15));
+        Assert.Equal(0, c.InForce());
+        c.Use();
+
+        Assert.Equal((1, 3), (c.InForce(), c.Total()));
+    }
+
     // first free draw (started and ended), a draw started before midnight and ended at 00:01 -> total, today.
     // Whether the date had a use of its own already or not, the late draw counts toward the total only.
     [Theory]
@@ -169,6 +200,28 @@ public sealed class UseLimitTests : IDisposable
 
         Assert.True(badge == _profile.AnyMentionFromShop(false), left);
         Assert.True(adBadge == _profile.AnyMentionFromShop(true), left);
+    }
+
+    // The ad draw's limit and draws made, the ad claim's limit and claims made -> the ad badge. A limit of 0 is no
+    // limit; each row has one of the two used up, so the other decides.
+    [Theory]
+    [InlineData(0, 5, 2, 2, true)]
+    [InlineData(1, 1, 2, 2, false)]
+    [InlineData(2, 1, 2, 2, true)]
+    [InlineData(3, 3, 0, 5, true)]
+    [InlineData(3, 3, 1, 1, false)]
+    [InlineData(3, 3, 2, 1, true)]
+    public void TheAdBadgeSeesAdUsesBelowTheirLimitAndAdsWithoutOne(int drawLimit, int draws, int claimLimit, int claims, bool adBadge)
+    {
+        _f.Tables.gacha.Get(2)!.limitCount = drawLimit;
+        _f.Tables.shopItem.Get(2)!.limitCount = claimLimit;
+        for (int i = 0; i < draws; i++)
+        {
+            _profile.RecordDrawnGacha(2, false, [1], _f.Now);
+        }
+        Use(2, claims);
+
+        Assert.Equal(adBadge, _profile.AnyMentionFromShop(true));
     }
 
     [Fact]

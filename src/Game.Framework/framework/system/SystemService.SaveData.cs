@@ -1,8 +1,11 @@
+using Engine;
+
 namespace Vantu.HyperCasual;
 
 public partial class SystemService
 {
     /// <summary>The framework's settings record, kept as JSON in the key-value store.</summary>
+    [GenerateJsonReader]
     public class SaveData
     {
         public double totalPlayTime;

@@ -97,4 +97,22 @@ public sealed class GachaArithmeticTests
         }
         Assert.Equal([1, 2, 3, 4, 5, 5, 5], counts);
     }
+
+    // Free and paid draws made of the gacha that grows by one item a draw from one, capped at five -> the items of
+    // the next draw, the items drawn so far (what the group's level counts).
+    [Theory]
+    [InlineData(1, 0, 2, 1)]
+    [InlineData(0, 1, 2, 1)]
+    [InlineData(1, 2, 4, 6)]
+    [InlineData(2, 1, 4, 6)]
+    [InlineData(3, 3, 5, 21)]
+    public void Free_draws_count_toward_the_growth_as_paid_draws_do(int free, int paid, int next, long drawn)
+    {
+        using var f = new GachaFixture();
+        for (int i = 0; i < free + paid; i++)
+        {
+            f.Profile.RecordDrawnGacha(GachaFixture.GROWING_GACHA, i < free, [11], f.Now);
+        }
+        Assert.Equal((next, drawn), (GachaLogic.GetNextGachaRewardCount(GachaFixture.GROWING_GACHA), GachaLogic.DrawnFromGroup(1)));
+    }
 }
