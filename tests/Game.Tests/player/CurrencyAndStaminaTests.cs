@@ -16,6 +16,7 @@ public sealed class CurrencyAndStaminaTests : IDisposable
     [InlineData(5, 10, 7, true, 0, 8, 5, 2)]
     [InlineData(0, 10, 7, true, 0, 3, 0, 7)]
     [InlineData(5, 10, 15, true, 0, 0, 5, 10)]
+    [InlineData(1, 49, 50, true, 0, 0, 1, 49)]
     [InlineData(5, 10, 20, false, 5, 10, 0, 0)]
     [InlineData(5, 10, -3, false, 5, 10, 0, 0)]
     public void GemsArePaidBeforeFree(int paid, int free, int spend, bool ok, int paidAfter, int freeAfter, long postedPaid, long postedFree)
@@ -31,6 +32,17 @@ public sealed class CurrencyAndStaminaTests : IDisposable
         Assert.Equal((paidAfter, freeAfter), (_profile.paidGem, _profile.freeGem));
         Assert.Equal((postedPaid, postedFree), (_profile.behaviorRecord.consumedPaidGem, _profile.behaviorRecord.consumedFreeGem));
         Assert.Equal(ok ? 1 : 0, gemPosts);
+    }
+
+    // coins held, price -> paid, coins after
+    [Theory]
+    [InlineData(100, 100, true, 0)]
+    [InlineData(100, 101, false, 100)]
+    [InlineData(100, 0, true, 100)]
+    public void CoinsPayUpToTheLastOne(long held, long price, bool ok, long after)
+    {
+        _profile.coin = held;
+        Assert.Equal((ok, after), (_profile.TryConsumeCoins(price), _profile.coin));
     }
 
     [Fact]
