@@ -40,7 +40,8 @@ public static class Program
             Console.Error.WriteLine(problem);
             return 2;
         }
-        // Before anything else is compiled: a later start compiles in the background what this one compiles here.
+        // As soon as the data folder is known: the next start compiles in the background what this one compiles
+        // from here on.
         StartupProfile.Begin(dataDir);
         using var logFile = new LogFile(Path.Combine(dataDir, LOG_FILE_NAME));
         Log.Global.WriteToConsole = true;

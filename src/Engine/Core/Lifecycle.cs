@@ -75,6 +75,26 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>Ends the defer of a scene built ahead: nothing of <paramref name="asleep"/> wakes now; its objects
+    /// switched on while it was built go into <paramref name="wakeFirst"/>, to wake before its roots when it loads,
+    /// as they would have at the end of its build. Anything else switched on or added meanwhile wakes now.</summary>
+    public void EndDeferAsleep(Scene asleep, List<GameObject> wakeFirst)
+    {
+        if (_deferDepth == 1 && !_waking)
+        {
+            foreach (GameObject go in _deferredRoots)
+            {
+                if (go.Scene == asleep)
+                {
+                    wakeFirst.Add(go);
+                }
+            }
+            _deferredRoots.RemoveAll(go => go.Scene == asleep);
+            _deferredAdds.RemoveAll(b => b.IsAttached && b.GameObject.Scene == asleep);
+        }
+        EndDefer([]);
+    }
+
     public void OnComponentAdded(Component c)
     {
         if (c is not Behaviour b || c.GameObject.IsTemplate)

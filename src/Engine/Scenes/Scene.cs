@@ -20,6 +20,12 @@ public sealed class Scene
     /// <summary>A kept scene unloaded and set aside: its objects are switched off until it is loaded again.</summary>
     public bool IsParked { get; internal set; }
 
+    /// <summary>Built ahead and not loaded yet: none of its objects has woken.</summary>
+    public bool IsAsleep { get; internal set; }
+
+    /// <summary>Objects of a scene built ahead that its build switched on, woken first when it loads.</summary>
+    internal List<GameObject> WakeFirst { get; } = new();
+
     /// <summary>The tweens paused when the scene was set aside.</summary>
     internal List<Tweens.Tween> PausedTweens { get; } = new();
 

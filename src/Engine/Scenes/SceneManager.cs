@@ -11,6 +11,8 @@ public sealed class SceneManager
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     private readonly HashSet<string> _kept = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Scene> _parked = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Scene> _prepared = new(StringComparer.Ordinal);
+    private readonly List<string> _toPrepare = new();
     private readonly List<Scene> _loaded = new();
     private readonly List<SceneOperation> _pending = new();
     private readonly List<SceneOperation> _batch = new();
@@ -73,6 +75,22 @@ public sealed class SceneManager
     /// <summary>The kept scenes set aside now, unloaded and waiting for their next load.</summary>
     public IReadOnlyCollection<Scene> ParkedScenes => _parked.Values;
 
+    /// <summary>The scenes built ahead and asleep now, each waiting for the next load of its name.</summary>
+    public IReadOnlyCollection<Scene> PreparedScenes => _prepared.Values;
+
+    /// <summary>Asks for the next copy of a scene that is built afresh for every load to be built ahead, at the start
+    /// of a later frame on which no scene loads or unloads. The copy sleeps until <see cref="LoadSceneAsync"/> of its
+    /// name takes it: nothing of it wakes, updates, is found or drawn, and its tweens wait; at that load its objects
+    /// wake (<c>Awake</c>, <c>OnEnable</c>, then <c>Start</c>) exactly as a copy built then would. Its builder must
+    /// depend on nothing that changes meanwhile. One copy per name; a kept scene is never built ahead.</summary>
+    public void PrepareAhead(string name)
+    {
+        if (_builders.ContainsKey(name) && !_kept.Contains(name) && !_prepared.ContainsKey(name) && !_toPrepare.Contains(name))
+        {
+            _toPrepare.Add(name);
+        }
+    }
+
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
     public IEnumerable<string> RegisteredNames => _builders.Keys;
@@ -85,6 +103,13 @@ public sealed class SceneManager
             var resume = new SceneOperation(parked, isLoad: true);
             _pending.Add(resume);
             return resume;
+        }
+        if (_prepared.Remove(name, out Scene? prepared))
+        {
+            _toPrepare.Remove(name);
+            var wake = new SceneOperation(prepared, isLoad: true);
+            _pending.Add(wake);
+            return wake;
         }
         var scene = new Scene(name, _nextHandle++);
         var op = new SceneOperation(scene, isLoad: true);
@@ -142,6 +167,7 @@ public sealed class SceneManager
     {
         if (_pending.Count == 0)
         {
+            PrepareOne();
             return;
         }
         _batch.AddRange(_pending);
@@ -166,6 +192,13 @@ public sealed class SceneManager
         if (scene.IsParked)
         {
             Resume(scene);
+            Raise(SceneLoaded, scene, nameof(SceneLoaded));
+            op.Complete(true);
+            return;
+        }
+        if (scene.IsAsleep)
+        {
+            Wake(scene);
             Raise(SceneLoaded, scene, nameof(SceneLoaded));
             op.Complete(true);
             return;
@@ -234,6 +267,82 @@ public sealed class SceneManager
         op.Complete(true);
     }
 
+    /// <summary>Builds the first scene asked for ahead that has no loaded copy now (whose builder could touch it).</summary>
+    private void PrepareOne()
+    {
+        for (int i = 0; i < _toPrepare.Count; i++)
+        {
+            string name = _toPrepare[i];
+            if (GetSceneByName(name) == null)
+            {
+                _toPrepare.RemoveAt(i);
+                Prepare(name);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Builds a copy of a scene and keeps it asleep, set aside for the next load of its name.</summary>
+    private void Prepare(string name)
+    {
+        Action<Scene> builder = _builders[name];
+        var scene = new Scene(name, _nextHandle++) { IsAsleep = true };
+        Scene? outer = _building;
+        _building = scene;
+        _runtime.Lifecycle.BeginDefer();
+        bool ok = true;
+        try
+        {
+            builder(scene);
+        }
+        catch (Exception e)
+        {
+            ok = false;
+            Log.Exception($"Scene '{name}' failed to build ahead: {e.Message}", e);
+        }
+        finally
+        {
+            try
+            {
+                _runtime.Lifecycle.EndDeferAsleep(scene, scene.WakeFirst);
+            }
+            finally
+            {
+                _building = outer;
+            }
+        }
+        if (!ok)
+        {
+            // The load builds it then, and says what fails.
+            scene.IsAsleep = false;
+            UnloadNow(scene);
+            return;
+        }
+        Tweens.TweenManager.Of(_runtime).PauseInScene(scene, scene.PausedTweens);
+        _prepared[name] = scene;
+    }
+
+    /// <summary>Loads a scene built ahead: its objects wake now, in tree order, as a fresh build's do at its load.</summary>
+    private void Wake(Scene scene)
+    {
+        scene.IsAsleep = false;
+        scene.IsLoaded = true;
+        _loaded.Add(scene);
+        Scene? outer = _building;
+        _building = scene;
+        _runtime.Lifecycle.BeginDefer();
+        try
+        {
+            _runtime.Lifecycle.EndDefer([.. scene.WakeFirst, .. scene.Roots]);
+        }
+        finally
+        {
+            _building = outer;
+            scene.WakeFirst.Clear();
+        }
+        Tweens.TweenManager.PlayOn(scene.PausedTweens);
+    }
+
     /// <summary>Switches a kept scene's objects off and sets it aside: no longer loaded, found or drawn.</summary>
     private void Park(Scene scene)
     {
@@ -264,9 +373,18 @@ public sealed class SceneManager
         Tweens.TweenManager.PlayOn(scene.PausedTweens);
     }
 
-    /// <summary>Destroys the kept scenes set aside (the runtime ends, or a test wants every screen built afresh).</summary>
+    /// <summary>Destroys the kept scenes set aside and the scenes built ahead (the runtime ends, or a test wants
+    /// every screen built afresh).</summary>
     public void DestroyParked()
     {
+        foreach (Scene scene in _prepared.Values)
+        {
+            scene.IsAsleep = false;
+            scene.PausedTweens.Clear();
+            scene.WakeFirst.Clear();
+            UnloadNow(scene);
+        }
+        _prepared.Clear();
         foreach (Scene scene in _parked.Values)
         {
             scene.IsParked = false;

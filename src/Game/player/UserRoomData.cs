@@ -93,7 +93,11 @@ public class UserRoomData
             Log.Error($"RemainingBuildTime: no room row for building {buildingId}, room {roomNumber}");
             return TimeSpan.Zero;
         }
-        return buildStartedAt.AddSeconds(row.buildSeconds) - Owner.Now;
+        // A clock set back before the build's start must not stretch the build past its full length, nor its
+        // skip price past the full length's.
+        TimeSpan full = TimeSpan.FromSeconds(row.buildSeconds);
+        TimeSpan left = buildStartedAt.AddSeconds(row.buildSeconds) - Owner.Now;
+        return left > full ? full : left;
     }
 
     public bool IsBuilding(int buildingId) => RemainingBuildTime(buildingId) > TimeSpan.Zero;

@@ -207,5 +207,8 @@ public class FarmView : UIView
         {
             AppService.userData.Save();
         }
+        // Every visit starts afresh: the next one's village is built now, while the player is elsewhere, and wakes
+        // when it opens.
+        Runtime.Current.Scenes.PrepareAhead(nameof(FarmView));
     }
 }

@@ -190,6 +190,106 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
+    public void ASceneBuiltAheadSleepsUntilItsLoadWakesItAsAFreshBuildWouldAndTheNextLoadBuildsAnew()
+    {
+        int builds = 0;
+        float bob = 0f;
+        var keeper = new GameObject("Keeper");
+        EngineObject.DontDestroyOnLoad(keeper);
+        Scenes.Register("Farm", _ =>
+        {
+            builds++;
+            var root = new GameObject("FarmRoot");
+            root.AddComponent<Probe>();
+            var barn = new GameObject("Barn", root.Transform);
+            barn.SetActive(false);
+            barn.AddComponent<Probe>();
+            barn.SetActive(true);
+            new GameObject("Pen", root.Transform).SetActive(false);
+            new GameObject("Sign", keeper.Transform).AddComponent<Probe>();
+            Engine.Tweens.Tweening.To(() => bob, v => bob = v, 10f, 1f).SetEase(Engine.Tweens.Ease.Linear).SetTarget(root);
+        });
+        Scene first = Scenes.LoadSceneAsync("Farm").Scene;
+        _host.Step();
+        List<string> fresh = Probe.Calls(_host.Runtime).Where(c => !c.StartsWith("Sign.", StringComparison.Ordinal)).ToList();
+        Scenes.PrepareAhead("Farm");
+        _host.Step(3);
+        Assert.Equal(1, builds);
+        Assert.Empty(Scenes.PreparedScenes);
+
+        // Not while a copy is loaded: the builder would reach into it. Built on the first frame after it goes.
+        Scenes.UnloadSceneAsync(first);
+        _host.Step();
+        Probe.Calls(_host.Runtime).Clear();
+        _events.Clear();
+        bob = 0f;
+        _host.Step(10);
+        Assert.Equal(2, builds);
+        Scene ahead = Assert.Single(Scenes.PreparedScenes);
+        Assert.True(ahead.IsAsleep);
+        Assert.False(ahead.IsLoaded);
+        // Asleep: nothing of it woke, updates, is found or plays; what the builder made outside it woke at once.
+        Assert.Equal(["Sign.Awake", "Sign.OnEnable", "Sign.Start"], Probe.Calls(_host.Runtime).Distinct().Where(c => !c.EndsWith(".Update", StringComparison.Ordinal) && !c.EndsWith(".LateUpdate", StringComparison.Ordinal)));
+        Assert.Null(_host.TryFind("Barn", includeInactive: true));
+        Assert.DoesNotContain(_host.Runtime.FindObjectsOfType<Probe>(includeInactive: true), p => p.Name is "FarmRoot" or "Barn");
+        Assert.Equal(0f, bob);
+        Assert.Empty(_events);
+        Probe.Calls(_host.Runtime).Clear();
+
+        SceneOperation load = Scenes.LoadSceneAsync("Farm");
+        Assert.Same(ahead, load.Scene);
+        _host.Step();
+        Assert.True(load.Succeeded);
+        Assert.Equal(2, builds);
+        Assert.True(ahead.IsLoaded);
+        Assert.False(ahead.IsAsleep);
+        Assert.Empty(Scenes.PreparedScenes);
+        Assert.Equal($"loaded Farm#{ahead.Handle}", _events.Single());
+        Assert.Equal(fresh, Probe.Calls(_host.Runtime).Where(c => !c.StartsWith("Sign.", StringComparison.Ordinal)));
+        Assert.Equal(["Barn.Awake", "Barn.OnEnable", "FarmRoot.Awake", "FarmRoot.OnEnable"], fresh.Take(4));
+        Assert.False(_host.Find("FarmRoot").Transform.Find("Pen")!.GameObject.ActiveInHierarchy);
+        _host.Step(5);
+        Assert.True(bob > 0f, "the tween plays from the load on");
+
+        // The copy built ahead is used once: the next load builds anew.
+        Assert.NotSame(ahead, Scenes.LoadSceneAsync("Farm").Scene);
+        _host.Step();
+        Assert.Equal(3, builds);
+    }
+
+    [Fact]
+    public void ABuilderThatFailsAheadFailsAgainAtTheLoadAndACopyBuiltAheadIsDestroyedWithTheParkedOnes()
+    {
+        LogNet.Of(_host).Expect("bad farm", "the builder throws on purpose");
+        var log = new LogCapture(_host.Runtime);
+        bool fail = true;
+        Scenes.Register("Farm", _ =>
+        {
+            new GameObject("FarmRoot").AddComponent<Probe>();
+            if (fail)
+            {
+                throw new InvalidOperationException("bad farm");
+            }
+        });
+        Scenes.PrepareAhead("Farm");
+        _host.Step();
+        Assert.Empty(Scenes.PreparedScenes);
+        Assert.True(log.Has(LogType.Exception, "bad farm"));
+        Assert.False(Scenes.LoadSceneAsync("Farm").Scene.IsAsleep);
+        _host.Step();
+
+        fail = false;
+        Probe.Calls(_host.Runtime).Clear();
+        Scenes.PrepareAhead("Farm");
+        _host.Step();
+        Assert.Single(Scenes.PreparedScenes);
+        Scenes.DestroyParked();
+        Assert.Empty(Scenes.PreparedScenes);
+        Assert.DoesNotContain("FarmRoot.OnDestroy", Probe.Calls(_host.Runtime));
+        Assert.False(Scenes.LoadSceneAsync("Farm").Scene.IsAsleep);
+    }
+
+    [Fact]
     public void AKeptObjectSwitchedOnWhileASceneBuildsIsWoken()
     {
         var keeper = new GameObject("Keeper");

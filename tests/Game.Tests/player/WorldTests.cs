@@ -248,6 +248,18 @@ public sealed class WorldTests : IDisposable
         Assert.True(room.IsOwnedFurniture(Level(1, 1)));
     }
 
+    [Theory]
+    [InlineData(-86_400.0, 60.0)]
+    [InlineData(-1.0, 60.0)]
+    [InlineData(0.0, 60.0)]
+    [InlineData(45.0, 15.0)]
+    public void TheTimeLeftOfABuildNeverExceedsItsFullLengthWhenTheClockGoesBack(double clockMove, double leftSeconds)
+    {
+        UserRoomData room = _profile.worldData.FindOrCreateUserRoom(101);
+        _f.Advance(TimeSpan.FromSeconds(clockMove));
+        Assert.Equal(TimeSpan.FromSeconds(leftSeconds), room.RemainingBuildTime(1));
+    }
+
     [Fact]
     public void BuildLastsTheRowsSecondsAndSkippingEndsItForGood()
     {
