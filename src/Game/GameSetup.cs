@@ -10,6 +10,8 @@ public static class GameSetup
     /// <summary>Registers every scene of the game and returns the name of the first one.</summary>
     public static string Install(Runtime runtime)
     {
+        // Read on a worker while the first scene is built and the services start, unless the host began them.
+        AppService.ReadTablesAhead(runtime);
         GameArt.Register(runtime);
         GameSounds.Register(runtime);
         SceneManager scenes = runtime.Scenes;

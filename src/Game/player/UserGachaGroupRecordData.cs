@@ -37,12 +37,14 @@ public class UserGachaGroupRecordData
     public void ApplyGuaranteeData(IEnumerable<int> drawnGachaPoolProductIds)
     {
         MasterData tables = Owner.Tables;
-        // The group's pools (its row's EnumeratePools), from this profile's tables.
+        // The group's pools (its row's EnumeratePools), from this profile's tables. A pool with a first guarantee
+        // only is counted too: without a counter its first guarantee would never add up over single draws, and,
+        // never met, would come again in every multi-draw.
         if (guarantees.Count == 0)
         {
             foreach (GachaPoolMasterData.GachaPoolData pool in tables.gachaPool.EnumerateByGachaGroupId(gachaGroupId))
             {
-                if (pool.guarantee >= 1)
+                if (pool.guarantee >= 1 || pool.firstGuarantee >= 1)
                 {
                     var entry = new GuaranteeData { gachaPoolId = pool.id };
                     entry.Attach(Owner);

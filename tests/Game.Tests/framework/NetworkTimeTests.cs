@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using Engine;
 using Vantu.HybridCasual;
 
@@ -133,6 +135,34 @@ public sealed class NetworkTimeTests : IDisposable
         Assert.Equal(sent + 2, _server.Requests);
         // A socket and a small reply buffer per attempt; a UDP client would bring a 64 KB buffer each time.
         Assert.True(_frameBytes < 16 * 1024, $"{_frameBytes} bytes over two attempts");
+    }
+
+    // An attempt's socket is closed when the attempt ends, answered or not: the port it asked from is free again
+    // before the next attempt (one left open per retry would hold a port and a pending receive each time).
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnAttemptClosesItsSocketWhenItEnds(bool answered)
+    {
+        if (answered)
+        {
+            _server.Enqueue(SntpResponder.Answer(SntpResponder.SecondsOf(_serverTime)));
+        }
+        Start();
+        if (answered)
+        {
+            StepUntil(OnServerTime, 600, "the clock taking the server's time");
+        }
+        else
+        {
+            // Past the first attempt's end (3.1 s), inside the half second before the next.
+            StepFrames(60 * 3 + 20);
+        }
+
+        Assert.Equal(1, _server.Requests);
+        Assert.True(_server.RequestPorts.TryPeek(out int port));
+        using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        probe.Bind(new IPEndPoint(IPAddress.Any, port));
     }
 
     public static TheoryData<string, byte[], bool> RefusedAnswers() => new()

@@ -33,6 +33,9 @@ public sealed class SntpResponder : IDisposable
     /// <summary>Replies sent, from either port.</summary>
     public int Answered => Volatile.Read(ref _answered);
 
+    /// <summary>The port each request came from, in order.</summary>
+    public ConcurrentQueue<int> RequestPorts { get; } = new();
+
     /// <summary>What the last request looked like.</summary>
     public byte[]? LastRequest { get; private set; }
 
@@ -69,6 +72,7 @@ public sealed class SntpResponder : IDisposable
                 return;
             }
             LastRequest = request.Buffer;
+            RequestPorts.Enqueue(request.RemoteEndPoint.Port);
             Interlocked.Increment(ref _requests);
             bool more = _replies.Count > 1;
             (byte[]? Reply, bool FromStranger) next = default;

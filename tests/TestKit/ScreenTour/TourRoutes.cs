@@ -329,10 +329,7 @@ public static class TourRoutes
         ["shop: a draw's result, Skip, OK"] = (TourStart.Quiet, t =>
         {
             Dock(t, "Shop", typeof(ShopTopView));
-            t.User.freeGem = 10_000;
-            t.Tap(GemDrawButton(t), "a gem draw");
-            t.Expect(typeof(GachaAnimationView));
-            SkipToTheResult(t);
+            DrawToTheResult(t);
             t.Expect(typeof(GachaAnimationView));
             t.Click<GachaAnimationView>("OkButton");
             t.Expect(typeof(ShopTopView));
@@ -341,10 +338,7 @@ public static class TourRoutes
         ["shop: a draw's result, Esc"] = (TourStart.Quiet, t =>
         {
             Dock(t, "Shop", typeof(ShopTopView));
-            t.User.freeGem = 10_000;
-            t.Tap(GemDrawButton(t), "a gem draw");
-            t.Expect(typeof(GachaAnimationView));
-            SkipToTheResult(t);
+            DrawToTheResult(t);
             t.Esc();
             t.Expect(typeof(ShopTopView));
         }
@@ -373,11 +367,8 @@ public static class TourRoutes
         {
             GoShop(t);
             // The shop opens at the daily shop; the draws are above it.
-            t.User.freeGem = 10_000;
-            t.Tap(GemDrawButton(t, direction: 1), "a gem draw");
             // The result lies under the header, as it does over the home screen.
-            t.Expect(typeof(GachaAnimationView));
-            SkipToTheResult(t);
+            DrawToTheResult(t, direction: 1);
             t.Expect(typeof(GachaAnimationView));
             t.Click<GachaAnimationView>("OkButton");
             t.Expect(typeof(ShopTopView));
@@ -392,10 +383,7 @@ public static class TourRoutes
         ["stages: no stamina, too few gems, 'Go Shop', a draw's result, Esc, Esc"] = (TourStart.Quiet, t =>
         {
             GoShop(t);
-            t.User.freeGem = 10_000;
-            t.Tap(GemDrawButton(t, direction: 1), "a gem draw");
-            t.Expect(typeof(GachaAnimationView));
-            SkipToTheResult(t);
+            DrawToTheResult(t, direction: 1);
             // Esc on the result is its OK: back to the shop, not past it.
             t.Esc();
             t.Expect(typeof(ShopTopView));
@@ -452,10 +440,7 @@ public static class TourRoutes
             Dock(t, "Weapons", typeof(UICharaListView), headers: 0);
             t.Click<UICharaListView>("LockedButton");
             t.Expect(typeof(ShopTopView));
-            t.User.freeGem = 10_000;
-            t.Tap(GemDrawButton(t), "a gem draw");
-            t.Expect(typeof(GachaAnimationView));
-            SkipToTheResult(t);
+            DrawToTheResult(t);
             t.Esc();
             t.Expect(typeof(ShopTopView));
             t.Click<ShopTopView>("OddsButton");
@@ -560,6 +545,15 @@ public static class TourRoutes
         }
         t.Settle();
         return room;
+    }
+
+    /// <summary>A gem draw from the shop (the wheel turned the given way to reach one), its reveals skipped.</summary>
+    private static void DrawToTheResult(Tour t, int direction = -1)
+    {
+        t.User.freeGem = 10_000;
+        t.Tap(GemDrawButton(t, direction), "a gem draw");
+        t.Expect(typeof(GachaAnimationView));
+        SkipToTheResult(t);
     }
 
     /// <summary>Skips the draw's reveals, as a player taps through them, until its result shows.</summary>

@@ -5,8 +5,8 @@ using Engine;
 /// screen takes input. A screen's first open in a process runs much code for the first time (its types made, its
 /// methods found or compiled, its statics set), which made that open stall a frame several times over; opened
 /// here first, the player's own first open finds that done. The game behind it starts from a fresh profile in a
-/// folder of its own inside the data folder, removed before and after; it is offline and draws nothing, and it
-/// reads and writes nothing of the player's.
+/// folder of its own inside the data folder, removed before and after; it is offline and draws nothing, and of the
+/// player's it reads nothing and writes only the errors its screens log, into the player's game's log.
 /// </summary>
 public sealed class DockRehearsal
 {
@@ -24,7 +24,8 @@ public sealed class DockRehearsal
     public bool IsDone => _done;
 
     /// <summary>Starts the rehearsal on a background thread beside <paramref name="live"/>, in a folder of its data
-    /// folder; a rehearsal that fails says why in <paramref name="live"/>'s log, at the plain level: only time is lost.</summary>
+    /// folder; a rehearsal that fails says why in <paramref name="live"/>'s log, at the plain level: only time is lost.
+    /// What goes wrong in a screen it opens is said there too (see <see cref="Play"/>).</summary>
     public static DockRehearsal Start(Runtime live)
     {
         var rehearsal = new DockRehearsal();
@@ -33,7 +34,7 @@ public sealed class DockRehearsal
         {
             try
             {
-                if (Play(folder) is { } problem)
+                if (Play(folder, live.Logger) is { } problem)
                 {
                     live.Logger.Write(LogType.Log, $"the dock's screens were not opened ahead: {problem}");
                 }
@@ -49,7 +50,11 @@ public sealed class DockRehearsal
 
     /// <summary>Plays the rehearsal on this thread in <paramref name="folder"/> (made and removed here); the game this
     /// thread ran before is its current game again afterwards. Null when it played through, else what stopped it.</summary>
-    public static string? Play(string folder)
+    /// <param name="folder">Where the rehearsal's game keeps its files.</param>
+    /// <param name="heard">The log that hears the errors and exceptions the rehearsal's game logs, as errors: the
+    /// screens are the player's, so a fault one shows here must not go unheard with the rehearsal's own log. Not as
+    /// exceptions: the player's game would report them as crashes of its own. None: they stay in the rehearsal's log.</param>
+    public static string? Play(string folder, Logger? heard = null)
     {
         Runtime? previous = Runtime.HasCurrent ? Runtime.Current : null;
         try
@@ -57,6 +62,16 @@ public sealed class DockRehearsal
             RemoveFolder(folder);
             using var host = new HeadlessHost(new HeadlessOptions { DataPath = folder, ScreenWidth = 1080, ScreenHeight = 1920 });
             host.Runtime.InternetReachable = false;
+            if (heard != null)
+            {
+                host.Runtime.Logger.MessageReceived += entry =>
+                {
+                    if (entry.Type >= LogType.Error)
+                    {
+                        heard.Write(LogType.Error, $"a screen opened ahead: {entry.Message}", entry.Exception);
+                    }
+                };
+            }
             host.Runtime.Scenes.LoadSceneAsync(GameSetup.Install(host.Runtime));
             host.RunUntil(() => HomeScreenReady.TakesInput(host.Runtime), MAX_FRAMES, "the home screen opens");
             // Every lesson had, so every screen opens as it does for a player past the tutorial.

@@ -50,6 +50,59 @@ public sealed class DockRehearsalTests
     }
 
     [Fact]
+    public void What_goes_wrong_in_a_screen_opened_ahead_is_said_in_the_player_s_log_as_an_error()
+    {
+        using var f = new HomeFixture();
+        Runtime live = f.Host.Runtime;
+        string folder = Path.Combine(f.DataPath, DockRehearsal.FOLDER_NAME);
+        var heard = new List<LogEntry>();
+        live.Logger.MessageReceived += heard.Add;
+        LogNet.Of(f.Host).Expect("a rehearsed screen", "the rehearsal's faults are said in the player's log");
+        // The rehearsal's own game breaks once its home is up: one error, one exception caught with its trace.
+        void Break(HeadlessHost host)
+        {
+            if (Path.GetFullPath(host.Runtime.DataFolder.Path) != Path.GetFullPath(folder))
+            {
+                return;
+            }
+            LogNet.Of(host).Expect("a rehearsed screen", "provoked here");
+            bool broken = false;
+            host.Runtime.AddHook(FramePhase.EndOfFrame, () =>
+            {
+                if (broken || !HomeScreenReady.TakesInput(host.Runtime))
+                {
+                    return;
+                }
+                broken = true;
+                Log.Error("a rehearsed screen failed");
+                try
+                {
+                    throw new InvalidOperationException("a rehearsed screen threw");
+                }
+                catch (InvalidOperationException e)
+                {
+                    Log.Exception(e);
+                }
+            });
+        }
+        HeadlessHost.Opened += Break;
+        try
+        {
+            Assert.Null(DockRehearsal.Play(folder, live.Logger));
+        }
+        finally
+        {
+            HeadlessHost.Opened -= Break;
+        }
+
+        Assert.Contains(heard, e => e.Type == LogType.Error && e.Message.Contains("a rehearsed screen failed", StringComparison.Ordinal));
+        Assert.Contains(heard, e => e.Type == LogType.Error && e.Message.Contains("a rehearsed screen threw", StringComparison.Ordinal)
+            && e.StackTrace.Contains(nameof(What_goes_wrong_in_a_screen_opened_ahead_is_said_in_the_player_s_log_as_an_error), StringComparison.Ordinal));
+        // Said, not reported as the player's own crash.
+        Assert.DoesNotContain(heard, e => e.Type == LogType.Exception);
+    }
+
+    [Fact]
     public void Work_waiting_for_the_home_screen_runs_once_on_its_first_interactive_frame()
     {
         using var f = new GameFixture(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 1920 });

@@ -134,6 +134,24 @@ public sealed class GachaDrawTests
         Assert.True(f.Profile.GetGachaGuaranteeData(f.Tables.gachaGroup.Get(1)!)!.anyGuaranteed);
     }
 
+    // Epic, never drawn by weight, is guaranteed within the first ten products and by no later guarantee: the
+    // tenth product drawn is the group's one epic, whether the products come one by one or ten at a time.
+    [Theory]
+    [InlineData(GachaFixture.GEM_GACHA, 20)]
+    [InlineData(GachaFixture.TEN_GACHA, 2)]
+    public void A_first_guarantee_alone_is_met_once_counting_across_draws(int gachaId, int draws)
+    {
+        using var f = new GachaFixture(pools: "1\t1\tNormal\t1\t0\t0\n2\t1\tRare\t2\t0\t0\n3\t1\tEpic\t3\t10\t0", weights: "1\t1\t100\n2\t1\t0\n3\t1\t0");
+        f.Profile.freeGem = 10_000;
+        var pools = new List<int>();
+        for (int i = 0; i < draws; i++)
+        {
+            pools.AddRange(f.Draw(gachaId, GachaFixture.START.AddSeconds(i)).Select(f.PoolOf));
+        }
+        Assert.Equal([9], Enumerable.Range(0, pools.Count).Where(i => pools[i] == 3));
+        Assert.True(f.Profile.GetGachaGuaranteeData(f.Tables.gachaGroup.Get(1)!)!.anyGuaranteed);
+    }
+
     [Fact]
     public void On_a_guaranteed_pick_the_lower_weights_go_to_the_first_candidate_in_table_order()
     {
