@@ -153,14 +153,16 @@ public sealed class StartBenchmark : IBenchmark
     {
         string recording = Data(work, saved, "record-" + name);
         start(recording);
-        string profile = Path.Combine(recording, Engine.StartupProfile.FILE_NAME);
-        if (!File.Exists(profile))
+        if (!File.Exists(Path.Combine(recording, Engine.StartupProfile.SEAL_NAME)))
         {
-            throw new InvalidOperationException($"the {name} start left no {Engine.StartupProfile.FILE_NAME}");
+            throw new InvalidOperationException($"the {name} start left no sealed {Engine.StartupProfile.FILE_NAME}");
         }
         string folder = Path.Combine(work, "saved-" + name);
         LateGameHome.CopyFolder(saved, folder);
-        File.Copy(profile, Path.Combine(folder, Engine.StartupProfile.FILE_NAME));
+        foreach (string file in new[] { Engine.StartupProfile.FILE_NAME, Engine.StartupProfile.SEAL_NAME })
+        {
+            File.Copy(Path.Combine(recording, file), Path.Combine(folder, file));
+        }
         return folder;
     }
 

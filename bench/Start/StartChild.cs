@@ -18,7 +18,7 @@ public static class StartChild
     public static int Run(string data)
     {
         // As the game's own start does, so a second start here is a player's second start.
-        StartupProfile.Begin(data);
+        using StartupProfile profile = StartupProfile.Begin(data);
         Log.Global.MinimumLevel = LogType.Warning;
         using var host = new HeadlessHost(new HeadlessOptions { DataPath = data, ScreenWidth = 1080, ScreenHeight = 1920 });
         host.Runtime.InternetReachable = false;

@@ -42,7 +42,8 @@ public static class Program
         }
         // As soon as the data folder is known: the next start compiles in the background what this one compiles
         // from here on.
-        StartupProfile.Begin(dataDir);
+        // Ended (record written and sealed) after the host's quit save, on every way out of Main.
+        using StartupProfile profile = StartupProfile.Begin(dataDir);
         using var logFile = new LogFile(Path.Combine(dataDir, LOG_FILE_NAME));
         Log.Global.WriteToConsole = true;
         Log.Global.MinimumLevel = options.LogLevel;

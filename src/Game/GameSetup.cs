@@ -10,6 +10,10 @@ public static class GameSetup
     /// <summary>Registers every scene of the game and returns the name of the first one.</summary>
     public static string Install(Runtime runtime)
     {
+        // Found on workers while the first scene is built and the services start: the tables (unless the host
+        // began them) and the build's ad keys.
+        AppService.ReadTablesAhead(runtime);
+        Vantu.AdKeys.FindAhead();
         GameArt.Register(runtime);
         GameSounds.Register(runtime);
         SceneManager scenes = runtime.Scenes;

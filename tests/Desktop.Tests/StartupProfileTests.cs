@@ -4,9 +4,10 @@ using Game.Desktop;
 namespace Desktop.Tests;
 
 /// <summary>
-/// The start's record of compiled methods lives in the data folder beside the saves: a start writes it, and a
-/// damaged one (a crash while it was written, two games on one folder, a disk error) never stops a start or
-/// shows up as an error.
+/// The start's record of compiled methods lives in the data folder beside the saves: a start writes and seals it,
+/// and a damaged one (a crash while it was written, two games on one folder, a disk error) never stops a start or
+/// shows up as an error. The runtime itself can die of a record damaged inside (a stack overflow), so this holds
+/// only because a record that no longer matches its seal is never handed to it.
 /// </summary>
 [Collection(DesktopCollection.NAME)]
 [Trait(DisplayGroup.TRAIT, DisplayGroup.PROCESSES)]
@@ -25,6 +26,7 @@ public sealed class StartupProfileTests
         Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Errors}");
         string profile = Path.Combine(data, StartupProfile.FILE_NAME);
         Assert.True(File.Exists(profile), "the first start left no profile");
+        Assert.True(File.Exists(Path.Combine(data, StartupProfile.SEAL_NAME)), "the first start did not seal its profile");
         byte[] recorded = File.ReadAllBytes(profile);
         Assert.NotEmpty(recorded);
 

@@ -181,6 +181,9 @@ public class MasterData
         return this;
     }
 
+    /// <summary>Whether any of these tables' names is taken in <paramref name="resources"/> already.</summary>
+    public bool IsShadowedIn(ResourceStore resources) => _tables.Exists(table => resources.Contains(table.GetType().Name));
+
     private void LogProblems()
     {
         foreach (string problem in IntegrityProblems)

@@ -79,6 +79,18 @@ public class AppService : Behaviour
         slot.tablesAhead = tables;
     }
 
+    /// <summary>Has the tables of <paramref name="runtime"/>'s content folder read on a worker from now on, for the
+    /// start-up to take, unless its host already started them: the first scene is built and the services start
+    /// meanwhile.</summary>
+    public static void ReadTablesAhead(Runtime runtime)
+    {
+        AppServiceSlot? slot = Slot;
+        if (slot != null && slot.tablesAhead == null && ReferenceEquals(runtime, Runtime.Current))
+        {
+            slot.tablesAhead = MasterData.LoadAhead(runtime.Resources.ContentPath);
+        }
+    }
+
     /// <summary>Set as the scene file would: the components beside the root that it references.</summary>
     public void Bind(UIViewController viewController, SystemService? systemService, InputBlocker inputBlocker, TutorialController tutorialController, NotificationBannerView? notificationBanner = null)
     {
@@ -220,7 +232,9 @@ public class AppService : Behaviour
             return null;
         }
         slot.tablesAhead = null;
-        return ahead.Prepare() ? ahead.Value.Adopt(Runtime.Current.Resources) : null;
+        ResourceStore resources = Runtime.Current.Resources;
+        // A table put in the resources by hand meanwhile is the one the game loads, as it would have been.
+        return ahead.Prepare() && !ahead.Value.IsShadowedIn(resources) ? ahead.Value.Adopt(resources) : null;
     }
 
     private void WireProfile(UserData userData)

@@ -20,6 +20,27 @@ public class AttributionTests
         { "", null },
     };
 
+    [Fact]
+    public void The_build_keys_are_the_programs_own_and_the_local_ad_id_is_one_per_data_folder_once_started()
+    {
+        Assert.IsType<Vantu.AdKeysXXX>(Vantu.AdKeys.Instantiate());
+        Assert.NotSame(Vantu.AdKeys.Instantiate(), Vantu.AdKeys.Instantiate());
+
+        using var first = new HeadlessHost();
+        using var other = new HeadlessHost();
+        var attribution = new LocalAttribution(first.Runtime);
+        Assert.Equal(string.Empty, attribution.GetAdId());
+        attribution.Start(new AttributionConfig());
+        var again = new LocalAttribution(first.Runtime);
+        again.Start(new AttributionConfig());
+        var elsewhere = new LocalAttribution(other.Runtime);
+        elsewhere.Start(new AttributionConfig());
+
+        Assert.Matches("^[0-9a-f]{16}$", attribution.GetAdId());
+        Assert.Equal(attribution.GetAdId(), again.GetAdId());
+        Assert.NotEqual(attribution.GetAdId(), elsewhere.GetAdId());
+    }
+
     [Theory]
     [MemberData(nameof(Referrers))]
     public void Install_referrer_reads_the_nested_record(string text, string? campaign)

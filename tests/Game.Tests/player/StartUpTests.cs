@@ -52,6 +52,20 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void A_table_put_in_the_resources_while_the_game_reads_its_own_ahead_is_the_one_it_starts_with()
+    {
+        using var f = new LaunchFixture();
+        var planted = new GameSettings { weaponSlotCount = 3 };
+        f.Host.Runtime.Resources.Register(nameof(GameSettings), planted);
+
+        f.RunUntilHome();
+
+        Assert.Same(planted, AppService.masterData.gameSettings);
+        Assert.Same(AppService.masterData.room, f.Host.Runtime.Resources.Load<RoomMasterData>(nameof(RoomMasterData)));
+        Assert.Empty(f.Errors);
+    }
+
+    [Fact]
     public void A_saved_profile_is_found_again_and_quitting_saves_it()
     {
         string data = Path.Combine(Path.GetTempPath(), "game-tests", Guid.NewGuid().ToString("N"));

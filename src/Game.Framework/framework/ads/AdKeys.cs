@@ -29,23 +29,34 @@ public class AdKeys
 
     public virtual string? FbAppId => null;
 
+    // Which class that is holds for every game of the program; scanning the assembly's types costs the start a
+    // few milliseconds, so it is done once, on a worker when the game's install asks for it.
+    private static readonly Lazy<Type?> _buildKeys = new(FindBuildKeys, LazyThreadSafetyMode.ExecutionAndPublication);
+
     /// <summary>Creates the build's keys: the first class of the program that derives from this one.</summary>
     public static AdKeys Instantiate()
     {
-        Type? found = null;
-        foreach (Type t in typeof(AdKeys).Assembly.GetTypes())
-        {
-            if (t != typeof(AdKeys) && typeof(AdKeys).IsAssignableFrom(t) && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) != null)
-            {
-                found = t;
-                break;
-            }
-        }
+        Type? found = _buildKeys.Value;
         if (found == null)
         {
             Log.Error(typeof(AdKeys).FullName + " の派生クラスが見当たりません。");
             return new AdKeys();
         }
         return (AdKeys)Activator.CreateInstance(found)!;
+    }
+
+    /// <summary>Starts looking for the build's class on a worker, so <see cref="Instantiate"/> finds it known.</summary>
+    public static void FindAhead() => ThreadPool.UnsafeQueueUserWorkItem(static keys => _ = keys.Value, _buildKeys, preferLocal: false);
+
+    private static Type? FindBuildKeys()
+    {
+        foreach (Type t in typeof(AdKeys).Assembly.GetTypes())
+        {
+            if (t != typeof(AdKeys) && typeof(AdKeys).IsAssignableFrom(t) && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) != null)
+            {
+                return t;
+            }
+        }
+        return null;
     }
 }

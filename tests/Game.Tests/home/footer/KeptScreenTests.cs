@@ -157,10 +157,10 @@ public sealed class KeptScreenTests
 
     private static string Path(Transform t) => t.Parent == null ? t.GameObject.Name : $"{Path(t.Parent)}/{t.GameObject.Name}";
 
-    /// <summary>Every object of the loaded scenes and of those set aside, but the eggs and milk the village's animals
-    /// lay while it shows: they wait for its keepers, up to what each pen holds.</summary>
+    /// <summary>Every object of the loaded scenes, of those set aside and of those built ahead, but the eggs and milk
+    /// the village's animals lay while it shows: they wait for its keepers, up to what each pen holds.</summary>
     private static int CountObjects(Runtime runtime) =>
-        runtime.AllRoots().Concat(runtime.Scenes.ParkedScenes.SelectMany(s => s.GetRootGameObjects()))
+        runtime.AllRoots().Concat(runtime.Scenes.ParkedScenes.Concat(runtime.Scenes.PreparedScenes).SelectMany(s => s.GetRootGameObjects()))
             .SelectMany(root => root.GetComponentsInChildren<Transform>(includeInactive: true))
             .Count(t => t.GetComponentInParent<Produce>() == null && t.GetComponentInParent<Egg>() == null);
 }
