@@ -12,7 +12,7 @@ public abstract class AreaManager : Behaviour
 {
     private Transform? _tapIconPosition;
     private int _portersCount = 1;
-    private PorterWorker? _porterTemplate;
+    private CopiesAhead<PorterWorker>? _porterCopies;
     private Sprite? _productSprite;
     private Transform[] _routePoints = [];
     private Vector2[] _spawnLocalPositions = [Vector2.Zero];
@@ -42,7 +42,7 @@ public abstract class AreaManager : Behaviour
     {
         _tapIconPosition = tapIconPosition;
         tapIconSprite = tapSprite;
-        _porterTemplate = porterTemplate;
+        _porterCopies = porterTemplate == null ? null : new CopiesAhead<PorterWorker>(porterTemplate, portersCount);
         _portersCount = portersCount;
         _productSprite = productSprite;
         _routePoints = routePoints;
@@ -90,12 +90,12 @@ public abstract class AreaManager : Behaviour
 
     protected void CreateAndAddPorter(int index)
     {
-        if (_warehouse == null || _shop == null || _porterTemplate == null || index >= _warehouse.queuePositions.Length)
+        if (_warehouse == null || _shop == null || _porterCopies == null || index >= _warehouse.queuePositions.Length)
         {
             return;
         }
         Transform parent = Transform.Parent ?? Transform;
-        PorterWorker porter = Instantiate(_porterTemplate, parent);
+        PorterWorker porter = _porterCopies.Take(parent);
         porter.GameObject.Name = $"{Name} Porter {index}";
         porter.GameObject.SetActive(true);
         porter.Transform.Position = _warehouse.queuePositions[index];

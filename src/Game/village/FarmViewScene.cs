@@ -98,13 +98,14 @@ public static class FarmViewScene
         (SellCounter counter, RectTransform counterRect) = BuildSellCounter(uiRoot);
         RewardedCoinButton(uiRoot);
 
+        // Asleep before the areas bind, so the figures they copy ahead sleep beside it.
+        templates.GameObject.SetActive(false);
         var areas = new AreaManager[layout.Length];
         for (int i = 0; i < layout.Length; i++)
         {
             areas[i] = BuildArea(worldT, i, shop, porter, farmer, keeper, hen, cow, uiRoot, screenCoin, counter, counterRect, camera);
         }
         uiTemplates.GameObject.SetActive(false);
-        templates.GameObject.SetActive(false);
         // Every area waits hidden until the view shows those the free gems allow, so a hidden one starts (and
         // makes its porters) only when it is first shown.
         foreach (AreaManager a in areas)

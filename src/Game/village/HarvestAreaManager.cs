@@ -16,7 +16,7 @@ public class HarvestAreaManager : AreaManager
     private HUDAdUpgradeButton? _upgradeButton;
     private int _farmerCount = 2;
     private float _farmerCoolTime = 1f;
-    private HarvestFarmer? _farmerTemplate;
+    private CopiesAhead<HarvestFarmer>? _farmerCopies;
     private PointFormation[] _pointFormations = [];
     private readonly List<Harvest> _harvests = new();
     private readonly List<HarvestFarmer> _farmers = new();
@@ -56,7 +56,7 @@ public class HarvestAreaManager : AreaManager
     public void BindHarvest(HarvestFarmer? farmerTemplate, int farmerCount, float farmerCoolTime, IEnumerable<Harvest> harvests,
         PointFormation[] pointFormations, HUDAdUpgradeButton? upgradeButton, AreaAnimationController? effects)
     {
-        _farmerTemplate = farmerTemplate;
+        _farmerCopies = farmerTemplate == null ? null : new CopiesAhead<HarvestFarmer>(farmerTemplate, farmerCount);
         _farmerCount = farmerCount;
         _farmerCoolTime = farmerCoolTime;
         _harvests.Clear();
@@ -114,11 +114,11 @@ public class HarvestAreaManager : AreaManager
 
     public override void HireFarmer(Vector3 spawnPosition)
     {
-        if (_farmerTemplate == null)
+        if (_farmerCopies == null)
         {
             return;
         }
-        HarvestFarmer farmer = Instantiate(_farmerTemplate, spawnPosition, Quaternion.Identity, Transform);
+        HarvestFarmer farmer = _farmerCopies.Take(spawnPosition, Quaternion.Identity, Transform);
         farmer.GameObject.Name = $"{Name} Farmer {_farmers.Count}";
         farmer.GameObject.SetActive(true);
         _farmers.Add(farmer);

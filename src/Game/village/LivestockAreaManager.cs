@@ -13,9 +13,9 @@ public class LivestockAreaManager : AreaManager
 
     private bool _layProduces;
     private int _livestockCount = 5;
-    private Livestock? _livestockTemplate;
+    private CopiesAhead<Livestock>? _livestockCopies;
     private int _farmerCount = 2;
-    private LivestockFarmer? _farmerTemplate;
+    private CopiesAhead<LivestockFarmer>? _farmerCopies;
     private Transform[] _corners = [];
     private Vector2[] _cornerPositions = new Vector2[4];
     private readonly List<Livestock> _livestocks = new();
@@ -38,9 +38,9 @@ public class LivestockAreaManager : AreaManager
     public void BindPen(bool layProduces, Livestock livestockTemplate, int livestockCount, LivestockFarmer farmerTemplate, int farmerCount, Transform[] corners)
     {
         _layProduces = layProduces;
-        _livestockTemplate = livestockTemplate;
+        _livestockCopies = new CopiesAhead<Livestock>(livestockTemplate, livestockCount);
         _livestockCount = livestockCount;
-        _farmerTemplate = farmerTemplate;
+        _farmerCopies = new CopiesAhead<LivestockFarmer>(farmerTemplate, farmerCount);
         _farmerCount = farmerCount;
         _corners = corners;
     }
@@ -52,12 +52,12 @@ public class LivestockAreaManager : AreaManager
         {
             _cornerPositions[i] = _corners[i].Position.Xy();
         }
-        if (_livestockTemplate != null)
+        if (_livestockCopies != null)
         {
             for (int i = 0; i < _livestockCount; i++)
             {
                 Vector2 p = Livestock.RandomPointIn(_cornerPositions);
-                Livestock animal = Instantiate(_livestockTemplate, new Vector3(p, 0), Quaternion.Identity, Transform);
+                Livestock animal = _livestockCopies.Take(new Vector3(p, 0), Quaternion.Identity, Transform);
                 animal.GameObject.Name = $"{Name} animal {i}";
                 animal.GameObject.SetActive(true);
                 animal.Setup(_layProduces, _cornerPositions);
@@ -76,11 +76,11 @@ public class LivestockAreaManager : AreaManager
 
     public override void HireFarmer(Vector3 spawnPosition)
     {
-        if (_farmerTemplate == null || warehouse == null)
+        if (_farmerCopies == null || warehouse == null)
         {
             return;
         }
-        LivestockFarmer keeper = Instantiate(_farmerTemplate, spawnPosition, Quaternion.Identity, Transform);
+        LivestockFarmer keeper = _farmerCopies.Take(spawnPosition, Quaternion.Identity, Transform);
         keeper.GameObject.Name = $"{Name} Keeper {_workers.Count}";
         keeper.GameObject.SetActive(true);
         keeper.Setup(warehouse, _layProduces);
